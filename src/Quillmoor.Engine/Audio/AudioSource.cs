@@ -1,0 +1,58 @@
+namespace Quillmoor.Engine;
+
+/// <summary>Plays a clip; one-shots play over whatever is playing.</summary>
+public sealed class AudioSource : Component
+{
+    private IAudioVoice? _voice;
+    private float _volume = 1f;
+    private bool _paused;
+
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public bool Mute { get; set; }
+
+    public float Volume
+    {
+        get => _volume;
+        set { _volume = Math.Clamp(value, 0f, 1f); _voice?.SetVolume(Mute ? 0 : _volume); }
+    }
+
+    public bool IsPlaying => _voice != null && !_paused && _voice.IsPlaying;
+
+    public void Play()
+    {
+        _voice?.Stop();
+        _paused = false;
+        _voice = Clip == null ? null : Runtime.Current.Audio.Play(Clip, Mute ? 0 : _volume, Loop);
+    }
+
+    public void Pause()
+    {
+        if (_voice == null || _paused) return;
+        _paused = true;
+        _voice.Pause();
+    }
+
+    /// <summary>Carries on after <see cref="Pause"/>.</summary>
+    public void UnPause()
+    {
+        if (_voice == null || !_paused) return;
+        _paused = false;
+        _voice.Resume();
+    }
+
+    public void Stop()
+    {
+        _voice?.Stop();
+        _voice = null;
+        _paused = false;
+    }
+
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip == null) return;
+        Runtime.Current.Audio.Play(clip, Mute ? 0 : Math.Clamp(_volume * volumeScale, 0f, 1f), loop: false);
+    }
+
+    internal override void OnDetached() => Stop();
+}

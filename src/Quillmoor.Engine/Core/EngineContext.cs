@@ -1,0 +1,54 @@
+using System.Collections.Concurrent;
+
+namespace Quillmoor.Engine;
+
+/// <summary>Everything one run of the engine owns. Created by a host.</summary>
+public sealed class EngineContext
+{
+    internal EngineContext(HostOptions options)
+    {
+        Options = options;
+        Clock = new Clock();
+        Random = new GameRandom(options.Seed);
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneManagerCore(this);
+        Tweens = new TweenRunner(this);
+        Input = new InputState();
+        Resources = new ResourceRegistry(options.AssetsFolder);
+        Audio = options.AudioBackend ?? new SilentAudioBackend(Clock);
+        DataFolder = options.DataFolder;
+        Prefs = new PrefsStore(options.PersistPrefs ? Path.Combine(options.DataFolder, "prefs.json") : null);
+    }
+
+    public HostOptions Options { get; }
+    public Clock Clock { get; }
+    public GameRandom Random { get; }
+    public InputState Input { get; }
+    public ResourceRegistry Resources { get; }
+    public IAudioBackend Audio { get; }
+    public PrefsStore Prefs { get; }
+    public string DataFolder { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal Scheduler Scheduler { get; }
+    internal SceneManagerCore Scenes { get; }
+    internal TweenRunner Tweens { get; }
+    internal ConcurrentQueue<Action> Posted { get; } = new();
+
+    /// <summary>Services the game registers for its own use (platform stand-ins and the like).</summary>
+    public Dictionary<Type, object> Services { get; } = new();
+
+    public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public void SetService<T>(T service) where T : class => Services[typeof(T)] = service;
+
+    /// <summary>Exceptions caught in behaviours and routines; logged, counted, never fatal.</summary>
+    public int ErrorCount { get; private set; }
+    public string? LastError { get; private set; }
+
+    internal void ReportError(string where, Exception e)
+    {
+        ErrorCount++;
+        LastError = $"{where}: {e}";
+        Log.Error($"exception in {LastError}");
+    }
+}

@@ -1,0 +1,23 @@
+using System.Collections.Concurrent;
+
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Hands callbacks from other threads (platform services) to the game's thread: they run at the
+/// start of the next frame, before any behaviour updates.
+/// </summary>
+public static class MainThread
+{
+    public static void Post(Action action) => Runtime.Current.Posted.Enqueue(action);
+
+    internal static void Drain(ConcurrentQueue<Action> queue)
+    {
+        // Only what was queued before this frame runs now; later posts wait for the next frame.
+        int n = queue.Count;
+        for (int i = 0; i < n && queue.TryDequeue(out var a); i++)
+        {
+            try { a(); }
+            catch (Exception e) { Log.Error($"posted callback failed: {e}"); }
+        }
+    }
+}

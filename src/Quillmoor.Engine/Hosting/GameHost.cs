@@ -1,0 +1,65 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Runs frames of the engine: the same loop headless (virtual clock) and on the desktop (real
+/// time). One frame: posted callbacks, input, starts, updates, routines, tweens, particles,
+/// end-of-frame routines, scene switches, audio, then the preference store is written if it changed.
+/// </summary>
+public class GameHost : IDisposable
+{
+    public GameHost(HostOptions options)
+    {
+        Options = options;
+        Context = new EngineContext(options);
+        Runtime.Install(Context);
+    }
+
+    public HostOptions Options { get; }
+    public EngineContext Context { get; }
+    public Clock Clock => Context.Clock;
+    public InputState Input => Context.Input;
+
+    /// <summary>Builds the first scene at once, so the first frame already shows it.</summary>
+    public void Start(string scene)
+    {
+        Runtime.Install(Context);
+        Context.Scenes.Switch(scene);
+    }
+
+    public void Frame(double seconds)
+    {
+        Runtime.Install(Context);
+        var ctx = Context;
+        ctx.Clock.Advance(seconds);
+        MainThread.Drain(ctx.Posted);
+        ctx.Input.BeginFrame(ctx);
+        ctx.Lifecycle.RunStarts();
+        ctx.Lifecycle.RunUpdates();
+        ctx.Scheduler.Tick();
+        ctx.Tweens.Tick();
+        if (ctx.Services.TryGetValue(typeof(ParticleTicker), out var pt)) ((ParticleTicker)pt).Tick((float)ctx.Clock.DeltaTime);
+        ctx.Scheduler.TickEndOfFrame();
+        ctx.Scenes.EndOfFrame();
+        ctx.Audio.Update();
+        ctx.Prefs.Flush();
+    }
+
+    /// <summary>Writes what is pending; called at quit.</summary>
+    public void Shutdown()
+    {
+        Context.Prefs.Flush();
+    }
+
+    /// <summary>Writes the store and destroys every object, survivors included, so statics let go of them.</summary>
+    public void Dispose()
+    {
+        Shutdown();
+        Runtime.Install(Context);
+        foreach (var root in Context.Scenes.Roots.ToArray()) SceneObject.Destroy(root);
+        GC.SuppressFinalize(this);
+    }
+
+    public int RoutineCount => Context.Scheduler.Count;
+    public int TweenCount => Context.Tweens.Count;
+    public int UpdatableCount => Context.Lifecycle.UpdatableCount;
+}

@@ -1,0 +1,16 @@
+namespace Quillmoor.Engine;
+
+/// <summary>How a host sets up the engine.</summary>
+public sealed class HostOptions
+{
+    public int Seed { get; init; } = 1;
+    /// <summary>The data folder (prefs, profile picture, logs).</summary>
+    public string DataFolder { get; init; } = Path.Combine(Path.GetTempPath(), "quillmoor-unset");
+    /// <summary>When false the preference store lives in memory only (tests, unless they test files).</summary>
+    public bool PersistPrefs { get; init; } = true;
+    /// <summary>Folder of PNG files that replace generated art, by resource path.</summary>
+    public string? AssetsFolder { get; init; }
+    public IAudioBackend? AudioBackend { get; init; }
+    /// <summary>Extra settings passed from the command line (offline, bet, ...).</summary>
+    public Dictionary<string, string> Settings { get; init; } = new();
+}

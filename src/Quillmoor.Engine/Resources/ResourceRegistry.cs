@@ -1,0 +1,84 @@
+namespace Quillmoor.Engine;
+
+/// <summary>Makes resources for paths under a prefix; returns null for paths it does not know.</summary>
+public interface IResourceProvider
+{
+    object? Make(string path);
+}
+
+/// <summary>
+/// Resources by path: an override folder (assets/&lt;path&gt;.png) first, then the registered
+/// providers (procedural art and sound). Results are cached; a missing resource is null.
+/// </summary>
+public sealed class ResourceRegistry
+{
+    private readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);
+    private readonly List<(string Prefix, Func<string, object?> Make)> _providers = new();
+    private readonly string? _assets;
+
+    public ResourceRegistry(string? assetsFolder) { _assets = assetsFolder; }
+
+    /// <summary>Registers a maker for every path that starts with the prefix (longest prefix wins).</summary>
+    public void Register(string prefix, Func<string, object?> make)
+    {
+        _providers.Add((prefix, make));
+        _providers.Sort((a, b) => b.Prefix.Length.CompareTo(a.Prefix.Length));
+    }
+
+    public T? Load<T>(string path) where T : class
+    {
+        if (!_cache.TryGetValue(path, out var value))
+        {
+            value = Make(path);
+            _cache[path] = value;
+        }
+        return value as T;
+    }
+
+    private object? Make(string path)
+    {
+        if (_assets != null && !path.Contains("..", StringComparison.Ordinal))
+        {
+            var file = Path.Combine(_assets, path + ".png");
+            if (File.Exists(file))
+            {
+                var tex = ImageCodec.DecodeFile(file);
+                if (tex != null) return new Sprite(path, tex);
+            }
+        }
+        foreach (var (prefix, make) in _providers)
+        {
+            if (!path.StartsWith(prefix, StringComparison.Ordinal)) continue;
+            try
+            {
+                var made = make(path);
+                if (made != null) return made;
+            }
+            catch (Exception e)
+            {
+                Log.Warn($"resource '{path}' could not be made: {e.Message}");
+                return null;
+            }
+        }
+        return null;
+    }
+}
+
+/// <summary>Static resource loading, as game code expects it.</summary>
+public static class Resources
+{
+    public static T? Load<T>(string path) where T : class => Runtime.Current.Resources.Load<T>(path);
+
+    /// <summary>Every resource of the type under a folder path: path/0, path/1, ... until one is missing.</summary>
+    public static T[] LoadAll<T>(string path) where T : class
+    {
+        var found = new List<T>();
+        for (int i = 0; ; i++)
+        {
+            var r = Runtime.Current.Resources.Load<T>($"{path}/{i}");
+            if (r == null) break;
+            found.Add(r);
+        }
+        return found.ToArray();
+    }
+}

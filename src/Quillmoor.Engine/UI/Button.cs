@@ -1,0 +1,27 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Calls <see cref="OnClick"/> when pressed and released over its object. An untappable button
+/// does nothing and still stops the pointer.
+/// </summary>
+public sealed class Button : Component
+{
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Tint of the object's image while untappable.</summary>
+    public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>Dims the image while untappable; off for buttons whose look the game controls.</summary>
+    public bool DimWhenDisabled { get; set; } = true;
+
+    public event Action? OnClick;
+
+    /// <summary>Runs the click handlers, as the button's own press would, whether tappable or not.</summary>
+    public void Press()
+    {
+        try { OnClick?.Invoke(); }
+        catch (Exception e) { Runtime.Current.ReportError($"button '{GameObject.Name}'", e); }
+    }
+
+    public void RemoveAllListeners() => OnClick = null;
+}

@@ -1,0 +1,26 @@
+namespace Quillmoor.Engine;
+
+public enum ImageType { Simple, Filled }
+
+public enum FillMethod { Radial360, Horizontal, Vertical }
+
+/// <summary>A sprite in the object's rectangle, tinted; filled images show only a part of it.</summary>
+public sealed class Image : Graphic
+{
+    public Sprite? Sprite { get; set; }
+    public ImageType Type { get; set; } = ImageType.Simple;
+    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
+
+    /// <summary>For radial fills, where the filled part starts: 0 bottom, 1 right, 2 top, 3 left.</summary>
+    public int FillOrigin { get; set; } = 2;
+    public bool FillClockwise { get; set; } = true;
+
+    private float _fill = 1f;
+    public float FillAmount { get => _fill; set => _fill = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>Keep the sprite's proportions inside the rectangle.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Corner radius in canvas units for a sprite-less image (a plain panel).</summary>
+    public float CornerRadius { get; set; }
+}

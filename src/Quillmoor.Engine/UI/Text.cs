@@ -1,0 +1,75 @@
+using System.Text;
+
+namespace Quillmoor.Engine;
+
+public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>One run of a text in a single colour.</summary>
+public readonly record struct TextRun(string Content, Color Color);
+
+/// <summary>A text in the object's rectangle. Understands the &lt;color=...&gt; tag.</summary>
+public sealed class Text : Graphic
+{
+    public Text() { RaycastTarget = false; }
+
+    public string Content { get; set; } = "";
+    public float FontSize { get; set; } = 40;
+    public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;
+    public bool Bold { get; set; }
+    public bool RichText { get; set; } = true;
+
+    /// <summary>Shrinks the font so the text fits the rectangle's width.</summary>
+    public bool BestFit { get; set; } = true;
+    public bool Outline { get; set; }
+
+    /// <summary>The text without tags, as a player reads it.</summary>
+    public string Plain => RichText ? string.Concat(ParseRuns(Content, Color).Select(r => r.Content)) : Content;
+
+    /// <summary>Splits the content into colour runs; an unknown or unclosed tag is shown as typed.</summary>
+    public static List<TextRun> ParseRuns(string content, Color baseColor)
+    {
+        var runs = new List<TextRun>();
+        var stack = new Stack<Color>();
+        var current = baseColor;
+        var sb = new StringBuilder();
+        int i = 0;
+        while (i < content.Length)
+        {
+            if (content[i] == '<')
+            {
+                int close = content.IndexOf('>', i);
+                if (close > i)
+                {
+                    var tag = content.Substring(i + 1, close - i - 1);
+                    if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && Color.TryParse(tag[6..], out var c))
+                    {
+                        Flush();
+                        stack.Push(current);
+                        current = c.WithAlpha(c.A * baseColor.A);
+                        i = close + 1;
+                        continue;
+                    }
+                    if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase) && stack.Count > 0)
+                    {
+                        Flush();
+                        current = stack.Pop();
+                        i = close + 1;
+                        continue;
+                    }
+                    if (tag is "b" or "/b" or "i" or "/i") { i = close + 1; continue; }
+                }
+            }
+            sb.Append(content[i]);
+            i++;
+        }
+        Flush();
+        return runs;
+
+        void Flush()
+        {
+            if (sb.Length == 0) return;
+            runs.Add(new TextRun(sb.ToString(), current));
+            sb.Clear();
+        }
+    }
+}

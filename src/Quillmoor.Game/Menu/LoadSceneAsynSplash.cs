@@ -1,0 +1,37 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Game.Menu;
+
+/// <summary>The splash background and the held asynchronous load of the menu.</summary>
+public sealed class LoadSceneAsynSplash : Behaviour
+{
+    public static LoadSceneAsynSplash? Instance;
+
+    public Image Bgimage = null!;
+
+    protected override void Awake()
+    {
+        if (Instance == null || Instance.GameObject.Destroyed) Instance = this;
+    }
+
+    protected override void Start()
+    {
+        if (Bgimage != null) Bgimage.Sprite = Resources.Load<Sprite>("shop/Themes/Selected/" + Prefs.GetInt("BgNum", 0));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Loads "Launcher" with activation held until the progress passes 0.89.</summary>
+    public static IEnumerator<Wait> LoadScene()
+    {
+        Log.Info("Loading scene");
+        if (!SceneManager.IsRegistered("Launcher")) yield break;
+        var load = SceneManager.LoadSceneAsync("Launcher");
+        load.AllowSceneActivation = false;
+        while (load.Progress <= 0.89f) yield return Wait.NextFrame;
+        load.AllowSceneActivation = true;
+    }
+}

@@ -1,0 +1,25 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Menu;
+
+namespace Quillmoor.Game.Scenes;
+
+/// <summary>The first scene: theme background, the game's name and the loading text.</summary>
+public static class SplashScene
+{
+    public const string Name = "Splash";
+
+    public static void Build()
+    {
+        var root = Ui.Root("SplashCanvas");
+        var bg = Ui.Image(root, "Bgimage", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight, color: Color.White, raycast: true);
+        var splash = root.AddComponent<LoadSceneAsynSplash>();
+        splash.Bgimage = bg;
+
+        Ui.Label(root, "Title", "Quillmoor", 0, -260, 900, 200, 130, Color.White, bold: true).Outline = true;
+        Ui.Label(root, "Subtitle", "LUDO", 0, -120, 600, 90, 64, new Color(1f, 0.85f, 0.3f), bold: true);
+        var loading = Ui.Label(root, "LoadingText", "Loading", 0, 700, 600, 80, 56, Color.White);
+        root.AddComponent<SplashLogo>().LoadingText = loading;
+
+        GameSetup.EnsureAdsManager();
+    }
+}

@@ -1,0 +1,45 @@
+using Quillmoor.Engine;
+using Quillmoor.Game;
+
+namespace Quillmoor.Tests;
+
+/// <summary>A headless game on the virtual clock, seeded, with an in-memory store unless a data folder is asked for.</summary>
+public sealed class GameFixture : IDisposable
+{
+    public GameFixture(string? scene = GameSetup.StartScene, int seed = 1, string? dataFolder = null, Dictionary<string, string>? settings = null)
+    {
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(new HostOptions
+        {
+            Seed = seed,
+            DataFolder = DataFolder,
+            PersistPrefs = dataFolder != null,
+            Settings = settings ?? new Dictionary<string, string>(),
+        });
+        Log.ToConsole = false;
+        GameSetup.Install(Host.Context);
+        if (scene != null) Host.Start(scene);
+    }
+
+    public HeadlessHost Host { get; }
+    public string DataFolder { get; }
+    public EngineContext Context => Host.Context;
+
+    public SceneObject Find(string name)
+    {
+        foreach (var root in Context.Scenes.Roots)
+        {
+            if (root.Name == name) return root;
+            var found = root.Find(name);
+            if (found != null) return found;
+        }
+        throw new InvalidOperationException($"no object named '{name}'");
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (Directory.Exists(DataFolder) && DataFolder.Contains("quillmoor-test-", StringComparison.Ordinal))
+            Directory.Delete(DataFolder, recursive: true);
+    }
+}
