@@ -35,6 +35,9 @@ public sealed class EngineContext
     internal TweenRunner Tweens { get; }
     internal ConcurrentQueue<Action> Posted { get; } = new();
 
+    /// <summary>Offset of the whole canvas on screen, in canvas units: how vibration shakes the picture.</summary>
+    public System.Numerics.Vector2 CanvasOffset { get; set; }
+
     /// <summary>Services the game registers for its own use (platform stand-ins and the like).</summary>
     public Dictionary<Type, object> Services { get; } = new();
 
