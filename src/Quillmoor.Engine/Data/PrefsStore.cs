@@ -13,6 +13,7 @@ public sealed class PrefsStore
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private bool _damagedInPlace;
 
     /// <param name="path">The file, or null for a store that lives in memory only.</param>
     public PrefsStore(string? path)
@@ -79,8 +80,9 @@ public sealed class PrefsStore
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
-            if (File.Exists(_path)) File.Replace(TempPath, _path, BackupPath, ignoreMetadataErrors: true);
-            else File.Move(TempPath, _path);
+            if (File.Exists(_path) && !_damagedInPlace) File.Replace(TempPath, _path, BackupPath, ignoreMetadataErrors: true);
+            else File.Move(TempPath, _path, overwrite: true);
+            _damagedInPlace = false;
             WriteCount++;
         }
         catch (Exception e)
@@ -106,28 +108,46 @@ public sealed class PrefsStore
         return ms.ToArray();
     }
 
+    private enum ReadResult { Good, BadValues, Unreadable }
+
     private void Load()
     {
         var path = _path!;
         if (!File.Exists(path))
         {
-            // A stop between the two renames leaves only the backup.
-            if (File.Exists(BackupPath) && TryRead(BackupPath, out var fromBackup, out _))
+            if (!File.Exists(BackupPath)) return;
+            // A stop between the two renames of a write leaves only the backup.
+            var fromBackup = Read(BackupPath, out var backupValues, out var backupWhy);
+            if (fromBackup == ReadResult.Unreadable)
             {
-                Log.Warn("preferences: prefs.json is missing; restored the backup copy");
-                Fill(fromBackup);
-                Dirty = true;
+                Log.Warn($"preferences: prefs.json is missing and its backup is damaged ({backupWhy}); starting with empty preferences");
+                return;
             }
+            Log.Warn(fromBackup == ReadResult.Good
+                ? "preferences: prefs.json is missing; restored the backup copy"
+                : $"preferences: prefs.json is missing; restored the readable keys of the backup copy ({backupWhy})");
+            Fill(backupValues);
+            Dirty = true;
             return;
         }
-        if (TryRead(path, out var values, out var why)) { Fill(values); return; }
 
-        // Keep the damaged file aside so the good backup is not replaced by it on the next write.
-        try { File.Move(path, path + ".damaged", overwrite: true); } catch (IOException) { }
-        if (File.Exists(BackupPath) && TryRead(BackupPath, out var backup, out _))
+        var result = Read(path, out var values, out var why);
+        if (result == ReadResult.Good) { Fill(values); return; }
+
+        // Our own writes never hold a wrong-typed value, so such a file is damaged too: the
+        // backup is the better copy (a dropped "Coins" would read as an empty wallet).
+        SetDamagedAside(path);
+        var backup = new Dictionary<string, object>();
+        var backupResult = File.Exists(BackupPath) ? Read(BackupPath, out backup, out _) : ReadResult.Unreadable;
+        if (backupResult == ReadResult.Good)
         {
             Log.Warn($"preferences: prefs.json is damaged ({why}); using the backup copy");
             Fill(backup);
+        }
+        else if (result == ReadResult.BadValues)
+        {
+            Log.Warn($"preferences: prefs.json is damaged ({why}) and no good backup exists; keeping its readable keys");
+            Fill(values);
         }
         else
         {
@@ -136,35 +156,55 @@ public sealed class PrefsStore
         Dirty = true;
     }
 
+    /// <summary>Moves the damaged file aside, so the next write cannot turn it into the backup.</summary>
+    private void SetDamagedAside(string path)
+    {
+        try
+        {
+            File.Move(path, path + ".damaged", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _damagedInPlace = true;
+            Log.Warn($"preferences: the damaged prefs.json could not be moved aside ({e.Message})");
+        }
+    }
+
     private void Fill(Dictionary<string, object> values)
     {
         foreach (var (k, v) in values) _values[k] = v;
     }
 
-    private static bool TryRead(string file, out Dictionary<string, object> values, out string why)
+    /// <summary>Reads a store file; the readable keys come back even when some values are bad.</summary>
+    private static ReadResult Read(string file, out Dictionary<string, object> values, out string why)
     {
         values = new Dictionary<string, object>(StringComparer.Ordinal);
+        why = "";
         try
         {
             var bytes = File.ReadAllBytes(file);
             using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) { why = "not a JSON object"; return false; }
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) { why = "not a JSON object"; return ReadResult.Unreadable; }
+            var bad = new List<string>();
             foreach (var p in doc.RootElement.EnumerateObject())
             {
                 switch (p.Value.ValueKind)
                 {
                     case JsonValueKind.Number when p.Value.TryGetInt32(out var i): values[p.Name] = i; break;
                     case JsonValueKind.String: values[p.Name] = p.Value.GetString() ?? ""; break;
-                    default: Log.Warn($"preferences: ignored key '{p.Name}' of unexpected type"); break;
+                    default: bad.Add(p.Name); break;
                 }
             }
-            why = "";
-            return true;
+            if (bad.Count == 0) return ReadResult.Good;
+            why = "not a 32-bit int or a string: " + string.Join(", ", bad.Select(k => $"'{k}'"));
+            return ReadResult.BadValues;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        // Bad UTF-8 inside a string only shows when the string is read, as an InvalidOperationException.
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException or InvalidOperationException)
         {
+            values.Clear();
             why = e.Message.Split('\n')[0];
-            return false;
+            return ReadResult.Unreadable;
         }
     }
 }

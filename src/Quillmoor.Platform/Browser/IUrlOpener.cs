@@ -1,0 +1,7 @@
+namespace Quillmoor.Platform;
+
+/// <summary>Hands a checked http(s) address to something that shows it; false when that failed.</summary>
+public interface IUrlOpener
+{
+    bool Open(Uri url);
+}

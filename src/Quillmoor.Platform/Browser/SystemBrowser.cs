@@ -1,0 +1,40 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Platform;
+
+/// <summary>
+/// Opens addresses in the desktop's browser through xdg-open. The address is one argument of
+/// its own and no shell is involved, so nothing in it can be read as a command.
+/// </summary>
+public sealed class SystemBrowser : IUrlOpener
+{
+    public const string Command = "xdg-open";
+
+    public bool Open(Uri url)
+    {
+        var start = StartInfo(url);
+        try
+        {
+            using var process = Process.Start(start);
+            return process != null;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Log.Warn($"open url: {Command} could not be started ({e.Message})");
+            return false;
+        }
+    }
+
+    internal static ProcessStartInfo StartInfo(Uri url)
+    {
+        var start = new ProcessStartInfo(Command)
+        {
+            UseShellExecute = false,
+            CreateNoWindow = true,
+        };
+        start.ArgumentList.Add(url.AbsoluteUri);
+        return start;
+    }
+}

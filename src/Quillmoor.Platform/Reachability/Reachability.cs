@@ -1,0 +1,20 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Platform;
+
+/// <summary>The running game's internet reachability: <c>Platform.Reachability.IsReachable</c>.</summary>
+public static class Reachability
+{
+    public static IReachability Service => PlatformServices.Get<IReachability>(ctx => new NetworkReachability(ctx.Options));
+
+    public static void Use(IReachability service) => PlatformServices.Set(service);
+
+    public static bool IsReachable => Service.IsReachable;
+
+    /// <summary>Forces the answer for the rest of the run (null: ask the network again), as --offline does at start.</summary>
+    public static void Force(bool? reachable)
+    {
+        if (Service is NetworkReachability network) network.Forced = reachable;
+        else Use(new NetworkReachability(Runtime.Current.Options) { Forced = reachable });
+    }
+}
