@@ -39,8 +39,9 @@ public sealed class InputState
         _backQueued = _returnQueued = false;
         _typedQueued = "";
 
+        // A field hidden while focused ends its edit, so it shows no caret when it comes back.
         if (FocusedField != null && (FocusedField.GameObject.Destroyed || !FocusedField.GameObject.ActiveInHierarchy))
-            FocusedField = null;
+            FocusedField.Blur();
         if (FocusedField != null && TypedText.Length > 0) FocusedField.Type(TypedText);
         if (FocusedField != null && ReturnPressed) FocusedField.Submit();
 
@@ -55,7 +56,7 @@ public sealed class InputState
             {
                 PointerHeld = true;
                 _pressed = FindTarget(hit);
-                if (_pressed is InputField f) f.Focus();
+                if (_pressed is InputField { Interactable: true } f) f.Focus();
                 else FocusedField?.Blur();
                 if (_pressed is Slider s) s.DragTo(pos);
             }

@@ -23,7 +23,8 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            GameObject.Context.Lifecycle.EnabledChanged(this);
+            // A behaviour made disabled before it is attached has nothing to tell yet.
+            if (GameObject is not null) GameObject.Context.Lifecycle.EnabledChanged(this);
         }
     }
 
