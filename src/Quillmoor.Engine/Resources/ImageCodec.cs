@@ -10,8 +10,14 @@ public static class ImageCodec
         if (data == null || data.Length == 0) return null;
         try
         {
-            using var bmp = SKBitmap.Decode(data);
-            if (bmp == null || bmp.Width <= 0 || bmp.Height <= 0) return null;
+            using var stream = new SKMemoryStream(data);
+            using var codec = SKCodec.Create(stream);
+            if (codec == null || codec.Info.Width <= 0 || codec.Info.Height <= 0) return null;
+            // Straight into unpremultiplied RGBA: a detour through premultiplied pixels would
+            // round the colours of every see-through pixel.
+            var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            using var bmp = SKBitmap.Decode(codec, info);
+            if (bmp == null) return null;
             return Texture.FromBitmap(bmp);
         }
         catch (Exception e)

@@ -26,15 +26,18 @@ public sealed class Texture
     /// <summary>Copies a Skia bitmap into straight-alpha RGBA.</summary>
     public static Texture FromBitmap(SKBitmap bitmap)
     {
+        // Skia decodes and draws premultiplied; reading the pixels out as unpremultiplied undoes
+        // that, where a plain copy would leave every see-through pixel darkened.
         var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var converted = new SKBitmap(info);
-        if (!bitmap.CopyTo(converted, SKColorType.Rgba8888))
+        var bytes = new byte[info.BytesSize];
+        var pin = System.Runtime.InteropServices.GCHandle.Alloc(bytes, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
         {
-            using var canvas = new SKCanvas(converted);
-            canvas.Clear(SKColors.Transparent);
-            canvas.DrawBitmap(bitmap, 0, 0);
+            using var pixmap = bitmap.PeekPixels();
+            if (pixmap == null || !pixmap.ReadPixels(info, pin.AddrOfPinnedObject(), info.RowBytes))
+                throw new InvalidOperationException($"pixels of a {bitmap.ColorType} bitmap could not be read");
         }
-        var bytes = converted.Bytes;
+        finally { pin.Free(); }
         return new Texture(bitmap.Width, bitmap.Height, bytes);
     }
 

@@ -42,6 +42,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
             case "magenta": color = new Color(1, 0, 1); return true;
         }
         if (!s.StartsWith('#') || (s.Length != 7 && s.Length != 9)) return false;
+        // The number parser would let spaces through; a colour is hex digits only.
+        foreach (var ch in s.AsSpan(1)) if (!char.IsAsciiHexDigit(ch)) return false;
         if (!uint.TryParse(s[1..], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
         if (s.Length == 7) v = (v << 8) | 0xFF;
         color = FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);

@@ -28,6 +28,7 @@ public sealed class Text : Graphic
     /// <summary>Splits the content into colour runs; an unknown or unclosed tag is shown as typed.</summary>
     public static List<TextRun> ParseRuns(string content, Color baseColor)
     {
+        var tags = MatchedColorTags(content);
         var runs = new List<TextRun>();
         var stack = new Stack<Color>();
         var current = baseColor;
@@ -40,22 +41,19 @@ public sealed class Text : Graphic
                 int close = content.IndexOf('>', i);
                 if (close > i)
                 {
+                    if (tags.TryGetValue(i, out var colour))
+                    {
+                        Flush();
+                        if (colour is { } c)
+                        {
+                            stack.Push(current);
+                            current = c.WithAlpha(c.A * baseColor.A);
+                        }
+                        else current = stack.Pop();
+                        i = close + 1;
+                        continue;
+                    }
                     var tag = content.Substring(i + 1, close - i - 1);
-                    if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && Color.TryParse(tag[6..], out var c))
-                    {
-                        Flush();
-                        stack.Push(current);
-                        current = c.WithAlpha(c.A * baseColor.A);
-                        i = close + 1;
-                        continue;
-                    }
-                    if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase) && stack.Count > 0)
-                    {
-                        Flush();
-                        current = stack.Pop();
-                        i = close + 1;
-                        continue;
-                    }
                     if (tag is "b" or "/b" or "i" or "/i") { i = close + 1; continue; }
                 }
             }
@@ -71,5 +69,30 @@ public sealed class Text : Graphic
             runs.Add(new TextRun(sb.ToString(), current));
             sb.Clear();
         }
+    }
+
+    /// <summary>
+    /// The colour tags that have a partner, by position: an opening tag maps to its colour, a
+    /// closing one to null. Tags without a partner are left out, so they show as typed.
+    /// </summary>
+    private static Dictionary<int, Color?> MatchedColorTags(string content)
+    {
+        var matched = new Dictionary<int, Color?>();
+        var open = new Stack<(int At, Color Colour)>();
+        for (int i = content.IndexOf('<'); i >= 0; i = content.IndexOf('<', i + 1))
+        {
+            int close = content.IndexOf('>', i);
+            if (close < 0) break;
+            var tag = content.AsSpan(i + 1, close - i - 1);
+            if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && Color.TryParse(tag[6..].ToString(), out var c))
+                open.Push((i, c));
+            else if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase) && open.Count > 0)
+            {
+                var (at, colour) = open.Pop();
+                matched[at] = colour;
+                matched[i] = null;
+            }
+        }
+        return matched;
     }
 }
