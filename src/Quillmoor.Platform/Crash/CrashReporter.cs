@@ -37,7 +37,7 @@ public static class CrashReporter
                 _hooked = true;
             }
         }
-        Log.Info($"crash reporter: reports go to '{Path.GetFileName(folder)}' in the data folder");
+        Log.Info($"crash reporter: reports go to the folder '{Path.GetFileName(folder)}'");
     }
 
     /// <summary>The clock that stamps reports (the host passes the wall clock; null: number them).</summary>
@@ -86,9 +86,9 @@ public static class CrashReporter
                 if (path != null) Log.Error($"crash report written: {Path.GetFileName(path)}");
                 return path;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
-                // The reporter must never be what takes the game down.
+                // The reporter must never be what takes the game down, whatever went wrong in it.
                 Log.Error($"crash report could not be written: {e.Message}");
                 return null;
             }
@@ -106,7 +106,7 @@ public static class CrashReporter
         var stem = time is { } t ? "crash-" + t.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) : "crash";
         for (int n = 1; n <= MaxNameTries; n++)
         {
-            // Numbered from 1 past what is there, so an earlier run's reports are never overwritten.
+            // The first free name: an earlier run's reports are never overwritten.
             var name = time != null && n == 1 ? stem + ".txt" : $"{stem}-{n:D4}.txt";
             var path = Path.Combine(folder, name);
             try
