@@ -1,10 +1,52 @@
+using Quillmoor.Desktop.Cli;
+using Quillmoor.Desktop.Hosting;
+using Quillmoor.Engine;
+
 namespace Quillmoor.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("window host not written yet");
-        return 0;
+        var parsed = CommandLine.Parse(args, PersistentData.DefaultFolder, () => Environment.TickCount);
+        if (parsed.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine($"quillmoor: {parsed.Error}");
+            Console.Error.WriteLine("Try 'quillmoor --help'.");
+            return 2;
+        }
+
+        // Exceptions on other threads end the process too; leave a report behind first.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex) CrashReportWriter.Write(options.DataDir, ex);
+        };
+
+        try
+        {
+            if (options.Simulate != null) Log.ToConsole = false;
+            Log.OpenFile(Path.Combine(options.DataDir, "quillmoor.log"));
+            Log.Info($"Quillmoor starting (seed {options.Seed}, data {options.DataDir})");
+            return options.Simulate != null
+                ? new GameSimulationRunner().Run(options)
+                : new WindowRunner().Run(options);
+        }
+        catch (Exception e)
+        {
+            Log.Error("unhandled exception: " + e);
+            var report = CrashReportWriter.Write(options.DataDir, e);
+            Console.Error.WriteLine($"quillmoor: unexpected error: {e.Message}");
+            Console.Error.WriteLine(report != null ? $"crash report: {report}" : "the crash report could not be written");
+            return 1;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
     }
 }

@@ -1,0 +1,93 @@
+using Quillmoor.Engine;
+using Raylib_cs;
+
+namespace Quillmoor.Desktop.Audio;
+
+/// <summary>
+/// Plays the engine's clips on the audio device: one sound per clip, made from its samples on
+/// first use, and one alias per voice.
+/// </summary>
+internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    // Beyond this many voices the oldest one-shot gives way, so a burst of clicks cannot pile up.
+    private const int MaxVoices = 32;
+
+    private readonly Dictionary<AudioClip, Sound?> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RaylibVoice> _voices = new();
+    private readonly List<string> _played = new();
+
+    public IReadOnlyList<string> Played => _played;
+
+    public IAudioVoice Play(AudioClip clip, float volume, bool loop)
+    {
+        if (_played.Count < 100_000) _played.Add(clip.Name);
+        if (SoundFor(clip) is not Sound sound) return new SilentVoice();
+        if (_voices.Count >= MaxVoices)
+        {
+            var oldest = _voices.FirstOrDefault(v => !v.Loop) ?? _voices[0];
+            oldest.Release();
+            _voices.Remove(oldest);
+        }
+        var voice = new RaylibVoice(Raylib.LoadSoundAlias(sound), loop);
+        voice.SetVolume(volume);
+        voice.Start();
+        _voices.Add(voice);
+        return voice;
+    }
+
+    public void Update()
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            var v = _voices[i];
+            if (v.Finished) { v.Release(); _voices.RemoveAt(i); }
+            else v.KeepLooping();
+        }
+    }
+
+    private unsafe Sound? SoundFor(AudioClip clip)
+    {
+        if (_sounds.TryGetValue(clip, out var known)) return known;
+        var samples = clip.Samples;
+        Sound? sound = null;
+        if (samples.Length > 0 && clip.SampleRate > 0)
+        {
+            var pcm = new short[samples.Length];
+            for (int i = 0; i < samples.Length; i++)
+                pcm[i] = (short)Math.Clamp((int)MathF.Round(samples[i] * 32767f), short.MinValue, short.MaxValue);
+            fixed (short* p = pcm)
+            {
+                var wave = new Wave
+                {
+                    SampleCount = (uint)pcm.Length,
+                    SampleRate = (uint)clip.SampleRate,
+                    SampleSize = 16,
+                    Channels = 1,
+                    Data = p,
+                };
+                // The sound keeps its own converted copy of the samples.
+                sound = Raylib.LoadSoundFromWave(wave);
+            }
+        }
+        _sounds[clip] = sound;
+        return sound;
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in _voices) v.Release();
+        _voices.Clear();
+        foreach (var s in _sounds.Values)
+            if (s is Sound sound) Raylib.UnloadSound(sound);
+        _sounds.Clear();
+    }
+
+    private sealed class SilentVoice : IAudioVoice
+    {
+        public bool IsPlaying => false;
+        public void SetVolume(float volume) { }
+        public void Pause() { }
+        public void Resume() { }
+        public void Stop() { }
+    }
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+
+namespace Quillmoor.Desktop.Cli;
+
+/// <summary>
+/// Reads the command line. Every mistake is reported in words so a typo never starts the game
+/// with settings the player did not ask for.
+/// </summary>
+public static class CommandLine
+{
+    public static readonly IReadOnlyList<string> MatchKinds = new[] { "pass2", "pass3", "pass4", "computer", "online" };
+
+    // Option name → whether it takes a value.
+    private static readonly Dictionary<string, bool> Known = new(StringComparer.Ordinal)
+    {
+        ["--data-dir"] = true, ["--seed"] = true, ["--offline"] = false, ["--online"] = false,
+        ["--scene"] = true, ["--match"] = true, ["--bet"] = true, ["--screenshot"] = true,
+        ["--frames"] = true, ["--frame-stats"] = false, ["--simulate"] = true, ["--json"] = false,
+        ["--idle"] = false,
+    };
+
+    // Options that only make sense with a window.
+    private static readonly string[] WindowOnly = { "--scene", "--screenshot", "--frames", "--frame-stats" };
+
+    public const string Usage = """
+        Usage: quillmoor [options]
+
+          --data-dir DIR        data folder (default: $XDG_DATA_HOME/quillmoor or ~/.local/share/quillmoor)
+          --seed N              seed the game's random source (default: taken from the clock)
+          --offline | --online  force the internet-reachability answer
+          --scene NAME          start in a scene other than "Splash"
+          --match KIND          match setup: pass2, pass3, pass4, computer or online
+          --bet N               bet of an online-style match, in coins
+          --screenshot FILE     draw some frames, save the window as a PNG and quit
+          --frames N            frames to draw before quitting (default 120 with --screenshot)
+          --frame-stats         print one JSON line of frame timings and memory at exit
+          --simulate N          play N whole matches headless, as fast as possible
+            --json              print the simulation summary as one JSON object
+            --idle              let the turn countdown play the user's seats
+          --help                show this text
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args, Func<string> defaultDataDir, Func<int> defaultSeed)
+    {
+        if (args.Any(a => a is "--help" or "-h")) return ParseResult.Help();
+
+        var given = new Dictionary<string, string?>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                return ParseResult.Fail($"unexpected argument '{arg}'");
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (eq > 0) { name = arg[..eq]; inline = arg[(eq + 1)..]; }
+            if (!Known.TryGetValue(name, out var takesValue)) return ParseResult.Fail($"unknown option '{name}'");
+            if (given.ContainsKey(name)) return ParseResult.Fail($"{name} is given more than once");
+            if (!takesValue)
+            {
+                if (inline != null) return ParseResult.Fail($"{name} takes no value");
+                given[name] = null;
+                continue;
+            }
+            var value = inline;
+            if (value == null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return ParseResult.Fail($"{name} needs a value");
+                value = args[++i];
+            }
+            if (string.IsNullOrWhiteSpace(value)) return ParseResult.Fail($"{name} needs a value");
+            given[name] = value;
+        }
+
+        try
+        {
+            return ParseResult.Ok(Build(given, defaultDataDir, defaultSeed));
+        }
+        catch (CommandLineException e)
+        {
+            return ParseResult.Fail(e.Message);
+        }
+    }
+
+    private static LaunchOptions Build(Dictionary<string, string?> given, Func<string> defaultDataDir, Func<int> defaultSeed)
+    {
+        string? Value(string name) => given.TryGetValue(name, out var v) ? v : null;
+        bool Has(string name) => given.ContainsKey(name);
+
+        if (Has("--offline") && Has("--online")) throw new CommandLineException("--offline and --online cannot be used together");
+
+        int? simulate = Value("--simulate") is string s ? Positive("--simulate", s) : null;
+        if (simulate != null)
+        {
+            foreach (var w in WindowOnly)
+                if (Has(w)) throw new CommandLineException($"{w} is for the window and cannot be combined with --simulate");
+        }
+        else
+        {
+            foreach (var h in new[] { "--json", "--idle" })
+                if (Has(h)) throw new CommandLineException($"{h} only works with --simulate");
+        }
+
+        string? match = Value("--match");
+        if (match != null)
+        {
+            match = match.Trim().ToLowerInvariant();
+            if (!MatchKinds.Contains(match))
+                throw new CommandLineException($"--match: '{Value("--match")}' is not one of {string.Join(", ", MatchKinds)}");
+        }
+
+        string? screenshot = Value("--screenshot");
+        if (screenshot != null)
+        {
+            if (!screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                throw new CommandLineException($"--screenshot: '{screenshot}' must be a .png file");
+            screenshot = FullPath("--screenshot", screenshot);
+        }
+
+        int? frames = Value("--frames") is string f ? Positive("--frames", f) : null;
+        if (screenshot != null && frames == null) frames = LaunchOptions.DefaultScreenshotFrames;
+
+        return new LaunchOptions
+        {
+            DataDir = Value("--data-dir") is string d ? FullPath("--data-dir", d) : defaultDataDir(),
+            Seed = Value("--seed") is string seed ? WholeNumber("--seed", seed) : defaultSeed(),
+            Reachability = Has("--offline") ? "offline" : Has("--online") ? "online" : null,
+            Scene = Value("--scene")?.Trim(),
+            Match = match,
+            Bet = Value("--bet") is string b ? Positive("--bet", b) : null,
+            ScreenshotPath = screenshot,
+            Frames = frames,
+            FrameStats = Has("--frame-stats"),
+            Simulate = simulate,
+            Json = Has("--json"),
+            Idle = Has("--idle"),
+        };
+    }
+
+    private static int WholeNumber(string name, string text)
+    {
+        if (!int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+            throw new CommandLineException($"{name}: '{text}' is not a whole number");
+        return n;
+    }
+
+    private static int Positive(string name, string text)
+    {
+        int n = WholeNumber(name, text);
+        if (n < 1) throw new CommandLineException($"{name} must be at least 1, not {n}");
+        return n;
+    }
+
+    private static string FullPath(string name, string path)
+    {
+        try { return Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new CommandLineException($"{name}: '{path}' is not a usable path");
+        }
+    }
+}

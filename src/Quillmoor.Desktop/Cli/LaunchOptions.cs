@@ -1,0 +1,34 @@
+namespace Quillmoor.Desktop.Cli;
+
+/// <summary>What the command line asked for, already checked.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultScreenshotFrames = 120;
+
+    public required string DataDir { get; init; }
+    public required int Seed { get; init; }
+    /// <summary>"offline" or "online" when forced, else null (the platform decides).</summary>
+    public string? Reachability { get; init; }
+    public string? Scene { get; init; }
+    public string? Match { get; init; }
+    public int? Bet { get; init; }
+    /// <summary>Absolute path of the PNG to write after <see cref="Frames"/> frames.</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Frames to draw before quitting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    public bool FrameStats { get; init; }
+    /// <summary>Number of headless matches to play; null opens the window.</summary>
+    public int? Simulate { get; init; }
+    public bool Json { get; init; }
+    public bool Idle { get; init; }
+
+    /// <summary>The settings the game reads from the host.</summary>
+    public Dictionary<string, string> ToSettings()
+    {
+        var settings = new Dictionary<string, string>();
+        if (Reachability != null) settings["reachability"] = Reachability;
+        if (Match != null) settings["match"] = Match;
+        if (Bet is int bet) settings["bet"] = bet.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return settings;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using System.Text;
+using Quillmoor.Desktop.Rendering;
+using Quillmoor.Engine;
+using Raylib_cs;
+
+namespace Quillmoor.Desktop.Hosting;
+
+/// <summary>Turns this frame's mouse and keyboard events into engine input, in canvas units.</summary>
+internal sealed class InputMapper
+{
+    private Vector2 _lastMouse = new(float.NaN);
+
+    public void Poll(InputState input, Letterbox box)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var canvasPoint = box.ToCanvas(mouse);
+        if (mouse != _lastMouse)
+        {
+            input.PointerMove(canvasPoint);
+            _lastMouse = mouse;
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(canvasPoint);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(canvasPoint);
+
+        // The mouse's back button reports as "side" on most systems and "back" on some.
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Back) || Raylib.IsMouseButtonPressed(MouseButton.Side))
+            input.PressBack();
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+            input.PressReturn();
+
+        var typed = new StringBuilder();
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+            if (Rune.IsValid(cp)) typed.Append(char.ConvertFromUtf32(cp));
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+            typed.Append('\b');
+        if (typed.Length > 0) input.Type(typed.ToString());
+    }
+}

@@ -1,0 +1,9 @@
+using Raylib_cs;
+
+namespace Quillmoor.Desktop.Hosting;
+
+/// <summary>The system clipboard through the window: what sharing copies its text into.</summary>
+public sealed class RaylibClipboard
+{
+    public void SetText(string text) => Raylib.SetClipboardText(text ?? "");
+}

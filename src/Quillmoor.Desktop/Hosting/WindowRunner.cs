@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quillmoor.Desktop.Audio;
+using Quillmoor.Desktop.Cli;
+using Quillmoor.Desktop.Rendering;
+using Quillmoor.Engine;
+using Quillmoor.Game;
+using Raylib_cs;
+
+namespace Quillmoor.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: real time, mouse and keyboard, sound, drawn each frame through the
+/// letterbox. Optionally quits after a number of frames, saving a screenshot and frame timings.
+/// </summary>
+internal sealed class WindowRunner
+{
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+    public const string MatchScene = "GameOffline";
+    /// <summary>"WIDTHxHEIGHT" opens the window at another size (to look at the letterbox).</summary>
+    public const string SizeVariable = "QUILLMOOR_WINDOW_SIZE";
+
+    public int Run(LaunchOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        AlsaQuiet.Apply();
+        Raylib.InitAudioDevice();
+        var audio = Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
+        if (audio == null) Log.Info("no audio device: playing silently");
+
+        var host = new GameHost(new HostOptions
+        {
+            Seed = options.Seed,
+            DataFolder = options.DataDir,
+            AudioBackend = audio,
+            Settings = options.ToSettings(),
+        });
+        SceneRenderer? renderer = null;
+        var stats = new FrameStats();
+        int exitCode;
+        try
+        {
+            GameSetup.Install(host.Context);
+            var scene = options.Scene ?? GameSetup.StartScene;
+            if (!SceneManager.IsRegistered(scene))
+                return Refuse($"--scene: there is no scene named '{scene}'");
+            if (options.Match != null && !SceneManager.IsRegistered(MatchScene))
+                return Refuse("--match: this build has no match scene yet");
+
+            var (width, height) = WindowSize();
+            if (!OpenWindow(width, height))
+            {
+                Console.Error.WriteLine("quillmoor: could not open a window (is a display available?)");
+                return 1;
+            }
+            renderer = new SceneRenderer();
+            host.Start(scene);
+            exitCode = Loop(host, renderer, options, stats);
+        }
+        finally
+        {
+            // The store is written first; the objects' sounds stop while the device is still open.
+            host.Dispose();
+            renderer?.Dispose();
+            audio?.Dispose();
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        }
+
+        if (options.FrameStats)
+        {
+            NativeStdio.Flush();
+            Console.WriteLine(stats.ToJson(FrameStats.PeakRssMb()));
+        }
+        return exitCode;
+    }
+
+    private static int Loop(GameHost host, SceneRenderer renderer, LaunchOptions options, FrameStats stats)
+    {
+        var input = new InputMapper();
+        long previous = Stopwatch.GetTimestamp();
+        int frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            long start = Stopwatch.GetTimestamp();
+            // Real time drives the engine; a stall (window dragged, debugger) counts as a tenth of a second at most.
+            double dt = frames == 0 ? 1.0 / 60.0 : Math.Min(0.1, Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
+            previous = start;
+
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Poll(host.Input, box);
+            host.Frame(dt);
+            Raylib.BeginDrawing();
+            renderer.Draw(host.Context, box);
+            // Hand the batch to the GPU before stopping the clock; the swap and its wait are not work.
+            Rlgl.DrawRenderBatchActive();
+            stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            frames++;
+
+            bool done = options.Frames is int n && frames >= n;
+            if (done && options.ScreenshotPath is string path && !SaveScreenshot(path))
+            {
+                Raylib.EndDrawing();
+                return 1;
+            }
+            Raylib.EndDrawing();
+            if (done) break;
+        }
+        return 0;
+    }
+
+    /// <summary>Reads the back buffer before the swap and writes it where asked (not relative to the working folder).</summary>
+    private static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"quillmoor: cannot write the screenshot: {e.Message}");
+            return false;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok) Console.Error.WriteLine($"quillmoor: cannot write the screenshot to {path}");
+        else Log.Info($"screenshot saved: {path}");
+        return ok;
+    }
+
+    private static bool OpenWindow(int width, int height)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, "Quillmoor");
+        if (!Raylib.IsWindowReady()) return false;
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        Raylib.SetTargetFPS(60);
+        return true;
+    }
+
+    private static (int Width, int Height) WindowSize()
+    {
+        var text = Environment.GetEnvironmentVariable(SizeVariable);
+        if (string.IsNullOrWhiteSpace(text)) return (DefaultWidth, DefaultHeight);
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 100 and <= 8192 && h is >= 100 and <= 8192)
+            return (w, h);
+        Log.Warn($"{SizeVariable}='{text}' is not WIDTHxHEIGHT; using {DefaultWidth}x{DefaultHeight}");
+        return (DefaultWidth, DefaultHeight);
+    }
+
+    private static int Refuse(string message)
+    {
+        Console.Error.WriteLine("quillmoor: " + message);
+        return 2;
+    }
+}

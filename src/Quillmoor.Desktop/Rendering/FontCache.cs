@@ -1,0 +1,73 @@
+using Quillmoor.Engine;
+using Raylib_cs;
+
+namespace Quillmoor.Desktop.Rendering;
+
+/// <summary>
+/// Fonts by face and size bucket. A text is drawn from the smallest bucket at least as large as its
+/// size on screen, so glyphs are slightly minified at most and stay crisp at any window size.
+/// </summary>
+internal sealed class FontCache : IDisposable
+{
+    private static readonly int[] Buckets = { 12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 72, 80, 96, 112, 128, 144, 160 };
+
+    private readonly Dictionary<(bool Bold, int Size), FontFace> _faces = new();
+    private readonly string? _regularPath;
+    private readonly string? _boldPath;
+    private readonly int[] _codepoints = Codepoints();
+    private FontFace? _builtIn;
+
+    public FontCache()
+    {
+        _regularPath = FontFinder.Regular();
+        _boldPath = FontFinder.Bold(_regularPath);
+        Log.Info(_regularPath == null ? "no TrueType font found; using the built-in font" : $"font: {_regularPath}" + (_boldPath != null ? $", bold: {_boldPath}" : ""));
+    }
+
+    /// <summary>Whether bold texts have a face of their own (otherwise they are drawn twice, offset).</summary>
+    public bool HasBoldFace => _boldPath != null;
+
+    public FontFace Get(bool bold, float pixelSize)
+    {
+        if (_regularPath == null) return _builtIn ??= new FontFace(Raylib.GetFontDefault(), ownsGlyphs: false);
+        bold &= _boldPath != null;
+        int size = BucketFor(pixelSize);
+        if (_faces.TryGetValue((bold, size), out var face)) return face;
+        var font = Raylib.LoadFontEx(bold ? _boldPath! : _regularPath, size, _codepoints, _codepoints.Length);
+        face = Raylib.IsFontValid(font) && font.GlyphCount > 1
+            ? new FontFace(font, ownsGlyphs: true)
+            : _builtIn ??= new FontFace(Raylib.GetFontDefault(), ownsGlyphs: false);
+        _faces[(bold, size)] = face;
+        return face;
+    }
+
+    public static int BucketFor(float pixelSize)
+    {
+        foreach (var b in Buckets)
+            if (b >= pixelSize) return b;
+        return Buckets[^1];
+    }
+
+    // Latin-1 and the few symbols the game's texts use.
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[]
+        {
+            0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191,
+            0x2192, 0x2193, 0x2212, 0x221E, 0x25B6, 0x25C0, 0x2605, 0x2606, 0x2665, 0x266A, 0x2713, 0x2714, 0x2717,
+        });
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var face in _faces.Values.Distinct())
+            if (face != _builtIn) face.Dispose();
+        _builtIn?.Dispose();
+        _faces.Clear();
+        _builtIn = null;
+    }
+}

@@ -1,0 +1,66 @@
+using Raylib_cs;
+
+namespace Quillmoor.Desktop.Rendering;
+
+/// <summary>A loaded font at one pixel size, with its glyph advances looked up by codepoint.</summary>
+internal sealed class FontFace : IDisposable
+{
+    private readonly Dictionary<int, float> _advance = new();
+    private readonly float _fallbackAdvance;
+    private readonly bool _ownsGlyphs;
+
+    public unsafe FontFace(Font font, bool ownsGlyphs)
+    {
+        _ownsGlyphs = ownsGlyphs;
+        Font = PremultiplyAtlas(font, ownsGlyphs);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            _advance[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+        }
+        _fallbackAdvance = _advance.TryGetValue('?', out var q) ? q : font.BaseSize * 0.5f;
+    }
+
+    public Font Font { get; }
+    public int BaseSize => Font.BaseSize;
+
+    /// <summary>Advance of a codepoint for a font size of 1 unit.</summary>
+    public float Advance(int codepoint)
+    {
+        if (codepoint == '\t') codepoint = ' ';
+        return (_advance.TryGetValue(codepoint, out var a) ? a : _fallbackAdvance) / Font.BaseSize;
+    }
+
+    // The atlas comes as white with coverage in alpha. Drawing is premultiplied, so the grey channel
+    // takes the coverage too: grey-alpha textures sample as (g, g, g, a).
+    private static unsafe Font PremultiplyAtlas(Font font, bool ownsTexture)
+    {
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        if (image.Data == null) return font;
+        if (image.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            var px = (byte*)image.Data;
+            int count = image.Width * image.Height;
+            for (int i = 0; i < count; i++) px[2 * i] = px[2 * i + 1];
+        }
+        else
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageAlphaPremultiply(ref image);
+        }
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (ownsTexture) Raylib.UnloadTexture(font.Texture);
+        // Sizes come in close steps, so glyphs are only slightly minified: bilinear stays sharp.
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        font.Texture = tex;
+        return font;
+    }
+
+    public void Dispose()
+    {
+        if (_ownsGlyphs) Raylib.UnloadFont(Font);
+        else Raylib.UnloadTexture(Font.Texture);
+    }
+}
