@@ -81,13 +81,4 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             if (s is Sound sound) Raylib.UnloadSound(sound);
         _sounds.Clear();
     }
-
-    private sealed class SilentVoice : IAudioVoice
-    {
-        public bool IsPlaying => false;
-        public void SetVolume(float volume) { }
-        public void Pause() { }
-        public void Resume() { }
-        public void Stop() { }
-    }
 }

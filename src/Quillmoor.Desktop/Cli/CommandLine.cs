@@ -29,14 +29,14 @@ public static class CommandLine
           --seed N              seed the game's random source (default: taken from the clock)
           --offline | --online  force the internet-reachability answer
           --scene NAME          start in a scene other than "Splash"
-          --match KIND          match setup: pass2, pass3, pass4, computer or online
+          --match KIND          open a match: pass2, pass3, pass4, computer or online
           --bet N               bet of an online-style match, in coins
           --screenshot FILE     draw some frames, save the window as a PNG and quit
           --frames N            frames to draw before quitting (default 120 with --screenshot)
           --frame-stats         print one JSON line of frame timings and memory at exit
           --simulate N          play N whole matches headless, as fast as possible
             --json              print the simulation summary as one JSON object
-            --idle              let the turn countdown play the user's seats
+            --idle              the simulated user never taps: auto-play moves for it
           --help                show this text
         """;
 

@@ -41,11 +41,12 @@ internal sealed class WindowRunner
         try
         {
             GameSetup.Install(host.Context);
-            var scene = options.Scene ?? GameSetup.StartScene;
-            if (!SceneManager.IsRegistered(scene))
-                return Refuse($"--scene: there is no scene named '{scene}'");
             if (options.Match != null && !SceneManager.IsRegistered(MatchScene))
                 return Refuse("--match: this build has no match scene yet");
+            // A match asked for on the command line opens straight away; the game reads its setup from the settings.
+            var scene = options.Scene ?? (options.Match != null ? MatchScene : GameSetup.StartScene);
+            if (!SceneManager.IsRegistered(scene))
+                return Refuse($"--scene: there is no scene named '{scene}'");
 
             var (width, height) = WindowSize();
             if (!OpenWindow(width, height))

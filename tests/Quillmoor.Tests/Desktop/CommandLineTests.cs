@@ -1,0 +1,127 @@
+using Quillmoor.Desktop.Cli;
+
+namespace Quillmoor.Tests.Desktop;
+
+public class CommandLineTests
+{
+    private const string DefaultDir = "/default/quillmoor";
+    private const int DefaultSeed = 4242;
+
+    private static ParseResult Parse(params string[] args) => CommandLine.Parse(args, () => DefaultDir, () => DefaultSeed);
+
+    private static LaunchOptions Ok(params string[] args)
+    {
+        var r = Parse(args);
+        Assert.Null(r.Error);
+        Assert.False(r.ShowHelp);
+        return r.Options!;
+    }
+
+    [Fact]
+    public void NoArgumentsPlaysWithDefaults()
+    {
+        var o = Ok();
+        Assert.Equal(DefaultDir, o.DataDir);
+        Assert.Equal(DefaultSeed, o.Seed);
+        Assert.Null(o.Scene);
+        Assert.Null(o.Frames);
+        Assert.Null(o.Simulate);
+        Assert.Empty(o.ToSettings());
+    }
+
+    [Fact]
+    public void WindowOptionsAreReadAndPathsMadeAbsolute()
+    {
+        var o = Ok("--data-dir", "rel/data", "--seed", "-17", "--offline", "--scene", "Launcher",
+                   "--match", "online", "--bet", "500", "--screenshot", "shots/s.png", "--frame-stats");
+        Assert.Equal(Path.GetFullPath("rel/data"), o.DataDir);
+        Assert.Equal(-17, o.Seed);
+        Assert.Equal("Launcher", o.Scene);
+        Assert.Equal(Path.GetFullPath("shots/s.png"), o.ScreenshotPath);
+        Assert.Equal(LaunchOptions.DefaultScreenshotFrames, o.Frames);
+        Assert.True(o.FrameStats);
+        Assert.Equal(new Dictionary<string, string> { ["reachability"] = "offline", ["match"] = "online", ["bet"] = "500" }, o.ToSettings());
+    }
+
+    [Theory]
+    [InlineData(new[] { "--online" }, "reachability", "online")]
+    [InlineData(new[] { "--match=PASS4" }, "match", "pass4")]
+    [InlineData(new[] { "--match", "computer" }, "match", "computer")]
+    [InlineData(new[] { "--bet=2500" }, "bet", "2500")]
+    public void SettingsReachTheGame(string[] args, string key, string value)
+    {
+        Assert.Equal(value, Ok(args).ToSettings()[key]);
+    }
+
+    [Fact]
+    public void FramesAloneAndWithScreenshot()
+    {
+        Assert.Equal(30, Ok("--frames", "30").Frames);
+        Assert.Null(Ok("--frames", "30").ScreenshotPath);
+        Assert.Equal(7, Ok("--screenshot", "/tmp/x.PNG", "--frames", "7").Frames);
+    }
+
+    [Fact]
+    public void SimulateTakesItsOwnOptions()
+    {
+        var o = Ok("--simulate", "25", "--match", "pass3", "--json", "--idle", "--bet", "100", "--seed", "9");
+        Assert.Equal(25, o.Simulate);
+        Assert.Equal("pass3", o.Match);
+        Assert.True(o.Json);
+        Assert.True(o.Idle);
+        Assert.Equal(100, o.Bet);
+        Assert.Equal(9, o.Seed);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpWinsOverEverythingElse(string flag)
+    {
+        var r = Parse("--bogus", flag);
+        Assert.True(r.ShowHelp);
+        Assert.Null(r.Error);
+        Assert.Contains("--simulate", CommandLine.Usage);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "play" }, "unexpected argument 'play'")]
+    [InlineData(new[] { "-x" }, "unexpected argument '-x'")]
+    [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--data-dir", "--offline" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--scene=" }, "--scene needs a value")]
+    [InlineData(new[] { "--seed", "abc" }, "--seed: 'abc' is not a whole number")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed: '99999999999' is not a whole number")]
+    [InlineData(new[] { "--frames", "0" }, "--frames must be at least 1, not 0")]
+    [InlineData(new[] { "--frames", "1.5" }, "--frames: '1.5' is not a whole number")]
+    [InlineData(new[] { "--bet", "-5" }, "--bet must be at least 1, not -5")]
+    [InlineData(new[] { "--simulate", "0" }, "--simulate must be at least 1, not 0")]
+    [InlineData(new[] { "--match", "solo" }, "--match: 'solo' is not one of pass2, pass3, pass4, computer, online")]
+    [InlineData(new[] { "--offline", "--online" }, "--offline and --online cannot be used together")]
+    [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
+    [InlineData(new[] { "--offline=yes" }, "--offline takes no value")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot: 'shot.jpg' must be a .png file")]
+    [InlineData(new[] { "--json" }, "--json only works with --simulate")]
+    [InlineData(new[] { "--idle" }, "--idle only works with --simulate")]
+    [InlineData(new[] { "--simulate", "3", "--screenshot", "a.png" }, "--screenshot is for the window and cannot be combined with --simulate")]
+    [InlineData(new[] { "--simulate", "3", "--scene", "Splash" }, "--scene is for the window and cannot be combined with --simulate")]
+    [InlineData(new[] { "--frame-stats", "--simulate", "3" }, "--frame-stats is for the window and cannot be combined with --simulate")]
+    public void MistakesAreExplained(string[] args, string message)
+    {
+        var r = Parse(args);
+        Assert.Null(r.Options);
+        Assert.False(r.ShowHelp);
+        Assert.Equal(message, r.Error);
+    }
+
+    [Fact]
+    public void DefaultsAreOnlyAskedForWhenNeeded()
+    {
+        // The seed comes from the clock only when none is given, so a given seed repeats a run exactly.
+        var r = CommandLine.Parse(new[] { "--seed", "5", "--data-dir", "/d" },
+            () => throw new InvalidOperationException("data dir default read"),
+            () => throw new InvalidOperationException("seed default read"));
+        Assert.Equal(5, r.Options!.Seed);
+    }
+}

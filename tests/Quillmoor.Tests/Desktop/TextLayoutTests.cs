@@ -1,0 +1,73 @@
+using Quillmoor.Desktop.Rendering;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Tests.Desktop;
+
+public class TextLayoutTests
+{
+    // Every character half a font size wide: at size 10 a character is 5 units.
+    private static float Half(int codepoint) => 0.5f;
+
+    private static List<(int, Color)> Chars(string s) => TextLayout.Flatten(new[] { new TextRun(s, Color.White) });
+
+    private static string[] Lines(TextBlock block) => block.Lines.Select(l => TextLayout.Plain(l).TrimEnd()).ToArray();
+
+    [Theory]
+    [InlineData("one two three", 40, new[] { "one two", "three" })]
+    [InlineData("one two three", 1000, new[] { "one two three" })]
+    [InlineData("a\nb c", 1000, new[] { "a", "b c" })]
+    [InlineData("abcdefghij", 25, new[] { "abcde", "fghij" })]        // a word wider than the box breaks inside
+    [InlineData("hi abcdefghij", 25, new[] { "hi", "abcde", "fghij" })]
+    [InlineData("ab cd", 10, new[] { "ab", "cd" })]                   // the breaking space is dropped
+    [InlineData("", 100, new[] { "" })]
+    public void WrapsAtSpacesNewlinesAndInsideLongWords(string text, float width, string[] expected)
+    {
+        var block = TextLayout.Layout(Chars(text), 10, width, Half);
+        Assert.Equal(expected, Lines(block));
+        Assert.All(block.Lines, l => Assert.True(l.Width <= width + 0.01f));
+    }
+
+    [Fact]
+    public void TrailingSpacesDoNotCountForAlignment()
+    {
+        var block = TextLayout.Layout(Chars("ab   "), 10, 1000, Half);
+        Assert.Equal(10, block.Lines[0].Width, 3);
+    }
+
+    [Fact]
+    public void BestFitShrinksUntilTheBlockFits()
+    {
+        var chars = Chars("a long caption here");
+        var fitted = TextLayout.Fit(chars, 40, 200, 45, bestFit: true, Half);
+        Assert.True(fitted.Size < 40);
+        Assert.True(TextLayout.Fits(fitted, 200, 45));
+
+        var unfitted = TextLayout.Fit(chars, 40, 200, 45, bestFit: false, Half);
+        Assert.Equal(40, unfitted.Size);
+        Assert.False(TextLayout.Fits(unfitted, 200, 45));
+    }
+
+    [Fact]
+    public void BestFitLeavesFittingTextAtItsSize()
+    {
+        var block = TextLayout.Fit(Chars("OK"), 40, 200, 40, bestFit: true, Half);
+        Assert.Equal(40, block.Size);
+    }
+
+    [Fact]
+    public void BestFitStopsAtAFloorForImpossibleBoxes()
+    {
+        var block = TextLayout.Fit(Chars("nothing fits in here"), 40, 1, 1, bestFit: true, Half);
+        Assert.Equal(40 * TextLayout.MinFitFraction, block.Size, 3);
+    }
+
+    [Fact]
+    public void ColourRunsSurviveWrapping()
+    {
+        var runs = Text.ParseRuns("ab <color=#ff0000>cd</color>", Color.White);
+        var block = TextLayout.Layout(TextLayout.Flatten(runs), 10, 12, Half);
+        Assert.Equal(new[] { "ab", "cd" }, Lines(block));
+        Assert.All(block.Lines[1].Glyphs, g => Assert.Equal(Color.Red, g.Color));
+        Assert.Equal(Color.White, block.Lines[0].Glyphs[0].Color);
+    }
+}
