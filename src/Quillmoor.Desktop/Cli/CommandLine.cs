@@ -124,6 +124,7 @@ public static class CommandLine
         return new LaunchOptions
         {
             DataDir = Value("--data-dir") is string d ? FullPath("--data-dir", d) : defaultDataDir(),
+            DataDirGiven = Has("--data-dir"),
             Seed = Value("--seed") is string seed ? WholeNumber("--seed", seed) : defaultSeed(),
             Reachability = Has("--offline") ? "offline" : Has("--online") ? "online" : null,
             Scene = Value("--scene")?.Trim(),

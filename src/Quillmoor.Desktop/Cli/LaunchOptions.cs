@@ -6,6 +6,8 @@ public sealed record LaunchOptions
     public const int DefaultScreenshotFrames = 120;
 
     public required string DataDir { get; init; }
+    /// <summary>Whether the data folder came from --data-dir rather than the default.</summary>
+    public bool DataDirGiven { get; init; }
     public required int Seed { get; init; }
     /// <summary>"offline" or "online" when forced, else null (the platform decides).</summary>
     public string? Reachability { get; init; }
@@ -27,6 +29,7 @@ public sealed record LaunchOptions
     {
         var settings = new Dictionary<string, string>();
         if (Reachability != null) settings["reachability"] = Reachability;
+        if (Scene != null) settings["scene"] = Scene;
         if (Match != null) settings["match"] = Match;
         if (Bet is int bet) settings["bet"] = bet.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return settings;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Game;
@@ -18,7 +19,9 @@ internal sealed class GameSimulationRunner : ISimulationRunner
         var assembly = typeof(GameSetup).Assembly;
         var simulator = assembly.GetType(SimulatorType);
         var optionsType = assembly.GetType(OptionsType);
-        var run = optionsType == null ? null : simulator?.GetMethod("Run", BindingFlags.Public | BindingFlags.Static, new[] { optionsType });
+        // Run(options, output) or Run(options): the summary goes to stdout either way.
+        var withOutput = optionsType == null ? null : simulator?.GetMethod("Run", BindingFlags.Public | BindingFlags.Static, new[] { optionsType, typeof(TextWriter) });
+        var run = withOutput ?? (optionsType == null ? null : simulator?.GetMethod("Run", BindingFlags.Public | BindingFlags.Static, new[] { optionsType }));
         if (run == null || optionsType == null)
         {
             Console.Error.WriteLine("quillmoor: simulator not available in this build");
@@ -33,7 +36,10 @@ internal sealed class GameSimulationRunner : ISimulationRunner
         Set(options, launch.Json ? true : null, missing, "--json", "Json");
         Set(options, launch.Idle ? true : null, missing, "--idle", "Idle");
         Set(options, launch.Seed, null, "--seed", "Seed");
-        Set(options, launch.DataDir, null, "--data-dir", "DataFolder", "DataDir");
+        // Only a folder asked for: simulated matches must never touch the player's own record.
+        Set(options, launch.DataDirGiven ? launch.DataDir : null, missing, "--data-dir", "DataFolder", "DataDir");
+        var clock = Stopwatch.StartNew();
+        Set(options, new Func<double>(() => clock.Elapsed.TotalSeconds), null, "", "WallClock");
         Set(options, launch.ToSettings(), null, "", "Settings");
         if (missing.Count > 0)
         {
@@ -43,7 +49,8 @@ internal sealed class GameSimulationRunner : ISimulationRunner
 
         try
         {
-            return run.Invoke(null, new[] { options }) is int code ? code : 0;
+            var args = withOutput != null ? new[] { options, Console.Out } : new[] { options };
+            return run.Invoke(null, args) is int code ? code : 0;
         }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {

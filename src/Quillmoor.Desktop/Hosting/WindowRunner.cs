@@ -16,7 +16,6 @@ namespace Quillmoor.Desktop.Hosting;
 internal sealed class WindowRunner
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
-    public const string MatchScene = "GameOffline";
     /// <summary>"WIDTHxHEIGHT" opens the window at another size (to look at the letterbox).</summary>
     public const string SizeVariable = "QUILLMOOR_WINDOW_SIZE";
 
@@ -41,12 +40,8 @@ internal sealed class WindowRunner
         try
         {
             GameSetup.Install(host.Context);
-            if (options.Match != null && !SceneManager.IsRegistered(MatchScene))
-                return Refuse("--match: this build has no match scene yet");
-            // A match asked for on the command line opens straight away; the game reads its setup from the settings.
-            var scene = options.Scene ?? (options.Match != null ? MatchScene : GameSetup.StartScene);
-            if (!SceneManager.IsRegistered(scene))
-                return Refuse($"--scene: there is no scene named '{scene}'");
+            if (StartScene.Check(options) is string refusal) return Refuse(refusal);
+            var scene = StartScene.Choose(host.Options, options);
 
             var (width, height) = WindowSize();
             if (!OpenWindow(width, height))

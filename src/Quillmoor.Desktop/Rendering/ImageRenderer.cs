@@ -15,7 +15,11 @@ internal sealed class ImageRenderer
 
     public void Draw(EImage image, float pixelScale)
     {
-        var color = Premultiplied.From(image.Color);
+        var tint = image.Color;
+        // An untappable button shows dimmed, unless the game draws that state itself.
+        if (image.GameObject.GetComponent<Button>() is { Interactable: false, DimWhenDisabled: true } button)
+            tint = tint.Multiply(button.DisabledTint);
+        var color = Premultiplied.From(tint);
         if (Premultiplied.Invisible(color)) return;
         var (min, max) = image.Transform.LocalRect;
         bool filled = image.Type == ImageType.Filled && image.FillAmount < 1f;

@@ -34,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(EngineContext ctx, Letterbox box)
     {
+        _textures.NextFrame();
         Raylib.ClearBackground(Bars);
         var (x, y, w, h) = box.Area;
         Raylib.BeginScissorMode((int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Round(w), (int)MathF.Round(h));

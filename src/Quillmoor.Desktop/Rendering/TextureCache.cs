@@ -4,19 +4,44 @@ using RImage = Raylib_cs.Image;
 
 namespace Quillmoor.Desktop.Rendering;
 
-/// <summary>GPU copies of the engine's textures, uploaded once per texture id and kept for the run.</summary>
+/// <summary>
+/// GPU copies of the engine's textures, uploaded once per texture id. Copies not drawn for a
+/// while are let go, so pictures the game replaces (a new profile picture, say) do not pile up.
+/// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<int, Texture2D> _gpu = new();
+    // About half a minute at 60 frames a second; the engine keeps the pixels, so a re-upload is cheap.
+    private const long UnusedFrames = 1800;
+    private const long SweepEvery = 600;
+
+    private readonly Dictionary<int, (Texture2D Texture, long LastUsed)> _gpu = new();
+    private long _frame;
 
     public int Count => _gpu.Count;
 
     public Texture2D Get(EngineTexture texture)
     {
-        if (_gpu.TryGetValue(texture.Id, out var tex)) return tex;
-        tex = Upload(texture);
-        _gpu[texture.Id] = tex;
+        if (_gpu.TryGetValue(texture.Id, out var entry))
+        {
+            if (entry.LastUsed != _frame) _gpu[texture.Id] = (entry.Texture, _frame);
+            return entry.Texture;
+        }
+        var tex = Upload(texture);
+        _gpu[texture.Id] = (tex, _frame);
         return tex;
+    }
+
+    /// <summary>Called once a frame, before drawing.</summary>
+    public void NextFrame()
+    {
+        _frame++;
+        if (_frame % SweepEvery != 0) return;
+        foreach (var (id, entry) in _gpu.ToArray())
+        {
+            if (_frame - entry.LastUsed < UnusedFrames) continue;
+            Raylib.UnloadTexture(entry.Texture);
+            _gpu.Remove(id);
+        }
     }
 
     private static unsafe Texture2D Upload(EngineTexture texture)
@@ -44,7 +69,7 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var tex in _gpu.Values) Raylib.UnloadTexture(tex);
+        foreach (var entry in _gpu.Values) Raylib.UnloadTexture(entry.Texture);
         _gpu.Clear();
     }
 }

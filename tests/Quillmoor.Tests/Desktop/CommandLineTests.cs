@@ -22,6 +22,7 @@ public class CommandLineTests
     {
         var o = Ok();
         Assert.Equal(DefaultDir, o.DataDir);
+        Assert.False(o.DataDirGiven);
         Assert.Equal(DefaultSeed, o.Seed);
         Assert.Null(o.Scene);
         Assert.Null(o.Frames);
@@ -40,7 +41,8 @@ public class CommandLineTests
         Assert.Equal(Path.GetFullPath("shots/s.png"), o.ScreenshotPath);
         Assert.Equal(LaunchOptions.DefaultScreenshotFrames, o.Frames);
         Assert.True(o.FrameStats);
-        Assert.Equal(new Dictionary<string, string> { ["reachability"] = "offline", ["match"] = "online", ["bet"] = "500" }, o.ToSettings());
+        Assert.True(o.DataDirGiven);
+        Assert.Equal(new Dictionary<string, string> { ["reachability"] = "offline", ["scene"] = "Launcher", ["match"] = "online", ["bet"] = "500" }, o.ToSettings());
     }
 
     [Theory]
