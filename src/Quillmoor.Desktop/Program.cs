@@ -38,6 +38,8 @@ public static class Program
         }
         catch (Exception e)
         {
+            // The whole trace goes to the log file and the report; the console gets the short story.
+            Log.ToConsole = false;
             Log.Error("unhandled exception: " + e);
             var report = CrashReportWriter.Write(options.DataDir, e);
             Console.Error.WriteLine($"quillmoor: unexpected error: {e.Message}");
