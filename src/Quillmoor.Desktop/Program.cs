@@ -1,11 +1,14 @@
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Hosting;
 using Quillmoor.Engine;
+using Quillmoor.Platform;
 
 namespace Quillmoor.Desktop;
 
 public static class Program
 {
+    public const string CrashFolder = "crash-reports";
+
     public static int Main(string[] args)
     {
         var parsed = CommandLine.Parse(args, PersistentData.DefaultFolder, () => Environment.TickCount);
@@ -21,16 +24,12 @@ public static class Program
             return 2;
         }
 
-        // Exceptions on other threads end the process too; leave a report behind first.
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-        {
-            if (e.ExceptionObject is Exception ex) CrashReportWriter.Write(options.DataDir, ex);
-        };
-
         try
         {
             if (options.Simulate != null) Log.ToConsole = false;
             Log.OpenFile(Path.Combine(options.DataDir, "quillmoor.log"));
+            // Reports go to the data folder, stamped with the wall clock (only the host may read it).
+            CrashReporter.Install(Path.Combine(options.DataDir, CrashFolder), () => DateTimeOffset.Now);
             Log.Info($"Quillmoor starting (seed {options.Seed}, data {options.DataDir})");
             return options.Simulate != null
                 ? new GameSimulationRunner().Run(options)
@@ -41,7 +40,7 @@ public static class Program
             // The whole trace goes to the log file and the report; the console gets the short story.
             Log.ToConsole = false;
             Log.Error("unhandled exception: " + e);
-            var report = CrashReportWriter.Write(options.DataDir, e);
+            var report = CrashReporter.Report(e);
             Console.Error.WriteLine($"quillmoor: unexpected error: {e.Message}");
             Console.Error.WriteLine(report != null ? $"crash report: {report}" : "the crash report could not be written");
             return 1;

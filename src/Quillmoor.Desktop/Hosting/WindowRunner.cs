@@ -5,6 +5,7 @@ using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Rendering;
 using Quillmoor.Engine;
 using Quillmoor.Game;
+using Quillmoor.Platform;
 using Raylib_cs;
 
 namespace Quillmoor.Desktop.Hosting;
@@ -49,6 +50,8 @@ internal sealed class WindowRunner
                 Console.Error.WriteLine("quillmoor: could not open a window (is a display available?)");
                 return 1;
             }
+            // The stand-ins get the real clipboard and browser once there is a window.
+            DesktopServices.Install(new RaylibClipboard());
             renderer = new SceneRenderer();
             host.Start(scene);
             exitCode = Loop(host, renderer, options, stats);

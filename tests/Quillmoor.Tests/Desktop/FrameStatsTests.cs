@@ -1,0 +1,29 @@
+using System.Text.Json;
+using Quillmoor.Desktop.Hosting;
+
+namespace Quillmoor.Tests.Desktop;
+
+public class FrameStatsTests
+{
+    [Fact]
+    public void FrameStatsLineIsOneJsonObjectWithPercentiles()
+    {
+        var stats = new FrameStats();
+        for (int i = 1; i <= 100; i++) stats.Add(i);
+        using var doc = JsonDocument.Parse(stats.ToJson(123.45));
+        var root = doc.RootElement;
+        Assert.Equal(100, root.GetProperty("frames").GetInt32());
+        Assert.Equal(50, root.GetProperty("cpu_ms_p50").GetDouble());
+        Assert.Equal(99, root.GetProperty("cpu_ms_p99").GetDouble());
+        Assert.Equal(123.5, root.GetProperty("peak_rss_mb").GetDouble());
+        Assert.DoesNotContain('\n', stats.ToJson(1));
+    }
+
+    [Fact]
+    public void FrameStatsWithoutFramesStillReport()
+    {
+        using var doc = JsonDocument.Parse(new FrameStats().ToJson(FrameStats.PeakRssMb()));
+        Assert.Equal(0, doc.RootElement.GetProperty("frames").GetInt32());
+        Assert.True(doc.RootElement.GetProperty("peak_rss_mb").GetDouble() > 0);
+    }
+}
