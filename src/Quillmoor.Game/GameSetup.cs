@@ -13,6 +13,24 @@ public static class GameSetup
     {
         ArtLibrary.Register(ctx.Resources);
         SceneManager.Register(SplashScene.Name, SplashScene.Build);
+        SceneManager.Register(GameOfflineScene.Name, GameOfflineScene.Build);
+    }
+
+    /// <summary>
+    /// The first scene for these options: with Settings["match"] (pass2, pass3, pass4, computer,
+    /// online) the match setup is filled as the menu would leave it and the match opens at once;
+    /// otherwise Settings["scene"] when it names a registered scene, else "Splash". Call after
+    /// <see cref="Install"/>, with the host's context running.
+    /// </summary>
+    public static string StartSceneFor(HostOptions options)
+    {
+        if (options.Settings.ContainsKey("match"))
+        {
+            if (Match.MatchSetup.ApplyFromSettings(options.Settings)) return GameOfflineScene.Name;
+            Log.Warn("match not started: falling back to the first scene");
+        }
+        if (options.Settings.TryGetValue("scene", out var scene) && SceneManager.IsRegistered(scene)) return scene;
+        return StartScene;
     }
 
     /// <summary>Creates the surviving ads object if the run has none yet.</summary>

@@ -48,6 +48,8 @@ public sealed class AdsManager : Behaviour
     {
         if (_appOpenAnswered) return;
         _appOpenAnswered = true;
+        // Only the splash waits for this; a match opened straight from the command line stays put.
+        if (SceneManager.ActiveSceneName != Scenes.SplashScene.Name) return;
         StartRoutine(LoadSceneAsynSplash.LoadScene());
     }
 }

@@ -1,0 +1,39 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Core;
+using Quillmoor.Game.Services;
+
+namespace Quillmoor.Game.Match;
+
+/// <summary>On a dice's rolling face: when it first comes to life it plays the user's skin (and, online, a random one).</summary>
+public sealed class DiceAnimationTrigger : Behaviour
+{
+    protected override void Awake()
+    {
+        var anim = GetComponent<Animator>();
+        int skin = PlayerRecord.DiceSkin;
+        Log.Info("Dice number is : " + skin);
+        Play(anim, skin);
+        var setup = AdsManager.Instance;
+        if (setup != null && setup.isbot && setup.isOnlinneMode) Play(anim, GameRandom.Range(1, OfflineGameController.SkinCount + 1));
+    }
+
+    private static void Play(Animator? anim, int skin)
+    {
+        if (anim != null && anim.HasState("Anim " + skin)) anim.Play("Anim " + skin);
+    }
+
+    /// <summary>The rolling states "Anim 1" to "Anim 16": each cycles its skin's six faces.</summary>
+    public static void AddRollingStates(Animator anim, Image face, OfflineGameController controller)
+    {
+        for (int skin = 1; skin <= OfflineGameController.SkinCount; skin++)
+        {
+            var faces = controller.DiceFaceSets[skin - 1];
+            anim.AddState(new AnimState("Anim " + skin, 0.36, t =>
+            {
+                int n = (int)(t / 0.06) % 6;
+                DiceFaceView.Show(face, faces[n], n + 1);
+                face.Transform.Rotation = (float)Math.Sin(t * 2 * Math.PI / 0.36) * 14f;
+            }, loop: true));
+        }
+    }
+}

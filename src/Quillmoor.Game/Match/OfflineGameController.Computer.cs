@@ -1,0 +1,27 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Game.Match;
+
+public sealed partial class OfflineGameController
+{
+    /// <summary>The computer's roll: after 0.4 to 1.5 s it presses its dice, untappable as it is for the user.</summary>
+    public IEnumerator<Wait> BotDiceRoll(int i)
+    {
+        yield return Wait.Seconds(GameRandom.Range(0.4f, 1.5f));
+        Dice[i]?.Press();
+    }
+
+    /// <summary>The simulated opponent's roll: after 0.5 to 5 s, as if it were thinking.</summary>
+    public IEnumerator<Wait> OnlinePlayerDiceRoll(int i)
+    {
+        yield return Wait.Seconds(GameRandom.Range(0.5f, 5f));
+        Dice[i]?.Press();
+    }
+
+    /// <summary>The simulated opponent's move: the move-choice list on seat 3 after 0.5 to 4 s.</summary>
+    public IEnumerator<Wait> computerDesicions()
+    {
+        yield return Wait.Seconds(GameRandom.Range(0.5f, 4f));
+        MoveChoice.Choose(this, Pawn_3, steps);
+    }
+}

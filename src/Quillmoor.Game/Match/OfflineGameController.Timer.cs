@@ -1,0 +1,90 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Game.Match;
+
+public sealed partial class OfflineGameController
+{
+    public const double TimerStepSeconds = 0.007;
+    public const float TimerStepFill = 0.0035f;
+
+    private Routine? _countdown;
+
+    /// <summary>True while a turn countdown is running.</summary>
+    public bool CountdownRunning => _countdown != null && !_countdown.IsDone;
+
+    /// <summary>Auto-play took over the user's seat.</summary>
+    public event Action? AutoPlayStarted;
+
+    private void RefillTimers()
+    {
+        foreach (var t in Timers)
+        {
+            if (t == null) continue;
+            t.GameObject.SetActive(false);
+            t.FillAmount = 1f;
+        }
+    }
+
+    private void ShowTimer(int seat) => Timers[seat - 1]?.GameObject.SetActive(true);
+
+    /// <summary>Starts the countdown; one that was still running stops, so the fill never falls twice as fast.</summary>
+    private void RunCountdown()
+    {
+        _countdown?.Stop();
+        _countdown = StartRoutine(StartTimer());
+    }
+
+    /// <summary>
+    /// The turn countdown of an online-style match: 0.0035 of fill per step of at least 0.007 s.
+    /// Running out on seat 3 only clears the six counts; on seat 1 it hands the seat to auto-play.
+    /// </summary>
+    public IEnumerator<Wait> StartTimer()
+    {
+        while (true)
+        {
+            if (PlayerTurnNum - 1 is >= 0 and <= 3) turn = PlayerTurnNum - 1;
+            yield return Wait.Seconds(TimerStepSeconds);
+            var ring = Timers[turn];
+            if (ring == null) yield break;
+            ring.FillAmount = Math.Max(0f, ring.FillAmount - TimerStepFill);
+            if (ring.FillAmount > 0f) continue;
+
+            if (turn == 0) StartRoutine(AutoPlayAfter(AutoPlayDelaySeconds));
+            MytempSixes = 0;
+            OthertempSixes = 0;
+            yield break;
+        }
+    }
+
+    private IEnumerator<Wait> AutoPlayAfter(double seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        MyAutoPlayOnline();
+    }
+
+    /// <summary>Switches auto-play on and rolls for the user, unless the match screen is paused.</summary>
+    public void MyAutoPlayOnline()
+    {
+        var screen = Screen ?? FindObjectOfType<IMatchScreen>();
+        if (screen != null && screen.pauseActive) return;
+        bool wasOn = MyAutoPlaybool;
+        MyAutoPlaybool = true;
+        AutoPlayPanel?.SetActive(true);
+        if (!wasOn) AutoPlayStarted?.Invoke();
+        Dice[0]?.Press();
+    }
+
+    /// <summary>Bound to the auto-play panel's button: the user plays by hand again from the next turn.</summary>
+    public void DisableMyAutoPlay()
+    {
+        MyAutoPlaybool = false;
+        AutoPlayPanel?.SetActive(false);
+    }
+
+    /// <summary>The user's move under auto-play: the move-choice list on seat 1 of an online-style match.</summary>
+    public void myautoplay()
+    {
+        if (TotalPlayers != 2 || !isbot || !isOnlinneMode || PlayerTurnNum != 1 || !MyAutoPlaybool) return;
+        MoveChoice.Choose(this, Pawn_1, steps);
+    }
+}

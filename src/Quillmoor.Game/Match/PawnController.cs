@@ -1,0 +1,91 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Game.Services;
+
+namespace Quillmoor.Game.Match;
+
+/// <summary>
+/// One pawn: its own route of 57 cells, its yard state and place on the route. The object is a
+/// button; child 1 is the highlight marker (shown while it may move), child 5 the capture marker.
+/// </summary>
+public sealed partial class PawnController : Behaviour
+{
+    public const int HighlightChild = 1;
+    public const int CaptureChild = 5;
+    public const int LastIndex = 56;
+    public const float StackShift = 6f;
+    public const double WalkSeconds = 0.3;
+
+    public PathObject[] Path = Array.Empty<PathObject>();
+    public Vector2 initialposition;
+    public Vector2 Destination;
+    public bool ishome = true;
+    public int TotalStepsCount;
+    public bool canmove;
+    public bool Winner;
+    public int PawnIndexNum;
+    public string Pawncolor = "";
+    /// <summary>The review-prompt service, when the scene has one.</summary>
+    public object? _inAppReviewManager;
+    public bool justkilledOrReachedHome;
+    public Vector2[] waypoints = Array.Empty<Vector2>();
+    public OfflineGameController? offlinegamecontroller;
+    public IMatchScreen? _gameGuiControllerOffline;
+    public AudioManager? audiomanager;
+    /// <summary>The player panels, looked up when a win is shown.</summary>
+    public object? _userProfilegamplay;
+
+    private Tween? _walk;
+
+    public SceneObject HighlightMarker => GameObject.GetChild(HighlightChild);
+    public SceneObject CaptureMarker => GameObject.GetChild(CaptureChild);
+    public bool IsHighlighted => HighlightMarker.ActiveSelf;
+
+    /// <summary>The drawing layer of this pawn: 1 normally, 2 for the seat whose turn it is.</summary>
+    public Canvas? Layer => GetComponent<Canvas>();
+
+    protected override void Awake()
+    {
+        offlinegamecontroller ??= FindObjectOfType<OfflineGameController>();
+        _gameGuiControllerOffline ??= offlinegamecontroller != null ? offlinegamecontroller.Screen : FindObjectOfType<IMatchScreen>();
+        audiomanager ??= offlinegamecontroller?.audiomanager ?? FindObjectOfType<AudioManager>();
+        ishome = true;
+        canmove = false;
+        var setup = AdsManager.Instance;
+        if (setup != null) setup.RewardGiven = false;
+        initialposition = Transform.AnchoredPosition;
+        // The simulated opponent's pawns are not the user's to tap.
+        if (setup != null && setup.isbot && setup.isOnlinneMode && Pawncolor == "red")
+        {
+            var button = GetComponent<Button>();
+            if (button != null) button.Interactable = false;
+        }
+    }
+
+    /// <summary>Target path index for the current roll: where this pawn would go.</summary>
+    public int ReturnPathIndex() => TotalStepsCount + (offlinegamecontroller?.steps ?? 0);
+
+    /// <summary>The cell at the target index, or null when the target runs past the end cell.</summary>
+    public PathObject? TargetCell(int value)
+    {
+        int t = TotalStepsCount + value;
+        return t >= 0 && t <= LastIndex && t < Path.Length ? Path[t] : null;
+    }
+
+    /// <summary>The cell this pawn stands on, or null while it is in its yard.</summary>
+    public PathObject? CurrentCell => ishome ? null : Path[TotalStepsCount];
+
+    /// <summary>Where a pawn arriving on the cell is drawn: 6 units right per pawn already there, up to three.</summary>
+    public static Vector2 StackedPosition(PathObject cell, int alreadyThere) =>
+        alreadyThere is >= 1 and <= 3 ? cell.Position + new Vector2(StackShift * alreadyThere, 0) : cell.Position;
+
+    /// <summary>Starts a new movement of this pawn, ending any it was still making.</summary>
+    internal void Animate(Tween tween)
+    {
+        _walk?.Kill();
+        _walk = tween;
+    }
+
+    /// <summary>True while a walk, shift or return to the yard is under way.</summary>
+    public bool IsWalking => _walk != null && !_walk.IsDone;
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Game.Content;
+using Quillmoor.Game.Core;
+using Quillmoor.Game.Match;
+
+namespace Quillmoor.Game.Scenes;
+
+public static partial class GameOfflineScene
+{
+    private static (SceneObject Board, Image Image, BoardCells Cells) BuildBoard(SceneObject root, OfflineGameController c, AudioManager audio)
+    {
+        var board = Ui.Node(root, "Board", 0, 0, BoardGeometry.Size, BoardGeometry.Size);
+        float scale = BoardWidthOnScreen / BoardGeometry.Size;
+        board.Transform.Scale = new Vector2(scale, scale);
+
+        var sprite = Resources.Load<Sprite>("shop/Boards/Boards/" + Prefs.GetInt(PlayerKeys.BoardNum, PlayerKeys.BoardNumDefault));
+        var image = Ui.Image(board, "BoardImage", 0, 0, BoardGeometry.Size, BoardGeometry.Size, sprite,
+            sprite == null ? new Color(0.62f, 0.66f, 0.74f) : Color.White, corner: sprite == null ? 14 : 0);
+        if (sprite == null) DrawBoard(board);
+
+        // Cells and pawns share the board's origin, so a cell's position is where a pawn stands.
+        var cells = new BoardCells(Ui.Node(board, "Cells", 0, 0, BoardGeometry.Size, BoardGeometry.Size));
+        var pawns = Ui.Node(board, "Pawns", 0, 0, BoardGeometry.Size, BoardGeometry.Size);
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            var spots = BoardGeometry.YardSpots(seat);
+            var path = cells.PathFor(seat);
+            var sprites = Resources.Load<Sprite>("match/Pawns/1/" + PawnSpriteOfSeat[seat - 1]);
+            for (int j = 0; j < 4; j++)
+                c.PawnsOf(seat)[j] = BuildPawn(pawns, c, audio, seat, j, spots[j], path, sprites);
+        }
+        return (board, image, cells);
+    }
+
+    private static PawnController BuildPawn(SceneObject parent, OfflineGameController c, AudioManager audio, int seat, int j, Vector2 spot, PathObject[] path, Sprite? sprite)
+    {
+        var o = Ui.Node(parent, $"Pawn{seat}_{j}", spot.X, spot.Y, 40, 40);
+        o.AddComponent<Canvas>().SortingOrder = 1;
+
+        // Child 0: the pawn itself (the tap target).
+        var body = Ui.Image(o, "Body", 0, 0, 36, 36, sprite, sprite == null ? new Color(0.1f, 0.1f, 0.14f) : Color.White, corner: 18, raycast: true);
+        body.PreserveAspect = true;
+        if (sprite == null)
+        {
+            Ui.Image(body.GameObject, "Fill", 0, 0, 28, 28, color: SeatTints[seat - 1], corner: 14);
+            Ui.Image(body.GameObject, "Shine", -5, -5, 9, 9, color: new Color(1, 1, 1, 0.65f), corner: 4.5f);
+        }
+
+        // Child 1: the highlight marker; children 2 to 4 unused; child 5: the capture marker.
+        var ring = Resources.Load<Sprite>("ui/highlight");
+        var highlight = ring != null
+            ? Ui.Image(o, "Highlight", 0, 0, 52, 52, ring)
+            : Ui.Image(o, "Highlight", 0, -27, 16, 16, color: Color.White, corner: 8);
+        if (ring == null) Ui.Image(highlight.GameObject, "Dot", 0, 0, 10, 10, color: new Color(0.1f, 0.75f, 0.95f), corner: 5);
+        highlight.GameObject.SetActive(false);
+        for (int n = 2; n <= 4; n++) Ui.Node(o, "Slot" + n, 0, 0, 40, 40);
+        var cross = Resources.Load<Sprite>("ui/capture");
+        var capture = Ui.Image(o, "Capture", 0, 0, 30, 30, cross, cross == null ? new Color(0.85f, 0.1f, 0.1f, 0.75f) : Color.White, corner: 15);
+        capture.GameObject.SetActive(false);
+
+        var pawn = o.AddComponent<PawnController>();
+        pawn.Path = path;
+        pawn.PawnIndexNum = (seat - 1) * 4 + j + 1;
+        pawn.Pawncolor = BoardGeometry.SeatColors[seat - 1];
+        pawn.initialposition = spot;
+        pawn.offlinegamecontroller = c;
+        pawn.audiomanager = audio;
+        var button = o.AddComponent<Button>();
+        button.DimWhenDisabled = false;
+        button.OnClick += pawn.MakePawnMove;
+        return pawn;
+    }
+
+    /// <summary>A plain drawing of the board from its layout, for when the board picture is missing.</summary>
+    private static void DrawBoard(SceneObject board)
+    {
+        var g = Ui.Node(board, "BoardDrawing", 0, 0, BoardGeometry.Size, BoardGeometry.Size);
+        const float cell = BoardGeometry.Cell;
+        var white = new Color(0.98f, 0.98f, 0.97f);
+
+        for (int i = 0; i < BoardGeometry.TrackLength; i++)
+        {
+            var (col, row) = BoardGeometry.Track[i];
+            int starter = Array.IndexOf(BoardGeometry.StartOffsets, i);
+            var at = BoardGeometry.CellCenter(col, row);
+            Ui.Image(g, "T" + i, at.X, at.Y, cell - 2, cell - 2, color: starter >= 0 ? SeatTints[starter] : white, corner: 3);
+            if (starter < 0 && Array.IndexOf(BoardGeometry.SafeTrackIndices, i) >= 0)
+                Ui.Image(g, "Star" + i, at.X, at.Y, 16, 16, color: new Color(0.55f, 0.58f, 0.66f), corner: 2).Transform.Rotation = 45;
+        }
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            var tint = SeatTints[seat - 1];
+            foreach (var (col, row) in BoardGeometry.HomeColumn(seat))
+            {
+                var at = BoardGeometry.CellCenter(col, row);
+                Ui.Image(g, $"H{seat}_{col}_{row}", at.X, at.Y, cell - 2, cell - 2, color: tint, corner: 3);
+            }
+            var (yc, yr) = BoardGeometry.YardCorner(seat);
+            var centre = new Vector2((yc + 3) * cell - BoardGeometry.Size / 2, (yr + 3) * cell - BoardGeometry.Size / 2);
+            var yard = Ui.Image(g, "Yard" + seat, centre.X, centre.Y, 6 * cell - 2, 6 * cell - 2, color: tint, corner: 10);
+            Ui.Image(yard.GameObject, "Inner", 0, 0, 4.2f * cell, 4.2f * cell, color: white, corner: 20);
+            foreach (var spot in BoardGeometry.YardSpots(seat))
+                Ui.Image(g, "Spot", spot.X, spot.Y, 46, 46, color: tint.WithAlpha(0.35f), corner: 23);
+        }
+
+        // The centre: each colour's band points at its own end cell.
+        float h = 1.5f * cell;
+        Ui.Image(g, "Centre", 0, 0, 3 * cell - 2, 3 * cell - 2, color: white, corner: 4);
+        Ui.Image(g, "EndYellow", 0, h - cell / 2, 3 * cell - 2, cell, color: SeatTints[0], corner: 4);
+        Ui.Image(g, "EndRed", 0, -h + cell / 2, 3 * cell - 2, cell, color: SeatTints[2], corner: 4);
+        Ui.Image(g, "EndGreen", -h + cell / 2, 0, cell, cell, color: SeatTints[1], corner: 4);
+        Ui.Image(g, "EndBlue", h - cell / 2, 0, cell, cell, color: SeatTints[3], corner: 4);
+    }
+}

@@ -1,0 +1,114 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Match;
+
+namespace Quillmoor.Game.Scenes;
+
+public static partial class GameOfflineScene
+{
+    public const float PanelWidth = 500, PanelHeight = 250, PanelY = 700, PanelX = 270;
+    public const float DiceSize = 130;
+
+    /// <summary>Seat 1 bottom-left, 2 top-left, 3 top-right, 4 bottom-right: near each yard, off the board.</summary>
+    public static (float X, float Y) PanelPosition(int seat) => seat switch
+    {
+        1 => (-PanelX, PanelY),
+        2 => (-PanelX, -PanelY),
+        3 => (PanelX, -PanelY),
+        _ => (PanelX, PanelY),
+    };
+
+    private static void BuildSeatPanel(SceneObject panels, OfflineGameController c, int seat)
+    {
+        var (x, y) = PanelPosition(seat);
+        var tint = SeatTints[seat - 1];
+        var card = Ui.Image(panels, "Player" + seat, x, y, PanelWidth, PanelHeight, color: new Color(0.05f, 0.07f, 0.14f, 0.55f), corner: 36);
+        var panel = card.GameObject;
+        c.Players[seat - 1] = panel;
+        Ui.Image(panel, "Accent", 0, -PanelHeight / 2 + 8, PanelWidth - 80, 8, color: tint, corner: 4);
+
+        // The avatar sits at the outer edge, the dice towards the middle of the screen.
+        bool left = seat is 1 or 2;
+        float avatarX = left ? -125 : 125, diceX = left ? 120 : -120;
+
+        var timerSprite = Resources.Load<Sprite>("ui/timer");
+        var timer = Ui.Image(panel, "Timer", avatarX, -22, 184, 184, timerSprite, timerSprite == null ? tint : Color.White, corner: 92);
+        timer.Type = ImageType.Filled;
+        timer.FillMethod = FillMethod.Radial360;
+        timer.FillAmount = 1f;
+        timer.GameObject.SetActive(false);
+        c.Timers[seat - 1] = timer;
+
+        var frameSprite = Resources.Load<Sprite>("ui/frame");
+        var profile = Ui.Button(panel, "Profile" + seat, avatarX, -22, 156, 156, null, frameSprite, frameSprite == null ? tint : Color.White, corner: 30);
+        c.Playersprofilebtns[seat - 1] = profile.GameObject;
+        var picSprite = Resources.Load<Sprite>("Profile_images/user");
+        var picture = Ui.Image(profile.GameObject, "Picture", 0, 0, 136, 136, picSprite, picSprite == null ? new Color(0.9f, 0.92f, 0.96f) : Color.White, corner: 24);
+        picture.PreserveAspect = true;
+        if (picSprite == null)
+        {
+            Ui.Image(picture.GameObject, "Head", 0, -22, 52, 52, color: tint, corner: 26);
+            Ui.Image(picture.GameObject, "Shoulders", 0, 40, 96, 48, color: tint, corner: 24);
+        }
+
+        var name = Ui.Label(panel, "Name" + seat, seat == 1 ? "User" : "Player " + seat, avatarX, 88, 230, 46, 34, Color.White, bold: true);
+        name.Outline = true;
+        c.SeatNames[seat - 1] = name;
+        switch (seat)
+        {
+            case 1: c.myPlayerName = name; break;
+            case 2: c.Player2Avatar = picture; c.Player2Name = name; break;
+            case 3: c.Player3Avatar = picture; c.Player3Name = name; c.botPic = picture; c.botPlayerName = name; break;
+        }
+
+        BuildDice(panel, c, seat, diceX, -10);
+
+        var overlay = Ui.Image(panel, "NotInteractable", 0, 0, PanelWidth, PanelHeight, color: new Color(0, 0, 0, 0.45f), corner: 36);
+        c.NotInteractable[seat - 1] = overlay.GameObject;
+    }
+
+    private static void BuildDice(SceneObject panel, OfflineGameController c, int seat, float x, float y)
+    {
+        int index = seat - 1;
+        var dice = Ui.Button(panel, "Dice" + seat, x, y, DiceSize, DiceSize, () => c.RollDice(index), color: Color.White, corner: 24);
+        dice.Interactable = false;
+        var idle = dice.GetComponent<Image>()!;
+        c.Dice[index] = dice;
+        c.DiceFaceImage[index] = idle;
+
+        // Child 0: the drawn face used while a skin has no pictures.
+        DiceFaceView.AddPips(idle, DiceSize);
+        DiceFaceView.Show(idle, null, 6);
+
+        // Child 1: the rolling face.
+        var rolling = Ui.Image(dice.GameObject, "Rolling", 0, 0, DiceSize, DiceSize, color: Color.White, corner: 24);
+        DiceFaceView.AddPips(rolling, DiceSize);
+        var anim = rolling.GameObject.AddComponent<Animator>();
+        DiceAnimationTrigger.AddRollingStates(anim, rolling, c);
+        rolling.GameObject.AddComponent<DiceAnimationTrigger>();
+        rolling.GameObject.SetActive(false);
+
+        // Child 2: the result face.
+        var result = Ui.Image(dice.GameObject, "Result", 0, 0, DiceSize, DiceSize, color: Color.White, corner: 24);
+        DiceFaceView.AddPips(result, DiceSize);
+        result.GameObject.SetActive(false);
+
+        // Child 3: the turn marker, a frame around the dice.
+        var markSprite = Resources.Load<Sprite>("ui/turn");
+        SceneObject marker;
+        if (markSprite != null)
+        {
+            marker = Ui.Image(dice.GameObject, "TurnMarker", 0, 0, DiceSize + 46, DiceSize + 46, markSprite).GameObject;
+        }
+        else
+        {
+            marker = Ui.Node(dice.GameObject, "TurnMarker", 0, 0, DiceSize + 40, DiceSize + 40);
+            var gold = new Color(1f, 0.86f, 0.25f);
+            float o = DiceSize / 2 + 14, len = DiceSize + 36;
+            Ui.Image(marker, "Top", 0, -o, len, 8, color: gold, corner: 4);
+            Ui.Image(marker, "Bottom", 0, o, len, 8, color: gold, corner: 4);
+            Ui.Image(marker, "Left", -o, 0, 8, len, color: gold, corner: 4);
+            Ui.Image(marker, "Right", o, 0, 8, len, color: gold, corner: 4);
+        }
+        marker.SetActive(false);
+    }
+}

@@ -1,0 +1,127 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Content;
+using Quillmoor.Game.Core;
+using Quillmoor.Game.Match;
+
+namespace Quillmoor.Game.Scenes;
+
+/// <summary>What the match scene is made of, for the parts of the game that dress it further.</summary>
+public sealed class GameOfflineParts
+{
+    public required SceneObject Root { get; init; }
+    public required SceneObject Board { get; init; }
+    public required SceneObject PanelsRoot { get; init; }
+    public required SceneObject PopupsRoot { get; init; }
+    public required OfflineGameController Controller { get; init; }
+    public required BoardCells Cells { get; init; }
+    public required Image Background { get; init; }
+    public required Image BoardImage { get; init; }
+}
+
+/// <summary>
+/// The match scene "GameOffline": theme background, the board in the middle with its cells and
+/// sixteen pawns, a panel per seat near its yard corner (picture, name, dice, countdown ring),
+/// and the turn controller wired to all of it. Layers: board 0, pawns 1 and 2, panels 10, popups 20.
+/// </summary>
+public static partial class GameOfflineScene
+{
+    public const string Name = "GameOffline";
+    public const float BoardWidthOnScreen = 1040f;
+    public const int PanelsLayer = 10;
+    public const int PopupsLayer = 20;
+
+    /// <summary>Raised at the end of each build, so other parts can add to the scene before it wakes.</summary>
+    public static event Action<GameOfflineParts>? Built;
+
+    public static readonly string[] SeatColorNames = BoardGeometry.SeatColors;
+
+    /// <summary>Fallback colours by seat - 1: yellow, green, red, blue.</summary>
+    public static readonly Color[] SeatTints =
+    {
+        new(0.98f, 0.78f, 0.12f), new(0.22f, 0.68f, 0.32f), new(0.90f, 0.22f, 0.22f), new(0.22f, 0.47f, 0.90f),
+    };
+
+    /// <summary>The pawn picture of each seat: "match/Pawns/1/K" with K 0 red, 1 green, 2 blue, 3 yellow.</summary>
+    public static readonly int[] PawnSpriteOfSeat = { 3, 1, 0, 2 };
+
+    public static void Build()
+    {
+        GameSetup.EnsureAdsManager();
+        var root = Ui.Root("GameOffline");
+        var bg = Ui.Image(root, "Background", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight,
+            Resources.Load<Sprite>("shop/Themes/Selected/" + Prefs.GetInt(PlayerKeys.BgNum, PlayerKeys.BgNumDefault)),
+            new Color(0.16f, 0.22f, 0.36f));
+
+        var matchObj = new SceneObject("OfflineGameController", root);
+        matchObj.AddComponent<AudioSource>();
+        var audio = matchObj.AddComponent<AudioManager>();
+        var c = matchObj.AddComponent<OfflineGameController>();
+        c.audiomanager = audio;
+        LoadDiceSkins(c);
+        c.botpics = Enumerable.Range(0, 3).Select(i => Resources.Load<Sprite>("bots/" + i)).ToArray();
+        c.OtherPlayerName = OpponentNames.All;
+
+        var (board, boardImage, cells) = BuildBoard(root, c, audio);
+
+        var panels = Ui.Root("MatchPanels", PanelsLayer);
+        for (int seat = 1; seat <= 4; seat++) BuildSeatPanel(panels, c, seat);
+        BuildChatButtons(panels, c);
+        BuildAutoPlayPanel(panels, c);
+
+        var popups = Ui.Root("MatchPopups", PopupsLayer);
+        BuildWinnerBanner(popups, c);
+
+        Built?.Invoke(new GameOfflineParts
+        {
+            Root = root, Board = board, PanelsRoot = panels, PopupsRoot = popups, Controller = c, Cells = cells,
+            Background = bg, BoardImage = boardImage,
+        });
+    }
+
+    private static void LoadDiceSkins(OfflineGameController c)
+    {
+        for (int skin = 1; skin <= OfflineGameController.SkinCount; skin++)
+        {
+            c.DiceMainFaces[skin - 1] = Resources.Load<Sprite>($"dice/{skin}/main");
+            for (int v = 1; v <= 6; v++) c.DiceFaceSets[skin - 1][v - 1] = Resources.Load<Sprite>($"dice/{skin}/{v}");
+        }
+    }
+
+    private static void BuildChatButtons(SceneObject panels, OfflineGameController c)
+    {
+        var ink = new Color(0.15f, 0.2f, 0.35f);
+        var chat = Ui.Button(panels, "Textchatbtn", -70, 880, 120, 70, null, color: new Color(1, 1, 1, 0.9f), caption: "Chat", captionSize: 30, corner: 35);
+        CaptionOf(chat).Color = ink;
+        var emoji = Ui.Button(panels, "emogjchatbtn", 70, 880, 120, 70, null, color: new Color(1, 1, 1, 0.9f), caption: ":)", captionSize: 34, corner: 35);
+        CaptionOf(emoji).Color = ink;
+        c.Textchatbtn = chat.GameObject;
+        c.emogjchatbtn = emoji.GameObject;
+        chat.GameObject.SetActive(false);
+        emoji.GameObject.SetActive(false);
+    }
+
+    private static void BuildAutoPlayPanel(SceneObject panels, OfflineGameController c)
+    {
+        var panel = Ui.Panel(panels, "AutoPlayPanel", 0, 455, 760, 100, new Color(0.08f, 0.1f, 0.18f, 0.92f), corner: 50);
+        Ui.Label(panel.GameObject, "Text", "Auto-play is on", -120, 0, 440, 70, 38, Color.White, bold: true);
+        var off = Ui.Button(panel.GameObject, "DisableAutoPlay", 230, 0, 250, 74, c.DisableMyAutoPlay, color: new Color(0.98f, 0.78f, 0.12f), caption: "Play myself", captionSize: 32, corner: 37);
+        CaptionOf(off).Color = new Color(0.15f, 0.12f, 0.05f);
+        c.AutoPlayPanel = panel.GameObject;
+        panel.GameObject.SetActive(false);
+    }
+
+    private static void BuildWinnerBanner(SceneObject popups, OfflineGameController c)
+    {
+        var dim = Ui.Panel(popups, "WinnerBanner", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight, new Color(0, 0, 0, 0.55f));
+        var card = Ui.Image(dim.GameObject, "Card", 0, -40, 860, 320, color: new Color(0.1f, 0.12f, 0.22f, 0.96f), corner: 40);
+        Ui.Image(card.GameObject, "Stripe", 0, -130, 860, 60, color: new Color(0.98f, 0.78f, 0.12f), corner: 30);
+        Ui.Label(card.GameObject, "Title", "GAME OVER", 0, -130, 600, 50, 40, new Color(0.15f, 0.12f, 0.05f), bold: true);
+        var text = Ui.Label(card.GameObject, "WinnerText", "", 0, 30, 800, 140, 84, Color.White, bold: true);
+        text.Outline = true;
+        c.WinnerBanner = dim.GameObject;
+        c.WinnerText = text;
+        dim.GameObject.SetActive(false);
+    }
+
+    private static Text CaptionOf(Button b) => b.GameObject.GetComponentInChildren<Text>()!;
+}

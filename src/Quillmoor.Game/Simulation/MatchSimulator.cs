@@ -1,0 +1,108 @@
+using System.Globalization;
+using Quillmoor.Engine;
+using Quillmoor.Game.Match;
+using Quillmoor.Game.Scenes;
+
+namespace Quillmoor.Game.Simulation;
+
+/// <summary>
+/// Plays whole matches headless, as fast as the frames go: the real match scene, reloaded in one
+/// host for every match, with simulated people on the seats a person would play. Fails (exit
+/// code 1) when the board's bookkeeping breaks, a match does not end, or the engine reported errors.
+/// </summary>
+public static class MatchSimulator
+{
+    public static int Run(SimulationOptions o, TextWriter output)
+    {
+        string kind = (o.Kind ?? "").Trim().ToLowerInvariant();
+        if (Array.IndexOf(MatchSetup.Kinds, kind) < 0)
+        {
+            output.WriteLine($"unknown match kind '{o.Kind}' (expected {string.Join(", ", MatchSetup.Kinds)})");
+            return 2;
+        }
+        if (o.Idle && kind != "online")
+        {
+            output.WriteLine("--idle needs an online match: only there does auto-play take over an idle seat");
+            return 2;
+        }
+
+        bool logToConsole = Log.ToConsole;
+        Log.ToConsole = false;
+        var stats = new SimulationStats(o.Matches);
+        double wallStart = o.WallClock?.Invoke() ?? 0;
+        string? failure = null;
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions
+            {
+                Seed = o.Seed,
+                DataFolder = o.DataDir ?? Path.Combine(Path.GetTempPath(), "quillmoor-simulation"),
+                PersistPrefs = o.DataDir != null,
+            });
+            GameSetup.Install(host.Context);
+            GameSetup.EnsureAdsManager();
+            for (int m = 0; m < o.Matches && failure == null; m++)
+                failure = PlayOne(host, o, kind, m, stats);
+        }
+        finally
+        {
+            Log.ToConsole = logToConsole;
+        }
+        stats.WallSeconds = o.WallClock != null ? o.WallClock() - wallStart : 0;
+
+        if (failure != null)
+        {
+            output.WriteLine("simulation failed: " + failure);
+            return 1;
+        }
+        output.WriteLine(o.Json ? stats.ToJson(kind, o.Seed) : stats.ToText(kind, o.Seed));
+        return 0;
+    }
+
+    private static string? PlayOne(HeadlessHost host, SimulationOptions o, string kind, int index, SimulationStats stats)
+    {
+        GameTime.TimeScale = 1;
+        MatchSetup.Apply(kind, o.Bet);
+        int errorsBefore = host.Context.ErrorCount;
+        host.Start(GameOfflineScene.Name);
+        var c = Behaviour.FindObjectOfType<OfflineGameController>();
+        if (c == null) return $"match {index + 1}: the scene has no turn controller";
+
+        string? broken = null;
+        int turns = 1;
+        c.DiceRolled += (_, v) => stats.Faces[v - 1]++;
+        c.PawnCaptured += (_, _) => stats.Captures++;
+        c.SixVoided += _ => stats.VoidedSixes++;
+        c.TurnPassed += (_, _) => turns++;
+        c.PawnMoved += (_, _) => broken ??= OccupancyCheck.Verify(c);
+
+        var seats = kind switch
+        {
+            "pass2" => new[] { 1, 3 },
+            "pass3" => new[] { 1, 2, 3 },
+            "pass4" => new[] { 1, 2, 3, 4 },
+            _ => o.Idle ? Array.Empty<int>() : new[] { 1 },
+        };
+        var table = new SimulatedTable(c, seats, unchecked(o.Seed * 7919 + index));
+
+        double startTime = GameTime.Time;
+        int frames = 0;
+        while (!c.MatchOver)
+        {
+            if (frames++ >= o.MaxFramesPerMatch)
+                return $"match {index + 1} ({kind}) did not end within {o.MaxFramesPerMatch} frames";
+            host.StepFrames(1);
+            if (broken != null) return $"match {index + 1}: {broken}";
+            if (host.Context.ErrorCount > errorsBefore) return $"match {index + 1}: engine error: {host.Context.LastError}";
+            table.Act();
+        }
+        if (broken != null) return $"match {index + 1}: {broken}";
+        if (host.Context.ErrorCount > errorsBefore) return $"match {index + 1}: engine error: {host.Context.LastError}";
+
+        stats.Matches++;
+        stats.WinsBySeat[c.WinningSeat - 1]++;
+        stats.Turns += turns;
+        stats.GameSeconds += GameTime.Time - startTime;
+        return null;
+    }
+}

@@ -1,0 +1,56 @@
+using Quillmoor.Game.Match;
+
+namespace Quillmoor.Game.Simulation;
+
+/// <summary>
+/// The board's bookkeeping rules: a pawn on the board is counted once, on the cell at its path
+/// index, with its id and colour; a pawn in its yard is counted nowhere; each cell's count
+/// matches its lists.
+/// </summary>
+public static class OccupancyCheck
+{
+    /// <summary>Null when every rule holds, else what broke.</summary>
+    public static string? Verify(OfflineGameController c)
+    {
+        var pawns = c.AllPawns.SelectMany(s => s).ToArray();
+        var byId = new Dictionary<int, PawnController>();
+        foreach (var p in pawns)
+            if (!byId.TryAdd(p.PawnIndexNum, p)) return $"two pawns share the id {p.PawnIndexNum}";
+
+        var cells = new HashSet<PathObject>(pawns.SelectMany(p => p.Path));
+        var seen = new Dictionary<int, int>();
+        foreach (var cell in cells)
+        {
+            if (cell.pawnsOnIt < 0 || cell.pawnsOnIt != cell.PawnIndexes.Count || cell.pawnsOnIt != cell.PawnColor.Count)
+                return $"cell {cell.Name}: count {cell.pawnsOnIt}, {cell.PawnIndexes.Count} ids, {cell.PawnColor.Count} colours";
+            var expected = new List<string>();
+            foreach (var id in cell.PawnIndexes)
+            {
+                if (!byId.TryGetValue(id, out var p)) return $"cell {cell.Name} lists unknown pawn {id}";
+                seen[id] = seen.GetValueOrDefault(id) + 1;
+                expected.Add(p.Pawncolor);
+            }
+            var listed = cell.PawnColor.OrderBy(s => s, StringComparer.Ordinal);
+            if (!listed.SequenceEqual(expected.OrderBy(s => s, StringComparer.Ordinal)))
+                return $"cell {cell.Name}: colours [{string.Join(",", cell.PawnColor)}] do not match its pawns";
+        }
+
+        foreach (var p in pawns)
+        {
+            int count = seen.GetValueOrDefault(p.PawnIndexNum);
+            if (p.ishome)
+            {
+                if (count != 0) return $"pawn {p.PawnIndexNum} is in its yard but counted on {count} cell(s)";
+                continue;
+            }
+            if (p.TotalStepsCount < 0 || p.TotalStepsCount > PawnController.LastIndex)
+                return $"pawn {p.PawnIndexNum} stands at path index {p.TotalStepsCount}";
+            if (count != 1) return $"pawn {p.PawnIndexNum} is counted on {count} cells";
+            if (!p.Path[p.TotalStepsCount].PawnIndexes.Contains(p.PawnIndexNum))
+                return $"pawn {p.PawnIndexNum} is not on the cell at its index {p.TotalStepsCount}";
+            if (p.Winner != (p.TotalStepsCount == PawnController.LastIndex))
+                return $"pawn {p.PawnIndexNum}: Winner {p.Winner} at index {p.TotalStepsCount}";
+        }
+        return null;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Quillmoor.Game.Simulation;
+
+/// <summary>What the match simulator plays.</summary>
+public sealed class SimulationOptions
+{
+    public int Matches { get; init; } = 1;
+    /// <summary>"pass2", "pass3", "pass4", "computer" or "online".</summary>
+    public string Kind { get; init; } = "pass4";
+    public int Seed { get; init; } = 1;
+    /// <summary>One JSON line instead of the text summary.</summary>
+    public bool Json { get; init; }
+    /// <summary>Data folder for a preference store on disk; null keeps it in memory.</summary>
+    public string? DataDir { get; init; }
+    /// <summary>The simulated user never taps (online matches: auto-play carries seat 1).</summary>
+    public bool Idle { get; init; }
+    public int Bet { get; init; } = 500;
+    /// <summary>Seconds of wall time, supplied by the caller (game code never reads the system clock); null reports 0.</summary>
+    public Func<double>? WallClock { get; init; }
+    /// <summary>Frames a match may take before the run fails: two hours of game time by default.</summary>
+    public int MaxFramesPerMatch { get; init; } = 60 * 60 * 120;
+}

@@ -1,0 +1,84 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Core;
+
+namespace Quillmoor.Tests.Core;
+
+public class PlayerRecordTests
+{
+    [Fact]
+    public void FirstRunGrantsOnceAndTheWalletIsClamped()
+    {
+        using var game = new GameFixture(scene: null);
+        Assert.True(PlayerRecord.ApplyFirstRunGrant());
+        Assert.Equal(5000, Prefs.GetInt("Coins"));
+        Assert.Equal(5000, Prefs.GetInt("TotalCoins"));
+        Assert.Equal(1, Prefs.GetInt("Gems"));
+        Assert.Equal(1, Prefs.GetInt("SpinnerTurns"));
+        Assert.Equal(1, Prefs.GetInt("FirstTime"));
+        Assert.Equal("5.0K", Amounts.GetAbreviation(PlayerRecord.Coins));
+
+        Prefs.SetInt("Coins", 120);
+        Assert.False(PlayerRecord.ApplyFirstRunGrant());
+        Assert.Equal(120, Prefs.GetInt("Coins"));
+
+        Prefs.SetInt("Coins", -40);
+        PlayerRecord.ApplyFirstRunGrant();
+        Assert.Equal(0, Prefs.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void DefaultsOfAFreshRecord()
+    {
+        using var game = new GameFixture(scene: null);
+        Assert.Equal(1, Prefs.GetInt(PlayerKeys.Rank, PlayerKeys.RankDefault));
+        Assert.Equal(1, PlayerRecord.DiceSkin);
+        Assert.Equal("User", PlayerRecord.Name);
+        Assert.True(PlayerRecord.SoundOn);
+        Assert.True(PlayerRecord.VibrationOn);
+        Assert.All(new[] { "PlayerMusic", "PlayerSound", "PlayerVibration", "PlayerNotification" },
+            k => Assert.Equal(1, PlayerKeys.IntDefaults[k]));
+    }
+
+    [Fact]
+    public void OwnershipIsTheKeyStoredUnderItself()
+    {
+        using var game = new GameFixture(scene: null);
+        Assert.Equal("BgBuought12", PlayerRecord.OwnershipKey(PlayerKeys.BgBuought, 12));
+        Assert.False(PlayerRecord.IsOwned(PlayerKeys.BgBuought, 12));
+        PlayerRecord.MarkOwned(PlayerKeys.BgBuought, 12);
+        Assert.Equal("BgBuought12", Prefs.GetString("BgBuought12"));
+        Assert.True(PlayerRecord.IsOwned(PlayerKeys.BgBuought, 12));
+
+        Prefs.SetString("BoardBuought3", "yes");
+        Assert.False(PlayerRecord.IsOwned(PlayerKeys.BoardBuought, 3));
+        // The bare prefix as an int key never collides with an ownership key.
+        Prefs.SetInt(PlayerKeys.PawnBuought, 4);
+        Assert.False(PlayerRecord.IsOwned(PlayerKeys.PawnBuought, 4));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 1)]
+    [InlineData(4, 1)]
+    [InlineData(5, 2)]
+    [InlineData(6, 2)]
+    [InlineData(8, 3)]
+    [InlineData(14, 5)]
+    public void RankFollowsWins(int wins, int rank)
+    {
+        Assert.Equal(rank, PlayerRecord.RankFor(wins));
+        using var game = new GameFixture(scene: null);
+        Prefs.SetInt("GamesWon", wins);
+        PlayerRecord.RefreshRank();
+        Assert.Equal(rank, Prefs.GetInt("Rank"));
+    }
+
+    [Fact]
+    public void ToastsAreLoggedAndKept()
+    {
+        using var game = new GameFixture(scene: null);
+        Toast.ShowToast("Not enough coins");
+        Assert.Equal("Not enough coins", Toast.Recent[^1]);
+        Assert.Contains(Log.Tail, l => l.Contains("Not enough coins", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,69 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Match;
+using Quillmoor.Game.Scenes;
+
+namespace Quillmoor.Tests.Match;
+
+/// <summary>A match scene of the given kind on the virtual clock, with helpers to set up positions and force dice values.</summary>
+public sealed class MatchHarness : IDisposable
+{
+    public MatchHarness(string kind = "pass2", int seed = 1, Action? before = null)
+    {
+        Game = new GameFixture(scene: null, seed: seed);
+        before?.Invoke();
+        Assert.True(MatchSetup.Apply(kind));
+        Host.Start(GameOfflineScene.Name);
+        C = Behaviour.FindObjectOfType<OfflineGameController>()!;
+        Audio = C.audiomanager!;
+        Audio.Requested += s => Sounds.Add((s, GameTime.Time));
+        Host.StepFrames(1);
+    }
+
+    public GameFixture Game { get; }
+    public HeadlessHost Host => Game.Host;
+    public OfflineGameController C { get; }
+    public AudioManager Audio { get; }
+    public List<(string Clip, double At)> Sounds { get; } = new();
+
+    public PawnController Pawn(int seat, int j) => C.PawnsOf(seat)[j];
+
+    /// <summary>Puts a pawn on its path index, keeping the cells' bookkeeping.</summary>
+    public PawnController Place(int seat, int j, int index)
+    {
+        var p = Pawn(seat, j);
+        if (!p.ishome) p.Path[p.TotalStepsCount].Leave(p);
+        p.ishome = false;
+        p.TotalStepsCount = index;
+        p.canmove = true;
+        p.Winner = index == PawnController.LastIndex;
+        p.Path[index].Enter(p);
+        p.Transform.AnchoredPosition = p.Path[index].Position;
+        return p;
+    }
+
+    /// <summary>Makes the next rolls come up with these values.</summary>
+    public void Force(params int[] values) => C.ForcedRolls = new Queue<int>(values);
+
+    /// <summary>Taps the current seat's dice (a real pointer tap) with the value forced.</summary>
+    public void Tap(int value) => TapDice(C.PlayerTurnNum, value);
+
+    public void TapDice(int seat, int value)
+    {
+        Force(value);
+        Host.Click(C.Dice[seat - 1].GameObject);
+    }
+
+    /// <summary>Taps, then waits until the face shows and the pawns light up.</summary>
+    public void RollAndShow(int value)
+    {
+        Tap(value);
+        Assert.True(C.RollInProgress, "the tap did not roll");
+        Assert.True(Host.StepUntil(() => !C.RollInProgress, 60));
+    }
+
+    public void TapPawn(int seat, int j) => Host.Click(Pawn(seat, j).GameObject);
+
+    public bool[] Highlights(int seat) => C.PawnsOf(seat).Select(p => p.IsHighlighted).ToArray();
+
+    public void Dispose() => Game.Dispose();
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Game.Core;
+using Quillmoor.Game.Simulation;
+
+namespace Quillmoor.Tests.Match;
+
+public class MovementTests
+{
+    [Fact]
+    public void SixGivesAnotherRollAndAFourPassesHalfASecondAfterTheMove()
+    {
+        using var m = new MatchHarness("pass2");
+        var p = m.Place(1, 0, 3);
+        m.Place(1, 1, 30);
+        m.RollAndShow(6);
+        m.TapPawn(1, 0);
+        Assert.Equal(9, p.TotalStepsCount);
+        Assert.False(m.C.TurnChangePending);
+        Assert.True(m.C.Dice[0].Interactable);
+
+        m.RollAndShow(4);
+        m.TapPawn(1, 0);
+        double movedAt = GameTime.Time;
+        Assert.Equal(13, p.TotalStepsCount);
+        Assert.True(m.C.TurnChangePending);
+        Assert.True(m.Host.StepUntil(() => m.C.PlayerTurnNum == 3, 60));
+        Assert.Equal(0.5, GameTime.Time - movedAt, 2);
+        Assert.Null(OccupancyCheck.Verify(m.C));
+    }
+
+    [Fact]
+    public void TheWalkFollowsTheCellsInAThirdOfASecond()
+    {
+        using var m = new MatchHarness("pass2");
+        var p = m.Place(1, 0, 3);
+        m.Place(1, 1, 30);
+        m.RollAndShow(4);
+        m.TapPawn(1, 0);
+        Assert.Equal(5, p.waypoints.Length);
+        Assert.Equal(p.Path[3].Position, p.waypoints[0]);
+        Assert.Equal(p.Path[7].Position, p.Destination);
+        m.Host.Step(0.3);
+        Assert.Equal(p.Path[7].Position, p.Transform.AnchoredPosition);
+    }
+
+    [Fact]
+    public void CaptureSendsALoneOpponentHomeAndRollsAgain()
+    {
+        using var m = new MatchHarness("pass2");
+        var mover = m.Place(1, 0, 10);
+        m.Place(1, 1, 40);
+        var victim = m.Pawn(3, 0);
+        // Seat 3's path index 40 is seat 1's index 10 + 4 = 14 on the shared track.
+        m.Place(3, 0, 40);
+        Assert.Same(mover.Path[14], victim.Path[40]);
+        m.C.MytempSixes = 1;
+        m.C.OthertempSixes = 2;
+        int pops = Vibration.PopCount;
+
+        m.RollAndShow(4);
+        m.TapPawn(1, 0);
+        var cell = mover.Path[14];
+        Assert.True(victim.ishome);
+        Assert.False(victim.canmove);
+        Assert.Equal(40, victim.TotalStepsCount);
+        Assert.True(victim.CaptureMarker.ActiveSelf);
+        Assert.Equal(new[] { mover.PawnIndexNum }, cell.PawnIndexes);
+        Assert.Equal(new[] { "yellow" }, cell.PawnColor);
+        Assert.Equal(0, m.C.MytempSixes);
+        Assert.Equal(0, m.C.OthertempSixes);
+        Assert.Equal(pops + 1, Vibration.PopCount);
+        Assert.Contains(m.Sounds, s => s.Clip == "kill");
+        Assert.False(m.C.TurnChangePending);
+        Assert.True(m.C.Dice[0].Interactable);
+        Assert.Null(OccupancyCheck.Verify(m.C));
+
+        // The capturer ends 6 units right of the cell: the shift counted the victim.
+        m.Host.Step(0.65);
+        Assert.Equal(cell.Position + new Vector2(6, 0), mover.Transform.AnchoredPosition);
+        // The victim waits half a second, then walks home for one second.
+        Assert.NotEqual(victim.initialposition, victim.Transform.AnchoredPosition);
+        m.Host.Step(0.9);
+        Assert.Equal(victim.initialposition, victim.Transform.AnchoredPosition);
+        Assert.True(victim.CaptureMarker.ActiveSelf);
+        m.Host.Step(2.05);
+        Assert.False(victim.CaptureMarker.ActiveSelf);
+        Assert.Equal(1, m.C.PlayerTurnNum);
+
+        // Captured at 40, it keeps that index in the yard but still leaves to its start on a six.
+        m.C.PlayerTurnNum = 3;
+        m.C.startGame();
+        m.RollAndShow(6);
+        Assert.Equal(46, victim.ReturnPathIndex());
+        m.TapPawn(3, 0);
+        Assert.False(victim.ishome);
+        Assert.Equal(0, victim.TotalStepsCount);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]   // a safe cell with one opponent
+    [InlineData(false, 2)]  // any cell with two pawns
+    public void NoCaptureOnSafeCellsOrPairs(bool safe, int opponents)
+    {
+        using var m = new MatchHarness("pass2");
+        int from = safe ? 4 : 10;                 // 4 + 4 = 8, a star cell
+        var mover = m.Place(1, 0, from);
+        m.Place(1, 1, 40);
+        int target = from + 4;
+        for (int j = 0; j < opponents; j++) m.Place(3, j, target + 26);
+        var cell = mover.Path[target];
+        Assert.Equal(safe, cell.ProtectedPlace);
+
+        m.RollAndShow(4);
+        m.TapPawn(1, 0);
+        Assert.Equal(opponents + 1, cell.pawnsOnIt);
+        Assert.All(Enumerable.Range(0, opponents), j => Assert.False(m.Pawn(3, j).ishome));
+        Assert.True(m.C.TurnChangePending);
+        Assert.Null(OccupancyCheck.Verify(m.C));
+    }
+
+    [Fact]
+    public void ALoneOwnPawnIsJoinedNotCaptured()
+    {
+        using var m = new MatchHarness("pass2");
+        var a = m.Place(1, 0, 10);
+        var b = m.Place(1, 1, 14);
+        m.RollAndShow(4);
+        m.TapPawn(1, 0);
+        Assert.False(b.ishome);
+        Assert.Equal(2, a.Path[14].pawnsOnIt);
+        Assert.Equal(new[] { "yellow", "yellow" }, a.Path[14].PawnColor);
+    }
+
+    [Fact]
+    public void LeavingTheYardOntoAnOpponentCapturesNothing()
+    {
+        using var m = new MatchHarness("pass2");
+        var opponent = m.Place(3, 0, 26);         // seat 3's index 26 is seat 1's start cell
+        var start = m.Pawn(1, 0).Path[0];
+        Assert.Same(start, opponent.Path[26]);
+        m.RollAndShow(6);
+        m.TapPawn(1, 0);
+        Assert.False(opponent.ishome);
+        Assert.Equal(2, start.pawnsOnIt);
+        m.Host.Step(0.3);
+        Assert.Equal(start.Position + new Vector2(6, 0), m.Pawn(1, 0).Transform.AnchoredPosition);
+    }
+
+    [Fact]
+    public void TheThirdPawnHomeRollsAgainAndTheFourthWins()
+    {
+        using var m = new MatchHarness("pass2");
+        m.Place(1, 0, 56);
+        m.Place(1, 1, 56);
+        m.Place(1, 2, 52);
+        m.Place(1, 3, 53);
+        int won = 0;
+        m.C.MatchWon += s => won = s;
+
+        m.RollAndShow(4);
+        m.TapPawn(1, 2);
+        Assert.True(m.Pawn(1, 2).Winner);
+        Assert.False(m.C.TurnChangePending);
+        Assert.True(m.C.Dice[0].Interactable);
+        Assert.Equal(0, won);
+        Assert.Contains("reached  home", Log.Tail);
+
+        m.RollAndShow(3);
+        m.TapPawn(1, 3);
+        Assert.Equal(1, won);
+        Assert.True(m.C.MatchOver);
+        Assert.Equal(0, GameTime.TimeScale);
+        Assert.Contains("My player Win :1", Log.Tail);
+        Assert.True(m.C.WinnerBanner!.ActiveSelf);
+        Assert.Equal("User wins!", m.C.WinnerText!.Content);
+
+        // A frozen match takes no more rolls.
+        m.Tap(2);
+        Assert.False(m.C.RollInProgress);
+    }
+
+    [Theory]
+    [InlineData(1, 0.3)]
+    [InlineData(3, 0.1)]
+    [InlineData(6, 0.05)]
+    public void OneStepSoundPerSquare(int squares, double gap)
+    {
+        using var m = new MatchHarness("pass2");
+        m.Place(1, 0, 10);
+        m.Place(1, 1, 40);
+        m.RollAndShow(squares);
+        m.TapPawn(1, 0);
+        m.Host.Step(0.5);
+        var steps = m.Sounds.Where(s => s.Clip == "step").Select(s => s.At).ToArray();
+        Assert.Equal(squares, steps.Length);
+        for (int i = 1; i < steps.Length; i++) Assert.InRange(steps[i] - steps[i - 1], gap - 0.001, gap + 1.0 / 60 + 0.001);
+    }
+
+    [Fact]
+    public void SoundsAreSilentWhenTheSettingIsOff()
+    {
+        using var m = new MatchHarness("pass2", before: () => Prefs.SetInt("PlayerSound", 0));
+        m.Place(1, 0, 10);
+        m.Place(1, 1, 40);
+        m.RollAndShow(3);
+        m.TapPawn(1, 0);
+        m.Host.Step(1);
+        Assert.Empty(m.Sounds);
+    }
+}

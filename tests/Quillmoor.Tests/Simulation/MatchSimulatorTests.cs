@@ -1,0 +1,89 @@
+using System.Text.Json;
+using Quillmoor.Game.Match;
+using Quillmoor.Game.Simulation;
+
+namespace Quillmoor.Tests.Simulation;
+
+public class MatchSimulatorTests
+{
+    private static (int Code, JsonElement Result, string Text) Run(string kind, int matches, int seed = 7, bool idle = false)
+    {
+        var output = new StringWriter();
+        int code = MatchSimulator.Run(new SimulationOptions { Matches = matches, Kind = kind, Seed = seed, Json = true, Idle = idle }, output);
+        var text = output.ToString().Trim();
+        var result = code == 0 ? JsonDocument.Parse(text).RootElement.Clone() : default;
+        return (code, result, text);
+    }
+
+    private static int[] Wins(JsonElement r) => Enumerable.Range(1, 4).Select(s => r.GetProperty("wins_by_seat").GetProperty(s.ToString()).GetInt32()).ToArray();
+
+    [Theory]
+    [InlineData("pass2", new[] { 1, 3 })]
+    [InlineData("pass3", new[] { 1, 2, 3 })]
+    public void WholeMatchesEndWithOneWinnerAmongTheSeatsInPlay(string kind, int[] seats)
+    {
+        var (code, r, text) = Run(kind, 12);
+        Assert.True(code == 0, text);
+        var wins = Wins(r);
+        Assert.Equal(12, r.GetProperty("matches").GetInt32());
+        Assert.Equal(12, wins.Sum());
+        for (int s = 1; s <= 4; s++)
+            if (!seats.Contains(s)) Assert.Equal(0, wins[s - 1]);
+        Assert.True(r.GetProperty("mean_turns").GetDouble() > 20);
+    }
+
+    [Fact]
+    public void EverySeatCanWinAFourPlayerMatchAndTheDiceAreFair()
+    {
+        var (code, r, text) = Run("pass4", 40);
+        Assert.True(code == 0, text);
+        Assert.All(Wins(r), w => Assert.True(w > 0, text));
+        Assert.True(r.GetProperty("captures").GetInt64() > 0);
+
+        var faces = r.GetProperty("faces").EnumerateArray().Select(e => e.GetDouble()).ToArray();
+        double rolls = r.GetProperty("rolls").GetDouble();
+        Assert.Equal(rolls, faces.Sum());
+        double expected = rolls / 6, chi = faces.Sum(f => (f - expected) * (f - expected) / expected);
+        // Five degrees of freedom: 20.5 is exceeded by chance once in a thousand runs.
+        Assert.True(chi < 20.5, $"chi-square {chi:F1} for faces {string.Join(",", faces)}");
+    }
+
+    [Theory]
+    [InlineData("chess", false)]
+    [InlineData("pass2", true)]
+    public void BadOptionsAreRefused(string kind, bool idle)
+    {
+        var (code, _, text) = Run(kind, 1, idle: idle);
+        Assert.Equal(2, code);
+        Assert.NotEmpty(text);
+    }
+
+    [Fact]
+    public void TheTextSummaryNamesTheFigures()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, MatchSimulator.Run(new SimulationOptions { Matches = 1, Kind = "pass2" }, output));
+        var text = output.ToString();
+        Assert.Contains("wins by seat", text);
+        Assert.Contains("faces 1-6", text);
+    }
+
+    [Fact]
+    public void TheOccupancyCheckCatchesABrokenBoard()
+    {
+        using var m = new Quillmoor.Tests.Match.MatchHarness("pass2");
+        var p = m.Place(1, 0, 12);
+        Assert.Null(OccupancyCheck.Verify(m.C));
+        p.Path[12].PawnColor[0] = "red";
+        Assert.Contains("colours", OccupancyCheck.Verify(m.C));
+        p.Path[12].PawnColor[0] = "yellow";
+        p.Path[13].Enter(p);
+        Assert.Contains("counted on 2 cells", OccupancyCheck.Verify(m.C));
+        p.Path[13].Leave(p);
+        p.ishome = true;
+        Assert.Contains("in its yard", OccupancyCheck.Verify(m.C));
+        p.ishome = false;
+        p.Path[12].pawnsOnIt++;
+        Assert.NotNull(OccupancyCheck.Verify(m.C));
+    }
+}
