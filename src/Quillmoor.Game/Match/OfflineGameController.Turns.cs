@@ -54,6 +54,11 @@ public sealed partial class OfflineGameController
     public void startGame()
     {
         if (MatchOver) return;
+        // Whatever the last arming left pending belongs to it: one pending roll and one countdown per turn.
+        _pendingRoll?.Stop();
+        _pendingRoll = null;
+        _countdown?.Stop();
+        _countdown = null;
         ShowSeats();
         int k = PlayerTurnNum;
         int p = PreviousSeat(k);
@@ -115,7 +120,7 @@ public sealed partial class OfflineGameController
 
     /// <summary>
     /// Starts the timed roll of the seat being armed. A turn armed twice (a six that also
-    /// captures or arrives home) keeps only the latest: one pending roll per turn.
+    /// captures or arrives home) keeps only the latest.
     /// </summary>
     private void ArmRoll(IEnumerator<Wait> roll)
     {

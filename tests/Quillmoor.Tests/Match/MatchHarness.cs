@@ -7,11 +7,12 @@ namespace Quillmoor.Tests.Match;
 /// <summary>A match scene of the given kind on the virtual clock, with helpers to set up positions and force dice values.</summary>
 public sealed class MatchHarness : IDisposable
 {
-    public MatchHarness(string kind = "pass2", int seed = 1, Action? before = null)
+    public MatchHarness(string kind = "pass2", int seed = 1, Action? before = null, Action? afterSetup = null)
     {
         Game = new GameFixture(scene: null, seed: seed);
         before?.Invoke();
         Assert.True(MatchSetup.Apply(kind));
+        afterSetup?.Invoke();
         Host.Start(GameOfflineScene.Name);
         C = Behaviour.FindObjectOfType<OfflineGameController>()!;
         Audio = C.audiomanager!;
@@ -62,6 +63,21 @@ public sealed class MatchHarness : IDisposable
     }
 
     public void TapPawn(int seat, int j) => Host.Click(Pawn(seat, j).GameObject);
+
+    /// <summary>Arms seat 3 (the computer or the simulated opponent) with the value forced, and waits for its roll to show.</summary>
+    public void OpponentRolls(int value, int maxFrames = 60 * 6)
+    {
+        Assert.True(Host.StepUntil(() => !C.TurnChangePending, 60));
+        Force(value);
+        C.PlayerTurnNum = 3;
+        C.startGame();
+        int rolls = 0;
+        void Count(int seat, int v) => rolls++;
+        C.DiceRolled += Count;
+        Assert.True(Host.StepUntil(() => rolls > 0, maxFrames), "the opponent did not roll");
+        C.DiceRolled -= Count;
+        Assert.True(Host.StepUntil(() => !C.RollInProgress, 60));
+    }
 
     public bool[] Highlights(int seat) => C.PawnsOf(seat).Select(p => p.IsHighlighted).ToArray();
 

@@ -48,6 +48,24 @@ public class MatchSimulatorTests
         Assert.True(chi < 20.5, $"chi-square {chi:F1} for faces {string.Join(",", faces)}");
     }
 
+    [Fact]
+    public void ComputerMatchesAreWonOnlyBySeatsOneAndThree()
+    {
+        var (code, r, text) = Run("computer", 40, seed: 3);
+        Assert.True(code == 0, text);
+        var wins = Wins(r);
+        Assert.Equal(40, wins[0] + wins[2]);
+        Assert.InRange(wins[0], 8, 32);
+    }
+
+    [Fact]
+    public void IdleOnlineMatchesAreFinishedByAutoPlay()
+    {
+        var (code, r, text) = Run("online", 4, seed: 5, idle: true);
+        Assert.True(code == 0, text);
+        Assert.Equal(4, Wins(r)[0] + Wins(r)[2]);
+    }
+
     [Theory]
     [InlineData("chess", false)]
     [InlineData("pass2", true)]
