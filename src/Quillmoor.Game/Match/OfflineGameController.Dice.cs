@@ -96,7 +96,7 @@ public sealed partial class OfflineGameController
     {
         if (skin is < 1 or > SkinCount) return;
         var img = DiceFaceImage[index];
-        if (img != null) DiceFaceView.Show(img, DiceMainFaces[skin - 1], 0);
+        if (img != null) DiceFaceView.Show(img, DiceMainFaces[skin - 1], 6);
     }
 
     private void DressPanels()

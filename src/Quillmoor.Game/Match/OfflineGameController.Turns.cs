@@ -69,7 +69,7 @@ public sealed partial class OfflineGameController
             SetDiceTappable(k, true);
             SetDiceTappable(p, false);
             audiomanager?.TurnChange();
-            if (vibrate) Vibration.Pop();
+            if (vibrate) Platform.Vibration.Pop();
             SetOverlay(k, false);
             SetOverlay(p, true);
             SetTurnMarker(k, true);
@@ -83,7 +83,7 @@ public sealed partial class OfflineGameController
             SetDiceTappable(1, true);
             SetDiceTappable(3, false);
             audiomanager?.TurnChange();
-            if (vibrate) Vibration.Pop();
+            if (vibrate) Platform.Vibration.Pop();
             SetOverlay(1, false);
             SetOverlay(3, true);
             SetTurnMarker(1, true);
@@ -225,7 +225,7 @@ public sealed partial class OfflineGameController
         WinningSeat = seat;
         Log.Info("My player Win :" + seat);
         DisableAllTimers();
-        if (WinnerBanner != null)
+        if (WinnerBanner != null && ShowWinnerBanner)
         {
             if (WinnerText != null) WinnerText.Content = SeatName(seat) + " wins!";
             WinnerBanner.SetActive(true);

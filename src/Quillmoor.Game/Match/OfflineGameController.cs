@@ -80,8 +80,9 @@ public sealed partial class OfflineGameController : Behaviour
     public int turn;
     public int MytempSixes, OthertempSixes;
 
-    /// <summary>The winner banner (shown until the result panel takes over).</summary>
+    /// <summary>The winner banner; a result panel that shows the end of the match itself turns <see cref="ShowWinnerBanner"/> off.</summary>
     public SceneObject? WinnerBanner;
+    public bool ShowWinnerBanner = true;
     public Text? WinnerText;
     /// <summary>The name label of each seat's panel.</summary>
     public Text?[] SeatNames = new Text?[4];

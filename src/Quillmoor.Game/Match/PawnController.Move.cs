@@ -77,7 +77,7 @@ public sealed partial class PawnController
     private void Capture(OfflineGameController c, PathObject target)
     {
         Log.Info("Kill");
-        Vibration.Pop();
+        Platform.Vibration.Pop();
         audiomanager?.KillSoundPlay();
         c.MytempSixes = 0;
         c.OthertempSixes = 0;

@@ -56,7 +56,7 @@ public class MovementTests
         Assert.Same(mover.Path[14], victim.Path[40]);
         m.C.MytempSixes = 1;
         m.C.OthertempSixes = 2;
-        int pops = Vibration.PopCount;
+        int pops = Pops;
 
         m.RollAndShow(4);
         m.TapPawn(1, 0);
@@ -69,7 +69,7 @@ public class MovementTests
         Assert.Equal(new[] { "yellow" }, cell.PawnColor);
         Assert.Equal(0, m.C.MytempSixes);
         Assert.Equal(0, m.C.OthertempSixes);
-        Assert.Equal(pops + 1, Vibration.PopCount);
+        Assert.Equal(pops + 1, Pops);
         Assert.Contains(m.Sounds, s => s.Clip == "kill");
         Assert.False(m.C.TurnChangePending);
         Assert.True(m.C.Dice[0].Interactable);
@@ -208,4 +208,6 @@ public class MovementTests
         m.Host.Step(1);
         Assert.Empty(m.Sounds);
     }
+
+    private static int Pops => Quillmoor.Platform.Vibration.Played.Count(p => p == Quillmoor.Platform.VibrationPattern.Pop);
 }

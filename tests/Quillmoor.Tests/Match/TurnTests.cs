@@ -82,14 +82,14 @@ public class TurnTests
     {
         using var m = new MatchHarness("pass4");
         var pulsesAt = new List<int>();
-        int last = Vibration.PopCount;
+        int last = Pops;
         for (int i = 0; i < 8; i++)
         {
             int seat = m.C.PlayerTurnNum;
             m.RollAndShow(4);
             Assert.True(m.Host.StepUntil(() => m.C.PlayerTurnNum != seat, 40));
-            if (Vibration.PopCount > last) pulsesAt.Add(m.C.PlayerTurnNum);
-            last = Vibration.PopCount;
+            if (Pops > last) pulsesAt.Add(m.C.PlayerTurnNum);
+            last = Pops;
         }
         Assert.Equal(new[] { 2, 1, 2, 1 }, pulsesAt);
     }
@@ -105,7 +105,7 @@ public class TurnTests
             Assert.True(m.Host.StepUntil(() => m.C.PlayerTurnNum != seat, 40));
         }
         Assert.Equal(1, m.C.PlayerTurnNum);
-        Assert.Equal(0, Vibration.PopCount);
+        Assert.Equal(0, Pops);
     }
 
     [Fact]
@@ -153,4 +153,6 @@ public class TurnTests
         Assert.True(m.Host.StepUntil(() => m.C.PlayerTurnNum == 3, 40));
         Assert.Equal(0, m.Game.Context.ErrorCount);
     }
+
+    private static int Pops => Quillmoor.Platform.Vibration.Played.Count(p => p == Quillmoor.Platform.VibrationPattern.Pop);
 }
