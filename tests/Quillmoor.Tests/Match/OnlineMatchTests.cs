@@ -24,6 +24,19 @@ public class OnlineMatchTests
     }
 
     [Fact]
+    public void TheUserCannotTapTheOpponentsPawns()
+    {
+        using var m = new MatchHarness("online", seed: 4);
+        m.OpponentRolls(6);
+        Assert.All(m.Highlights(3), Assert.True);  // lit while the opponent "thinks"
+        m.TapPawn(3, 1);
+        Assert.True(m.Pawn(3, 1).ishome);
+        Assert.Equal(6, m.C.steps);
+        Assert.True(m.Host.StepUntil(() => m.C.steps == 0, 60 * 5));
+        Assert.False(m.Pawn(3, 0).ishome);
+    }
+
+    [Fact]
     public void EachDiceShowsItsOwnersSkin()
     {
         using var m = new MatchHarness("online", seed: 3, before: () => Prefs.SetInt("DiceNum", 4));
