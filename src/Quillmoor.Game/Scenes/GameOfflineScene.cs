@@ -102,9 +102,11 @@ public static partial class GameOfflineScene
 
     private static void BuildAutoPlayPanel(SceneObject panels, OfflineGameController c)
     {
-        var panel = Ui.Panel(panels, "AutoPlayPanel", 0, 455, 760, 100, new Color(0.08f, 0.1f, 0.18f, 0.92f), corner: 50);
-        Ui.Label(panel.GameObject, "Text", "Auto-play is on", -120, 0, 440, 70, 38, Color.White, bold: true);
-        var off = Ui.Button(panel.GameObject, "DisableAutoPlay", 230, 0, 250, 74, c.DisableMyAutoPlay, color: new Color(0.98f, 0.78f, 0.12f), caption: "Play myself", captionSize: 32, corner: 37);
+        // Auto-play only happens in two-seat matches, so it takes the empty corner of seat 4.
+        var (x, y) = PanelPosition(4);
+        var panel = Ui.Panel(panels, "AutoPlayPanel", x, y, PanelWidth - 20, PanelHeight - 20, new Color(0.08f, 0.1f, 0.18f, 0.92f), corner: 36);
+        Ui.Label(panel.GameObject, "Text", "Auto-play is on", 0, -55, 420, 60, 40, Color.White, bold: true);
+        var off = Ui.Button(panel.GameObject, "DisableAutoPlay", 0, 45, 300, 84, c.DisableMyAutoPlay, color: new Color(0.98f, 0.78f, 0.12f), caption: "Play myself", captionSize: 36, corner: 42);
         CaptionOf(off).Color = new Color(0.15f, 0.12f, 0.05f);
         c.AutoPlayPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
