@@ -113,7 +113,7 @@ public sealed partial class OfflineGameController
         if (!isOnlinneMode)
         {
             int n = Math.Clamp(Services.AdsManager.Instance?.botSelectedNum ?? 1, 1, 3) - 1;
-            if (botPic != null && n < botpics.Length && botpics[n] != null) botPic.Sprite = botpics[n];
+            if (n < botpics.Length) Pictures.Set(botPic, botpics[n]);
             if (botPlayerName != null && n < botnames.Length) botPlayerName.Content = botnames[n];
             Textchatbtn?.SetActive(false);
             emogjchatbtn?.SetActive(false);
@@ -123,7 +123,7 @@ public sealed partial class OfflineGameController
         try
         {
             var pic = Resources.Load<Sprite>("Profile_images/" + who);
-            if (botPic != null && pic != null) botPic.Sprite = pic;
+            Pictures.Set(botPic, pic);
         }
         catch (Exception e)
         {

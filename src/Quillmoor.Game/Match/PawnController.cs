@@ -62,6 +62,9 @@ public sealed partial class PawnController : Behaviour
         }
     }
 
+    /// <summary>Puts a pawn-set picture on the pawn (child 0), replacing the drawn stand-in.</summary>
+    public void SetPicture(Sprite? sprite) => Pictures.Set(GameObject.GetChild(0).GetComponent<Image>(), sprite);
+
     /// <summary>Target path index for the current roll: where this pawn would go.</summary>
     public int ReturnPathIndex() => TotalStepsCount + (offlinegamecontroller?.steps ?? 0);
 

@@ -148,7 +148,15 @@ public class ComputerPlayerTests
     [Fact]
     public void TheComputersSeatShowsTheLevelsPictureAndName()
     {
-        using var m = new MatchHarness("computer", afterSetup: () => AdsManager.Instance!.botSelectedNum = 2);
+        var pics = Enumerable.Range(0, 3).Select(i => new Sprite("bot" + i, 2, 2, () => throw new InvalidOperationException())).ToArray();
+        void Dress(Quillmoor.Game.Scenes.GameOfflineParts parts) => parts.Controller.botpics = pics;
+        Quillmoor.Game.Scenes.GameOfflineScene.Built += Dress;
+        MatchHarness m;
+        try { m = new MatchHarness("computer", afterSetup: () => AdsManager.Instance!.botSelectedNum = 2); }
+        finally { Quillmoor.Game.Scenes.GameOfflineScene.Built -= Dress; }
+        using var _ = m;
+        Assert.Same(pics[1], m.C.botPic!.Sprite);
+        Assert.All(m.C.botPic.GameObject.Children, ch => Assert.False(ch.ActiveSelf));
         Assert.Equal("Hard Bot", m.C.Player3Name!.Content);
         Assert.Equal(0, m.C.Player3Name.Transform.Rotation);
         Assert.False(m.C.Textchatbtn!.ActiveSelf);
