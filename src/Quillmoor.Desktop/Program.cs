@@ -32,7 +32,7 @@ public static class Program
             CrashReporter.Install(Path.Combine(options.DataDir, CrashFolder), () => DateTimeOffset.Now);
             Log.Info($"Quillmoor starting (seed {options.Seed}, data {options.DataDir})");
             return options.Simulate != null
-                ? new GameSimulationRunner().Run(options)
+                ? GameSimulationRunner.Run(options)
                 : new WindowRunner().Run(options);
         }
         catch (Exception e)

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Engine;
 using Quillmoor.Game;
@@ -20,24 +19,6 @@ internal static class StartScene
         return null;
     }
 
-    /// <summary>
-    /// The game's own choice when it offers one (it also fills the match setup from the settings);
-    /// otherwise the asked-for scene, the match scene for --match, or the first scene.
-    /// </summary>
-    public static string Choose(HostOptions host, LaunchOptions options)
-    {
-        var gameChoice = typeof(GameSetup).GetMethod("StartSceneFor", BindingFlags.Public | BindingFlags.Static, new[] { typeof(HostOptions) });
-        if (gameChoice != null)
-        {
-            try
-            {
-                if (gameChoice.Invoke(null, new object[] { host }) is string chosen && SceneManager.IsRegistered(chosen)) return chosen;
-            }
-            catch (TargetInvocationException e) when (e.InnerException != null)
-            {
-                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-            }
-        }
-        return options.Scene ?? (options.Match != null ? MatchScene : GameSetup.StartScene);
-    }
+    /// <summary>The game's choice from the settings; it also fills the match setup for --match.</summary>
+    public static string Choose(HostOptions host) => GameSetup.StartSceneFor(host);
 }

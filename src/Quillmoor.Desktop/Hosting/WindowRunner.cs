@@ -42,7 +42,7 @@ internal sealed class WindowRunner
         {
             GameSetup.Install(host.Context);
             if (StartScene.Check(options) is string refusal) return Refuse(refusal);
-            var scene = StartScene.Choose(host.Options, options);
+            var scene = StartScene.Choose(host.Options);
 
             var (width, height) = WindowSize();
             if (!OpenWindow(width, height))
