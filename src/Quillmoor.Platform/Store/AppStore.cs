@@ -1,0 +1,60 @@
+using System.Globalization;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Platform;
+
+/// <summary>
+/// The running game's app store: its simulated in-app services, its clock and its links.
+/// Dates come from <see cref="Clock"/>, never from the system: the desktop host sets it to the
+/// real date; otherwise it is a fixed day plus the engine's real time, so runs repeat.
+/// </summary>
+public static class AppStore
+{
+    public const string DefaultPackageId = "com.quillmoor.ludo";
+    public const string DefaultDetailsLink = "https://play.google.com/store/apps/details?id={0}";
+    public const string UpdateMessage = "Updates come through your package manager";
+
+    public static readonly DateTimeOffset DefaultEpoch = new(2025, 1, 1, 12, 0, 0, TimeSpan.Zero);
+
+    public static Func<DateTimeOffset> Clock { get; set; } = DefaultClock;
+
+    /// <summary>Where the store's short messages go (a toast, once one is attached).</summary>
+    public static Action<string> ShowMessage { get; set; } = DefaultMessage;
+
+    public static DateTimeOffset Now => Clock();
+
+    /// <summary>The running context's store, made on first use.</summary>
+    public static SimulatedStore Current
+    {
+        get
+        {
+            var ctx = Runtime.Current;
+            var store = ctx.GetService<SimulatedStore>();
+            if (store == null) { store = new SimulatedStore(ctx); ctx.SetService(store); }
+            return store;
+        }
+    }
+
+    /// <summary>The app's package identifier (setting "store.package_id").</summary>
+    public static string PackageId => Setting("store.package_id") ?? DefaultPackageId;
+
+    /// <summary>The store page of a package, in the form of setting "store.details_link" ("{0}" is the package).</summary>
+    public static string DetailsLink(string? packageId = null)
+    {
+        var id = packageId ?? PackageId;
+        var form = Setting("store.details_link") ?? DefaultDetailsLink;
+        if (!form.Contains("{0}", StringComparison.Ordinal)) return form + id;
+        try { return string.Format(CultureInfo.InvariantCulture, form, id); }
+        catch (FormatException) { return string.Format(CultureInfo.InvariantCulture, DefaultDetailsLink, id); }
+    }
+
+    public static void ResetClock() => Clock = DefaultClock;
+
+    private static DateTimeOffset DefaultClock() =>
+        Runtime.HasContext ? DefaultEpoch.AddSeconds(Runtime.Current.Clock.RealTime) : DefaultEpoch;
+
+    private static void DefaultMessage(string message) => Log.Info("store: " + message);
+
+    private static string? Setting(string key) =>
+        Runtime.HasContext && Runtime.Current.Options.Settings.TryGetValue(key, out var v) && !string.IsNullOrWhiteSpace(v) ? v.Trim() : null;
+}
