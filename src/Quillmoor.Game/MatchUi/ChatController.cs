@@ -1,0 +1,149 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Content;
+using Quillmoor.Game.Services;
+using static Quillmoor.Game.MatchUi.MatchToast;
+
+namespace Quillmoor.Game.MatchUi;
+
+/// <summary>
+/// The in-match chat of an online-style match: quick messages, typed messages and emoji in the
+/// user's bubble, and the simulated opponent's answers in its own. Nothing leaves the device.
+/// Child i of <see cref="parentofText"/> holds quick message i as its first child's text; child i
+/// of <see cref="ParentofEmogi"/> holds emoji i as its first child's picture.
+/// </summary>
+public sealed class ChatController : Behaviour
+{
+    public const string TextKind = "text";
+    public const string EmogiKind = "emogi";
+    public const int QuickMessageCount = 36;
+    public const int EmojiCount = ChatContent.EmojiCount;
+
+    public AudioManager? audiomanger;
+    public InputField? inputText;
+    public SceneObject? TextChatPanel, emogiChatPanel;
+    public SceneObject? parentofText;
+    public SceneObject? ParentofEmogi;
+    public SceneObject? myChatBox, otherchatox;
+    public Text? mychatText, otherchattext;
+    public Image? myemogiImage, otheremogiImage;
+    public int rand;
+
+    private static bool OnlineMatch => AdsManager.Instance is { isbot: true, isOnlinneMode: true };
+
+    protected override void Start()
+    {
+        audiomanger ??= FindObjectOfType<AudioManager>();
+        if (OnlineMatch) StartRoutine(SendAfterTimeMessages());
+    }
+
+    protected override void Update()
+    {
+        // The chat exists only in online-style matches; elsewhere Return belongs to nobody here.
+        if (Runtime.Current.Input.ReturnPressed && OnlineMatch) chatkeyboardbtnsendclicked();
+    }
+
+    public void openChatWindow()
+    {
+        emogiChatPanel?.SetActive(false);
+        if (TextChatPanel == null) return;
+        if (TextChatPanel.ActiveSelf) { TextChatPanel.SetActive(false); return; }
+        TextChatPanel.SetActive(true);
+        myChatBox?.SetActive(false);
+        if (inputText != null) inputText.Text = "";
+    }
+
+    public void openEmogiWindow()
+    {
+        TextChatPanel?.SetActive(false);
+        if (emogiChatPanel == null) return;
+        if (!emogiChatPanel.ActiveSelf)
+        {
+            emogiChatPanel.SetActive(true);
+            myChatBox?.SetActive(false);
+        }
+        else emogiChatPanel.SetActive(false);
+    }
+
+    public void ChatinButtonclicked(int num)
+    {
+        audiomanger?.MessageSendplay();
+        TextChatPanel?.SetActive(false);
+        ShowBubble(myChatBox, mychatText, myemogiImage, QuickMessage(num), null);
+        StartRoutine(OtherMessageRandom(TextKind));
+    }
+
+    public void emogiButtonClicked(int num)
+    {
+        audiomanger?.MessageSendplay();
+        emogiChatPanel?.SetActive(false);
+        ShowBubble(myChatBox, mychatText, myemogiImage, null, EmojiPicture(num));
+        StartRoutine(OtherMessageRandom(EmogiKind));
+    }
+
+    public void chatkeyboardbtnsendclicked()
+    {
+        var typed = inputText?.Text ?? "";
+        if (typed.Length == 0)
+        {
+            ShowToast("Please Write something to Send");
+            return;
+        }
+        audiomanger?.MessageSendplay();
+        TextChatPanel?.SetActive(false);
+        ShowBubble(myChatBox, mychatText, myemogiImage, typed, null);
+        StartRoutine(OtherMessageRandom(TextKind));
+    }
+
+    /// <summary>The opponent's answer: even odds of one, 4 to 11 s later, of the same kind as val.</summary>
+    public IEnumerator<Wait> OtherMessageRandom(string val)
+    {
+        if (val != TextKind && val != EmogiKind) yield break;
+        rand = GameRandom.Range(0, 2);
+        if (rand == 0) yield break;
+        yield return Wait.Seconds(GameRandom.Range(4, 12));
+        audiomanger?.otherMessageSendplay();
+        if (val == TextKind) ShowBubble(otherchatox, otherchattext, otheremogiImage, QuickMessage(GameRandom.Range(0, QuickMessageCount)), null);
+        else ShowBubble(otherchatox, otherchattext, otheremogiImage, null, EmojiPicture(GameRandom.Range(0, EmojiCount)));
+    }
+
+    /// <summary>Now and then the opponent sends an emoji unprompted; runs for the life of the match.</summary>
+    public IEnumerator<Wait> SendAfterTimeMessages()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(GameRandom.Range(20, 40));
+            StartRoutine(OtherMessageRandom(EmogiKind));
+        }
+    }
+
+    /// <summary>Quick message num as the scene lists it (the built-in list if the scene has no such button).</summary>
+    public string QuickMessage(int num)
+    {
+        if (parentofText != null && num >= 0 && num < parentofText.ChildCount)
+        {
+            var button = parentofText.GetChild(num);
+            if (button.ChildCount > 0 && button.GetChild(0).GetComponent<Text>() is { } t) return t.Content;
+        }
+        return num >= 0 && num < ChatContent.QuickMessages.Length ? ChatContent.QuickMessages[num] : "";
+    }
+
+    public Sprite? EmojiPicture(int num)
+    {
+        if (ParentofEmogi != null && num >= 0 && num < ParentofEmogi.ChildCount)
+        {
+            var button = ParentofEmogi.GetChild(num);
+            if (button.ChildCount > 0 && button.GetChild(0).GetComponent<Image>() is { } img) return img.Sprite;
+        }
+        return Resources.Load<Sprite>(ChatContent.EmojiPath(num));
+    }
+
+    private static void ShowBubble(SceneObject? box, Text? text, Image? emoji, string? message, Sprite? picture)
+    {
+        box?.SetActive(true);
+        bool isText = message != null;
+        text?.GameObject.SetActive(isText);
+        emoji?.GameObject.SetActive(!isText);
+        if (isText && text != null) text.Content = message!;
+        if (!isText) Pictures.Set(emoji, picture);
+    }
+}

@@ -1,0 +1,93 @@
+using Quillmoor.Engine;
+using Quillmoor.Platform;
+using static Quillmoor.Game.MatchUi.MatchToast;
+
+namespace Quillmoor.Game.MatchUi;
+
+public sealed partial class GameGuiControllerOffline
+{
+    public const string ShareSubject = "Share";
+    public const string ShareSentence = "I am Playing Quillmoor Availabe on Android: ";
+    public const double WinParticleSeconds = 5;
+    public const double RematchSeconds = 3;
+
+    private Routine? _particles;
+
+    /// <summary>The celebration when a pawn reaches home: shown for 5 s (a later arrival starts the 5 s again).</summary>
+    public void WinParticles()
+    {
+        if (WinParticle == null) return;
+        _particles?.Stop();
+        _particles = StartRoutine(ShowWinParticle());
+    }
+
+    private IEnumerator<Wait> ShowWinParticle()
+    {
+        WinParticle!.SetActive(true);
+        foreach (var p in WinParticle.GetComponentsInChildren<ParticleSystem>()) p.Play();
+        yield return Wait.Seconds(WinParticleSeconds);
+        WinParticle.SetActive(false);
+    }
+
+    /// <summary>Opens the pause menu; the match goes on behind it.</summary>
+    public void Pause()
+    {
+        pauseActive = true;
+        PausePanel?.SetActive(true);
+        AdsCalls.ShowInterstitialAd();
+    }
+
+    public void Resume()
+    {
+        GameTime.TimeScale = 1;
+        pauseActive = false;
+        PausePanel?.SetActive(false);
+    }
+
+    public void Restart()
+    {
+        GameTime.TimeScale = 1;
+        PausePanel?.SetActive(false);
+        StartRoutine(Leave("GameOffline"));
+    }
+
+    public void LoadMainMenu()
+    {
+        AdsCalls.HideTopBannerAd();
+        GameTime.TimeScale = 1;
+        PausePanel?.SetActive(false);
+        StartRoutine(Leave("Splash"));
+    }
+
+    /// <summary>One frame with the loading cover up and the match silent, then the scene load.</summary>
+    private IEnumerator<Wait> Leave(string scene)
+    {
+        camera?.SetAudioListener(false);
+        SplashPanel?.SetActive(true);
+        yield return Wait.NextFrame;
+        SceneManager.LoadScene(scene);
+    }
+
+    public void Shareus() => MatchShare.Share(ShareSubject, ShareSentence + AppStore.DetailsLink());
+
+    /// <summary>There is never anyone to play again: after a moment the opponent is reported gone.</summary>
+    public void Rematch()
+    {
+        // Real time: the button sits on the result panel, where the match is frozen.
+        StartRoutine(RematchLater());
+    }
+
+    private IEnumerator<Wait> RematchLater()
+    {
+        yield return Wait.RealSeconds(RematchSeconds);
+        rematchtoast();
+    }
+
+    public void rematchtoast() => ShowToast("Other Player Left !");
+
+    public void nextpin()
+    {
+        Prefs.SetInt("PawnNum", Prefs.GetInt("PawnNum", 0) + 1);
+        setPins();
+    }
+}

@@ -1,0 +1,208 @@
+using System.Globalization;
+using Quillmoor.Engine;
+using Quillmoor.Game.Match;
+using Quillmoor.Game.Services;
+
+namespace Quillmoor.Game.MatchUi;
+
+/// <summary>
+/// The match screen: dresses the board in the user's applied cosmetics, shows the rank and prize
+/// labels, and offers pause, restart, leaving, share, rematch and the next pawn set. The result
+/// panel is its own; the player panels fill it when the match ends.
+/// </summary>
+public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
+{
+    public const int PawnSets = 21;
+
+    public static GameGuiControllerOffline? instance;
+
+    public AudioManager? audiomanager;
+    public OfflineGameController? offlineGameController;
+    public SceneObject? FinishPanel;
+    public SceneObject? PausePanel;
+    public SceneObject? SplashPanel;
+    public Text? WinStatus, WinorloseDetails;
+    public MatchCamera? camera;
+    public Image? BgImage, splashimage, WinBgImage;
+    public SceneObject? RestartButton;
+    public Image? myBadge, OtherBadge;
+    public Image? BoardImage;
+    public Image? MyProfie;
+    public SceneObject? MyRankPanel, OtherRankPanel;
+    public Image? WinnerPicStatus;
+    public Sprite? Winnerpng, LooserPng;
+    public Text? WinnerTextStatus;
+    public Image? WinnerProfilePic, LooserProfilePic;
+    public Text? WinnerName, LooserName;
+    public Image? WinnerBadge, LooserBadge;
+    public Text? WinnerRank, LooserRank;
+    public Text? WinnerCoins, SpinWinner, gemwinner;
+
+    // Pawn set n + 1 for "PawnNum" n: four sprites each, red, green, blue, yellow.
+    public Sprite?[] Pin1 = new Sprite?[4], Pin2 = new Sprite?[4], Pin3 = new Sprite?[4], Pin4 = new Sprite?[4],
+        Pin5 = new Sprite?[4], Pin6 = new Sprite?[4], Pin7 = new Sprite?[4], Pin8 = new Sprite?[4],
+        Pin9 = new Sprite?[4], Pin10 = new Sprite?[4], Pin11 = new Sprite?[4], Pin12 = new Sprite?[4],
+        Pin13 = new Sprite?[4], Pin14 = new Sprite?[4], Pin15 = new Sprite?[4], Pin16 = new Sprite?[4],
+        Pin17 = new Sprite?[4], Pin18 = new Sprite?[4], Pin19 = new Sprite?[4], Pin20 = new Sprite?[4],
+        Pin21 = new Sprite?[4];
+
+    public Image[] tops_Yellow = Array.Empty<Image>();
+    public Image[] tops_Green = Array.Empty<Image>();
+    public Image[] tops_Red = Array.Empty<Image>();
+    public Image[] tops_Blue = Array.Empty<Image>();
+
+    public SceneObject? WinParticle;
+    public SceneObject? PrizePanel;
+    public Text? PrizeText;
+    public bool pauseActive;
+    public UserProfilegamplay? _userProfilegamplay;
+
+    bool IMatchScreen.pauseActive => pauseActive;
+
+    private static AdsManager? Setup => AdsManager.Instance;
+    private static bool OnlineMatch => Setup is { isbot: true, isOnlinneMode: true };
+    private static bool ComputerMatch => Setup is { isbot: true, isOnlinneMode: false };
+
+    /// <summary>The 21 pawn sets, set 1 first.</summary>
+    public Sprite?[][] PinSets => new[]
+    {
+        Pin1, Pin2, Pin3, Pin4, Pin5, Pin6, Pin7, Pin8, Pin9, Pin10, Pin11,
+        Pin12, Pin13, Pin14, Pin15, Pin16, Pin17, Pin18, Pin19, Pin20, Pin21,
+    };
+
+    protected override void Awake()
+    {
+        if (instance == null || instance.GameObject.Destroyed) instance = this;
+    }
+
+    protected override void OnEnable()
+    {
+        AdsCalls.ShowTopBannerAd();
+    }
+
+    protected override void OnDisable()
+    {
+        AdsCalls.HideAdaptiveBannerAd();
+        AdsCalls.HideTopBannerAd();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    // Runs after every object of the scene has woken, so the player panels have drawn the opponent's numbers.
+    protected override void Start()
+    {
+        offlineGameController ??= FindObjectOfType<OfflineGameController>();
+        audiomanager ??= FindObjectOfType<AudioManager>();
+        if (OnlineMatch) RestartButton?.SetActive(false);
+
+        FinishPanel?.SetActive(false);
+        if (WinStatus != null) WinStatus.Content = "";
+        if (WinorloseDetails != null) WinorloseDetails.Content = "";
+
+        var theme = Resources.Load<Sprite>("shop/Themes/Selected/" + Pref("BgNum", 0));
+        Pictures.Set(BgImage, theme);
+        Pictures.Set(splashimage, theme);
+        Pictures.Set(WinBgImage, theme);
+        Pictures.Set(BoardImage, Resources.Load<Sprite>("shop/Boards/Boards/" + Pref("BoardNum", 0)));
+
+        var picture = LoadProfilePicture();
+        if (picture != null) Pictures.Set(MyProfie, picture);
+
+        setPins();
+
+        Pictures.Set(myBadge, Resources.Load<Sprite>("shop/Badges/" + Pref("BadgeNum", 0)));
+        if (OnlineMatch) Pictures.Set(OtherBadge, Resources.Load<Sprite>("shop/Badges/" + Pref("badgeOther", 0)));
+
+        if (OnlineMatch)
+        {
+            _userProfilegamplay ??= FindObjectOfType<UserProfilegamplay>();
+            MyRankPanel?.SetActive(true);
+            OtherRankPanel?.SetActive(true);
+            SetRankLabel(MyRankPanel, Prefs.GetInt("Rank", 1));
+            SetRankLabel(OtherRankPanel, _userProfilegamplay?.rankrandom ?? 1);
+        }
+        else
+        {
+            OtherRankPanel?.SetActive(false);
+            SetRankLabel(MyRankPanel, Prefs.GetInt("Rank", 1));
+        }
+
+        if (OnlineMatch || ComputerMatch)
+        {
+            PrizePanel?.SetActive(true);
+            long prize = 2L * (Setup?.betamount ?? 0);
+            if (PrizeText != null) PrizeText.Content = "Prize : " + GetAbreviation((int)Math.Clamp(prize, 0, int.MaxValue));
+        }
+        else PrizePanel?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (!Runtime.Current.Input.BackPressed) return;
+        Pause();
+        audiomanager?.ButtonclickSound();
+    }
+
+    /// <summary>Dresses the pawn images in the applied set; the simulated opponent's red pawns get a set of their own.</summary>
+    public void setPins()
+    {
+        int n = Prefs.GetInt("PawnNum", 0);
+        var sets = PinSets;
+        if (n >= 0 && n < PawnSets)
+        {
+            var set = sets[n];
+            SetAll(tops_Red, set[0]);
+            SetAll(tops_Green, set[1]);
+            SetAll(tops_Blue, set[2]);
+            SetAll(tops_Yellow, set[3]);
+        }
+        if (OnlineMatch)
+        {
+            // Sets 1 to 20 only: the last set is never the opponent's.
+            int r = GameRandom.Range(0, 20);
+            SetAll(tops_Red, sets[r][0]);
+        }
+    }
+
+    /// <summary>
+    /// The user's picture for the result panel: from "Profilepic.jpg" when it exists (also put on
+    /// the match screen), else the default picture; the fallback only when there is no data folder.
+    /// </summary>
+    public Sprite? setProfilePic(Sprite? fallback)
+    {
+        if (!Directory.Exists(PersistentData.Folder)) return fallback;
+        var picture = LoadProfilePicture();
+        if (picture == null) return Resources.Load<Sprite>("Profile_images/user");
+        Pictures.Set(MyProfie, picture);
+        return picture;
+    }
+
+    /// <summary>The no-decimal abbreviation of the match screen ("Prize : 1K").</summary>
+    public static string GetAbreviation(int value) => MatchAmounts.GetAbreviation(value, 0);
+
+    /// <summary>The picture in "Profilepic.jpg", or null when there is none (or it cannot be read).</summary>
+    public static Sprite? LoadProfilePicture()
+    {
+        var path = PersistentData.PathOf("Profilepic.jpg");
+        if (!File.Exists(path)) return null;
+        var texture = ImageCodec.DecodeFile(path);
+        return texture == null ? null : new Sprite("Profilepic", texture) { Pivot = new System.Numerics.Vector2(0.5f, 0.5f) };
+    }
+
+    private static void SetAll(Image[] images, Sprite? sprite)
+    {
+        foreach (var img in images) Pictures.Set(img, sprite);
+    }
+
+    private static void SetRankLabel(SceneObject? panel, int rank)
+    {
+        if (panel == null || panel.ChildCount == 0) return;
+        var text = panel.GetChild(0).GetComponent<Text>();
+        if (text != null) text.Content = rank.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static string Pref(string key, int def) => Prefs.GetInt(key, def).ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,151 @@
+using System.Globalization;
+using Quillmoor.Engine;
+using Quillmoor.Game.Services;
+
+namespace Quillmoor.Game.MatchUi;
+
+public sealed partial class UserProfilegamplay
+{
+    public const int ComputerPrize = 1000;
+    public const int ComputerLifetimeGain = 500;
+    public const string UserColour = "yellow";
+    private static readonly string[] BotNames = { "Easy Bot", "Hard Bot", "Pro Bot" };
+
+    /// <summary>
+    /// The end of the match: seat <paramref name="winnerSeat"/> (the seat whose turn it is) has
+    /// all four pawns home, the last of colour <paramref name="arrivingColour"/>. Fills the result
+    /// panel, pays a winning user once per match, asks for a review and freezes the match.
+    /// </summary>
+    public void MatchResult(int winnerSeat, string arrivingColour)
+    {
+        var gui = gameguicontroller ??= FindObjectOfType<GameGuiControllerOffline>();
+        AdsCalls.HideTopBannerAd();
+        gui?.FinishPanel?.SetActive(true);
+        if (gui != null) FillResult(gui, winnerSeat, arrivingColour);
+        FindObjectOfType<InAppReviewManager>()?.RequestReview();
+        GameTime.TimeScale = 0;
+    }
+
+    private void FillResult(GameGuiControllerOffline gui, int seat, string colour)
+    {
+        var setup = AdsManager.Instance;
+        bool isbot = setup?.isbot ?? false, online = setup?.isOnlinneMode ?? false;
+        string rank = Prefs.GetInt("Rank", 1).ToString(CultureInfo.InvariantCulture);
+
+        if (!isbot)
+        {
+            if (seat == 1)
+            {
+                Status(gui, gui.Winnerpng, Prefs.GetString("PlayerName", "You") + " Won");
+                Winner(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString("PlayerName", "User"), rank);
+            }
+            else
+            {
+                string who = "Player " + seat.ToString(CultureInfo.InvariantCulture);
+                Status(gui, gui.LooserPng, who + " Wins");
+                Winner(gui, null, false, who, "1");
+            }
+            Looser(gui, null, false, "Rest Of Players", "1");
+            Prizes(gui, "0", "0", "0");
+            return;
+        }
+
+        bool pays = seat == 1 && !(setup?.RewardGiven ?? false) && colour == UserColour;
+        if (online) OnlineResult(gui, setup!, seat, pays, rank);
+        else ComputerResult(gui, setup!, seat, pays, rank);
+    }
+
+    private void ComputerResult(GameGuiControllerOffline gui, AdsManager setup, int seat, bool pays, string rank)
+    {
+        int level = setup.botSelectedNum;
+        var botPic = offlineGameController?.botpics is { } pics && level >= 1 && level <= pics.Length ? pics[level - 1] : null;
+        string botName = level >= 1 && level <= BotNames.Length ? BotNames[level - 1] : "Computer";
+        if (seat == 1)
+        {
+            if (!pays) return;
+            Status(gui, gui.Winnerpng, Prefs.GetString("PlayerName", "User"));
+            Winner(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString("PlayerName", "User"), rank);
+            Looser(gui, botPic, true, botName, "1");
+            Prizes(gui, Thousands(ComputerPrize), "1", "1");
+            gui.audiomanager?.CoinSoundPlay();
+            Add("Coins", ComputerPrize);
+            Add("TotalCoins", ComputerLifetimeGain);
+            Add("GamesWon", 1);
+            Add("SpinnerTurns", 1);
+            Add("Gems", 1);
+            setup.RewardGiven = true;
+        }
+        else if (seat == 3)
+        {
+            Status(gui, gui.LooserPng, "Computer wins");
+            Winner(gui, botPic, true, botName, "1");
+            Looser(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString("PlayerName", "User"), rank);
+            Prizes(gui, "0", "0", "0");
+        }
+    }
+
+    private void OnlineResult(GameGuiControllerOffline gui, AdsManager setup, int seat, bool pays, string rank)
+    {
+        int n = Prefs.GetInt("OnlinePlayerNum", 0);
+        var oppPic = Resources.Load<Sprite>("Profile_images/" + n.ToString(CultureInfo.InvariantCulture));
+        string oppName = OpponentName(n);
+        string oppRank = rankrandom.ToString(CultureInfo.InvariantCulture);
+        if (seat == 1)
+        {
+            if (!pays) return;
+            long prize = 2L * setup.betamount;
+            Status(gui, gui.Winnerpng, Prefs.GetString("PlayerName", "User") + " Won");
+            Winner(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString("PlayerName", "User"), rank);
+            Looser(gui, oppPic, true, oppName, oppRank);
+            Prizes(gui, Thousands(prize), "1", "1");
+            Add("Gems", 1);
+            Add("Coins", prize);
+            Add("TotalCoins", setup.betamount);
+            Add("GamesWon", 1);
+            gui.audiomanager?.CoinSoundPlay();
+            Add("SpinnerTurns", 1);
+            setup.RewardGiven = true;
+        }
+        else if (seat == 3)
+        {
+            Status(gui, gui.LooserPng, oppName + " Won");
+            Winner(gui, oppPic, true, oppName, oppRank);
+            Looser(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString("PlayerName", "User"), rank);
+            Prizes(gui, "0", "0", "0");
+        }
+    }
+
+    /// <summary>Adds to a record value; the sum stops at the largest 32-bit value instead of wrapping negative.</summary>
+    public static void Add(string key, long amount)
+    {
+        long sum = (long)Prefs.GetInt(key, 0) + amount;
+        Prefs.SetInt(key, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
+    }
+
+    private static void Status(GameGuiControllerOffline gui, Sprite? picture, string text)
+    {
+        Pictures.Set(gui.WinnerPicStatus, picture);
+        if (gui.WinnerTextStatus != null) gui.WinnerTextStatus.Content = text;
+    }
+
+    private static void Winner(GameGuiControllerOffline gui, Sprite? picture, bool setPicture, string name, string rank)
+    {
+        if (setPicture) Pictures.Set(gui.WinnerProfilePic, picture);
+        if (gui.WinnerName != null) gui.WinnerName.Content = name;
+        if (gui.WinnerRank != null) gui.WinnerRank.Content = rank;
+    }
+
+    private static void Looser(GameGuiControllerOffline gui, Sprite? picture, bool setPicture, string name, string rank)
+    {
+        if (setPicture) Pictures.Set(gui.LooserProfilePic, picture);
+        if (gui.LooserName != null) gui.LooserName.Content = name;
+        if (gui.LooserRank != null) gui.LooserRank.Content = rank;
+    }
+
+    private static void Prizes(GameGuiControllerOffline gui, string coins, string spins, string gems)
+    {
+        if (gui.WinnerCoins != null) gui.WinnerCoins.Content = coins;
+        if (gui.SpinWinner != null) gui.SpinWinner.Content = spins;
+        if (gui.gemwinner != null) gui.gemwinner.Content = gems;
+    }
+}
