@@ -1,0 +1,154 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Content;
+using Quillmoor.Game.MatchUi;
+
+namespace Quillmoor.Tests.MatchUi;
+
+public sealed class ChatTests
+{
+    private static bool Shows(SceneObject box, Text text, Image emoji, bool isText) =>
+        box.ActiveSelf && text.GameObject.ActiveSelf == isText && emoji.GameObject.ActiveSelf == !isText;
+
+    [Fact]
+    public void QuickMessagesEmojiAndTypedTextGoToTheUsersBubble()
+    {
+        using var m = new MatchUiHarness(Kind.Online);
+        var c = m.Chat.Chat;
+        c.openChatWindow();
+        m.Host.Click(m.Chat.Messages[3].GameObject);
+        Assert.False(c.TextChatPanel!.ActiveSelf);
+        Assert.True(Shows(c.myChatBox!, c.mychatText!, c.myemogiImage!, isText: true));
+        Assert.Equal(ChatContent.QuickMessages[3], c.mychatText!.Content);
+        Assert.Contains("message_sent", m.Played);
+
+        c.openEmogiWindow();
+        Assert.False(c.myChatBox!.ActiveSelf);
+        m.Host.Click(m.Chat.Emojis[7].GameObject);
+        Assert.True(Shows(c.myChatBox, c.mychatText, c.myemogiImage!, isText: false));
+        Assert.Same(c.EmojiPicture(7), c.myemogiImage!.Sprite);
+
+        // Typed right after an emoji: the typed text shows.
+        c.openChatWindow();
+        m.Host.Click(m.Chat.Input.GameObject);
+        m.Host.Type("gg all");
+        m.Host.PressReturn();
+        Assert.True(Shows(c.myChatBox, c.mychatText, c.myemogiImage, isText: true));
+        Assert.Equal("gg all", c.mychatText.Content);
+        Assert.Equal("gg all", c.inputText!.Text); // cleared when the panel opens again, not on send
+        c.openChatWindow();
+        Assert.Equal("", c.inputText.Text);
+    }
+
+    [Theory]
+    [InlineData(Kind.Online, true)]
+    [InlineData(Kind.Computer, false)]
+    public void ReturnWithNothingTypedAsksForAMessageInOnlineMatchesOnly(Kind kind, bool toast)
+    {
+        using var m = new MatchUiHarness(kind);
+        MatchToast.Shown.Clear();
+        m.Host.PressReturn();
+        Assert.Equal(toast ? new[] { "Please Write something to Send" } : Array.Empty<string>(), MatchToast.Shown);
+        Assert.False(m.Chat.Chat.myChatBox!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheWindowsToggleAndExcludeEachOther()
+    {
+        using var m = new MatchUiHarness(Kind.Online);
+        var c = m.Chat.Chat;
+        c.openChatWindow();
+        Assert.True(c.TextChatPanel!.ActiveSelf);
+        c.openEmogiWindow();
+        Assert.False(c.TextChatPanel.ActiveSelf);
+        Assert.True(c.emogiChatPanel!.ActiveSelf);
+        c.openEmogiWindow();
+        Assert.False(c.emogiChatPanel.ActiveSelf);
+        c.openChatWindow();
+        c.openChatWindow();
+        Assert.False(c.TextChatPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void ABubbleHidesThreeSecondsAfterItFirstAppeared()
+    {
+        using var m = new MatchUiHarness(Kind.Online);
+        var c = m.Chat.Chat;
+        c.ChatinButtonclicked(0);
+        Assert.Equal("ShowScreen", c.myChatBox!.GetComponent<Animator>()!.CurrentState);
+        m.Host.Step(2);
+        c.ChatinButtonclicked(1);
+        m.Host.Step(0.9);
+        Assert.True(c.myChatBox.ActiveSelf);
+        m.Host.Step(0.2);
+        Assert.False(c.myChatBox.ActiveSelf);
+        c.ChatinButtonclicked(2);
+        m.Host.Step(2.9);
+        Assert.True(c.myChatBox.ActiveSelf);
+    }
+
+    [Fact]
+    public void AboutHalfTheMessagesGetAnAnswerOfTheSameKindFourToElevenSecondsLater()
+    {
+        int answered = 0;
+        for (int seed = 1; seed <= 40; seed++)
+        {
+            using var m = new MatchUiHarness(Kind.Online, seed: seed);
+            var c = m.Chat.Chat;
+            bool emoji = seed % 2 == 0;
+            if (emoji) c.emogiButtonClicked(4); else c.ChatinButtonclicked(4);
+            double waited = 0;
+            while (waited < 12.5 && !c.otherchatox!.ActiveSelf) { m.Host.StepFrames(1); waited += 1.0 / 60; }
+            if (!c.otherchatox!.ActiveSelf) { Assert.Equal(0, c.rand); continue; }
+            answered++;
+            Assert.Equal(1, c.rand);
+            Assert.InRange(waited, 3.99, 11.05);
+            Assert.True(Shows(c.otherchatox, c.otherchattext!, c.otheremogiImage!, isText: !emoji));
+            if (!emoji) Assert.Contains(c.otherchattext!.Content, ChatContent.QuickMessages);
+            Assert.Contains("message_received", m.Played);
+        }
+        Assert.InRange(answered, 10, 30);
+    }
+
+    [Theory]
+    [InlineData(Kind.Online, true)]
+    [InlineData(Kind.Computer, false)]
+    [InlineData(Kind.PassAndPlay, false)]
+    public void TheOpponentSendsEmojiUnpromptedOnlyOnline(Kind kind, bool sends)
+    {
+        using var m = new MatchUiHarness(kind, seed: 3);
+        int shown = 0;
+        bool was = false;
+        for (int i = 0; i < 60 * 300; i++)
+        {
+            m.Host.StepFrames(1);
+            bool now = m.Chat.Chat.otherchatox!.ActiveSelf;
+            if (now && !was) shown++;
+            was = now;
+        }
+        if (!sends) { Assert.Equal(0, shown); return; }
+        Assert.InRange(shown, 2, 12); // about one a minute over five minutes
+        Assert.False(m.Chat.Chat.otherchattext!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnUnknownKindGetsNoAnswer()
+    {
+        using var m = new MatchUiHarness(Kind.Online);
+        var c = m.Chat.Chat;
+        c.rand = 7;
+        c.StartRoutine(c.OtherMessageRandom("voice"));
+        m.Host.Step(12);
+        Assert.Equal(7, c.rand);
+        Assert.False(c.otherchatox!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheListsHoldEnoughMessagesAndEmoji()
+    {
+        using var m = new MatchUiHarness(Kind.Online);
+        Assert.Equal(36, ChatContent.QuickMessages.Distinct().Count());
+        Assert.All(ChatContent.QuickMessages, s => Assert.InRange(s.Length, 2, 20));
+        Assert.Equal(36, m.Chat.Chat.parentofText!.ChildCount);
+        Assert.Equal(50, m.Chat.Chat.ParentofEmogi!.ChildCount);
+    }
+}
