@@ -68,7 +68,7 @@ public sealed partial class GameGuiControllerOffline
         SceneManager.LoadScene(scene);
     }
 
-    public void Shareus() => MatchShare.Share(ShareSubject, ShareSentence + AppStore.DetailsLink());
+    public void Shareus() => Sharing.Share(ShareSubject, ShareSentence + AppStore.DetailsLink());
 
     /// <summary>There is never anyone to play again: after a moment the opponent is reported gone.</summary>
     public void Rematch()

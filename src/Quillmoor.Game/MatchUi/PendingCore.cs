@@ -1,25 +1,10 @@
-using Quillmoor.Engine;
-
 namespace Quillmoor.Game.MatchUi;
 
-// Stand-ins for the player-data helpers until they land: the long toast, the refusal vibration
-// and the match screen's amount abbreviation.
+// Stand-ins for the player-data helpers until they land: the long toast and the match screen's
+// amount abbreviation. The toast is the platform's long toast.
 internal static class MatchToast
 {
-    public static readonly List<string> Shown = new();
-
-    public static void ShowToast(string message)
-    {
-        Log.Info("Toast: " + message);
-        Shown.Add(message);
-    }
-}
-
-internal static class MatchVibration
-{
-    public static int Refusals;
-
-    public static void Refusal() => Refusals++;
+    public static void ShowToast(string message) => Quillmoor.Platform.Toasts.ShowToast(message);
 }
 
 internal static class MatchAmounts
@@ -34,11 +19,4 @@ internal static class MatchAmounts
         var seven = decimal.Parse(q.ToString("G7", System.Globalization.CultureInfo.InvariantCulture), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture);
         return Math.Round(seven, decimals, MidpointRounding.AwayFromZero).ToString("F" + decimals, System.Globalization.CultureInfo.InvariantCulture) + suffix;
     }
-}
-
-internal static class MatchShare
-{
-    public static readonly List<(string Subject, string Text)> Shared = new();
-
-    public static void Share(string subject, string text) => Shared.Add((subject, text));
 }

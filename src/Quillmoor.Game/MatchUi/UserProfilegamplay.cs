@@ -72,7 +72,7 @@ public sealed partial class UserProfilegamplay : Behaviour
         if (num == 3 && OnlineMatch && (offlineGameController?.TotalPlayers ?? 2) == 2) { updateotherProfile(); return; }
         if (num is 2 or 3 or 4)
         {
-            MatchVibration.Refusal();
+            Quillmoor.Platform.Vibration.Refuse();
             NotOnlineToast();
         }
     }

@@ -18,7 +18,7 @@ public static class AppStore
 
     public static Func<DateTimeOffset> Clock { get; set; } = DefaultClock;
 
-    /// <summary>Where the store's short messages go (a toast, once one is attached).</summary>
+    /// <summary>Where the store's short messages go: the long toast.</summary>
     public static Action<string> ShowMessage { get; set; } = DefaultMessage;
 
     public static DateTimeOffset Now => Clock();
@@ -53,7 +53,7 @@ public static class AppStore
     private static DateTimeOffset DefaultClock() =>
         Runtime.HasContext ? DefaultEpoch.AddSeconds(Runtime.Current.Clock.RealTime) : DefaultEpoch;
 
-    private static void DefaultMessage(string message) => Log.Info("store: " + message);
+    private static void DefaultMessage(string message) => Toasts.ShowToast(message);
 
     private static string? Setting(string key) =>
         Runtime.HasContext && Runtime.Current.Options.Settings.TryGetValue(key, out var v) && !string.IsNullOrWhiteSpace(v) ? v.Trim() : null;

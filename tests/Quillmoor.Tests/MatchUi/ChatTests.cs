@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.MatchUi;
+using Quillmoor.Platform;
 
 namespace Quillmoor.Tests.MatchUi;
 
@@ -45,9 +46,8 @@ public sealed class ChatTests
     public void ReturnWithNothingTypedAsksForAMessageInOnlineMatchesOnly(Kind kind, bool toast)
     {
         using var m = new MatchUiHarness(kind);
-        MatchToast.Shown.Clear();
-        m.Host.PressReturn();
-        Assert.Equal(toast ? new[] { "Please Write something to Send" } : Array.Empty<string>(), MatchToast.Shown);
+                m.Host.PressReturn();
+        Assert.Equal(toast ? new[] { "Please Write something to Send" } : Array.Empty<string>(), Toasts.History);
         Assert.False(m.Chat.Chat.myChatBox!.ActiveSelf);
     }
 

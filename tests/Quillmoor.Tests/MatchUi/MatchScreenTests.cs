@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.MatchUi;
+using Quillmoor.Platform;
 
 namespace Quillmoor.Tests.MatchUi;
 
@@ -136,25 +137,23 @@ public sealed class MatchScreenTests
     public void RematchReportsTheOpponentGoneAfterThreeSecondsEvenInAFrozenMatch()
     {
         using var m = new MatchUiHarness(Kind.Online);
-        MatchToast.Shown.Clear();
-        GameTime.TimeScale = 0;
+                GameTime.TimeScale = 0;
         m.Gui.Rematch();
         m.Host.Step(2.9);
-        Assert.Empty(MatchToast.Shown);
+        Assert.Empty(Toasts.History);
         m.Host.Step(0.2);
-        Assert.Equal(new[] { "Other Player Left !" }, MatchToast.Shown);
+        Assert.Equal(new[] { "Other Player Left !" }, Toasts.History);
     }
 
     [Fact]
     public void ShareSendsTheSentenceWithTheStoreLink()
     {
         using var m = new MatchUiHarness(Kind.Computer);
-        MatchShare.Shared.Clear();
-        m.Host.Click(m.Result.Share.GameObject); // hidden panel: nothing
-        Assert.Empty(MatchShare.Shared);
+                m.Host.Click(m.Result.Share.GameObject); // hidden panel: nothing
+        Assert.Empty(Sharing.Shared);
         m.Gui.FinishPanel!.SetActive(true);
         m.Host.Click(m.Result.Share.GameObject);
-        var (subject, text) = Assert.Single(MatchShare.Shared);
+        var (subject, text) = Assert.Single(Sharing.Shared);
         Assert.Equal("Share", subject);
         Assert.Equal("I am Playing Quillmoor Availabe on Android: https://play.google.com/store/apps/details?id=com.quillmoor.ludo", text);
     }

@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.MatchUi;
+using Quillmoor.Platform;
 
 namespace Quillmoor.Tests.MatchUi;
 
@@ -61,13 +62,12 @@ public sealed class PlayerPanelTests
     public void AvatarTapsOpenTheRightProfile(Kind kind, int seat, Opens opens)
     {
         using var m = new MatchUiHarness(kind);
-        MatchToast.Shown.Clear();
-        int refusals = MatchVibration.Refusals;
+                int refusals = Quillmoor.Platform.Vibration.Played.Count(p => p == Quillmoor.Platform.VibrationPattern.Refuse);
         m.Profiles.LoadProfile(seat);
         Assert.Equal(opens is Opens.Mine or Opens.Other, m.Profiles.UserProfilePanel!.ActiveSelf);
         Assert.Equal(opens == Opens.Other, m.Profiles.fbrequestobject!.ActiveSelf);
-        Assert.Equal(opens == Opens.Refused ? 1 : 0, MatchVibration.Refusals - refusals);
-        Assert.Equal(opens == Opens.Refused ? new[] { "You are not in Online Mode! :)" } : Array.Empty<string>(), MatchToast.Shown);
+        Assert.Equal(opens == Opens.Refused ? 1 : 0, Quillmoor.Platform.Vibration.Played.Count(p => p == Quillmoor.Platform.VibrationPattern.Refuse) - refusals);
+        Assert.Equal(opens == Opens.Refused ? new[] { "You are not in Online Mode! :)" } : Array.Empty<string>(), Toasts.History);
     }
 
     [Fact]
@@ -112,18 +112,17 @@ public sealed class PlayerPanelTests
     public void AFriendRequestIsAcknowledgedTwoSecondsLater()
     {
         using var m = new MatchUiHarness(Kind.Online);
-        MatchToast.Shown.Clear();
-        m.Profiles.LoadProfile(3);
+                m.Profiles.LoadProfile(3);
         m.Host.Click(m.Profile.FriendRequest.GameObject);
         Assert.False(m.Profiles.fbrequestbutton!.Interactable);
         m.Host.Step(1.9);
-        Assert.Empty(MatchToast.Shown);
+        Assert.Empty(Toasts.History);
         m.Host.Step(0.2);
         Assert.Equal("Request Sent", m.Profile.FriendRequest.GameObject.GetChild(0).GetComponent<Text>()!.Content);
-        Assert.Equal(new[] { "Request Sent :)" }, MatchToast.Shown);
+        Assert.Equal(new[] { "Request Sent :)" }, Toasts.History);
         m.Host.Click(m.Profile.FriendRequest.GameObject);
         m.Host.Step(3);
-        Assert.Single(MatchToast.Shown);
+        Assert.Single(Toasts.History);
     }
 
     [Fact]

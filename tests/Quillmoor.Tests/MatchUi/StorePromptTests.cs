@@ -21,7 +21,7 @@ public sealed class StorePromptTests : IDisposable
     {
         foreach (var g in _games) g.Dispose();
         AppStore.ResetClock();
-        AppStore.ShowMessage = m => Log.Info(m);
+        AppStore.ShowMessage = Toasts.ShowToast;
     }
 
     private GameFixture Game(string? dataFolder = null, Dictionary<string, string>? settings = null)

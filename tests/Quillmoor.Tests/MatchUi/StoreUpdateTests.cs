@@ -15,7 +15,7 @@ public sealed class StoreUpdateTests : IDisposable
     public void Dispose()
     {
         _game?.Dispose();
-        AppStore.ShowMessage = m => Log.Info(m);
+        AppStore.ShowMessage = Toasts.ShowToast;
     }
 
     private SimulatedStore Run(InAppUpdateManager.UpdateType type, string? latest, bool failQuery = false)
