@@ -14,8 +14,9 @@ public static class PopupLayer
     public const int Particles = 15;
     public const int Chat = 20;
     public const int Result = 21;
+    public const int Profile = 22;
+    // The pause menu (and so the back key) is above every other pop-up.
     public const int Pause = 23;
-    public const int Profile = 24;
     public const int LoadingCover = 40;
 
     public static readonly Color Backdrop = new(0, 0, 0, 0.62f);
