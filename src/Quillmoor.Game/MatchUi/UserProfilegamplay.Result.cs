@@ -71,7 +71,7 @@ public sealed partial class UserProfilegamplay
             Add("Coins", ComputerPrize);
             Add("TotalCoins", ComputerLifetimeGain);
             Add("GamesWon", 1);
-            Add("SpinnerTurns", 1);
+            Add("SpinnerTurns", 1, defaultValue: 1);
             Add("Gems", 1);
             setup.RewardGiven = true;
         }
@@ -103,7 +103,7 @@ public sealed partial class UserProfilegamplay
             Add("TotalCoins", setup.betamount);
             Add("GamesWon", 1);
             gui.audiomanager?.CoinSoundPlay();
-            Add("SpinnerTurns", 1);
+            Add("SpinnerTurns", 1, defaultValue: 1);
             setup.RewardGiven = true;
         }
         else if (seat == 3)
@@ -115,10 +115,10 @@ public sealed partial class UserProfilegamplay
         }
     }
 
-    /// <summary>Adds to a record value; the sum stops at the largest 32-bit value instead of wrapping negative.</summary>
-    public static void Add(string key, long amount)
+    /// <summary>Adds to a record value (read with its default); the sum stops at the largest 32-bit value instead of wrapping negative.</summary>
+    public static void Add(string key, long amount, int defaultValue = 0)
     {
-        long sum = (long)Prefs.GetInt(key, 0) + amount;
+        long sum = (long)Prefs.GetInt(key, defaultValue) + amount;
         Prefs.SetInt(key, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
     }
 

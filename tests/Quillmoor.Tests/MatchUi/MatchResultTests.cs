@@ -75,6 +75,20 @@ public sealed class MatchResultTests
         Assert.Equal(2, Prefs.GetInt("Rank")); // the rank is refreshed by the profile, not here
     }
 
+    [Theory]
+    [InlineData(Kind.Computer)]
+    [InlineData(Kind.Online)]
+    public void AWinOnAnEmptyRecordStartsFromTheDefaults(Kind kind)
+    {
+        using var m = new MatchUiHarness(kind, 500);
+        m.Profiles.MatchResult(1, "yellow");
+        Assert.Equal(2, Prefs.GetInt("SpinnerTurns")); // one spin to begin with, one won
+        Assert.Equal(1, Prefs.GetInt("Gems"));
+        Assert.Equal(1, Prefs.GetInt("GamesWon"));
+        Assert.Equal(1000, Prefs.GetInt("Coins"));
+        Assert.Equal(500, Prefs.GetInt("TotalCoins")); // the computer's net gain, or the bet online
+    }
+
     [Fact]
     public void WinnerLinesUseTheirOwnDefaultNames()
     {
