@@ -20,7 +20,7 @@ public static class PopupLayer
     public const int LoadingCover = 40;
 
     public static readonly Color Backdrop = new(0, 0, 0, 0.62f);
-    public static readonly Color Card = new(0.11f, 0.14f, 0.27f, 0.97f);
+    public static readonly Color Card = new(0.11f, 0.14f, 0.27f);
     public static readonly Color CardLight = new(0.18f, 0.22f, 0.4f);
     public static readonly Color Gold = new(1f, 0.8f, 0.25f);
     public static readonly Color Soft = new(0.82f, 0.86f, 0.95f);

@@ -15,8 +15,11 @@ public static class ProfilePanelBuilder
         var card = Ui.Panel(panel, "Card", 0, 0, 860, 1240, PopupLayer.Card, 44).GameObject;
 
         var frame = Ui.Image(card, "Frame", 0, -430, 276, 276, color: PopupLayer.Gold, corner: 138);
-        profiles.profilePic = Ui.Image(frame.GameObject, "profilePic", 0, 0, 256, 256, Resources.Load<Sprite>("Profile_images/user"), corner: 128);
+        Ui.Image(frame.GameObject, "Inner", 0, 0, 256, 256, color: PopupLayer.CardLight, corner: 128);
+        profiles.profilePic = Ui.Image(frame.GameObject, "profilePic", 0, 0, 256, 256, corner: 128);
         profiles.profileBadge = Ui.Image(frame.GameObject, "profileBadge", 110, 100, 110, 110);
+        Pictures.Set(profiles.profilePic, Resources.Load<Sprite>("Profile_images/user"));
+        Pictures.Set(profiles.profileBadge, null);
         profiles.MyName = Ui.Label(card, "MyName", "", 0, -230, 780, 90, 62, Color.White, bold: true);
 
         var rows = new (string Caption, Action<Text> Assign)[]

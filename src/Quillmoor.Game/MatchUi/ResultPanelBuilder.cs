@@ -21,8 +21,9 @@ public static class ResultPanelBuilder
 
         gui.Winnerpng ??= Resources.Load<Sprite>("match/won");
         gui.LooserPng ??= Resources.Load<Sprite>("match/lost");
-        gui.WinnerPicStatus = Ui.Image(card, "WinnerPicStatus", 0, -650, 620, 260, gui.Winnerpng);
+        gui.WinnerPicStatus = Ui.Image(card, "WinnerPicStatus", 0, -650, 620, 260);
         gui.WinnerPicStatus.PreserveAspect = true;
+        Pictures.Set(gui.WinnerPicStatus, gui.Winnerpng);
         gui.WinnerTextStatus = Ui.Label(card, "WinnerTextStatus", "", 0, -470, 900, 100, 70, PopupLayer.Gold, bold: true);
         gui.WinStatus = Ui.Label(card, "WinStatus", "", 0, -400, 900, 50, 36, PopupLayer.Soft);
         gui.WinorloseDetails = Ui.Label(card, "WinorloseDetails", "", 0, 740, 900, 50, 32, PopupLayer.Soft);
@@ -47,14 +48,18 @@ public static class ResultPanelBuilder
     {
         var row = Ui.Panel(card, prefix + "Row", 0, y, 880, 240, PopupLayer.CardLight.WithAlpha(0.85f), 36).GameObject;
         var frame = Ui.Image(row, prefix + "Frame", -300, 0, 212, 212, color: PopupLayer.Gold, corner: 106);
-        var picture = Ui.Image(frame.GameObject, prefix + "ProfilePic", 0, 0, 196, 196, Resources.Load<Sprite>("Profile_images/user"), corner: 98);
+        // A dark disc inside the gold ring stands in while a picture is missing.
+        Ui.Image(frame.GameObject, prefix + "Inner", 0, 0, 196, 196, color: PopupLayer.Card, corner: 98);
+        var picture = Ui.Image(frame.GameObject, prefix + "ProfilePic", 0, 0, 196, 196, corner: 98);
+        Pictures.Set(picture, Resources.Load<Sprite>("Profile_images/user"));
         // What the badges show is the scene's choice: none here until something puts a badge on them.
         var badge = Ui.Image(frame.GameObject, prefix + "Badge", 78, 78, 84, 84);
         badge.Enabled = false;
         Ui.Label(row, prefix + "Caption", caption, 110, -78, 560, 50, 34, PopupLayer.Gold, TextAlign.MiddleLeft, bold: true);
         var name = Ui.Label(row, prefix + "Name", "", 110, -10, 560, 80, 58, Color.White, TextAlign.MiddleLeft, bold: true);
-        Ui.Label(row, prefix + "RankCaption", "Rank", 0, 70, 180, 50, 36, PopupLayer.Soft, TextAlign.MiddleLeft);
-        var rank = Ui.Label(row, prefix + "Rank", "", 190, 70, 200, 50, 40, Color.White, TextAlign.MiddleLeft, bold: true);
+        // Rank line starts where the name does (left edge at -170).
+        Ui.Label(row, prefix + "RankCaption", "Rank", -110, 70, 120, 50, 36, PopupLayer.Soft, TextAlign.MiddleLeft);
+        var rank = Ui.Label(row, prefix + "Rank", "", 60, 70, 220, 50, 40, Color.White, TextAlign.MiddleLeft, bold: true);
         return (picture, badge, name, rank);
     }
 
