@@ -1,34 +1,73 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Art;
-using Quillmoor.Game.Core;
 
 namespace Quillmoor.Game.Match;
 
-/// <summary>The match sounds: one-shots on the object's audio source, each only while "PlayerSound" is on.</summary>
+/// <summary>
+/// The match's sound effects: one audio source, one clip per event. Every request reads the
+/// "PlayerSound" setting afresh, so switching effects off silences even routines already running.
+/// One-shots overlap whatever is still playing. Clips the scene leaves empty come from the
+/// game's sound library.
+/// </summary>
 public sealed class AudioManager : Behaviour
 {
-    public AudioSource? Source;
+    public AudioClip? GameStarated;
+    public AudioClip? DiceRollAud;
+    public AudioClip? TurnChangeAud;
+    public AudioClip? tokenMoveAud;
+    public AudioClip? WinSound;
+    public AudioClip? KillSound;
+    public AudioClip? ButtonClick;
+    public AudioClip? Messagesend;
+    public AudioClip? OtherMessage;
+    public AudioClip? coinsound;
+    public AudioSource? audiosource;
+
+    /// <summary>Each sound asked for while sound is on, by its library name (heard or not).</summary>
+    public event Action<string>? Requested;
 
     protected override void Awake()
     {
-        Source ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        audiosource ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        LoadClips();
     }
 
-    /// <summary>Each sound asked for while sound is on, by clip name (heard or not).</summary>
-    public event Action<string>? Requested;
-
-    public void TokenMove() => Play("step");
-    public void DiceRoll() => Play("dice");
-    public void TurnChange() => Play("turn");
-    public void WinSoundPlay() => Play("win");
-    public void KillSoundPlay() => Play("kill");
-    public void ButtonclickSound() => Play("click");
-
-    private void Play(string clip)
+    /// <summary>Fills every clip the scene left empty from the game's sound library.</summary>
+    public void LoadClips()
     {
-        if (!PlayerRecord.SoundOn) return;
-        Requested?.Invoke(clip);
-        Source ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-        Source.PlayOneShot(SoundLibrary.Get(clip));
+        GameStarated ??= SoundLibrary.Get("turn");
+        DiceRollAud ??= SoundLibrary.Get("dice");
+        TurnChangeAud ??= SoundLibrary.Get("turn");
+        tokenMoveAud ??= SoundLibrary.Get("step");
+        WinSound ??= SoundLibrary.Get("win");
+        KillSound ??= SoundLibrary.Get("kill");
+        ButtonClick ??= SoundLibrary.Get("click");
+        Messagesend ??= SoundLibrary.Get("message_sent");
+        OtherMessage ??= SoundLibrary.Get("message_received");
+        coinsound ??= SoundLibrary.Get("coins");
+    }
+
+    public void ButtonclickSound() => Play(ButtonClick, "click");
+    public void DiceRoll() => Play(DiceRollAud, "dice");
+    public void TurnChange() => Play(TurnChangeAud, "turn");
+    public void CoinSoundPlay() => Play(coinsound, "coins");
+    public void TokenMove() => Play(tokenMoveAud, "step");
+    public void WinSoundPlay() => Play(WinSound, "win");
+    public void KillSoundPlay() => Play(KillSound, "kill");
+    public void MessageSendplay() => Play(Messagesend, "message_sent");
+    public void otherMessageSendplay() => Play(OtherMessage, "message_received");
+
+    public void stopAudio()
+    {
+        if (audiosource != null) audiosource.Volume = 0;
+    }
+
+    private void Play(AudioClip? clip, string name)
+    {
+        if (Prefs.GetInt("PlayerSound", 1) != 1) return;
+        Requested?.Invoke(name);
+        // Requests can come before the scene has woken this object (a builder's first call).
+        audiosource ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        audiosource.PlayOneShot(clip);
     }
 }

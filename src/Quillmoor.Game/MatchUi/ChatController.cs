@@ -1,7 +1,8 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Content;
+using Quillmoor.Game.Match;
 using Quillmoor.Game.Services;
-using static Quillmoor.Game.MatchUi.MatchToast;
+using static Quillmoor.Game.Core.Toast;
 
 namespace Quillmoor.Game.MatchUi;
 
@@ -144,6 +145,6 @@ public sealed class ChatController : Behaviour
         text?.GameObject.SetActive(isText);
         emoji?.GameObject.SetActive(!isText);
         if (isText && text != null) text.Content = message!;
-        if (!isText) Pictures.Set(emoji, picture);
+        if (!isText) ScreenPictures.Set(emoji, picture);
     }
 }

@@ -1,6 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Platform;
-using static Quillmoor.Game.MatchUi.MatchToast;
+using static Quillmoor.Game.Core.Toast;
 
 namespace Quillmoor.Game.MatchUi;
 

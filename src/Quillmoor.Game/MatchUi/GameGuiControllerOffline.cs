@@ -103,18 +103,18 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
         if (WinorloseDetails != null) WinorloseDetails.Content = "";
 
         var theme = Resources.Load<Sprite>("shop/Themes/Selected/" + Pref("BgNum", 0));
-        Pictures.Set(BgImage, theme);
-        Pictures.Set(splashimage, theme);
-        Pictures.Set(WinBgImage, theme);
-        Pictures.Set(BoardImage, Resources.Load<Sprite>("shop/Boards/Boards/" + Pref("BoardNum", 0)));
+        ScreenPictures.Set(BgImage, theme);
+        ScreenPictures.Set(splashimage, theme);
+        ScreenPictures.Set(WinBgImage, theme);
+        ScreenPictures.Set(BoardImage, Resources.Load<Sprite>("shop/Boards/Boards/" + Pref("BoardNum", 0)));
 
         var picture = LoadProfilePicture();
-        if (picture != null) Pictures.Set(MyProfie, picture);
+        if (picture != null) ScreenPictures.Set(MyProfie, picture);
 
         setPins();
 
-        Pictures.Set(myBadge, Resources.Load<Sprite>("shop/Badges/" + Pref("BadgeNum", 0)));
-        if (OnlineMatch) Pictures.Set(OtherBadge, Resources.Load<Sprite>("shop/Badges/" + Pref("badgeOther", 0)));
+        ScreenPictures.Set(myBadge, Resources.Load<Sprite>("shop/Badges/" + Pref("BadgeNum", 0)));
+        if (OnlineMatch) ScreenPictures.Set(OtherBadge, Resources.Load<Sprite>("shop/Badges/" + Pref("badgeOther", 0)));
 
         if (OnlineMatch)
         {
@@ -176,12 +176,12 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
         if (!Directory.Exists(PersistentData.Folder)) return fallback;
         var picture = LoadProfilePicture();
         if (picture == null) return Resources.Load<Sprite>("Profile_images/user");
-        Pictures.Set(MyProfie, picture);
+        ScreenPictures.Set(MyProfie, picture);
         return picture;
     }
 
     /// <summary>The no-decimal abbreviation of the match screen ("Prize : 1K").</summary>
-    public static string GetAbreviation(int value) => MatchAmounts.GetAbreviation(value, 0);
+    public static string GetAbreviation(int value) => Core.Amounts.GetAbreviation(value, 0);
 
     /// <summary>The picture in "Profilepic.jpg", or null when there is none (or it cannot be read).</summary>
     public static Sprite? LoadProfilePicture()
@@ -194,7 +194,7 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
 
     private static void SetAll(Image[] images, Sprite? sprite)
     {
-        foreach (var img in images) Pictures.Set(img, sprite);
+        foreach (var img in images) ScreenPictures.Set(img, sprite);
     }
 
     private static void SetRankLabel(SceneObject? panel, int rank)

@@ -18,8 +18,8 @@ public static class ProfilePanelBuilder
         Ui.Image(frame.GameObject, "Inner", 0, 0, 256, 256, color: PopupLayer.CardLight, corner: 128);
         profiles.profilePic = Ui.Image(frame.GameObject, "profilePic", 0, 0, 256, 256, corner: 128);
         profiles.profileBadge = Ui.Image(frame.GameObject, "profileBadge", 110, 100, 110, 110);
-        Pictures.Set(profiles.profilePic, Resources.Load<Sprite>("Profile_images/user"));
-        Pictures.Set(profiles.profileBadge, null);
+        ScreenPictures.Set(profiles.profilePic, Resources.Load<Sprite>("Profile_images/user"));
+        ScreenPictures.Set(profiles.profileBadge, null);
         profiles.MyName = Ui.Label(card, "MyName", "", 0, -230, 780, 90, 62, Color.White, bold: true);
 
         var rows = new (string Caption, Action<Text> Assign)[]

@@ -124,20 +124,20 @@ public sealed partial class UserProfilegamplay
 
     private static void Status(GameGuiControllerOffline gui, Sprite? picture, string text)
     {
-        Pictures.Set(gui.WinnerPicStatus, picture);
+        ScreenPictures.Set(gui.WinnerPicStatus, picture);
         if (gui.WinnerTextStatus != null) gui.WinnerTextStatus.Content = text;
     }
 
     private static void Winner(GameGuiControllerOffline gui, Sprite? picture, bool setPicture, string name, string rank)
     {
-        if (setPicture) Pictures.Set(gui.WinnerProfilePic, picture);
+        if (setPicture) ScreenPictures.Set(gui.WinnerProfilePic, picture);
         if (gui.WinnerName != null) gui.WinnerName.Content = name;
         if (gui.WinnerRank != null) gui.WinnerRank.Content = rank;
     }
 
     private static void Looser(GameGuiControllerOffline gui, Sprite? picture, bool setPicture, string name, string rank)
     {
-        if (setPicture) Pictures.Set(gui.LooserProfilePic, picture);
+        if (setPicture) ScreenPictures.Set(gui.LooserProfilePic, picture);
         if (gui.LooserName != null) gui.LooserName.Content = name;
         if (gui.LooserRank != null) gui.LooserRank.Content = rank;
     }

@@ -71,11 +71,13 @@ public static partial class GameOfflineScene
         var popups = Ui.Root("MatchPopups", PopupsLayer);
         BuildWinnerBanner(popups, c);
 
-        Built?.Invoke(new GameOfflineParts
+        var parts = new GameOfflineParts
         {
             Root = root, Board = board, PanelsRoot = panels, PopupsRoot = popups, Controller = c, Cells = cells,
             Background = bg, BoardImage = boardImage,
-        });
+        };
+        BuildMatchUi(parts);
+        Built?.Invoke(parts);
     }
 
     private static void LoadDiceSkins(OfflineGameController c)

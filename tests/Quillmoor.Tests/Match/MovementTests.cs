@@ -172,8 +172,11 @@ public class MovementTests
         Assert.True(m.C.MatchOver);
         Assert.Equal(0, GameTime.TimeScale);
         Assert.Contains("My player Win :1", Log.Tail);
-        Assert.True(m.C.WinnerBanner!.ActiveSelf);
-        Assert.Equal("User wins!", m.C.WinnerText!.Content);
+        // The result panel tells the end, not the engine's banner.
+        Assert.False(m.C.WinnerBanner!.ActiveSelf);
+        var screen = Quillmoor.Game.MatchUi.GameGuiControllerOffline.instance!;
+        Assert.True(screen.FinishPanel!.ActiveSelf);
+        Assert.Equal("You Won", screen.WinnerTextStatus!.Content);
 
         // A frozen match takes no more rolls.
         m.Tap(2);

@@ -207,7 +207,8 @@ public class OnlineMatchTests
     [Fact]
     public void APausedScreenKeepsAutoPlayOff()
     {
-        void AddScreen(GameOfflineParts parts) => parts.Root.AddComponent<PausedScreen>();
+        // The scene's own match screen is the one the engine asks; its pause menu is opened at once.
+        void AddScreen(GameOfflineParts parts) => parts.Root.GetComponent<Quillmoor.Game.MatchUi.GameGuiControllerOffline>()!.pauseActive = true;
         GameOfflineScene.Built += AddScreen;
         try
         {
@@ -219,11 +220,5 @@ public class OnlineMatchTests
             Assert.False(m.C.RollInProgress);
         }
         finally { GameOfflineScene.Built -= AddScreen; }
-    }
-
-    private sealed class PausedScreen : Behaviour, IMatchScreen
-    {
-        public bool pauseActive => true;
-        public void WinParticles() { }
     }
 }

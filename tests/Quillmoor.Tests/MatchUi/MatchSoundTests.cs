@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Match;
 using Quillmoor.Game.MatchUi;
 
 namespace Quillmoor.Tests.MatchUi;

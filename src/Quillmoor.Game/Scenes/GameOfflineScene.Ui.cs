@@ -1,0 +1,88 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Game.Match;
+using Quillmoor.Game.MatchUi;
+using Quillmoor.Game.Services;
+
+namespace Quillmoor.Game.Scenes;
+
+public static partial class GameOfflineScene
+{
+    /// <summary>
+    /// The match screen over the board: its controller, the player panels' pop-ups, the chat, the
+    /// labels, the result panel, the pause menu, the loading cover and the review prompt service.
+    /// </summary>
+    private static void BuildMatchUi(GameOfflineParts parts)
+    {
+        var c = parts.Controller;
+        var root = parts.Root;
+        var audio = c.audiomanager!;
+
+        var gui = root.AddComponent<GameGuiControllerOffline>();
+        gui.audiomanager = audio;
+        gui.offlineGameController = c;
+        gui.camera = root.AddComponent<MatchCamera>();
+        gui.BgImage = parts.Background;
+        gui.BoardImage = parts.BoardImage;
+        LoadPins(gui);
+        gui.tops_Yellow = PawnBodies(c.Pawn_1);
+        gui.tops_Green = PawnBodies(c.Pawn_2);
+        gui.tops_Red = PawnBodies(c.Pawn_3);
+        gui.tops_Blue = PawnBodies(c.Pawn_4);
+
+        var me = c.Playersprofilebtns[0];
+        gui.MyProfie = me.GetChild(0).GetComponent<Image>();
+        gui.myBadge = Ui.Image(me, "Badge", 58, 58, 64, 64);
+        gui.OtherBadge = Ui.Image(c.Playersprofilebtns[2], "Badge", -58, 58, 64, 64);
+        // Hidden until the screen gives them a badge (the opponent's only online).
+        ScreenPictures.Set(gui.myBadge, null);
+        ScreenPictures.Set(gui.OtherBadge, null);
+
+        var top = parts.PanelsRoot;
+        Ui.Button(top, "PauseButton", -470, -890, 100, 100, gui.Pause, color: new Color(1, 1, 1, 0.9f), caption: "II", captionSize: 44, corner: 50)
+            .GameObject.GetChild(0).GetComponent<Text>()!.Color = new Color(0.15f, 0.2f, 0.35f);
+        Ui.Button(top, "NextPinButton", -350, -890, 100, 100, gui.nextpin, color: new Color(1, 1, 1, 0.9f), caption: ">", captionSize: 44, corner: 50)
+            .GameObject.GetChild(0).GetComponent<Text>()!.Color = new Color(0.15f, 0.2f, 0.35f);
+        MatchLabelsBuilder.Prize(top, new Vector2(0, -890), gui);
+        MatchLabelsBuilder.Ranks(top, new Vector2(-400, 892), new Vector2(400, -892), gui);
+
+        var popups = parts.PopupsRoot;
+        MatchLabelsBuilder.WinParticles(popups, Vector2.Zero, gui);
+        var chat = ChatPanelBuilder.Build(popups, new Vector2(-270, 490), new Vector2(270, -490));
+        chat.Chat.audiomanger = audio;
+        ResultPanelBuilder.Build(popups, gui);
+        var profiles = root.AddComponent<UserProfilegamplay>();
+        profiles.offlineGameController = c;
+        profiles.gameguicontroller = gui;
+        gui._userProfilegamplay = profiles;
+        ProfilePanelBuilder.Build(popups, profiles);
+        PausePanelBuilder.Build(popups, gui);
+        LoadingCoverBuilder.Build(popups, gui);
+
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            int s = seat;
+            c.Playersprofilebtns[seat - 1].GetComponent<Button>()!.OnClick += () => profiles.LoadProfile(s);
+        }
+        if (c.Textchatbtn?.GetComponent<Button>() is { } chatButton) chatButton.OnClick += chat.Chat.openChatWindow;
+        if (c.emogjchatbtn?.GetComponent<Button>() is { } emojiButton) emojiButton.OnClick += chat.Chat.openEmogiWindow;
+
+        var review = new SceneObject("InAppReviewManager", root).AddComponent<InAppReviewManager>();
+        foreach (var seatPawns in c.AllPawns)
+            foreach (var pawn in seatPawns) pawn._inAppReviewManager = review;
+
+        // The result panel shows the end of the match; the engine's own banner stays down.
+        c.ShowWinnerBanner = false;
+        c.MatchWon += seat => profiles.MatchResult(seat, c.PawnsOf(seat)[0].Pawncolor);
+    }
+
+    private static void LoadPins(GameGuiControllerOffline gui)
+    {
+        var sets = gui.PinSets;
+        for (int s = 0; s < sets.Length; s++)
+            for (int k = 0; k < 4; k++) sets[s][k] = Resources.Load<Sprite>($"match/Pawns/{s + 1}/{k}");
+    }
+
+    private static Image[] PawnBodies(PawnController[] pawns) =>
+        pawns.Select(p => p.GameObject.GetChild(0).GetComponent<Image>()!).ToArray();
+}
