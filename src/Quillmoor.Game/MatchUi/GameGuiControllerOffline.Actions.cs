@@ -7,7 +7,7 @@ namespace Quillmoor.Game.MatchUi;
 public sealed partial class GameGuiControllerOffline
 {
     public const string ShareSubject = "Share";
-    public const string ShareSentence = "I am Playing Quillmoor Availabe on Android: ";
+    public const string ShareSentence = "I am Playing Veda Rorodi Zadurirerud Availabe on Android: ";
     public const double WinParticleSeconds = 5;
     public const double RematchSeconds = 3;
 

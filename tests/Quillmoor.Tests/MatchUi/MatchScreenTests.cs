@@ -155,7 +155,7 @@ public sealed class MatchScreenTests
         m.Host.Click(m.Result.Share.GameObject);
         var (subject, text) = Assert.Single(Sharing.Shared);
         Assert.Equal("Share", subject);
-        Assert.Equal("I am Playing Quillmoor Availabe on Android: https://play.google.com/store/apps/details?id=com.quillmoor.ludo", text);
+        Assert.Equal("I am Playing Veda Rorodi Zadurirerud Availabe on Android: https://play.google.com/store/apps/details?id=com.quillmoor.ludo", text);
     }
 
     [Fact]
