@@ -86,7 +86,7 @@ public static class ArtLibrary
 
     /// <summary>A sprite of the declared size whose pixels are drawn on first use.</summary>
     internal static Sprite Picture(string path, int width, int height, Action<SKCanvas> draw) =>
-        new(path, width, height, () => Texture.Draw(width, height, draw));
+        new(path, width, height, () => Raster.Draw(width, height, draw));
 
     private static void Indexed(ResourceRegistry registry, string prefix, int count, Func<string, int, Sprite> make) =>
         registry.Register(prefix, path => Number(path[prefix.Length..]) is int i && i < count ? make(path, i) : null);

@@ -21,6 +21,11 @@ internal sealed class BoardStyle
     public int YardPattern { get; init; }
     public bool Glow { get; init; }
 
+    private static readonly SKColor[] ClassicFrames =
+    {
+        new(0x2A, 0x33, 0x4F), new(0x6A, 0x1E, 0x2E), new(0x1E, 0x4A, 0x32), new(0x2B, 0x2B, 0x2B), new(0x3A, 0x2A, 0x6A),
+    };
+
     private static readonly SKColor[] Classic = { Ink.Yellow, Ink.Green, Ink.Red, Ink.Blue };
     private static readonly SKColor[] Pastel = { new(0xFF, 0xD8, 0x6B), new(0x7F, 0xD6, 0x8E), new(0xFF, 0x85, 0x85), new(0x74, 0xB0, 0xFF) };
     private static readonly SKColor[] Jewel = { new(0xF2, 0xB1, 0x00), new(0x0F, 0x9D, 0x58), new(0xC6, 0x28, 0x28), new(0x15, 0x65, 0xC0) };
@@ -38,8 +43,8 @@ internal sealed class BoardStyle
         {
             0 => new BoardStyle
             {
-                Seats = variant % 2 == 0 ? Classic : Jewel, Cell = SKColors.White, Line = new(0xC5, 0xCC, 0xD8),
-                Base = SKColors.White, YardInner = SKColors.White, Frame = new(0x2A, 0x33, 0x4F), Mark = new(0x9A, 0xA4, 0xB8),
+                Seats = variant % 2 == 0 ? Classic : Jewel, Cell = SKColors.White, Line = Ink.Mix(new(0xC5, 0xCC, 0xD8), ClassicFrames[variant], 0.15f),
+                Base = SKColors.White, YardInner = SKColors.White, Frame = ClassicFrames[variant], Mark = Ink.Mix(new(0x9A, 0xA4, 0xB8), ClassicFrames[variant], 0.3f),
                 CellRadius = variant == 0 ? 0 : 6, CellGap = variant == 0 ? 0 : 2, YardPattern = pattern,
             },
             1 => new BoardStyle
@@ -84,7 +89,7 @@ internal sealed class BoardStyle
             {
                 Seats = Jewel, Cell = new(0xFB, 0xF3, 0xDF), Line = new(0xC9, 0xA2, 0x4A),
                 Base = Ink.Hsv(new[] { 150f, 215f, 350f, 270f, 190f }[variant], 0.6f, 0.32f), YardInner = new(0xFB, 0xF3, 0xDF),
-                Frame = new(0xD4, 0xAF, 0x37), Mark = new(0xC9, 0x9A, 0x2E), Material = Surface.Felt, CellGap = 2, CellRadius = 3,
+                Frame = new(0xD4, 0xAF, 0x37), Mark = new(0xC9, 0x9A, 0x2E), Material = Surface.Felt, CellGap = 7, CellRadius = 6,
                 YardPattern = pattern,
             },
         };

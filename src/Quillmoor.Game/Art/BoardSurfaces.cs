@@ -13,9 +13,6 @@ internal static class BoardSurfaces
         Ink.FillRect(c, full, Ink.Linear(0, 0, P, P, Ink.Light(s.Base, 0.06f), Ink.Dark(s.Base, 0.08f)));
         switch (s.Material)
         {
-            case BoardStyle.Surface.Wood:
-                Grain(c, Ink.Dark(s.Base, 0.35f), 0.3f, ref v);
-                break;
             case BoardStyle.Surface.Felt:
                 using (var dot = Ink.Paint(SKColors.Black))
                     for (int k = 0; k < 2500; k++)
@@ -48,15 +45,23 @@ internal static class BoardSurfaces
                 Grain(c, Ink.Dark(s.Cell, 0.35f), 0.16f, ref v);
                 break;
             case BoardStyle.Surface.Marble:
-                Veins(c, ref v);
+                Veins(c, ref v, new SKColor(0x60, 0x66, 0x72));
                 break;
         }
+    }
+
+    /// <summary>Stone yards get light veins of their own.</summary>
+    public static void OverYards(SKCanvas c, BoardStyle s, ref Variety v)
+    {
+        if (s.Material == BoardStyle.Surface.Marble) Veins(c, ref v, new SKColor(0xFF, 0xFF, 0xFF));
     }
 
     /// <summary>Wavy lines along x, darker where the wood is denser.</summary>
     private static void Grain(SKCanvas c, SKColor color, float strength, ref Variety v)
     {
+        // Unsmoothed lines: at this faintness nobody sees the steps, and they draw several times faster.
         using var paint = Ink.Line(color, 1);
+        paint.IsAntialias = false;
         float y = 0;
         while (y < P)
         {
@@ -66,19 +71,18 @@ internal static class BoardSurfaces
             float amp = v.Range(1, 5), len = v.Range(120, 340), phase = v.Range(0, 6.28f);
             using var p = new SKPath();
             p.MoveTo(0, y);
-            for (float x = 0; x <= P; x += 10) p.LineTo(x, y + amp * MathF.Sin(x / len * MathF.Tau + phase));
+            for (float x = 0; x <= P; x += 20) p.LineTo(x, y + amp * MathF.Sin(x / len * MathF.Tau + phase));
             c.DrawPath(p, paint);
         }
     }
 
-    /// <summary>Soft grey veins wandering across the stone.</summary>
-    private static void Veins(SKCanvas c, ref Variety v)
+    /// <summary>Soft grey veins wandering across the stone: a faint wide line under a finer one.</summary>
+    private static void Veins(SKCanvas c, ref Variety v, SKColor ink)
     {
-        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.2f);
         for (int k = 0; k < 16; k++)
         {
-            using var paint = Ink.Line(new SKColor(0x60, 0x66, 0x72, (byte)v.Range(25, 70)), v.Range(0.8f, 3f));
-            paint.MaskFilter = blur;
+            byte alpha = (byte)v.Range(25, 70);
+            float width = v.Range(0.8f, 3f);
             float x = v.Range(-100, P), y = v.Range(-100, P), a = v.Range(0.3f, 1.2f);
             using var p = new SKPath();
             p.MoveTo(x, y);
@@ -89,7 +93,8 @@ internal static class BoardSurfaces
                 y += 18 * MathF.Sin(a);
                 p.LineTo(x, y);
             }
-            c.DrawPath(p, paint);
+            Ink.Stroke(c, p, ink.WithAlpha((byte)(alpha / 3)), width * 3);
+            Ink.Stroke(c, p, ink.WithAlpha(alpha), width);
         }
     }
 }

@@ -24,15 +24,21 @@ internal static class Boards
         var v = new Variety("board-surface", index);
         var full = new SKRect(0, 0, Pixels, Pixels);
         using var outline = Ink.Round(full, Corner);
-        c.Save();
-        c.ClipPath(outline, SKClipOperation.Intersect, true);
         BoardSurfaces.Base(c, s, ref v);
         DrawCells(c, s);
         BoardSurfaces.OverCells(c, s, ref v);
         DrawMarks(c, s);
         for (int seat = 1; seat <= 4; seat++) BoardParts.Yard(c, s, seat);
+        BoardSurfaces.OverYards(c, s, ref v);
         BoardParts.Centre(c, s);
-        c.Restore();
+        // Round the board's corners by clearing what lies outside the outline.
+        using (var corners = new SKPath { FillType = SKPathFillType.EvenOdd })
+        using (var clear = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear })
+        {
+            corners.AddRect(full);
+            corners.AddPath(outline);
+            c.DrawPath(corners, clear);
+        }
         BoardParts.Frame(c, s);
     }
 
@@ -44,9 +50,26 @@ internal static class Boards
             foreach (var cell in BoardGeometry.HomeColumn(seat)) seatOf[cell] = seat;
             seatOf[BoardGeometry.Track[BoardGeometry.StartOffsets[seat - 1]]] = seat;
         }
-        foreach (var cell in BoardGeometry.Track) Cell(c, s, cell, seatOf.TryGetValue(cell, out var seat) ? seat : 0);
+        var cells = new List<((int Col, int Row) Cell, int Seat)>();
+        foreach (var cell in BoardGeometry.Track) cells.Add((cell, seatOf.TryGetValue(cell, out var seat) ? seat : 0));
         for (int seat = 1; seat <= 4; seat++)
-            foreach (var cell in BoardGeometry.HomeColumn(seat)) Cell(c, s, cell, seat);
+            foreach (var cell in BoardGeometry.HomeColumn(seat)) cells.Add((cell, seat));
+
+        // Shadows and glows are blurred once per group, not once per cell.
+        if (s.CellGap > 0 && !s.Glow)
+        {
+            using var all = new SKPath();
+            foreach (var (cell, _) in cells) AddCell(all, s, cell);
+            Ink.Shadow(c, all, 2, 0, 1.5f, 50);
+        }
+        foreach (var (cell, seat) in cells) Cell(c, s, cell, seat);
+    }
+
+    private static void AddCell(SKPath path, BoardStyle s, (int Col, int Row) cell)
+    {
+        var r = CellRect(cell.Col, cell.Row);
+        r.Inflate(-s.CellGap / 2, -s.CellGap / 2);
+        if (s.CellRadius > 0) path.AddRoundRect(r, s.CellRadius, s.CellRadius); else path.AddRect(r);
     }
 
     private static void Cell(SKCanvas c, BoardStyle s, (int Col, int Row) cell, int seat)
@@ -56,12 +79,13 @@ internal static class Boards
         r.Inflate(-g, -g);
         using var p = s.CellRadius > 0 ? Ink.Round(r, s.CellRadius) : Ink.Rect(r);
         var fill = seat > 0 ? (s.Glow ? Ink.Dark(s.Seats[seat - 1], 0.45f) : s.Seats[seat - 1]) : s.Cell;
-        if (s.CellGap > 0 && !s.Glow) Ink.Shadow(c, p, 2, 0, 1.5f, 50);
         Ink.Fill(c, p, Ink.Linear(r.Left, r.Top, r.Left, r.Bottom, Ink.Light(fill, 0.1f), Ink.Dark(fill, 0.06f)));
         if (s.Glow)
         {
+            // Neon edges: wide faint strokes under a bright thin one (cheaper than a blur per cell).
             var edge = seat > 0 ? s.Seats[seat - 1] : s.Line;
-            Ink.Glow(c, p, Ink.A(edge, 0.8f), 3, 2);
+            Ink.Stroke(c, p, Ink.A(edge, 0.18f), 7);
+            Ink.Stroke(c, p, Ink.A(edge, 0.45f), 3.5f);
             Ink.Stroke(c, p, Ink.Light(edge, 0.3f), 1.5f);
         }
         else if (s.CellGap == 0) Ink.Stroke(c, p, seat > 0 ? Ink.Dark(fill, 0.2f) : s.Line, 2);
