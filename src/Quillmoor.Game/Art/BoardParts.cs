@@ -32,7 +32,8 @@ internal static class BoardParts
         var nest = SKRect.Create(col * C + C * 0.9f, row * C + C * 0.9f, C * 4.2f, C * 4.2f);
         using var inner = Ink.Round(nest, C * 0.55f);
         Ink.Shadow(c, inner, 6, 0, 4, 80);
-        Ink.Fill(c, inner, Ink.Linear(0, nest.Top, 0, nest.Bottom, Ink.Light(s.YardInner, 0.05f), Ink.Dark(s.YardInner, 0.06f)));
+        var floor = s.TintedNest ? Ink.Mix(s.YardInner, color, 0.2f) : s.YardInner;
+        Ink.Fill(c, inner, Ink.Linear(0, nest.Top, 0, nest.Bottom, Ink.Light(floor, 0.05f), Ink.Dark(floor, 0.06f)));
         Ink.Stroke(c, inner, s.Glow ? color : Ink.Dark(color, 0.2f), s.Glow ? 2.5f : 3);
         if (s.Glow) Ink.Glow(c, inner, Ink.A(color, 0.7f), 5, 2);
         foreach (var spot in BoardGeometry.YardSpots(seat)) Spot(c, s, Boards.ToPx(spot), color);

@@ -20,6 +20,7 @@ internal sealed class BoardStyle
     public float CellRadius { get; init; }
     public int YardPattern { get; init; }
     public bool Glow { get; init; }
+    public bool TintedNest { get; init; }
 
     private static readonly SKColor[] ClassicFrames =
     {
@@ -32,65 +33,73 @@ internal sealed class BoardStyle
     private static readonly SKColor[] NeonSeats = { new(0xFF, 0xE6, 0x00), new(0x39, 0xFF, 0x88), new(0xFF, 0x2D, 0x6F), new(0x2D, 0xB8, 0xFF) };
     private static readonly SKColor[] Warm = { new(0xF4, 0xB9, 0x2C), new(0x5A, 0x9E, 0x3C), new(0xC8, 0x45, 0x30), new(0x3A, 0x6E, 0xA8) };
 
+    // Variant moods, one per variant 0..4 of a family.
+    private static readonly float[] Hues = { 210, 340, 150, 30, 275 };
+    private static readonly SKColor[] Woods = { new(0xE9, 0xC9, 0x9A), new(0xC8, 0x8E, 0x5A), new(0xF2, 0xDD, 0xB8), new(0xB0, 0x6E, 0x48), new(0xD8, 0xB0, 0x7C) };
+    private static readonly SKColor[] Trims = { new(0xD4, 0xAF, 0x37), new(0xC0, 0xC8, 0xD2), new(0xE0, 0x9A, 0x80), new(0xB0, 0x7A, 0x3A), new(0xE8, 0xEC, 0xF2) };
+    private static readonly SKColor[] Stones = { new(0xF7, 0xF7, 0xF5), new(0xF6, 0xE8, 0xEA), new(0xE8, 0xF0, 0xEA), new(0xE6, 0xEC, 0xF4), new(0xF3, 0xEB, 0xDC) };
+
     /// <summary>Eight families, five variants each; board 0 is the clean classic.</summary>
     public static BoardStyle For(int index)
     {
-        var v = new Variety("board", index);
         int family = index % 8, variant = index / 8;
-        float tint = v.Range(0, 360);
+        float hue = Hues[variant];
         int pattern = index == 0 ? 0 : (variant + family) % 5;
+        // Odd variants tint each nest with its seat's colour.
+        bool tinted = variant % 2 == 1;
+        var palette = new[] { Classic, Jewel, Warm, Classic, Jewel }[variant];
         return family switch
         {
             0 => new BoardStyle
             {
-                Seats = variant % 2 == 0 ? Classic : Jewel, Cell = SKColors.White, Line = Ink.Mix(new(0xC5, 0xCC, 0xD8), ClassicFrames[variant], 0.15f),
+                Seats = palette, Cell = SKColors.White, Line = Ink.Mix(new(0xC5, 0xCC, 0xD8), ClassicFrames[variant], 0.15f),
                 Base = SKColors.White, YardInner = SKColors.White, Frame = ClassicFrames[variant], Mark = Ink.Mix(new(0x9A, 0xA4, 0xB8), ClassicFrames[variant], 0.3f),
-                CellRadius = variant == 0 ? 0 : 6, CellGap = variant == 0 ? 0 : 2, YardPattern = pattern,
+                CellRadius = variant == 0 ? 0 : 6, CellGap = variant == 0 ? 0 : 2, YardPattern = pattern, TintedNest = tinted,
             },
             1 => new BoardStyle
             {
-                Seats = Warm, Cell = Ink.Hsv(32 + variant * 4, 0.32f, 0.92f), Line = new(0x8A, 0x5A, 0x32),
-                Base = Ink.Hsv(25 + variant * 3, 0.55f, 0.42f), YardInner = new(0xFB, 0xEE, 0xD8), Frame = new(0x4A, 0x2A, 0x12),
-                Mark = new(0x9C, 0x6B, 0x3E), Material = Surface.Wood, CellGap = 3, CellRadius = 5, YardPattern = pattern,
+                Seats = Warm, Cell = Woods[variant], Line = Ink.Dark(Woods[variant], 0.45f),
+                Base = Ink.Dark(Woods[variant], 0.55f), YardInner = Ink.Light(Woods[variant], 0.7f), Frame = Ink.Dark(Woods[variant], 0.75f),
+                Mark = Ink.Dark(Woods[variant], 0.35f), Material = Surface.Wood, CellGap = 3, CellRadius = 5, YardPattern = pattern, TintedNest = tinted,
             },
             2 => new BoardStyle
             {
-                Seats = Jewel, Cell = new(0xF7, 0xF7, 0xF5), Line = new(0xB8, 0xBD, 0xC4), Base = Ink.Hsv(tint, 0.08f, 0.85f),
-                YardInner = new(0xFA, 0xFA, 0xF8), Frame = new(0x5C, 0x62, 0x6E), Mark = new(0xB0, 0x95, 0x4A),
-                Material = Surface.Marble, CellGap = 0, CellRadius = 0, YardPattern = pattern,
+                Seats = palette, Cell = Stones[variant], Line = Ink.Dark(Stones[variant], 0.25f), Base = Ink.Dark(Stones[variant], 0.1f),
+                YardInner = Ink.Light(Stones[variant], 0.5f), Frame = Ink.Dark(Stones[variant], 0.6f), Mark = new(0xB0, 0x95, 0x4A),
+                Material = Surface.Marble, YardPattern = pattern, TintedNest = tinted,
             },
             3 => new BoardStyle
             {
-                Seats = NeonSeats, Cell = Ink.Hsv(230 + variant * 20, 0.6f, 0.17f), Line = Ink.Hsv(190 + variant * 30, 0.8f, 1f),
-                Base = Ink.Hsv(235 + variant * 20, 0.7f, 0.09f), YardInner = Ink.Hsv(235 + variant * 20, 0.6f, 0.13f),
-                Frame = Ink.Hsv(190 + variant * 30, 0.8f, 1f), Mark = Ink.Hsv(190 + variant * 30, 0.5f, 1f),
+                Seats = NeonSeats, Cell = Ink.Hsv(hue + 20, 0.6f, 0.17f), Line = Ink.Hsv(hue + 160, 0.8f, 1f),
+                Base = Ink.Hsv(hue + 20, 0.7f, 0.09f), YardInner = Ink.Hsv(hue + 20, 0.6f, 0.13f),
+                Frame = Ink.Hsv(hue + 160, 0.8f, 1f), Mark = Ink.Hsv(hue + 160, 0.5f, 1f),
                 Material = Surface.Neon, CellGap = 4, CellRadius = 8, Glow = true, YardPattern = pattern,
             },
             4 => new BoardStyle
             {
-                Seats = Pastel, Cell = Ink.Hsv(tint, 0.06f, 1f), Line = Ink.Hsv(tint, 0.2f, 0.85f), Base = Ink.Hsv(tint, 0.18f, 0.97f),
-                YardInner = Ink.Hsv(tint, 0.04f, 1f), Frame = Ink.Hsv(tint, 0.35f, 0.75f), Mark = Ink.Hsv(tint, 0.35f, 0.8f),
-                Material = Surface.Paper, CellGap = 4, CellRadius = 10, YardPattern = pattern,
+                Seats = Pastel, Cell = Ink.Hsv(hue, 0.06f, 1f), Line = Ink.Hsv(hue, 0.2f, 0.85f), Base = Ink.Hsv(hue, 0.25f, 0.95f),
+                YardInner = Ink.Hsv(hue, 0.05f, 1f), Frame = Ink.Hsv(hue, 0.4f, 0.7f), Mark = Ink.Hsv(hue, 0.4f, 0.8f),
+                Material = Surface.Paper, CellGap = 4, CellRadius = 10, YardPattern = pattern, TintedNest = tinted,
             },
             5 => new BoardStyle
             {
-                Seats = Jewel, Cell = Ink.Hsv(220 + variant * 12, 0.22f, 0.25f), Line = Ink.Hsv(220 + variant * 12, 0.2f, 0.14f),
-                Base = Ink.Hsv(220 + variant * 12, 0.25f, 0.13f), YardInner = Ink.Hsv(220 + variant * 12, 0.2f, 0.3f),
-                Frame = Ink.Hsv(220 + variant * 12, 0.25f, 0.08f), Mark = Ink.Hsv(45, 0.6f, 0.95f),
+                Seats = palette, Cell = Ink.Hsv(hue, 0.25f, 0.26f), Line = Ink.Hsv(hue, 0.2f, 0.14f),
+                Base = Ink.Hsv(hue, 0.3f, 0.13f), YardInner = Ink.Hsv(hue, 0.22f, 0.3f),
+                Frame = Ink.Hsv(hue, 0.3f, 0.08f), Mark = Ink.Hsv(45, 0.6f, 0.95f),
                 CellGap = 3, CellRadius = 7, YardPattern = pattern,
             },
             6 => new BoardStyle
             {
-                Seats = Classic, Cell = SKColors.White, Line = Ink.Hsv(tint, 0.35f, 0.8f), Base = Ink.Hsv(tint, 0.55f, 0.75f),
-                YardInner = SKColors.White, Frame = Ink.Hsv(tint, 0.6f, 0.45f), Mark = Ink.Hsv(tint, 0.5f, 0.7f),
-                CellGap = 5, CellRadius = 12, YardPattern = pattern,
+                Seats = palette, Cell = SKColors.White, Line = Ink.Hsv(hue, 0.35f, 0.8f), Base = Ink.Hsv(hue, 0.6f, 0.75f),
+                YardInner = SKColors.White, Frame = Ink.Hsv(hue, 0.65f, 0.45f), Mark = Ink.Hsv(hue, 0.55f, 0.7f),
+                CellGap = 6, CellRadius = 12, YardPattern = pattern, TintedNest = tinted,
             },
             _ => new BoardStyle
             {
-                Seats = Jewel, Cell = new(0xFB, 0xF3, 0xDF), Line = new(0xC9, 0xA2, 0x4A),
-                Base = Ink.Hsv(new[] { 150f, 215f, 350f, 270f, 190f }[variant], 0.6f, 0.32f), YardInner = new(0xFB, 0xF3, 0xDF),
-                Frame = new(0xD4, 0xAF, 0x37), Mark = new(0xC9, 0x9A, 0x2E), Material = Surface.Felt, CellGap = 7, CellRadius = 6,
-                YardPattern = pattern,
+                Seats = palette, Cell = new(0xFB, 0xF3, 0xDF), Line = Ink.Mix(new(0xC9, 0xA2, 0x4A), Trims[variant], 0.5f),
+                Base = Ink.Hsv(new[] { 150f, 350f, 215f, 25f, 275f }[variant], 0.6f, 0.32f), YardInner = new(0xFB, 0xF3, 0xDF),
+                Frame = Trims[variant], Mark = Ink.Dark(Trims[variant], 0.1f), Material = Surface.Felt, CellGap = 7, CellRadius = 6,
+                YardPattern = pattern, TintedNest = tinted,
             },
         };
     }

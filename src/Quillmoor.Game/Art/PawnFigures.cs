@@ -5,7 +5,7 @@ namespace Quillmoor.Game.Art;
 /// <summary>Standing pawn figures: the classic piece, the peg, the map pin and the crown.</summary>
 internal static class PawnFigures
 {
-    public static void Classic(SKCanvas c, PawnLook look, bool face)
+    public static void Classic(SKCanvas c, PawnLook look)
     {
         PawnLook.Ground(c, 64, 114, 38);
         // Base disc.
@@ -36,8 +36,23 @@ internal static class PawnFigures
         Ink.Fill(c, head, look.Ball(64, 35, 24));
         look.Outline(c, head);
         Specular(c, 55, 25, 8);
-        if (face) Face(c, 64, 37);
         if (look.Finish == Pawns.Trim.Gold) Band(c, look, 64, 58);
+    }
+
+    /// <summary>A round gumdrop character with a friendly face.</summary>
+    public static void Blob(SKCanvas c, PawnLook look)
+    {
+        PawnLook.Ground(c, 64, 114, 42);
+        using var body = new SKPath();
+        body.MoveTo(22, 110);
+        body.CubicTo(14, 60, 34, 12, 64, 12);
+        body.CubicTo(94, 12, 114, 60, 106, 110);
+        body.QuadTo(64, 122, 22, 110);
+        body.Close();
+        Ink.Fill(c, body, look.Ball(64, 62, 52));
+        look.Outline(c, body);
+        Specular(c, 46, 32, 11);
+        Face(c, 64, 66);
     }
 
     public static void Peg(SKCanvas c, PawnLook look)
@@ -102,9 +117,9 @@ internal static class PawnFigures
         Ink.Shine(c, soft, 0.35f);
         look.Outline(c, soft);
         using var band = new SKPath();
-        band.AddRoundRect(new SKRect(20, 86, 108, 106), 6, 6);
-        Ink.Fill(c, band, Ink.Linear(0, 86, 0, 106, Ink.Light(look.Trim, 0.4f), look.Trim, Ink.Dark(look.Trim, 0.3f)));
-        Ink.Stroke(c, band, Ink.Dark(look.Trim, 0.5f), 2);
+        band.AddRoundRect(new SKRect(20, 88, 108, 104), 6, 6);
+        Ink.Fill(c, band, Ink.Linear(0, 88, 0, 104, Ink.Dark(look.Body, 0.1f), Ink.Dark(look.Body, 0.35f)));
+        Ink.Stroke(c, band, look.Trim, 2.5f);
         foreach (var (x, y) in new[] { (16f, 38f), (64f, 22f), (112f, 38f) })
         {
             using var ball = Ink.Circle(x, y, 8);
@@ -126,22 +141,23 @@ internal static class PawnFigures
 
     private static void Face(SKCanvas c, float cx, float cy)
     {
-        foreach (float dx in new[] { -8f, 8f })
+        foreach (float dx in new[] { -14f, 14f })
         {
-            using var eye = Ink.Oval(new SKRect(cx + dx - 4.5f, cy - 7, cx + dx + 4.5f, cy + 5));
+            using var eye = Ink.Oval(new SKRect(cx + dx - 8, cy - 12, cx + dx + 8, cy + 8));
             Ink.Fill(c, eye, SKColors.White);
-            using var pupil = Ink.Circle(cx + dx + 0.5f, cy, 3);
+            Ink.Stroke(c, eye, Ink.A(new SKColor(0x1E, 0x22, 0x30), 0.5f), 1.5f);
+            using var pupil = Ink.Circle(cx + dx + 1, cy, 5);
             Ink.Fill(c, pupil, new SKColor(0x1E, 0x22, 0x30));
-            using var glint = Ink.Circle(cx + dx + 1.5f, cy - 1.5f, 1);
+            using var glint = Ink.Circle(cx + dx + 2.5f, cy - 2.5f, 1.8f);
             Ink.Fill(c, glint, SKColors.White);
         }
         using var smile = new SKPath();
-        smile.MoveTo(cx - 6, cy + 9);
-        smile.QuadTo(cx, cy + 14, cx + 6, cy + 9);
-        Ink.Stroke(c, smile, new SKColor(0x1E, 0x22, 0x30), 2.2f);
-        foreach (float dx in new[] { -15f, 15f })
+        smile.MoveTo(cx - 10, cy + 16);
+        smile.QuadTo(cx, cy + 24, cx + 10, cy + 16);
+        Ink.Stroke(c, smile, new SKColor(0x1E, 0x22, 0x30), 3);
+        foreach (float dx in new[] { -26f, 26f })
         {
-            using var blush = Ink.Oval(new SKRect(cx + dx - 4, cy + 4, cx + dx + 4, cy + 8));
+            using var blush = Ink.Oval(new SKRect(cx + dx - 7, cy + 10, cx + dx + 7, cy + 17));
             Ink.Fill(c, blush, new SKColor(0xFF, 0x80, 0x90, 110));
         }
     }

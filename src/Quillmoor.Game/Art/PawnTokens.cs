@@ -72,10 +72,11 @@ internal static class PawnTokens
     public static void Coin(SKCanvas c, PawnLook look, bool chip)
     {
         PawnLook.Ground(c, 64, 112, 40);
+        // The coin is struck in the player's colour; the trim shows in its rim and star.
         using var edge = Ink.Circle(64, 66, 46);
-        Ink.Fill(c, edge, Ink.Dark(chip ? look.Body : look.Trim, 0.35f));
+        Ink.Fill(c, edge, Ink.Dark(look.Body, 0.35f));
         using var face = Ink.Circle(64, 60, 46);
-        var rimCol = chip ? look.Body : look.Trim;
+        var rimCol = look.Body;
         Ink.Fill(c, face, Ink.Linear(0, 14, 0, 106, Ink.Light(rimCol, 0.35f), rimCol, Ink.Dark(rimCol, 0.2f)));
         if (chip)
         {
@@ -90,7 +91,7 @@ internal static class PawnTokens
         }
         using var inner = Ink.Circle(64, 60, 32);
         Ink.Fill(c, inner, Ink.Linear(0, 28, 0, 92, Ink.Dark(look.Body, 0.15f), Ink.Light(look.Body, 0.2f)));
-        Ink.Stroke(c, inner, chip ? Ink.A(SKColors.White, 0.85f) : Ink.Dark(look.Trim, 0.4f), chip ? 2.5f : 2);
+        Ink.Stroke(c, inner, chip ? Ink.A(SKColors.White, 0.85f) : look.Trim, chip ? 2.5f : 3.5f);
         using var star = Ink.SoftStar(64, 61, 20, 9, 5, 0.15f);
         Ink.Shadow(c, star, 1, 0, 1.5f, 80);
         Ink.Fill(c, star, Ink.Linear(0, 40, 0, 82, Ink.Light(look.Trim, 0.6f), look.Trim));

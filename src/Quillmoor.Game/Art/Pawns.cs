@@ -52,8 +52,8 @@ internal static class Pawns
         var look = Look(Colours[colour], trim);
         switch (shape)
         {
-            case Shape.Classic: PawnFigures.Classic(c, look, false); break;
-            case Shape.Cute: PawnFigures.Classic(c, look, true); break;
+            case Shape.Classic: PawnFigures.Classic(c, look); break;
+            case Shape.Cute: PawnFigures.Blob(c, look); break;
             case Shape.Peg: PawnFigures.Peg(c, look); break;
             case Shape.Pin: PawnFigures.Pin(c, look); break;
             case Shape.Crown: PawnFigures.Crown(c, look); break;

@@ -22,28 +22,31 @@ public static class SoundLibrary
         lock (Cache)
         {
             if (Cache.TryGetValue(name, out var c)) return c;
-            c = name switch
-            {
-                "dice" => Clip(name, GameSounds.DiceSeconds, GameSounds.Dice),
-                "step" => Clip(name, GameSounds.StepSeconds, GameSounds.Step),
-                "kill" => Clip(name, GameSounds.KillSeconds, GameSounds.Kill),
-                "win" => Clip(name, GameSounds.WinSeconds, GameSounds.Win),
-                "coins" => Clip(name, GameSounds.CoinsSeconds, GameSounds.Coins),
-                "spin" => Clip(name, GameSounds.SpinSeconds, GameSounds.Spin),
-                "reward" => Clip(name, GameSounds.RewardSeconds, GameSounds.Reward),
-                "click" => Clip(name, UiSounds.ClickSeconds, UiSounds.Click),
-                "turn" => Clip(name, UiSounds.TurnSeconds, UiSounds.Turn),
-                "message_sent" => Clip(name, UiSounds.SentSeconds, UiSounds.MessageSent),
-                "message_received" => Clip(name, UiSounds.ReceivedSeconds, UiSounds.MessageReceived),
-                "error" => Clip(name, UiSounds.ErrorSeconds, UiSounds.Error),
-                "music_menu" => new AudioClip(name, Music.MenuSamples / (double)SampleRate, SampleRate, Music.Menu),
-                "music_match" => new AudioClip(name, Music.MatchSamples / (double)SampleRate, SampleRate, Music.Match),
-                _ => null,
-            };
+            c = Make(name);
             if (c != null) Cache[name] = c;
             return c;
         }
     }
+
+    /// <summary>A new, uncached clip of that name (its samples still made on first use).</summary>
+    internal static AudioClip? Make(string name) => name switch
+    {
+        "dice" => Clip(name, GameSounds.DiceSeconds, GameSounds.Dice),
+        "step" => Clip(name, GameSounds.StepSeconds, GameSounds.Step),
+        "kill" => Clip(name, GameSounds.KillSeconds, GameSounds.Kill),
+        "win" => Clip(name, GameSounds.WinSeconds, GameSounds.Win),
+        "coins" => Clip(name, GameSounds.CoinsSeconds, GameSounds.Coins),
+        "spin" => Clip(name, GameSounds.SpinSeconds, GameSounds.Spin),
+        "reward" => Clip(name, GameSounds.RewardSeconds, GameSounds.Reward),
+        "click" => Clip(name, UiSounds.ClickSeconds, UiSounds.Click),
+        "turn" => Clip(name, UiSounds.TurnSeconds, UiSounds.Turn),
+        "message_sent" => Clip(name, UiSounds.SentSeconds, UiSounds.MessageSent),
+        "message_received" => Clip(name, UiSounds.ReceivedSeconds, UiSounds.MessageReceived),
+        "error" => Clip(name, UiSounds.ErrorSeconds, UiSounds.Error),
+        "music_menu" => new AudioClip(name, Music.MenuSamples / (double)SampleRate, SampleRate, Music.Menu),
+        "music_match" => new AudioClip(name, Music.MatchSamples / (double)SampleRate, SampleRate, Music.Match),
+        _ => null,
+    };
 
     // The declared length is exactly the sample count the recipe makes.
     private static AudioClip Clip(string name, double seconds, Func<float[]> make) =>
