@@ -14,12 +14,12 @@ internal static class Animals
         var skin = f.Skin;
         foreach (float s in new[] { -1f, 1f })
         {
-            switch (f.Species)
+            switch (f.Creature)
             {
                 case FaceLook.Kind.Cat: case FaceLook.Kind.Tiger: case FaceLook.Kind.Fox:
-                    float tall = f.Species == FaceLook.Kind.Fox ? 62 : 46;
+                    float tall = f.Creature == FaceLook.Kind.Fox ? 62 : 46;
                     using (var ear = Triangle(Cx + s * (rx - 12), Cy - Ry + 16, Cx + s * (rx + 4), Cy - Ry - tall + 20, Cx + s * (rx - 50), Cy - Ry + 2))
-                        Ear(c, ear, skin, f.Species == FaceLook.Kind.Fox ? new SKColor(0x3A, 0x28, 0x22) : Pink, 0.55f);
+                        Ear(c, ear, skin, f.Creature == FaceLook.Kind.Fox ? new SKColor(0x3A, 0x28, 0x22) : Pink, 0.55f);
                     break;
                 case FaceLook.Kind.Rabbit:
                     using (var ear = Ink.Oval(new SKRect(Cx + s * 30 - 15, Cy - Ry - 80, Cx + s * 30 + 15, Cy - Ry + 20))) Ear(c, ear, skin, Pink, 0.55f);
@@ -36,9 +36,9 @@ internal static class Animals
                     using (var glint = Ink.Circle(ex + 3, ey - 4, 2.5f)) Ink.Fill(c, glint, SKColors.White);
                     break;
                 default:
-                    float r = f.Species switch { FaceLook.Kind.Mouse => 34, FaceLook.Kind.Koala => 32, _ => 22 };
-                    var earCol = f.Species == FaceLook.Kind.Panda ? new SKColor(0x26, 0x26, 0x2C) : skin;
-                    var inner = f.Species switch { FaceLook.Kind.Mouse => Pink, FaceLook.Kind.Koala => new SKColor(0xF2, 0xF2, 0xF4), FaceLook.Kind.Panda => earCol, _ => Ink.Dark(skin, 0.2f) };
+                    float r = f.Creature switch { FaceLook.Kind.Mouse => 34, FaceLook.Kind.Koala => 32, _ => 22 };
+                    var earCol = f.Creature == FaceLook.Kind.Panda ? new SKColor(0x26, 0x26, 0x2C) : skin;
+                    var inner = f.Creature switch { FaceLook.Kind.Mouse => Pink, FaceLook.Kind.Koala => new SKColor(0xF2, 0xF2, 0xF4), FaceLook.Kind.Panda => earCol, _ => Ink.Dark(skin, 0.2f) };
                     using (var ear = Ink.Circle(Cx + s * (rx - 8), Cy - Ry + 14, r)) Ear(c, ear, earCol, inner, 0.6f);
                     break;
             }
@@ -50,7 +50,7 @@ internal static class Animals
         using var head = FaceRenderer.HeadPath(rx);
         c.Save();
         c.ClipPath(head, SKClipOperation.Intersect, true);
-        switch (f.Species)
+        switch (f.Creature)
         {
             case FaceLook.Kind.Panda:
                 foreach (float s in new[] { -1f, 1f })
@@ -94,7 +94,7 @@ internal static class Animals
     public static void Muzzle(SKCanvas c, FaceLook f)
     {
         float y = Cy + 26;
-        switch (f.Species)
+        switch (f.Creature)
         {
             case FaceLook.Kind.Pig:
                 using (var snout = Ink.Oval(new SKRect(Cx - 20, y - 12, Cx + 20, y + 14)))
@@ -111,12 +111,12 @@ internal static class Animals
                 return;
             case FaceLook.Kind.Bear: case FaceLook.Kind.Panda:
                 using (var m = Ink.Oval(new SKRect(Cx - 22, y - 10, Cx + 22, y + 22)))
-                    Ink.Fill(c, m, Ink.Light(f.Species == FaceLook.Kind.Panda ? f.Skin : f.Skin, 0.45f));
+                    Ink.Fill(c, m, Ink.Light(f.Creature == FaceLook.Kind.Panda ? f.Skin : f.Skin, 0.45f));
                 break;
         }
-        var noseCol = f.Species is FaceLook.Kind.Cat or FaceLook.Kind.Mouse or FaceLook.Kind.Rabbit ? Pink : Nose;
-        float w = f.Species == FaceLook.Kind.Koala ? 14 : 8;
-        using (var nose = Ink.Round(new SKRect(Cx - w, y - 6, Cx + w, y + (f.Species == FaceLook.Kind.Koala ? 14 : 5)), 6))
+        var noseCol = f.Creature is FaceLook.Kind.Cat or FaceLook.Kind.Mouse or FaceLook.Kind.Rabbit ? Pink : Nose;
+        float w = f.Creature == FaceLook.Kind.Koala ? 14 : 8;
+        using (var nose = Ink.Round(new SKRect(Cx - w, y - 6, Cx + w, y + (f.Creature == FaceLook.Kind.Koala ? 14 : 5)), 6))
         {
             Ink.Fill(c, nose, Ink.Linear(0, y - 6, 0, y + 6, Ink.Light(noseCol, 0.25f), noseCol));
             using var glint = Ink.Oval(new SKRect(Cx - 4, y - 4, Cx + 1, y - 1));
@@ -130,13 +130,13 @@ internal static class Animals
             mouth.QuadTo(Cx + 5, y + 17, Cx + 11, y + 12);
             Ink.Stroke(c, mouth, Nose, 3);
         }
-        if (f.Species == FaceLook.Kind.Rabbit)
+        if (f.Creature == FaceLook.Kind.Rabbit)
             using (var teeth = Ink.Round(new SKRect(Cx - 6, y + 12, Cx + 6, y + 22), 2))
             {
                 Ink.Fill(c, teeth, SKColors.White);
                 Ink.Stroke(c, teeth, Ink.A(Nose, 0.5f), 1.5f);
             }
-        if (f.Species is FaceLook.Kind.Cat or FaceLook.Kind.Tiger or FaceLook.Kind.Mouse or FaceLook.Kind.Rabbit)
+        if (f.Creature is FaceLook.Kind.Cat or FaceLook.Kind.Tiger or FaceLook.Kind.Mouse or FaceLook.Kind.Rabbit)
             using (var whisker = Ink.Line(Ink.A(Nose, 0.6f), 2))
                 foreach (float s in new[] { -1f, 1f })
                     for (int k = -1; k <= 1; k++) c.DrawLine(Cx + s * 18, y + 4 + k * 5, Cx + s * 46, y + k * 10, whisker);

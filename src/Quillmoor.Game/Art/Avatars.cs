@@ -47,10 +47,10 @@ internal static class Avatars
         };
         if (i < AnimalKinds.Length)
         {
-            f.Species = AnimalKinds[i];
+            f.Creature = AnimalKinds[i];
             f.Skin = AnimalSkins[i];
-            f.Eyes = f.Species == FaceLook.Kind.Frog ? -1 : 0;
-            f.Width = f.Species is FaceLook.Kind.Bear or FaceLook.Kind.Panda or FaceLook.Kind.Koala ? 1.1f : 1.02f;
+            f.Eyes = f.Creature == FaceLook.Kind.Frog ? -1 : 0;
+            f.Width = f.Creature is FaceLook.Kind.Bear or FaceLook.Kind.Panda or FaceLook.Kind.Koala ? 1.1f : 1.02f;
             return f;
         }
         int k = i - AnimalKinds.Length;

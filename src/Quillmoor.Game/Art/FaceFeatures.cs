@@ -89,7 +89,7 @@ internal static class FaceFeatures
 
     public static void Brows(SKCanvas c, FaceLook f)
     {
-        var col = f.Species == FaceLook.Kind.Human ? Ink.Dark(f.Hair, 0.25f) : Ink.Dark(f.Skin, 0.45f);
+        var col = f.Creature == FaceLook.Kind.Human ? Ink.Dark(f.Hair, 0.25f) : Ink.Dark(f.Skin, 0.45f);
         foreach (float s in new[] { -1f, 1f })
         {
             float x = Cx + s * EyeDx, y = EyeY - 17;

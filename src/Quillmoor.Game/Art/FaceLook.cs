@@ -9,7 +9,7 @@ internal sealed class FaceLook
 
     public enum Headwear { None, Cap, Beanie, Headband, Headphones, Crown, Wizard, Pirate, Helmet, Viking, Chef, Cowboy, Ninja, Tiara, Flower, Astronaut, Fedora, Party }
 
-    public Kind Species { get; set; } = Kind.Human;
+    public Kind Creature { get; set; } = Kind.Human;
     public SKColor Skin { get; set; }
     public SKColor Hair { get; set; }
     public SKColor Shirt { get; set; }

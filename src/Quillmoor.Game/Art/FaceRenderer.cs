@@ -12,7 +12,7 @@ internal static class FaceRenderer
         c.Save();
         Background(c, f);
         float rx = Rx * f.Width;
-        var animal = f.Species != FaceLook.Kind.Human;
+        var animal = f.Creature != FaceLook.Kind.Human;
         if (!animal) Hair.Back(c, f, rx);
         Body(c, f, rx);
         if (animal) Animals.Ears(c, f, rx);

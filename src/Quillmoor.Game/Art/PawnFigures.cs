@@ -35,7 +35,7 @@ internal static class PawnFigures
         using var head = Ink.Circle(64, 35, 24);
         Ink.Fill(c, head, look.Ball(64, 35, 24));
         look.Outline(c, head);
-        Specular(c, 55, 25, 8);
+        Glint(c, 55, 25, 8);
         if (look.Finish == Pawns.Trim.Gold) Band(c, look, 64, 58);
     }
 
@@ -51,7 +51,7 @@ internal static class PawnFigures
         body.Close();
         Ink.Fill(c, body, look.Ball(64, 62, 52));
         look.Outline(c, body);
-        Specular(c, 46, 32, 11);
+        Glint(c, 46, 32, 11);
         Face(c, 64, 66);
     }
 
@@ -73,7 +73,7 @@ internal static class PawnFigures
         Ink.Stroke(c, ring, look.Rim, 2);
         using var top = Ink.SoftStar(64, 40, 12, 5.5f, 5, 0.2f);
         Ink.Fill(c, top, Ink.A(SKColors.White, 0.9f));
-        Specular(c, 52, 32, 6);
+        Glint(c, 52, 32, 6);
         if (look.Glow) Ink.Glow(c, ring, Ink.A(look.Trim, 0.6f), 4);
     }
 
@@ -97,7 +97,7 @@ internal static class PawnFigures
             using var gem = Ink.SoftStar(64, 49, 12, 5, 4, 0.1f);
             Ink.Fill(c, gem, look.Body);
         }
-        Specular(c, 44, 28, 9);
+        Glint(c, 44, 28, 9);
     }
 
     public static void Crown(SKCanvas c, PawnLook look)
@@ -162,7 +162,7 @@ internal static class PawnFigures
         }
     }
 
-    public static void Specular(SKCanvas c, float x, float y, float r)
+    public static void Glint(SKCanvas c, float x, float y, float r)
     {
         using var s = Ink.Oval(new SKRect(x - r, y - r * 0.65f, x + r, y + r * 0.65f));
         Ink.Fill(c, s, Ink.Radial(x, y, r, Ink.A(SKColors.White, 0.85f), Ink.A(SKColors.White, 0f)));

@@ -32,7 +32,7 @@ internal static class PawnTokens
         }
         c.Restore();
         look.Outline(c, ball, 2.5f);
-        PawnFigures.Specular(c, 48, 42, 15);
+        PawnFigures.Glint(c, 48, 42, 15);
         using var rim = Ink.Oval(new SKRect(40, 92, 88, 104));
         Ink.Fill(c, rim, Ink.A(Ink.Light(look.Body, 0.6f), 0.35f));
     }
@@ -97,7 +97,7 @@ internal static class PawnTokens
         Ink.Fill(c, star, Ink.Linear(0, 40, 0, 82, Ink.Light(look.Trim, 0.6f), look.Trim));
         Ink.Stroke(c, star, Ink.Dark(look.Trim, 0.35f), 1.5f);
         look.Outline(c, face, 2.5f);
-        PawnFigures.Specular(c, 46, 30, 12);
+        PawnFigures.Glint(c, 46, 30, 12);
     }
 
     /// <summary>A puffy shape token (star, heart, shield) with an inner bevel line.</summary>

@@ -45,7 +45,7 @@ internal static class Themes
         ThemePatterns.Draw(c, pattern, ink, ref v);
 
         // A lower haze and a vignette frame the UI.
-        Ink.FillRect(c, full, Ink.Linear(0, Height * 0.6f, 0, Height, Ink.A(bottom, 0f), Ink.A(Ink.Dark(bottom, 0.4f), 0.7f)));
+        Ink.FillRect(c, full, Ink.Linear(0, Height * 0.6f, 0, Height, Ink.A(bottom, 0f), Ink.A(Ink.Dark(bottom, 0.4f), 0.5f)));
         Ink.FillRect(c, full, Ink.Radial(Width / 2f, Height * 0.45f, Height * 0.72f,
             new[] { new SKColor(0, 0, 10, 0), new SKColor(0, 0, 10, 0), new SKColor(0, 0, 10, 150) }, new[] { 0f, 0.55f, 1f }));
     }
