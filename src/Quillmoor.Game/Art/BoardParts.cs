@@ -23,7 +23,7 @@ internal static class BoardParts
         Pattern(c, yard, r, s.YardPattern, s.Glow ? Ink.A(color, 0.18f) : Ink.A(SKColors.White, 0.16f));
         if (s.Glow)
         {
-            Ink.Glow(c, yard, color, 6, 3);
+            NeonEdge(c, yard, color);
             Ink.Stroke(c, yard, Ink.Light(color, 0.3f), 2);
         }
         else Ink.Stroke(c, yard, s.CellGap == 0 ? s.Line : Ink.Dark(color, 0.25f), 2);
@@ -118,11 +118,19 @@ internal static class BoardParts
         Ink.Stroke(c, square, s.Glow ? s.Line : (s.CellGap == 0 ? s.Line : Ink.Dark(s.Cell, 0.15f)), 2);
     }
 
+    /// <summary>A glow from layered soft strokes: a blur over a board-sized outline costs far more.</summary>
+    private static void NeonEdge(SKCanvas c, SKPath p, SKColor color)
+    {
+        Ink.Stroke(c, p, Ink.A(color, 0.12f), 14);
+        Ink.Stroke(c, p, Ink.A(color, 0.22f), 8);
+        Ink.Stroke(c, p, Ink.A(color, 0.4f), 4);
+    }
+
     public static void Frame(SKCanvas c, BoardStyle s)
     {
         var r = new SKRect(3, 3, Boards.Pixels - 3, Boards.Pixels - 3);
         using var frame = Ink.Round(r, Boards.Corner - 3);
-        if (s.Glow) Ink.Glow(c, frame, s.Frame, 6, 4);
+        if (s.Glow) NeonEdge(c, frame, s.Frame);
         Ink.Stroke(c, frame, s.Frame, 6);
         var inner = new SKRect(7, 7, Boards.Pixels - 7, Boards.Pixels - 7);
         using var shine = Ink.Round(inner, Boards.Corner - 7);
