@@ -29,7 +29,8 @@ internal sealed class ImageRenderer
         {
             if (image.PreserveAspect) (min, max) = FitAspect(min, max, sprite.Width, sprite.Height);
             var tex = _textures.Get(sprite.Texture);
-            if (!filled) DrawTexture(tex, min, max, Vector2.Zero, Vector2.One, color);
+            if (image.Circle && !filled) RadialFill.DrawEllipse(tex.Id, min, max, color, pixelScale);
+            else if (!filled) DrawTexture(tex, min, max, Vector2.Zero, Vector2.One, color);
             else DrawFilled(image, tex.Id, tex, min, max, color, pixelScale);
             return;
         }

@@ -86,4 +86,36 @@ internal static class RadialFill
             Rlgl.Vertex2f(p.X, p.Y);
         }
     }
+
+    /// <summary>Draws the ellipse inscribed in [min, max] with the texture mapped over the whole rectangle.</summary>
+    public static void DrawEllipse(uint textureId, Vector2 min, Vector2 max, RColor color, float pixelScale)
+    {
+        var c = (min + max) / 2f;
+        var half = (max - min) / 2f;
+        // Enough segments for a smooth rim at its size on screen.
+        int segments = Math.Clamp((int)(MathF.Max(half.X, half.Y) * pixelScale / 3f), 16, 96);
+        Rlgl.CheckRenderBatchLimit(segments * 4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
+            var p0 = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * half;
+            var p1 = c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * half;
+            Vertex(c);
+            Vertex(p1);
+            Vertex(p0);
+            Vertex(p0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Vertex(Vector2 p)
+        {
+            var size = max - min;
+            Rlgl.TexCoord2f(size.X > 0 ? (p.X - min.X) / size.X : 0, size.Y > 0 ? (p.Y - min.Y) / size.Y : 0);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
 }

@@ -21,6 +21,9 @@ public sealed class Image : Graphic
     /// <summary>Keep the sprite's proportions inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Shows only the ellipse inscribed in the rectangle: round portraits from square pictures.</summary>
+    public bool Circle { get; set; }
+
     /// <summary>Corner radius in canvas units for a sprite-less image (a plain panel).</summary>
     public float CornerRadius { get; set; }
 }

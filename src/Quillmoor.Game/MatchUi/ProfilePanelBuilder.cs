@@ -14,9 +14,10 @@ public static class ProfilePanelBuilder
         var panel = PopupLayer.Blocker(layer, "UserProfilePanel");
         var card = Ui.Panel(panel, "Card", 0, 0, 860, 1240, PopupLayer.Card, 44).GameObject;
 
-        var frame = Ui.Image(card, "Frame", 0, -430, 276, 276, color: PopupLayer.Gold, corner: 24);
-        Ui.Image(frame.GameObject, "Inner", 0, 0, 256, 256, color: PopupLayer.CardLight, corner: 16);
+        var frame = Ui.Image(card, "Frame", 0, -430, 276, 276, color: PopupLayer.Gold, corner: 138);
+        Ui.Image(frame.GameObject, "Inner", 0, 0, 256, 256, color: PopupLayer.CardLight, corner: 128);
         profiles.profilePic = Ui.Image(frame.GameObject, "profilePic", 0, 0, 256, 256);
+        profiles.profilePic.Circle = true;
         profiles.profileBadge = Ui.Image(frame.GameObject, "profileBadge", 110, 100, 110, 110);
         ScreenPictures.Set(profiles.profilePic, Resources.Load<Sprite>("Profile_images/user"));
         ScreenPictures.Set(profiles.profileBadge, null);

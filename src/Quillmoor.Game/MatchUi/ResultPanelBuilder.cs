@@ -47,10 +47,11 @@ public static class ResultPanelBuilder
     private static (Image Picture, Image Badge, Text Name, Text Rank) PlayerRow(SceneObject card, string prefix, string caption, float y)
     {
         var row = Ui.Panel(card, prefix + "Row", 0, y, 880, 240, PopupLayer.CardLight.WithAlpha(0.85f), 36).GameObject;
-        // Pictures are square: a gold frame around them, dark inside while a picture is missing.
-        var frame = Ui.Image(row, prefix + "Frame", -300, 0, 212, 212, color: PopupLayer.Gold, corner: 20);
-        Ui.Image(frame.GameObject, prefix + "Inner", 0, 0, 196, 196, color: PopupLayer.Card, corner: 14);
+        // Round portraits: a gold ring around them, dark inside while a picture is missing.
+        var frame = Ui.Image(row, prefix + "Frame", -300, 0, 212, 212, color: PopupLayer.Gold, corner: 106);
+        Ui.Image(frame.GameObject, prefix + "Inner", 0, 0, 196, 196, color: PopupLayer.Card, corner: 98);
         var picture = Ui.Image(frame.GameObject, prefix + "ProfilePic", 0, 0, 196, 196);
+        picture.Circle = true;
         ScreenPictures.Set(picture, Resources.Load<Sprite>("Profile_images/user"));
         // What the badges show is the scene's choice: none here until something puts a badge on them.
         var badge = Ui.Image(frame.GameObject, prefix + "Badge", 78, 78, 84, 84);

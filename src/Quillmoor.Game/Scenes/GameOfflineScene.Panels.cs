@@ -42,8 +42,10 @@ public static partial class GameOfflineScene
         var profile = Ui.Button(panel, "Profile" + seat, avatarX, -22, 156, 156, null, frameSprite, frameSprite == null ? tint : Color.White, corner: 30);
         c.Playersprofilebtns[seat - 1] = profile.GameObject;
         var picSprite = Resources.Load<Sprite>("Profile_images/user");
-        var picture = Ui.Image(profile.GameObject, "Picture", 0, 0, 136, 136, picSprite, picSprite == null ? new Color(0.9f, 0.92f, 0.96f) : Color.White, corner: 24);
+        // Portraits are square pictures shown round, inside the frame's ring.
+        var picture = Ui.Image(profile.GameObject, "Picture", 0, 0, 126, 126, picSprite, picSprite == null ? new Color(0.9f, 0.92f, 0.96f) : Color.White, corner: 63);
         picture.PreserveAspect = true;
+        picture.Circle = true;
         if (picSprite == null)
         {
             Ui.Image(picture.GameObject, "Head", 0, -22, 52, 52, color: tint, corner: 26);
@@ -92,23 +94,16 @@ public static partial class GameOfflineScene
         DiceFaceView.AddPips(result, DiceSize);
         result.GameObject.SetActive(false);
 
-        // Child 3: the turn marker, a frame around the dice.
-        var markSprite = Resources.Load<Sprite>("ui/turn");
-        SceneObject marker;
-        if (markSprite != null)
-        {
-            marker = Ui.Image(dice.GameObject, "TurnMarker", 0, 0, DiceSize + 46, DiceSize + 46, markSprite).GameObject;
-        }
-        else
-        {
-            marker = Ui.Node(dice.GameObject, "TurnMarker", 0, 0, DiceSize + 40, DiceSize + 40);
-            var gold = new Color(1f, 0.86f, 0.25f);
-            float o = DiceSize / 2 + 14, len = DiceSize + 36;
-            Ui.Image(marker, "Top", 0, -o, len, 8, color: gold, corner: 4);
-            Ui.Image(marker, "Bottom", 0, o, len, 8, color: gold, corner: 4);
-            Ui.Image(marker, "Left", -o, 0, 8, len, color: gold, corner: 4);
-            Ui.Image(marker, "Right", o, 0, 8, len, color: gold, corner: 4);
-        }
+        // Child 3: the turn marker, a gold frame around the dice with the marker pointing at it.
+        var marker = Ui.Node(dice.GameObject, "TurnMarker", 0, 0, DiceSize + 40, DiceSize + 40);
+        var gold = new Color(1f, 0.86f, 0.25f);
+        float o = DiceSize / 2 + 14, len = DiceSize + 36;
+        Ui.Image(marker, "Top", 0, -o, len, 8, color: gold, corner: 4);
+        Ui.Image(marker, "Bottom", 0, o, len, 8, color: gold, corner: 4);
+        Ui.Image(marker, "Left", -o, 0, 8, len, color: gold, corner: 4);
+        Ui.Image(marker, "Right", o, 0, 8, len, color: gold, corner: 4);
+        if (Resources.Load<Sprite>("ui/turn") is { } markSprite)
+            Ui.Image(marker, "Pointer", 0, -o - 34, 52, 52, markSprite).GameObject.AddComponent<Effects.FloatingMotion>();
         marker.SetActive(false);
     }
 }

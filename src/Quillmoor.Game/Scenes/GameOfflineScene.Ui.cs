@@ -39,10 +39,8 @@ public static partial class GameOfflineScene
         ScreenPictures.Set(gui.OtherBadge, null);
 
         var top = parts.PanelsRoot;
-        Ui.Button(top, "PauseButton", -470, -890, 100, 100, gui.Pause, color: new Color(1, 1, 1, 0.9f), caption: "II", captionSize: 44, corner: 50)
-            .GameObject.GetChild(0).GetComponent<Text>()!.Color = new Color(0.15f, 0.2f, 0.35f);
-        Ui.Button(top, "NextPinButton", -350, -890, 100, 100, gui.nextpin, color: new Color(1, 1, 1, 0.9f), caption: ">", captionSize: 44, corner: 50)
-            .GameObject.GetChild(0).GetComponent<Text>()!.Color = new Color(0.15f, 0.2f, 0.35f);
+        RoundIconButton(top, "PauseButton", -470, gui.Pause, "ui/pause", "II");
+        RoundIconButton(top, "NextPinButton", -350, gui.nextpin, "ui/arrow", ">");
         MatchLabelsBuilder.Prize(top, new Vector2(0, -890), gui);
         MatchLabelsBuilder.Ranks(top, new Vector2(-400, 892), new Vector2(400, -892), gui);
 
@@ -85,4 +83,14 @@ public static partial class GameOfflineScene
 
     private static Image[] PawnBodies(PawnController[] pawns) =>
         pawns.Select(p => p.GameObject.GetChild(0).GetComponent<Image>()!).ToArray();
+
+    /// <summary>A round button of the top bar showing an icon, or a caption while the icon is missing.</summary>
+    private static void RoundIconButton(SceneObject top, string name, float x, Action onClick, string icon, string fallback)
+    {
+        var ink = new Color(0.15f, 0.2f, 0.35f);
+        var sprite = Resources.Load<Sprite>(icon);
+        var button = Ui.Button(top, name, x, -890, 100, 100, onClick, color: new Color(1, 1, 1, 0.9f), caption: sprite == null ? fallback : null, captionSize: 44, corner: 50);
+        if (sprite != null) Ui.Image(button.GameObject, "Icon", 0, 0, 60, 60, sprite, ink);
+        else button.GameObject.GetChild(0).GetComponent<Text>()!.Color = ink;
+    }
 }
