@@ -7,6 +7,8 @@ public sealed class LoadSceneAsynSplash : Behaviour
 {
     public static LoadSceneAsynSplash? Instance;
 
+    public const double ReturnDelaySeconds = 1.0;
+
     public Image Bgimage = null!;
 
     protected override void Awake()
@@ -17,6 +19,15 @@ public sealed class LoadSceneAsynSplash : Behaviour
     protected override void Start()
     {
         if (Bgimage != null) Bgimage.Sprite = Resources.Load<Sprite>("shop/Themes/Selected/" + Prefs.GetInt("BgNum", 0));
+        // Back from a match the ads service asks for no new app-open ad, so nothing else would load the menu.
+        if (Services.AdsManager.Instance is { AppOpenAnswered: true } ads) ads.StartRoutine(ReturnToMenu());
+    }
+
+    private static IEnumerator<Wait> ReturnToMenu()
+    {
+        yield return Wait.Seconds(ReturnDelaySeconds);
+        var load = LoadScene();
+        while (load.MoveNext()) yield return load.Current;
     }
 
     protected override void OnDestroy()

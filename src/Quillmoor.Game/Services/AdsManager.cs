@@ -21,6 +21,9 @@ public sealed class AdsManager : Behaviour
 
     private bool _appOpenAnswered;
 
+    /// <summary>The app-open ad has been answered once: a later splash must find its own way on.</summary>
+    public bool AppOpenAnswered => _appOpenAnswered;
+
     protected override void Awake()
     {
         if (Instance != null && Instance != this && !Instance.GameObject.Destroyed)

@@ -32,3 +32,21 @@ public class SplashTests
         Assert.Same(first, Quillmoor.Game.Services.AdsManager.Instance);
     }
 }
+
+public class SplashReturnTests
+{
+    [Fact]
+    public void SplashEnteredAgainLoadsTheMenuByItself()
+    {
+        using var game = new GameFixture();
+        // A stand-in menu: the real one registers under the same name.
+        Quillmoor.Engine.SceneManager.Register("Launcher", () => new SceneObject("MenuRoot"));
+        game.Host.Step(1.2);
+        Assert.True(game.Host.StepUntil(() => Quillmoor.Engine.SceneManager.ActiveSceneName == "Launcher", 120));
+
+        Quillmoor.Engine.SceneManager.LoadScene("Splash");
+        game.Host.StepFrames(1);
+        Assert.Equal("Splash", Quillmoor.Engine.SceneManager.ActiveSceneName);
+        Assert.True(game.Host.StepUntil(() => Quillmoor.Engine.SceneManager.ActiveSceneName == "Launcher", 180));
+    }
+}
