@@ -40,7 +40,9 @@ internal static class RadialFill
         foreach (var corner in new[] { new Vector2(max.X, max.Y), new Vector2(min.X, max.Y), new Vector2(min.X, min.Y), new Vector2(max.X, min.Y) })
         {
             float a = MathF.Atan2(corner.Y - c.Y, corner.X - c.X);
+            // Into (start, start + a turn]: a counter-clockwise start lies up to a turn below -pi.
             while (a <= start) a += MathF.Tau;
+            while (a > start + MathF.Tau) a -= MathF.Tau;
             if (a < end) angles.Add(a);
         }
         angles.Add(end);

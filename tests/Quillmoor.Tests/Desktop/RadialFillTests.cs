@@ -41,14 +41,30 @@ public class RadialFillTests
         Near(new Vector2(x, y), RadialFill.Outline(Min, Max, 0.1f, origin, clockwise: true)[0]);
     }
 
-    [Fact]
-    public void FullFillGoesRoundEveryCorner()
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(2, false)]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(3, true)]
+    public void FullFillGoesRoundEveryCorner(int origin, bool clockwise)
     {
-        var pts = RadialFill.Outline(new Vector2(0, 0), new Vector2(200, 100), 1f, 2, true);
+        var pts = RadialFill.Outline(new Vector2(0, 0), new Vector2(200, 100), 1f, origin, clockwise);
         Assert.Equal(6, pts.Count);
         Near(pts[0], pts[^1]);
         foreach (var corner in new[] { new Vector2(200, 0), new Vector2(200, 100), new Vector2(0, 100), new Vector2(0, 0) })
             Assert.Contains(pts, p => Vector2.Distance(p, corner) < 0.01f);
+    }
+
+    [Fact]
+    public void HalfFromTopCounterClockwiseCoversTheLeftHalf()
+    {
+        var pts = RadialFill.Outline(Min, Max, 0.5f, origin: 2, clockwise: false);
+        Assert.Equal(4, pts.Count);
+        Near(new Vector2(0, 50), pts[0]);
+        Near(new Vector2(-50, 50), pts[1]);
+        Near(new Vector2(-50, -50), pts[2]);
+        Near(new Vector2(0, -50), pts[3]);
     }
 
     [Fact]
