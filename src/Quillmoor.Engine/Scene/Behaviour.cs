@@ -15,6 +15,8 @@ public abstract class Behaviour : Component
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledCalled;
+    /// <summary>Added while a scene is built: awakes when the build ends.</summary>
+    internal bool AwaitingBuild;
 
     public bool Enabled
     {

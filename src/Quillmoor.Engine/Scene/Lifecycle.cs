@@ -26,6 +26,7 @@ internal sealed class Lifecycle
         var list = _building;
         _building = null;
         if (list == null) return;
+        foreach (var b in list) b.AwaitingBuild = false;
         foreach (var b in list) Activate(b);
     }
 
@@ -36,12 +37,13 @@ internal sealed class Lifecycle
             _updatables.Add(b);
             _updatablesChanged = true;
         }
-        if (_building != null) { _building.Add(b); return; }
+        if (_building != null) { b.AwaitingBuild = true; _building.Add(b); return; }
         Activate(b);
     }
 
     private void Activate(Behaviour b)
     {
+        if (b.AwaitingBuild) return; // awoken at the end of the build
         if (b.GameObject.Destroyed || !b.GameObject.ActiveInHierarchy) return;
         if (!b.Awoken)
         {
@@ -74,11 +76,7 @@ internal sealed class Lifecycle
         else if (b.EnabledCalled) { b.EnabledCalled = false; Safe(b, "OnDisable", b.CallOnDisable); }
     }
 
-    public void HierarchyActiveChanged(SceneObject root, bool nowActive)
-    {
-        if (_building != null && nowActive) return; // awoken at the end of the build
-        Visit(root, nowActive);
-    }
+    public void HierarchyActiveChanged(SceneObject root, bool nowActive) => Visit(root, nowActive);
 
     private void Visit(SceneObject o, bool nowActive)
     {

@@ -227,4 +227,26 @@ public sealed class SceneTests : IDisposable
         _engine.Host.StepFrames(1);
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "OnDisable", "OnDestroy" }, calls);
     }
+
+    [Fact]
+    public void ASurvivorShownAgainByTheNextBuilderIsEnabledAgain()
+    {
+        var calls = new List<string>();
+        _engine.Host.Start("A");
+        var survivor = new SceneObject("survivor");
+        survivor.AddComponent(new Recorder { Calls = calls });
+        SceneManager.DontDestroyOnLoad(survivor);
+        survivor.SetActive(false);
+        SceneManager.Register("ShowsSurvivor", () =>
+        {
+            new SceneObject("scene root");
+            survivor.SetActive(true);
+        });
+
+        SceneManager.LoadScene("ShowsSurvivor");
+        _engine.Host.StepFrames(2);
+
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "OnEnable", "Start" }, calls);
+        Assert.True(survivor.GetComponent<Recorder>()!.IsActiveAndEnabled);
+    }
 }
