@@ -20,7 +20,7 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
+            DropFile();
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -34,7 +34,7 @@ public static class Log
         }
     }
 
-    public static void CloseFile() { lock (Gate) { _file?.Dispose(); _file = null; } }
+    public static void CloseFile() { lock (Gate) DropFile(); }
 
     public static void ClearTail() { lock (Gate) TailLines.Clear(); }
 
@@ -49,7 +49,22 @@ public static class Log
             TailLines.Enqueue(message);
             while (TailLines.Count > TailCapacity) TailLines.Dequeue();
             if (ToConsole) (level == "info" ? Console.Out : Console.Error).WriteLine(message);
-            _file?.WriteLine($"[{level}] {message}");
+            if (_file == null) return;
+            try { _file.WriteLine($"[{level}] {message}"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // A full disk must not turn every log line (the failed save's own among them) into a crash.
+                DropFile();
+                Console.Error.WriteLine($"log file given up: {e.Message}");
+            }
         }
+    }
+
+    private static void DropFile()
+    {
+        var file = _file;
+        _file = null;
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
