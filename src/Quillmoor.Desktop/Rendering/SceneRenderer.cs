@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextRenderer _texts;
     private readonly ParticleRenderer _particles;
     private readonly HashSet<string> _reported = new();
+    private readonly List<DrawItem> _order = new();
 
     public SceneRenderer()
     {
@@ -44,7 +45,8 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
 
         var toWindow = box.CanvasToWindow(ctx.CanvasOffset);
-        var order = Raycaster.DrawOrder(ctx);
+        var order = _order;
+        Raycaster.DrawOrder(ctx, order);
         ItemsLastFrame = order.Count;
         foreach (var item in order)
         {
@@ -62,6 +64,7 @@ internal sealed class SceneRenderer : IDisposable
             finally { Rlgl.PopMatrix(); }
         }
 
+        order.Clear();
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
     }

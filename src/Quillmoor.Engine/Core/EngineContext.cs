@@ -34,6 +34,8 @@ public sealed class EngineContext
     internal SceneManagerCore Scenes { get; }
     internal TweenRunner Tweens { get; }
     internal ConcurrentQueue<Action> Posted { get; } = new();
+    internal DrawLayers DrawLayers { get; } = new();
+    internal List<DrawItem> HitOrder { get; } = new();
 
     /// <summary>Offset of the whole canvas on screen, in canvas units: how vibration shakes the picture.</summary>
     public System.Numerics.Vector2 CanvasOffset { get; set; }

@@ -13,27 +13,29 @@ public static class Raycaster
 {
     public static List<DrawItem> DrawOrder(EngineContext ctx)
     {
-        var layers = new List<(int Order, int Seq, List<DrawItem> Items)>();
-        var rootLayer = new List<DrawItem>();
-        layers.Add((0, 0, rootLayer));
-        foreach (var root in ctx.Scenes.Roots)
-            Collect(root, Matrix3x2.Identity, rootLayer, layers);
-        layers.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
         var all = new List<DrawItem>();
-        foreach (var l in layers) all.AddRange(l.Items);
+        DrawOrder(ctx, all);
         return all;
     }
 
-    private static void Collect(SceneObject o, Matrix3x2 parent, List<DrawItem> layer, List<(int, int, List<DrawItem>)> layers)
+    /// <summary>Fills the list with the draw order, reusing its room and the context's layer lists: no garbage per frame.</summary>
+    public static void DrawOrder(EngineContext ctx, List<DrawItem> into)
+    {
+        into.Clear();
+        var layers = ctx.DrawLayers;
+        layers.Begin();
+        var rootLayer = layers.Open(0);
+        foreach (var root in ctx.Scenes.Roots)
+            Collect(root, Matrix3x2.Identity, rootLayer, layers);
+        layers.AppendInOrder(into);
+    }
+
+    private static void Collect(SceneObject o, Matrix3x2 parent, List<DrawItem> layer, DrawLayers layers)
     {
         if (!o.ActiveSelf || o.Destroyed) return;
         var world = o.Transform.LocalMatrix * parent;
         var canvas = o.GetComponent<Canvas>();
-        if (canvas != null)
-        {
-            layer = new List<DrawItem>();
-            layers.Add((canvas.SortingOrder, layers.Count, layer));
-        }
+        if (canvas != null) layer = layers.Open(canvas.SortingOrder);
         foreach (var c in o.Components)
             if (c is Graphic g && g.Enabled) layer.Add(new DrawItem(g, world));
         foreach (var ch in o.Children) Collect(ch, world, layer, layers);
@@ -42,16 +44,54 @@ public static class Raycaster
     /// <summary>The object of the topmost raycast target under the point, or null.</summary>
     public static SceneObject? Hit(EngineContext ctx, Vector2 canvasPoint)
     {
-        var order = DrawOrder(ctx);
-        for (int i = order.Count - 1; i >= 0; i--)
+        var order = ctx.HitOrder;
+        DrawOrder(ctx, order);
+        try
         {
-            var g = order[i].Graphic;
-            if (!g.RaycastTarget) continue;
-            if (!Matrix3x2.Invert(order[i].World, out var inv)) continue;
-            var p = Vector2.Transform(canvasPoint, inv);
-            var (min, max) = g.Transform.LocalRect;
-            if (p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y) return g.GameObject;
+            for (int i = order.Count - 1; i >= 0; i--)
+            {
+                var g = order[i].Graphic;
+                if (!g.RaycastTarget) continue;
+                if (!Matrix3x2.Invert(order[i].World, out var inv)) continue;
+                var p = Vector2.Transform(canvasPoint, inv);
+                var (min, max) = g.Transform.LocalRect;
+                if (p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y) return g.GameObject;
+            }
+            return null;
         }
-        return null;
+        finally { order.Clear(); } // holds no graphics of a scene that is gone
+    }
+}
+
+/// <summary>The canvases' item lists of one draw-order pass, kept between passes.</summary>
+internal sealed class DrawLayers
+{
+    private readonly List<(int Order, int Seq, List<DrawItem> Items)> _open = new();
+    private readonly List<List<DrawItem>> _lists = new();
+
+    public void Begin() => _open.Clear();
+
+    public List<DrawItem> Open(int sortingOrder)
+    {
+        int seq = _open.Count;
+        if (seq == _lists.Count) _lists.Add(new List<DrawItem>());
+        var items = _lists[seq];
+        items.Clear();
+        _open.Add((sortingOrder, seq, items));
+        return items;
+    }
+
+    public void AppendInOrder(List<DrawItem> into)
+    {
+        // Stable by creation within one sorting order; insertion sort, as canvases are few.
+        for (int i = 1; i < _open.Count; i++)
+        {
+            var x = _open[i];
+            int j = i - 1;
+            while (j >= 0 && _open[j].Order > x.Order) { _open[j + 1] = _open[j]; j--; }
+            _open[j + 1] = x;
+        }
+        foreach (var l in _open) { into.AddRange(l.Items); l.Items.Clear(); }
+        _open.Clear();
     }
 }
