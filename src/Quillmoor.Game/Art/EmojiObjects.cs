@@ -137,7 +137,7 @@ internal static class EmojiObjects
             fin.LineTo(64 + s * 34, 104);
             fin.LineTo(64 + s * 14, 98);
             fin.Close();
-            Ink.Glossy(c, fin, new SKColor(0xE8, 0x34, 0x3A), 2, 2, 0.3f);
+            Ink.Glossy(c, fin, Ink.Red, 2, 2, 0.3f);
         }
         using var body = new SKPath();
         body.MoveTo(64, 4);

@@ -5,15 +5,13 @@ namespace Quillmoor.Game.Art;
 /// <summary>Coloured icons and match markers, the glossy button and the dark panel.</summary>
 internal static class IconMarkers
 {
-    private static readonly SKColor Gold = new(0xFF, 0xC4, 0x2E);
-
     public static void Coin(SKCanvas c)
     {
         using var edge = Ink.Circle(64, 70, 50);
         Ink.Shadow(c, edge, 4, 0, 3, 80);
         Ink.Fill(c, edge, new SKColor(0xC2, 0x7A, 0x06));
         using var face = Ink.Circle(64, 62, 50);
-        Ink.Fill(c, face, Ink.Linear(0, 12, 0, 112, new SKColor(0xFF, 0xEC, 0x8A), Gold, new SKColor(0xF0, 0x9A, 0x10)));
+        Ink.Fill(c, face, Ink.Linear(0, 12, 0, 112, new SKColor(0xFF, 0xEC, 0x8A), Ink.Gold, new SKColor(0xF0, 0x9A, 0x10)));
         Ink.Stroke(c, face, new SKColor(0xB8, 0x70, 0x04), 3);
         using var inner = Ink.Circle(64, 62, 37);
         Ink.Stroke(c, inner, new SKColor(0xE0, 0x92, 0x0C), 4);
@@ -37,7 +35,7 @@ internal static class IconMarkers
         c.Scale(0.5f);
         c.Translate(0, 10);
         using var crown = BadgeShapes.Crown();
-        Ink.Glossy(c, crown, Gold, 5, 8);
+        Ink.Glossy(c, crown, Ink.Gold, 5, 8);
         using var band = Ink.Round(new SKRect(40, 168, 216, 204), 10);
         Ink.Fill(c, band, Ink.Linear(0, 168, 0, 204, new SKColor(0xFF, 0xE4, 0x7A), new SKColor(0xE8, 0x98, 0x10)));
         for (int k = 0; k < 3; k++)
@@ -51,7 +49,7 @@ internal static class IconMarkers
     public static void Star(SKCanvas c)
     {
         using var s = Ink.SoftStar(64, 68, 58, 27, 5, 0.14f);
-        Ink.Glossy(c, s, Gold, 3, 5);
+        Ink.Glossy(c, s, Ink.Gold, 3, 5);
     }
 
     /// <summary>A soft white ring with a glow both ways, drawn under a pawn that may move.</summary>
@@ -90,7 +88,7 @@ internal static class IconMarkers
         tri.Close();
         using var soft = Ink.Rounded(tri, 12);
         Ink.Glow(c, soft, Ink.A(new SKColor(0xFF, 0xE0, 0x60), 0.9f), 9);
-        Ink.Glossy(c, soft, Gold, 3.5f, 0);
+        Ink.Glossy(c, soft, Ink.Gold, 3.5f, 0);
         using var dot = Ink.Circle(64, 48, 10);
         Ink.Fill(c, dot, Ink.A(SKColors.White, 0.85f));
     }
@@ -106,7 +104,7 @@ internal static class IconMarkers
         using var ring = Ink.Circle(64, 64, 56);
         Ink.Shadow(c, ring, 3, 0, 2, 90);
         Ink.Stroke(c, ring, new SKColor(0x8A, 0x56, 0x04), 13);
-        Ink.Stroke(c, ring, Ink.Linear(0, 8, 0, 120, new SKColor(0xFF, 0xF2, 0xA8), Gold, new SKColor(0xE0, 0x8A, 0x08), new SKColor(0xFF, 0xD8, 0x60)), 9);
+        Ink.Stroke(c, ring, Ink.Linear(0, 8, 0, 120, new SKColor(0xFF, 0xF2, 0xA8), Ink.Gold, new SKColor(0xE0, 0x8A, 0x08), new SKColor(0xFF, 0xD8, 0x60)), 9);
         using var shine = Ink.Circle(64, 64, 58);
         Ink.Stroke(c, shine, Ink.A(SKColors.White, 0.35f), 1.5f);
     }

@@ -34,7 +34,7 @@ internal static class Results
         {
             float x = 156 + k * 100, y = k == 1 ? 446 : 462;
             using var star = Ink.SoftStar(x, y, k == 1 ? 36 : 28, k == 1 ? 16 : 12.5f, 5, 0.15f);
-            Ink.Glossy(c, star, new SKColor(0xFF, 0xC4, 0x2E), 3, 5);
+            Ink.Glossy(c, star, Ink.Gold, 3, 5);
         }
     });
 
