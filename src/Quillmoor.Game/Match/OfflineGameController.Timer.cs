@@ -65,6 +65,7 @@ public sealed partial class OfflineGameController
     /// <summary>Switches auto-play on and rolls for the user, unless the match screen is paused.</summary>
     public void MyAutoPlayOnline()
     {
+        if (MatchOver) return;
         var screen = Screen ?? FindObjectOfType<IMatchScreen>();
         if (screen != null && screen.pauseActive) return;
         bool wasOn = MyAutoPlaybool;

@@ -224,6 +224,10 @@ public sealed partial class OfflineGameController
         MatchOver = true;
         WinningSeat = seat;
         Log.Info("My player Win :" + seat);
+        // The winning move may have armed the seat again; a resumed clock must not play on.
+        StopAllRoutines();
+        _pendingRoll = null;
+        _countdown = null;
         DisableAllTimers();
         if (WinnerBanner != null && ShowWinnerBanner)
         {
