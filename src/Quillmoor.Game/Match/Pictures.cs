@@ -3,8 +3,8 @@ using Quillmoor.Engine;
 namespace Quillmoor.Game.Match;
 
 /// <summary>
-/// Pictures of the match scene whose art may be missing: the scene draws a stand-in (a tinted
-/// shape with children) until a real sprite arrives. Setting a sprite through here clears the stand-in.
+/// Putting pictures on the match's images. The scene draws a stand-in (a tinted shape with
+/// children) wherever art may be missing; a real picture replaces it.
 /// </summary>
 public static class Pictures
 {
@@ -15,5 +15,23 @@ public static class Pictures
         image.Sprite = sprite;
         image.Color = Color.White;
         foreach (var child in image.GameObject.Children) child.SetActive(false);
+    }
+
+    /// <summary>
+    /// As <see cref="Set"/>, but a missing picture shows nothing rather than a blank tile, except on
+    /// images that are tapped (pawns), which keep what they show so they can still be seen and tapped.
+    /// </summary>
+    public static void SetOrClear(Image? image, Sprite? sprite)
+    {
+        if (image == null) return;
+        if (sprite != null)
+        {
+            Set(image, sprite);
+            image.Enabled = true;
+            return;
+        }
+        if (image.RaycastTarget) return;
+        image.Sprite = null;
+        image.Enabled = false;
     }
 }

@@ -145,6 +145,6 @@ public sealed class ChatController : Behaviour
         text?.GameObject.SetActive(isText);
         emoji?.GameObject.SetActive(!isText);
         if (isText && text != null) text.Content = message!;
-        if (!isText) ScreenPictures.Set(emoji, picture);
+        if (!isText) Pictures.SetOrClear(emoji, picture);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine;
+using Quillmoor.Game.Match;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Scenes;
 
@@ -48,7 +49,7 @@ public static class ChatPanelBuilder
             int num = i;
             float x = -450 + (i % 10) * 100, y = -220 + (i / 10) * 110;
             var b = Ui.Button(grid, "Emoji" + i, x, y, 92, 92, () => chat.emogiButtonClicked(num), color: PopupLayer.CardLight, corner: 46);
-            ScreenPictures.Set(Ui.Image(b.GameObject, "Picture", 0, 0, 76, 76), Resources.Load<Sprite>(ChatContent.EmojiPath(i)));
+            Pictures.SetOrClear(Ui.Image(b.GameObject, "Picture", 0, 0, 76, 76), Resources.Load<Sprite>(ChatContent.EmojiPath(i)));
             emojis[i] = b;
         }
 
@@ -76,7 +77,7 @@ public static class ChatPanelBuilder
         var box = Ui.Image(layer, name, at.X, at.Y, 420, 130, color: new Color(1f, 0.98f, 0.92f), corner: 40).GameObject;
         var text = Ui.Label(box, "Text", "", 0, 0, 390, 110, 38, new Color(0.12f, 0.12f, 0.18f), bold: true);
         var emoji = Ui.Image(box, "Emoji", 0, 0, 110, 110);
-        ScreenPictures.Set(emoji, null);
+        Pictures.SetOrClear(emoji, null);
         var animator = box.AddComponent<Animator>();
         animator.AddState(ChatAnimation.ShowScreenState(box.Transform));
         box.AddComponent<ChatAnimation>().animator = animator;

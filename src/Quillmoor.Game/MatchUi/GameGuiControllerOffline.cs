@@ -103,18 +103,18 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
         if (WinorloseDetails != null) WinorloseDetails.Content = "";
 
         var theme = Resources.Load<Sprite>("shop/Themes/Selected/" + Pref("BgNum", 0));
-        ScreenPictures.Set(BgImage, theme);
-        ScreenPictures.Set(splashimage, theme);
-        ScreenPictures.Set(WinBgImage, theme);
-        ScreenPictures.Set(BoardImage, Resources.Load<Sprite>("shop/Boards/Boards/" + Pref("BoardNum", 0)));
+        Pictures.SetOrClear(BgImage, theme);
+        Pictures.SetOrClear(splashimage, theme);
+        Pictures.SetOrClear(WinBgImage, theme);
+        Pictures.SetOrClear(BoardImage, Resources.Load<Sprite>("shop/Boards/Boards/" + Pref("BoardNum", 0)));
 
         var picture = LoadProfilePicture();
-        if (picture != null) ScreenPictures.Set(MyProfie, picture);
+        if (picture != null) Pictures.SetOrClear(MyProfie, picture);
 
         setPins();
 
-        ScreenPictures.Set(myBadge, Resources.Load<Sprite>("shop/Badges/" + Pref("BadgeNum", 0)));
-        if (OnlineMatch) ScreenPictures.Set(OtherBadge, Resources.Load<Sprite>("shop/Badges/" + Pref("badgeOther", 0)));
+        Pictures.SetOrClear(myBadge, Resources.Load<Sprite>("shop/Badges/" + Pref("BadgeNum", 0)));
+        if (OnlineMatch) Pictures.SetOrClear(OtherBadge, Resources.Load<Sprite>("shop/Badges/" + Pref("badgeOther", 0)));
 
         if (OnlineMatch)
         {
@@ -176,7 +176,7 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
         if (!Directory.Exists(PersistentData.Folder)) return fallback;
         var picture = LoadProfilePicture();
         if (picture == null) return Resources.Load<Sprite>("Profile_images/user");
-        ScreenPictures.Set(MyProfie, picture);
+        Pictures.SetOrClear(MyProfie, picture);
         return picture;
     }
 
@@ -194,7 +194,7 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
 
     private static void SetAll(Image[] images, Sprite? sprite)
     {
-        foreach (var img in images) ScreenPictures.Set(img, sprite);
+        foreach (var img in images) Pictures.SetOrClear(img, sprite);
     }
 
     private static void SetRankLabel(SceneObject? panel, int rank)

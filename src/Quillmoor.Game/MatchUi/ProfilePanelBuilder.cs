@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Match;
 using Quillmoor.Game.Scenes;
 
 namespace Quillmoor.Game.MatchUi;
@@ -19,8 +20,8 @@ public static class ProfilePanelBuilder
         profiles.profilePic = Ui.Image(frame.GameObject, "profilePic", 0, 0, 256, 256);
         profiles.profilePic.Circle = true;
         profiles.profileBadge = Ui.Image(frame.GameObject, "profileBadge", 110, 100, 110, 110);
-        ScreenPictures.Set(profiles.profilePic, Resources.Load<Sprite>("Profile_images/user"));
-        ScreenPictures.Set(profiles.profileBadge, null);
+        Pictures.SetOrClear(profiles.profilePic, Resources.Load<Sprite>("Profile_images/user"));
+        Pictures.SetOrClear(profiles.profileBadge, null);
         profiles.MyName = Ui.Label(card, "MyName", "", 0, -230, 780, 90, 62, Color.White, bold: true);
 
         var rows = new (string Caption, Action<Text> Assign)[]

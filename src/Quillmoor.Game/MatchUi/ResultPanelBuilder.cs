@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Match;
 using Quillmoor.Game.Scenes;
 
 namespace Quillmoor.Game.MatchUi;
@@ -23,7 +24,7 @@ public static class ResultPanelBuilder
         gui.LooserPng ??= Resources.Load<Sprite>("match/lost");
         gui.WinnerPicStatus = Ui.Image(card, "WinnerPicStatus", 0, -650, 620, 260);
         gui.WinnerPicStatus.PreserveAspect = true;
-        ScreenPictures.Set(gui.WinnerPicStatus, gui.Winnerpng);
+        Pictures.SetOrClear(gui.WinnerPicStatus, gui.Winnerpng);
         gui.WinnerTextStatus = Ui.Label(card, "WinnerTextStatus", "", 0, -470, 900, 100, 70, PopupLayer.Gold, bold: true);
         gui.WinStatus = Ui.Label(card, "WinStatus", "", 0, -400, 900, 50, 36, PopupLayer.Soft);
         gui.WinorloseDetails = Ui.Label(card, "WinorloseDetails", "", 0, 740, 900, 50, 32, PopupLayer.Soft);
@@ -52,7 +53,7 @@ public static class ResultPanelBuilder
         Ui.Image(frame.GameObject, prefix + "Inner", 0, 0, 196, 196, color: PopupLayer.Card, corner: 98);
         var picture = Ui.Image(frame.GameObject, prefix + "ProfilePic", 0, 0, 196, 196);
         picture.Circle = true;
-        ScreenPictures.Set(picture, Resources.Load<Sprite>("Profile_images/user"));
+        Pictures.SetOrClear(picture, Resources.Load<Sprite>("Profile_images/user"));
         // What the badges show is the scene's choice: none here until something puts a badge on them.
         var badge = Ui.Image(frame.GameObject, prefix + "Badge", 78, 78, 84, 84);
         badge.Enabled = false;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmoor.Engine;
+using Quillmoor.Game.Match;
 using Quillmoor.Game.Services;
 
 namespace Quillmoor.Game.MatchUi;
@@ -124,20 +125,20 @@ public sealed partial class UserProfilegamplay
 
     private static void Status(GameGuiControllerOffline gui, Sprite? picture, string text)
     {
-        ScreenPictures.Set(gui.WinnerPicStatus, picture);
+        Pictures.SetOrClear(gui.WinnerPicStatus, picture);
         if (gui.WinnerTextStatus != null) gui.WinnerTextStatus.Content = text;
     }
 
     private static void Winner(GameGuiControllerOffline gui, Sprite? picture, bool setPicture, string name, string rank)
     {
-        if (setPicture) ScreenPictures.Set(gui.WinnerProfilePic, picture);
+        if (setPicture) Pictures.SetOrClear(gui.WinnerProfilePic, picture);
         if (gui.WinnerName != null) gui.WinnerName.Content = name;
         if (gui.WinnerRank != null) gui.WinnerRank.Content = rank;
     }
 
     private static void Looser(GameGuiControllerOffline gui, Sprite? picture, bool setPicture, string name, string rank)
     {
-        if (setPicture) ScreenPictures.Set(gui.LooserProfilePic, picture);
+        if (setPicture) Pictures.SetOrClear(gui.LooserProfilePic, picture);
         if (gui.LooserName != null) gui.LooserName.Content = name;
         if (gui.LooserRank != null) gui.LooserRank.Content = rank;
     }

@@ -80,8 +80,8 @@ public sealed partial class UserProfilegamplay : Behaviour
     public void updatemyProfile()
     {
         fbrequestobject?.SetActive(false);
-        ScreenPictures.Set(profilePic, GameGuiControllerOffline.LoadProfilePicture() ?? Resources.Load<Sprite>("Profile_images/user"));
-        ScreenPictures.Set(profileBadge, Resources.Load<Sprite>("shop/Badges/" + Int(Prefs.GetInt("BadgeNum", 0))));
+        Pictures.SetOrClear(profilePic, GameGuiControllerOffline.LoadProfilePicture() ?? Resources.Load<Sprite>("Profile_images/user"));
+        Pictures.SetOrClear(profileBadge, Resources.Load<Sprite>("shop/Badges/" + Int(Prefs.GetInt("BadgeNum", 0))));
         Set(TotalCoins, Thousands(Prefs.GetInt("TotalCoins", 0)));
         Set(CurrentMoney, Thousands(Prefs.GetInt("Coins", 0)));
         Set(MyName, Prefs.GetString("PlayerName", "User"));
@@ -96,8 +96,8 @@ public sealed partial class UserProfilegamplay : Behaviour
     {
         fbrequestobject?.SetActive(true);
         int n = Prefs.GetInt("OnlinePlayerNum", 0);
-        ScreenPictures.Set(profilePic, Resources.Load<Sprite>("Profile_images/" + Int(n)));
-        ScreenPictures.Set(profileBadge, Resources.Load<Sprite>("shop/Badges/" + Int(Prefs.GetInt("badgeOther", 0))));
+        Pictures.SetOrClear(profilePic, Resources.Load<Sprite>("Profile_images/" + Int(n)));
+        Pictures.SetOrClear(profileBadge, Resources.Load<Sprite>("shop/Badges/" + Int(Prefs.GetInt("badgeOther", 0))));
         Set(MyName, OpponentName(n));
         Set(TotalCoins, Thousands(totalmoneyrand));
         Set(CurrentMoney, Thousands(currentmoneyrand));

@@ -35,8 +35,8 @@ public static partial class GameOfflineScene
         gui.myBadge = Ui.Image(me, "Badge", 58, 58, 64, 64);
         gui.OtherBadge = Ui.Image(c.Playersprofilebtns[2], "Badge", -58, 58, 64, 64);
         // Hidden until the screen gives them a badge (the opponent's only online).
-        ScreenPictures.Set(gui.myBadge, null);
-        ScreenPictures.Set(gui.OtherBadge, null);
+        Pictures.SetOrClear(gui.myBadge, null);
+        Pictures.SetOrClear(gui.OtherBadge, null);
 
         var top = parts.PanelsRoot;
         RoundIconButton(top, "PauseButton", -470, gui.Pause, "ui/pause", "II");
