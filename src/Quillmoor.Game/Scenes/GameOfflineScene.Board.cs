@@ -26,7 +26,7 @@ public static partial class GameOfflineScene
         {
             var spots = BoardGeometry.YardSpots(seat);
             var path = cells.PathFor(seat);
-            var sprites = Resources.Load<Sprite>("match/Pawns/1/" + PawnSpriteOfSeat[seat - 1]);
+            var sprites = Resources.Load<Sprite>("match/Pawns/1/" + SeatPalette.PawnSetIndex[seat - 1]);
             for (int j = 0; j < 4; j++)
                 c.PawnsOf(seat)[j] = BuildPawn(pawns, c, audio, seat, j, spots[j], path, sprites);
         }
@@ -43,7 +43,7 @@ public static partial class GameOfflineScene
         body.PreserveAspect = true;
         if (sprite == null)
         {
-            Ui.Image(body.GameObject, "Fill", 0, 0, 28, 28, color: SeatTints[seat - 1], corner: 14);
+            Ui.Image(body.GameObject, "Fill", 0, 0, 28, 28, color: SeatPalette.Tint(seat), corner: 14);
             Ui.Image(body.GameObject, "Shine", -5, -5, 9, 9, color: new Color(1, 1, 1, 0.65f), corner: 4.5f);
         }
 
@@ -84,13 +84,13 @@ public static partial class GameOfflineScene
             var (col, row) = BoardGeometry.Track[i];
             int starter = Array.IndexOf(BoardGeometry.StartOffsets, i);
             var at = BoardGeometry.CellCenter(col, row);
-            Ui.Image(g, "T" + i, at.X, at.Y, cell - 2, cell - 2, color: starter >= 0 ? SeatTints[starter] : white, corner: 3);
+            Ui.Image(g, "T" + i, at.X, at.Y, cell - 2, cell - 2, color: starter >= 0 ? SeatPalette.Tints[starter] : white, corner: 3);
             if (starter < 0 && Array.IndexOf(BoardGeometry.SafeTrackIndices, i) >= 0)
                 Ui.Image(g, "Star" + i, at.X, at.Y, 16, 16, color: new Color(0.55f, 0.58f, 0.66f), corner: 2).Transform.Rotation = 45;
         }
         for (int seat = 1; seat <= 4; seat++)
         {
-            var tint = SeatTints[seat - 1];
+            var tint = SeatPalette.Tint(seat);
             foreach (var (col, row) in BoardGeometry.HomeColumn(seat))
             {
                 var at = BoardGeometry.CellCenter(col, row);
@@ -107,9 +107,9 @@ public static partial class GameOfflineScene
         // The centre: each colour's band points at its own end cell.
         float h = 1.5f * cell;
         Ui.Image(g, "Centre", 0, 0, 3 * cell - 2, 3 * cell - 2, color: white, corner: 4);
-        Ui.Image(g, "EndYellow", 0, h - cell / 2, 3 * cell - 2, cell, color: SeatTints[0], corner: 4);
-        Ui.Image(g, "EndRed", 0, -h + cell / 2, 3 * cell - 2, cell, color: SeatTints[2], corner: 4);
-        Ui.Image(g, "EndGreen", -h + cell / 2, 0, cell, cell, color: SeatTints[1], corner: 4);
-        Ui.Image(g, "EndBlue", h - cell / 2, 0, cell, cell, color: SeatTints[3], corner: 4);
+        Ui.Image(g, "EndYellow", 0, h - cell / 2, 3 * cell - 2, cell, color: SeatPalette.Tint(1), corner: 4);
+        Ui.Image(g, "EndRed", 0, -h + cell / 2, 3 * cell - 2, cell, color: SeatPalette.Tint(3), corner: 4);
+        Ui.Image(g, "EndGreen", -h + cell / 2, 0, cell, cell, color: SeatPalette.Tint(2), corner: 4);
+        Ui.Image(g, "EndBlue", h - cell / 2, 0, cell, cell, color: SeatPalette.Tint(4), corner: 4);
     }
 }

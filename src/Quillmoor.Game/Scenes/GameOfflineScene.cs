@@ -33,17 +33,6 @@ public static partial class GameOfflineScene
     /// <summary>Raised at the end of each build, so other parts can add to the scene before it wakes.</summary>
     public static event Action<GameOfflineParts>? Built;
 
-    public static readonly string[] SeatColorNames = BoardGeometry.SeatColors;
-
-    /// <summary>Fallback colours by seat - 1: yellow, green, red, blue.</summary>
-    public static readonly Color[] SeatTints =
-    {
-        new(0.98f, 0.78f, 0.12f), new(0.22f, 0.68f, 0.32f), new(0.90f, 0.22f, 0.22f), new(0.22f, 0.47f, 0.90f),
-    };
-
-    /// <summary>The pawn picture of each seat: "match/Pawns/1/K" with K 0 red, 1 green, 2 blue, 3 yellow.</summary>
-    public static readonly int[] PawnSpriteOfSeat = { 3, 1, 0, 2 };
-
     public static void Build()
     {
         GameSetup.EnsureAdsManager();
@@ -108,7 +97,7 @@ public static partial class GameOfflineScene
         var (x, y) = PanelPosition(4);
         var panel = Ui.Panel(panels, "AutoPlayPanel", x, y, PanelWidth - 20, PanelHeight - 20, new Color(0.08f, 0.1f, 0.18f, 0.92f), corner: 36);
         Ui.Label(panel.GameObject, "Text", "Auto-play is on", 0, -55, 420, 60, 40, Color.White, bold: true);
-        var off = Ui.Button(panel.GameObject, "DisableAutoPlay", 0, 45, 300, 84, c.DisableMyAutoPlay, color: new Color(0.98f, 0.78f, 0.12f), caption: "Play myself", captionSize: 36, corner: 42);
+        var off = Ui.Button(panel.GameObject, "DisableAutoPlay", 0, 45, 300, 84, c.DisableMyAutoPlay, color: SeatPalette.Tint(1), caption: "Play myself", captionSize: 36, corner: 42);
         CaptionOf(off).Color = new Color(0.15f, 0.12f, 0.05f);
         c.AutoPlayPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
@@ -118,7 +107,7 @@ public static partial class GameOfflineScene
     {
         var dim = Ui.Panel(popups, "WinnerBanner", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight, new Color(0, 0, 0, 0.55f));
         var card = Ui.Image(dim.GameObject, "Card", 0, -40, 860, 320, color: new Color(0.1f, 0.12f, 0.22f, 0.96f), corner: 40);
-        Ui.Image(card.GameObject, "Stripe", 0, -130, 860, 60, color: new Color(0.98f, 0.78f, 0.12f), corner: 30);
+        Ui.Image(card.GameObject, "Stripe", 0, -130, 860, 60, color: SeatPalette.Tint(1), corner: 30);
         Ui.Label(card.GameObject, "Title", "GAME OVER", 0, -130, 600, 50, 40, new Color(0.15f, 0.12f, 0.05f), bold: true);
         var text = Ui.Label(card.GameObject, "WinnerText", "", 0, 30, 800, 140, 84, Color.White, bold: true);
         text.Outline = true;
