@@ -12,9 +12,6 @@ public sealed partial class OfflineGameController
     /// <summary>True while a turn countdown is running.</summary>
     public bool CountdownRunning => _countdown != null && !_countdown.IsDone;
 
-    /// <summary>Auto-play took over the user's seat.</summary>
-    public event Action? AutoPlayStarted;
-
     private void RefillTimers()
     {
         foreach (var t in Timers)
@@ -68,10 +65,8 @@ public sealed partial class OfflineGameController
         if (MatchOver) return;
         var screen = Screen ?? FindObjectOfType<IMatchScreen>();
         if (screen != null && screen.pauseActive) return;
-        bool wasOn = MyAutoPlaybool;
         MyAutoPlaybool = true;
         AutoPlayPanel?.SetActive(true);
-        if (!wasOn) AutoPlayStarted?.Invoke();
         Dice[0]?.Press();
     }
 

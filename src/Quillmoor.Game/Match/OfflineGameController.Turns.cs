@@ -217,7 +217,7 @@ public sealed partial class OfflineGameController
         Dice[i].Interactable = true;
     }
 
-    /// <summary>The end of the match: log, freeze the game clock, show the winner, tell listeners.</summary>
+    /// <summary>The end of the match: log, freeze the game clock, tell listeners (the result settlement).</summary>
     public void DeclareWinner(int seat)
     {
         if (MatchOver) return;
@@ -229,19 +229,7 @@ public sealed partial class OfflineGameController
         _pendingRoll = null;
         _countdown = null;
         DisableAllTimers();
-        if (WinnerBanner != null && ShowWinnerBanner)
-        {
-            if (WinnerText != null) WinnerText.Content = SeatName(seat) + " wins!";
-            WinnerBanner.SetActive(true);
-        }
         GameTime.TimeScale = 0;
         MatchWon?.Invoke(seat);
-    }
-
-    /// <summary>The name shown on a seat's panel.</summary>
-    public string SeatName(int seat)
-    {
-        var label = SeatNames[seat - 1];
-        return label != null && label.Content.Length > 0 ? label.Content : $"Player {seat}";
     }
 }

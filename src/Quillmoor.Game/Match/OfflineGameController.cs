@@ -80,13 +80,6 @@ public sealed partial class OfflineGameController : Behaviour
     public int turn;
     public int MytempSixes, OthertempSixes;
 
-    /// <summary>The winner banner; a result panel that shows the end of the match itself turns <see cref="ShowWinnerBanner"/> off.</summary>
-    public SceneObject? WinnerBanner;
-    public bool ShowWinnerBanner = true;
-    public Text? WinnerText;
-    /// <summary>The name label of each seat's panel.</summary>
-    public Text?[] SeatNames = new Text?[4];
-
     /// <summary>The pawns of seat 1 to 4, by seat - 1.</summary>
     public PawnController[][] AllPawns => new[] { Pawn_1, Pawn_2, Pawn_3, Pawn_4 };
 

@@ -62,9 +62,6 @@ public sealed partial class PawnController : Behaviour
         }
     }
 
-    /// <summary>Puts a pawn-set picture on the pawn (child 0), replacing the drawn stand-in.</summary>
-    public void SetPicture(Sprite? sprite) => Pictures.Set(GameObject.GetChild(0).GetComponent<Image>(), sprite);
-
     /// <summary>Target path index for the current roll: where this pawn would go.</summary>
     public int ReturnPathIndex() => TotalStepsCount + (offlinegamecontroller?.steps ?? 0);
 
@@ -74,9 +71,6 @@ public sealed partial class PawnController : Behaviour
         int t = TotalStepsCount + value;
         return t >= 0 && t <= LastIndex && t < Path.Length ? Path[t] : null;
     }
-
-    /// <summary>The cell this pawn stands on, or null while it is in its yard.</summary>
-    public PathObject? CurrentCell => ishome ? null : Path[TotalStepsCount];
 
     /// <summary>Where a pawn arriving on the cell is drawn: 6 units right per pawn already there, up to three.</summary>
     public static Vector2 StackedPosition(PathObject cell, int alreadyThere) =>
@@ -88,7 +82,4 @@ public sealed partial class PawnController : Behaviour
         _walk?.Kill();
         _walk = tween;
     }
-
-    /// <summary>True while a walk, shift or return to the yard is under way.</summary>
-    public bool IsWalking => _walk != null && !_walk.IsDone;
 }

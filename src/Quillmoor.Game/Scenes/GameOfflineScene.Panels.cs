@@ -55,7 +55,6 @@ public static partial class GameOfflineScene
 
         var name = Ui.Label(panel, "Name" + seat, seat == 1 ? "User" : "Player " + seat, avatarX, 88, 230, 46, 34, Color.White, bold: true);
         name.Outline = true;
-        c.SeatNames[seat - 1] = name;
         switch (seat)
         {
             case 1: c.myPlayerName = name; break;

@@ -69,8 +69,6 @@ public static partial class GameOfflineScene
         foreach (var seatPawns in c.AllPawns)
             foreach (var pawn in seatPawns) pawn._inAppReviewManager = review;
 
-        // The result panel shows the end of the match; the engine's own banner stays down.
-        c.ShowWinnerBanner = false;
         c.MatchWon += seat => profiles.MatchResult(seat, c.PawnsOf(seat)[0].Pawncolor);
     }
 

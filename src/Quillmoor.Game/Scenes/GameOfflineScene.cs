@@ -58,7 +58,6 @@ public static partial class GameOfflineScene
         BuildAutoPlayPanel(panels, c);
 
         var popups = Ui.Root("MatchPopups", PopupsLayer);
-        BuildWinnerBanner(popups, c);
 
         var parts = new GameOfflineParts
         {
@@ -101,19 +100,6 @@ public static partial class GameOfflineScene
         CaptionOf(off).Color = new Color(0.15f, 0.12f, 0.05f);
         c.AutoPlayPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
-    }
-
-    private static void BuildWinnerBanner(SceneObject popups, OfflineGameController c)
-    {
-        var dim = Ui.Panel(popups, "WinnerBanner", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight, new Color(0, 0, 0, 0.55f));
-        var card = Ui.Image(dim.GameObject, "Card", 0, -40, 860, 320, color: new Color(0.1f, 0.12f, 0.22f, 0.96f), corner: 40);
-        Ui.Image(card.GameObject, "Stripe", 0, -130, 860, 60, color: SeatPalette.Tint(1), corner: 30);
-        Ui.Label(card.GameObject, "Title", "GAME OVER", 0, -130, 600, 50, 40, new Color(0.15f, 0.12f, 0.05f), bold: true);
-        var text = Ui.Label(card.GameObject, "WinnerText", "", 0, 30, 800, 140, 84, Color.White, bold: true);
-        text.Outline = true;
-        c.WinnerBanner = dim.GameObject;
-        c.WinnerText = text;
-        dim.GameObject.SetActive(false);
     }
 
     private static Text CaptionOf(Button b) => b.GameObject.GetComponentInChildren<Text>()!;

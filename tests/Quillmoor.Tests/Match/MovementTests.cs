@@ -172,8 +172,6 @@ public class MovementTests
         Assert.True(m.C.MatchOver);
         Assert.Equal(0, GameTime.TimeScale);
         Assert.Contains("My player Win :1", Log.Tail);
-        // The result panel tells the end, not the engine's banner.
-        Assert.False(m.C.WinnerBanner!.ActiveSelf);
         var screen = Quillmoor.Game.MatchUi.GameGuiControllerOffline.instance!;
         Assert.True(screen.FinishPanel!.ActiveSelf);
         Assert.Equal("You Won", screen.WinnerTextStatus!.Content);

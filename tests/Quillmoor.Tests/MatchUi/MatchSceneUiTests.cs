@@ -21,7 +21,6 @@ public sealed class MatchSceneUiTests
         m.RollAndShow(4);
         m.TapPawn(1, 3);
         Assert.True(m.C.MatchOver);
-        Assert.False(m.C.WinnerBanner!.ActiveSelf);
         Assert.True(Screen.FinishPanel!.ActiveInHierarchy);
         Assert.Equal("1,000", Screen.WinnerCoins!.Content);
         Assert.Equal("Easy Bot", Screen.LooserName!.Content);
