@@ -8,6 +8,9 @@ public static class OpponentNames
 {
     public const int Count = 238;
 
+    /// <summary>The computer opponents by level ("botSelectedNum" - 1).</summary>
+    public static readonly string[] Computer = { "Easy Bot", "Hard Bot", "Pro Bot" };
+
     public static readonly string[] All =
     {
         "Aarav", "Abigail", "Adebayo", "Aiko", "Alejandro", "Amara",

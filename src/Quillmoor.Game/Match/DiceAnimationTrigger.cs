@@ -13,8 +13,7 @@ public sealed class DiceAnimationTrigger : Behaviour
         int skin = PlayerRecord.DiceSkin;
         Log.Info("Dice number is : " + skin);
         Play(anim, skin);
-        var setup = AdsManager.Instance;
-        if (setup != null && setup.isbot && setup.isOnlinneMode) Play(anim, GameRandom.Range(1, OfflineGameController.SkinCount + 1));
+        if (AdsManager.OnlineMatch) Play(anim, GameRandom.Range(1, OfflineGameController.SkinCount + 1));
     }
 
     private static void Play(Animator? anim, int skin)

@@ -66,7 +66,7 @@ public sealed partial class OfflineGameController : Behaviour
     public Text? botPlayerName;
     public Image? botPic;
     public Sprite?[] botpics = new Sprite?[3];
-    public string[] botnames = { "Easy Bot", "Hard Bot", "Pro Bot" };
+    public string[] botnames = (string[])Content.OpponentNames.Computer.Clone();
     public string[] OtherPlayerName = Array.Empty<string>();
     public SceneObject? Textchatbtn, emogjchatbtn;
     public SceneObject? AutoPlayPanel;

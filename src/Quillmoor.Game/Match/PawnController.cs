@@ -55,7 +55,7 @@ public sealed partial class PawnController : Behaviour
         if (setup != null) setup.RewardGiven = false;
         initialposition = Transform.AnchoredPosition;
         // The simulated opponent's pawns are not the user's to tap.
-        if (setup != null && setup.isbot && setup.isOnlinneMode && Pawncolor == "red")
+        if (AdsManager.OnlineMatch && Pawncolor == "red")
         {
             var button = GetComponent<Button>();
             if (button != null) button.Interactable = false;

@@ -29,7 +29,7 @@ public sealed class ChatController : Behaviour
     public Image? myemogiImage, otheremogiImage;
     public int rand;
 
-    private static bool OnlineMatch => AdsManager.Instance is { isbot: true, isOnlinneMode: true };
+    private static bool OnlineMatch => AdsManager.OnlineMatch;
 
     protected override void Start()
     {

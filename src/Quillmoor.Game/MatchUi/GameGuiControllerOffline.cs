@@ -60,8 +60,8 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
     bool IMatchScreen.pauseActive => pauseActive;
 
     private static AdsManager? Setup => AdsManager.Instance;
-    private static bool OnlineMatch => Setup is { isbot: true, isOnlinneMode: true };
-    private static bool ComputerMatch => Setup is { isbot: true, isOnlinneMode: false };
+    private static bool OnlineMatch => AdsManager.OnlineMatch;
+    private static bool ComputerMatch => AdsManager.ComputerMatch;
 
     /// <summary>The 21 pawn sets, set 1 first.</summary>
     public Sprite?[][] PinSets => new[]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmoor.Engine;
+using Quillmoor.Game.Content;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Services;
 
@@ -10,7 +11,6 @@ public sealed partial class UserProfilegamplay
     public const int ComputerPrize = 1000;
     public const int ComputerLifetimeGain = 500;
     public const string UserColour = "yellow";
-    private static readonly string[] BotNames = { "Easy Bot", "Hard Bot", "Pro Bot" };
 
     /// <summary>
     /// The end of the match: seat <paramref name="winnerSeat"/> (the seat whose turn it is) has
@@ -60,7 +60,7 @@ public sealed partial class UserProfilegamplay
     {
         int level = setup.botSelectedNum;
         var botPic = offlineGameController?.botpics is { } pics && level >= 1 && level <= pics.Length ? pics[level - 1] : null;
-        string botName = level >= 1 && level <= BotNames.Length ? BotNames[level - 1] : "Computer";
+        string botName = level >= 1 && level <= OpponentNames.Computer.Length ? OpponentNames.Computer[level - 1] : "Computer";
         if (seat == 1)
         {
             if (!pays) return;

@@ -30,7 +30,7 @@ public sealed partial class UserProfilegamplay : Behaviour
     public int gameswonrand;
     public int rankrandom;
 
-    private static bool OnlineMatch => AdsManager.Instance is { isbot: true, isOnlinneMode: true };
+    private static bool OnlineMatch => AdsManager.OnlineMatch;
 
     protected override void Awake()
     {

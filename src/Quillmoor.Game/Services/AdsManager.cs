@@ -19,6 +19,12 @@ public sealed class AdsManager : Behaviour
     public int betamount;
     public bool RewardGiven;
 
+    /// <summary>The setup is an online-style match: seat 3 is the simulated opponent.</summary>
+    public static bool OnlineMatch => Instance is { isbot: true, isOnlinneMode: true };
+
+    /// <summary>The setup is a computer match.</summary>
+    public static bool ComputerMatch => Instance is { isbot: true, isOnlinneMode: false };
+
     private bool _appOpenAnswered;
 
     /// <summary>The app-open ad has been answered once: a later splash must find its own way on.</summary>
