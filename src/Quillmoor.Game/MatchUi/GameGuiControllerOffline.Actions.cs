@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Services;
 using Quillmoor.Platform;
 using static Quillmoor.Game.Core.Toast;
 

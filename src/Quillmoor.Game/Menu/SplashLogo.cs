@@ -1,14 +1,25 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Services;
 
 namespace Quillmoor.Game.Menu;
 
-/// <summary>The splash's animated loading text.</summary>
+/// <summary>The splash's animated loading text, with the bottom banner below it while the splash shows.</summary>
 public sealed class SplashLogo : Behaviour
 {
+    public const int BannerHeight = 170;
+
     public Text LoadingText = null!;
 
     protected override void OnEnable()
     {
         if (LoadingText != null) StartRoutine(LoadingTextAnimation.Run(LoadingText));
+        AdsCalls.ShowAdaptiveBannerAd(BannerHeight);
+    }
+
+    protected override void OnDisable()
+    {
+        AdsCalls.HideAdaptiveBannerAd();
+        AdsCalls.HideAdaptiveBannerAd();
+        AdsCalls.HideTopBannerAd();
     }
 }

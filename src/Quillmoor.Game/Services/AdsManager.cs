@@ -43,7 +43,7 @@ public sealed class AdsManager : Behaviour
 
     protected override void Start()
     {
-        // No ad network on the desktop yet: the app-open ad fails to load, which lets the splash go on.
+        // The desktop has no ad network: the app-open ad fails to load, which lets the splash go on.
         Invoke(callBackAppOpen, 1.0);
     }
 

@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.MatchUi;
+using Quillmoor.Game.Services;
 using Quillmoor.Platform;
 
 namespace Quillmoor.Tests.MatchUi;

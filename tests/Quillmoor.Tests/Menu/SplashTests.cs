@@ -33,6 +33,26 @@ public class SplashTests
     }
 }
 
+public class SplashBannerTests
+{
+    [Fact]
+    public void TheSplashAsksForTheBottomBannerAndHidesTheBannersWhenItGoes()
+    {
+        var asked = new List<string>();
+        void Listen(string request) => asked.Add(request);
+        Quillmoor.Game.Services.AdsCalls.Requested += Listen;
+        try
+        {
+            using var game = new GameFixture();
+            Assert.Equal(new[] { "ShowAdaptiveBanner 170" }, asked);
+            Quillmoor.Engine.SceneManager.Register("Launcher", () => new SceneObject("MenuRoot"));
+            Assert.True(game.Host.StepUntil(() => Quillmoor.Engine.SceneManager.ActiveSceneName == "Launcher", 180));
+            Assert.Equal(new[] { "ShowAdaptiveBanner 170", "HideAdaptiveBanner", "HideAdaptiveBanner", "HideTopBanner" }, asked);
+        }
+        finally { Quillmoor.Game.Services.AdsCalls.Requested -= Listen; }
+    }
+}
+
 public class SplashReturnTests
 {
     [Fact]
