@@ -64,7 +64,7 @@ public sealed class AudioManager : Behaviour
 
     private void Play(AudioClip? clip, string name)
     {
-        if (Prefs.GetInt("PlayerSound", 1) != 1) return;
+        if (!Core.PlayerRecord.SoundOn) return;
         Requested?.Invoke(name);
         // Requests can come before the scene has woken this object (a builder's first call).
         audiosource ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();

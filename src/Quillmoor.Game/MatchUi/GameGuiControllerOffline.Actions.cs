@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Core;
 using Quillmoor.Game.Services;
 using Quillmoor.Platform;
 using static Quillmoor.Game.Core.Toast;
@@ -88,7 +89,7 @@ public sealed partial class GameGuiControllerOffline
 
     public void nextpin()
     {
-        Prefs.SetInt("PawnNum", Prefs.GetInt("PawnNum", 0) + 1);
+        Prefs.SetInt(PlayerKeys.PawnNum, Prefs.GetInt(PlayerKeys.PawnNum, PlayerKeys.PawnNumDefault) + 1);
         setPins();
     }
 }

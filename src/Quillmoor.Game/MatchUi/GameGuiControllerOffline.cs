@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmoor.Engine;
+using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Services;
 
@@ -102,32 +103,32 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
         if (WinStatus != null) WinStatus.Content = "";
         if (WinorloseDetails != null) WinorloseDetails.Content = "";
 
-        var theme = Resources.Load<Sprite>("shop/Themes/Selected/" + Pref("BgNum", 0));
+        var theme = Resources.Load<Sprite>("shop/Themes/Selected/" + Pref(PlayerKeys.BgNum, PlayerKeys.BgNumDefault));
         Pictures.SetOrClear(BgImage, theme);
         Pictures.SetOrClear(splashimage, theme);
         Pictures.SetOrClear(WinBgImage, theme);
-        Pictures.SetOrClear(BoardImage, Resources.Load<Sprite>("shop/Boards/Boards/" + Pref("BoardNum", 0)));
+        Pictures.SetOrClear(BoardImage, Resources.Load<Sprite>("shop/Boards/Boards/" + Pref(PlayerKeys.BoardNum, PlayerKeys.BoardNumDefault)));
 
         var picture = LoadProfilePicture();
         if (picture != null) Pictures.SetOrClear(MyProfie, picture);
 
         setPins();
 
-        Pictures.SetOrClear(myBadge, Resources.Load<Sprite>("shop/Badges/" + Pref("BadgeNum", 0)));
-        if (OnlineMatch) Pictures.SetOrClear(OtherBadge, Resources.Load<Sprite>("shop/Badges/" + Pref("badgeOther", 0)));
+        Pictures.SetOrClear(myBadge, Resources.Load<Sprite>("shop/Badges/" + Pref(PlayerKeys.BadgeNum, PlayerKeys.BadgeNumDefault)));
+        if (OnlineMatch) Pictures.SetOrClear(OtherBadge, Resources.Load<Sprite>("shop/Badges/" + Pref(PlayerKeys.badgeOther, PlayerKeys.badgeOtherDefault)));
 
         if (OnlineMatch)
         {
             _userProfilegamplay ??= FindObjectOfType<UserProfilegamplay>();
             MyRankPanel?.SetActive(true);
             OtherRankPanel?.SetActive(true);
-            SetRankLabel(MyRankPanel, Prefs.GetInt("Rank", 1));
+            SetRankLabel(MyRankPanel, Prefs.GetInt(PlayerKeys.Rank, PlayerKeys.RankDefault));
             SetRankLabel(OtherRankPanel, _userProfilegamplay?.rankrandom ?? 1);
         }
         else
         {
             OtherRankPanel?.SetActive(false);
-            SetRankLabel(MyRankPanel, Prefs.GetInt("Rank", 1));
+            SetRankLabel(MyRankPanel, Prefs.GetInt(PlayerKeys.Rank, PlayerKeys.RankDefault));
         }
 
         if (OnlineMatch || ComputerMatch)
@@ -149,7 +150,7 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
     /// <summary>Dresses the pawn images in the applied set; the simulated opponent's red pawns get a set of their own.</summary>
     public void setPins()
     {
-        int n = Prefs.GetInt("PawnNum", 0);
+        int n = Prefs.GetInt(PlayerKeys.PawnNum, PlayerKeys.PawnNumDefault);
         var sets = PinSets;
         if (n >= 0 && n < PawnSets)
         {

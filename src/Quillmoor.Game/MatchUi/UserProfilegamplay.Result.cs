@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmoor.Engine;
+using Quillmoor.Game.Core;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Services;
@@ -31,14 +32,14 @@ public sealed partial class UserProfilegamplay
     {
         var setup = AdsManager.Instance;
         bool isbot = setup?.isbot ?? false, online = setup?.isOnlinneMode ?? false;
-        string rank = Prefs.GetInt("Rank", 1).ToString(CultureInfo.InvariantCulture);
+        string rank = Prefs.GetInt(PlayerKeys.Rank, PlayerKeys.RankDefault).ToString(CultureInfo.InvariantCulture);
 
         if (!isbot)
         {
             if (seat == 1)
             {
-                Status(gui, gui.Winnerpng, Prefs.GetString("PlayerName", "You") + " Won");
-                Winner(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString("PlayerName", "User"), rank);
+                Status(gui, gui.Winnerpng, Prefs.GetString(PlayerKeys.PlayerName, "You") + " Won");
+                Winner(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString(PlayerKeys.PlayerName, "User"), rank);
             }
             else
             {
@@ -64,30 +65,30 @@ public sealed partial class UserProfilegamplay
         if (seat == 1)
         {
             if (!pays) return;
-            Status(gui, gui.Winnerpng, Prefs.GetString("PlayerName", "User"));
-            Winner(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString("PlayerName", "User"), rank);
+            Status(gui, gui.Winnerpng, Prefs.GetString(PlayerKeys.PlayerName, "User"));
+            Winner(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString(PlayerKeys.PlayerName, "User"), rank);
             Looser(gui, botPic, true, botName, "1");
             Prizes(gui, Thousands(ComputerPrize), "1", "1");
             gui.audiomanager?.CoinSoundPlay();
-            Add("Coins", ComputerPrize);
-            Add("TotalCoins", ComputerLifetimeGain);
-            Add("GamesWon", 1);
-            Add("SpinnerTurns", 1, defaultValue: 1);
-            Add("Gems", 1);
+            Add(PlayerKeys.Coins, ComputerPrize);
+            Add(PlayerKeys.TotalCoins, ComputerLifetimeGain);
+            Add(PlayerKeys.GamesWon, 1);
+            Add(PlayerKeys.SpinnerTurns, 1, defaultValue: PlayerKeys.SpinnerTurnsDefault);
+            Add(PlayerKeys.Gems, 1);
             setup.RewardGiven = true;
         }
         else if (seat == 3)
         {
             Status(gui, gui.LooserPng, "Computer wins");
             Winner(gui, botPic, true, botName, "1");
-            Looser(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString("PlayerName", "User"), rank);
+            Looser(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString(PlayerKeys.PlayerName, "User"), rank);
             Prizes(gui, "0", "0", "0");
         }
     }
 
     private void OnlineResult(GameGuiControllerOffline gui, AdsManager setup, int seat, bool pays, string rank)
     {
-        int n = Prefs.GetInt("OnlinePlayerNum", 0);
+        int n = Prefs.GetInt(PlayerKeys.OnlinePlayerNum, PlayerKeys.OnlinePlayerNumDefault);
         var oppPic = Resources.Load<Sprite>("Profile_images/" + n.ToString(CultureInfo.InvariantCulture));
         string oppName = OpponentName(n);
         string oppRank = rankrandom.ToString(CultureInfo.InvariantCulture);
@@ -95,23 +96,23 @@ public sealed partial class UserProfilegamplay
         {
             if (!pays) return;
             long prize = 2L * setup.betamount;
-            Status(gui, gui.Winnerpng, Prefs.GetString("PlayerName", "User") + " Won");
-            Winner(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString("PlayerName", "User"), rank);
+            Status(gui, gui.Winnerpng, Prefs.GetString(PlayerKeys.PlayerName, "User") + " Won");
+            Winner(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString(PlayerKeys.PlayerName, "User"), rank);
             Looser(gui, oppPic, true, oppName, oppRank);
             Prizes(gui, Thousands(prize), "1", "1");
-            Add("Gems", 1);
-            Add("Coins", prize);
-            Add("TotalCoins", setup.betamount);
-            Add("GamesWon", 1);
+            Add(PlayerKeys.Gems, 1);
+            Add(PlayerKeys.Coins, prize);
+            Add(PlayerKeys.TotalCoins, setup.betamount);
+            Add(PlayerKeys.GamesWon, 1);
             gui.audiomanager?.CoinSoundPlay();
-            Add("SpinnerTurns", 1, defaultValue: 1);
+            Add(PlayerKeys.SpinnerTurns, 1, defaultValue: PlayerKeys.SpinnerTurnsDefault);
             setup.RewardGiven = true;
         }
         else if (seat == 3)
         {
             Status(gui, gui.LooserPng, oppName + " Won");
             Winner(gui, oppPic, true, oppName, oppRank);
-            Looser(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString("PlayerName", "User"), rank);
+            Looser(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString(PlayerKeys.PlayerName, "User"), rank);
             Prizes(gui, "0", "0", "0");
         }
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmoor.Engine;
+using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Services;
 using static Quillmoor.Game.Core.Toast;
@@ -81,23 +82,23 @@ public sealed partial class UserProfilegamplay : Behaviour
     {
         fbrequestobject?.SetActive(false);
         Pictures.SetOrClear(profilePic, GameGuiControllerOffline.LoadProfilePicture() ?? Resources.Load<Sprite>("Profile_images/user"));
-        Pictures.SetOrClear(profileBadge, Resources.Load<Sprite>("shop/Badges/" + Int(Prefs.GetInt("BadgeNum", 0))));
-        Set(TotalCoins, Thousands(Prefs.GetInt("TotalCoins", 0)));
-        Set(CurrentMoney, Thousands(Prefs.GetInt("Coins", 0)));
-        Set(MyName, Prefs.GetString("PlayerName", "User"));
-        Set(GamesPlayed, Int(Prefs.GetInt("GamesPlayed", 0)));
-        Set(GamesWon, Int(Prefs.GetInt("GamesWon", 0)));
-        Set(Rank, Int(Prefs.GetInt("Rank", 1)));
-        Set(WinRate, WinRateText(Prefs.GetInt("GamesWon", 0), Prefs.GetInt("GamesPlayed", 0)));
+        Pictures.SetOrClear(profileBadge, Resources.Load<Sprite>("shop/Badges/" + Int(Prefs.GetInt(PlayerKeys.BadgeNum, PlayerKeys.BadgeNumDefault))));
+        Set(TotalCoins, Thousands(Prefs.GetInt(PlayerKeys.TotalCoins, PlayerKeys.TotalCoinsDefault)));
+        Set(CurrentMoney, Thousands(Prefs.GetInt(PlayerKeys.Coins, PlayerKeys.CoinsDefault)));
+        Set(MyName, Prefs.GetString(PlayerKeys.PlayerName, "User"));
+        Set(GamesPlayed, Int(Prefs.GetInt(PlayerKeys.GamesPlayed, PlayerKeys.GamesPlayedDefault)));
+        Set(GamesWon, Int(Prefs.GetInt(PlayerKeys.GamesWon, PlayerKeys.GamesWonDefault)));
+        Set(Rank, Int(Prefs.GetInt(PlayerKeys.Rank, PlayerKeys.RankDefault)));
+        Set(WinRate, WinRateText(Prefs.GetInt(PlayerKeys.GamesWon, PlayerKeys.GamesWonDefault), Prefs.GetInt(PlayerKeys.GamesPlayed, PlayerKeys.GamesPlayedDefault)));
         UserProfilePanel?.SetActive(true);
     }
 
     public void updateotherProfile()
     {
         fbrequestobject?.SetActive(true);
-        int n = Prefs.GetInt("OnlinePlayerNum", 0);
+        int n = Prefs.GetInt(PlayerKeys.OnlinePlayerNum, PlayerKeys.OnlinePlayerNumDefault);
         Pictures.SetOrClear(profilePic, Resources.Load<Sprite>("Profile_images/" + Int(n)));
-        Pictures.SetOrClear(profileBadge, Resources.Load<Sprite>("shop/Badges/" + Int(Prefs.GetInt("badgeOther", 0))));
+        Pictures.SetOrClear(profileBadge, Resources.Load<Sprite>("shop/Badges/" + Int(Prefs.GetInt(PlayerKeys.badgeOther, PlayerKeys.badgeOtherDefault))));
         Set(MyName, OpponentName(n));
         Set(TotalCoins, Thousands(totalmoneyrand));
         Set(CurrentMoney, Thousands(currentmoneyrand));
