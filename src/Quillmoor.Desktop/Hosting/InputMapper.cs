@@ -11,10 +11,12 @@ internal sealed class InputMapper
 {
     private Vector2 _lastMouse = new(float.NaN);
 
-    public void Poll(InputState input, Letterbox box)
+    /// <param name="shake">The canvas offset the picture is drawn with (a vibration's shake).</param>
+    public void Poll(InputState input, Letterbox box, Vector2 shake)
     {
         var mouse = Raylib.GetMousePosition();
-        var canvasPoint = box.ToCanvas(mouse);
+        // The pointer hits what is drawn under it, shaken or not.
+        var canvasPoint = box.ToCanvas(mouse) - shake;
         if (mouse != _lastMouse)
         {
             input.PointerMove(canvasPoint);

@@ -87,7 +87,7 @@ internal sealed class WindowRunner
             previous = start;
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Poll(host.Input, box);
+            input.Poll(host.Input, box, host.Context.CanvasOffset);
             host.Frame(dt);
             Raylib.BeginDrawing();
             renderer.Draw(host.Context, box);
