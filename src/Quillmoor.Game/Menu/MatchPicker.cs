@@ -1,0 +1,69 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Core;
+using Quillmoor.Game.Match;
+using Quillmoor.Game.Scenes;
+using static Quillmoor.Game.Core.Toast;
+
+namespace Quillmoor.Game.Menu;
+
+/// <summary>
+/// While the game has no main menu, the splash offers the kinds of match itself once loading is
+/// done, with the entry rules the menu will have: a computer match costs 500 coins, an
+/// online-style match needs the internet and a 500-coin bet. With a menu in the game it stays hidden.
+/// </summary>
+public sealed class MatchPicker : Behaviour
+{
+    public const double ShowAfterSeconds = 1.2;
+    public const int Entry = 500;
+
+    public SceneObject Panel = null!;
+    public SceneObject LoadingLabel = null!;
+    public Text Wallet = null!;
+
+    private bool _starting;
+
+    protected override void Start()
+    {
+        Panel.SetActive(false);
+        if (SceneManager.IsRegistered("Launcher")) return;
+        Invoke(Show, ShowAfterSeconds);
+    }
+
+    public void Show()
+    {
+        PlayerRecord.ApplyFirstRunGrant();
+        Wallet.Content = "Coins: " + Amounts.GetAbreviation(PlayerRecord.Coins);
+        LoadingLabel.SetActive(false);
+        Panel.SetActive(true);
+    }
+
+    /// <summary>Starts a match of the kind ("pass2".."pass4", "computer", "online"); a repeated tap does nothing.</summary>
+    public void Pick(string kind)
+    {
+        if (_starting) return;
+        if (kind is "computer" or "online" && !TakeEntry(kind == "online")) return;
+        if (!MatchSetup.Apply(kind, Entry)) return;
+        _starting = true;
+        SceneManager.LoadScene(GameOfflineScene.Name);
+    }
+
+    private static bool TakeEntry(bool online)
+    {
+        if (online && !Platform.Reachability.IsReachable)
+        {
+            ShowToast("Connect to the Internet :(");
+            Platform.Vibration.Refuse();
+            return false;
+        }
+        if (PlayerRecord.Coins < Entry)
+        {
+            ShowToast("Not Enough Coins. Buy From Shop");
+            if (PlayerRecord.VibrationOn) Platform.Vibration.Refuse();
+            return false;
+        }
+        Prefs.SetInt(PlayerKeys.Coins, PlayerRecord.Coins - Entry);
+        if (online) Prefs.SetInt(PlayerKeys.BetAmount, Entry);
+        Prefs.SetInt(PlayerKeys.GamesPlayed, PlayerRecord.GamesPlayed + 1);
+        return true;
+    }
+}
