@@ -63,30 +63,7 @@ internal static class RadialFill
     public static void Draw(uint textureId, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, float fill, int origin, bool clockwise, RColor color)
     {
         var outline = Outline(min, max, fill, origin, clockwise);
-        if (outline.Count < 2) return;
-        var c = (min + max) / 2f;
-        var size = max - min;
-        Rlgl.CheckRenderBatchLimit((outline.Count - 1) * 4);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (int i = 0; i + 1 < outline.Count; i++)
-        {
-            Vertex(c);
-            Vertex(outline[i]);
-            Vertex(outline[i + 1]);
-            Vertex(outline[i + 1]);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-
-        void Vertex(Vector2 p)
-        {
-            var t = new Vector2(size.X > 0 ? (p.X - min.X) / size.X : 0, size.Y > 0 ? (p.Y - min.Y) / size.Y : 0);
-            var uv = uvMin + (uvMax - uvMin) * t;
-            Rlgl.TexCoord2f(uv.X, uv.Y);
-            Rlgl.Vertex2f(p.X, p.Y);
-        }
+        if (outline.Count >= 2) Fan(textureId, min, max, uvMin, uvMax, outline, color);
     }
 
     /// <summary>Draws the ellipse inscribed in [min, max] with the texture mapped over the whole rectangle.</summary>
@@ -96,27 +73,40 @@ internal static class RadialFill
         var half = (max - min) / 2f;
         // Enough segments for a smooth rim at its size on screen.
         int segments = Math.Clamp((int)(MathF.Max(half.X, half.Y) * pixelScale / 3f), 16, 96);
-        Rlgl.CheckRenderBatchLimit(segments * 4);
+        var rim = new List<Vector2>(segments + 1);
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = i * MathF.Tau / segments;
+            rim.Add(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * half);
+        }
+        Fan(textureId, min, max, Vector2.Zero, Vector2.One, rim, color);
+    }
+
+    // Triangles from the rectangle's centre to each pair of neighbouring rim points, textured by
+    // where each point lies in [min, max].
+    private static void Fan(uint textureId, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, List<Vector2> rim, RColor color)
+    {
+        var c = (min + max) / 2f;
+        var size = max - min;
+        Rlgl.CheckRenderBatchLimit((rim.Count - 1) * 4);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (int i = 0; i < segments; i++)
+        for (int i = 0; i + 1 < rim.Count; i++)
         {
-            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
-            var p0 = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * half;
-            var p1 = c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * half;
             Vertex(c);
-            Vertex(p1);
-            Vertex(p0);
-            Vertex(p0);
+            Vertex(rim[i]);
+            Vertex(rim[i + 1]);
+            Vertex(rim[i + 1]);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
 
         void Vertex(Vector2 p)
         {
-            var size = max - min;
-            Rlgl.TexCoord2f(size.X > 0 ? (p.X - min.X) / size.X : 0, size.Y > 0 ? (p.Y - min.Y) / size.Y : 0);
+            var t = new Vector2(size.X > 0 ? (p.X - min.X) / size.X : 0, size.Y > 0 ? (p.Y - min.Y) / size.Y : 0);
+            var uv = uvMin + (uvMax - uvMin) * t;
+            Rlgl.TexCoord2f(uv.X, uv.Y);
             Rlgl.Vertex2f(p.X, p.Y);
         }
     }
