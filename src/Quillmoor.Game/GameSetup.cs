@@ -17,20 +17,61 @@ public static class GameSetup
     }
 
     /// <summary>
-    /// The first scene for these options: with Settings["match"] (pass2, pass3, pass4, computer,
-    /// online) the match setup is filled as the menu would leave it and the match opens at once;
-    /// otherwise Settings["scene"] when it names a registered scene, else "Splash". Call after
-    /// <see cref="Install"/>, with the host's context running.
+    /// Why the match asked for on the command line (Settings["match"], Settings["bet"]) cannot
+    /// start, or null when it can or none is asked for. Nothing is charged; the first-run grant is
+    /// made first, as the menu makes it before any match. Call after <see cref="Install"/>.
+    /// </summary>
+    public static string? CheckStart(HostOptions options)
+    {
+        if (!Match.MatchSetup.FromSettings(options.Settings, out var kind, out var bet)) return null;
+        Core.PlayerRecord.ApplyFirstRunGrant();
+        var refusal = kind switch
+        {
+            "computer" => Core.MatchEntry.CheckComputerEntry(),
+            "online" => Core.MatchEntry.CheckBet(bet),
+            _ => Core.EntryRefusal.None,
+        };
+        return refusal switch
+        {
+            Core.EntryRefusal.NoInternet => $"--match {kind}: no internet connection (\"{Core.MatchEntry.NoInternetMessage}\"); --online forces it",
+            Core.EntryRefusal.ShortOfCoins => $"--match {kind}: the wallet holds {Core.Wallet.Balance(Core.Currency.Coins):N0} coins, "
+                + $"the {(kind == "online" ? "bet" : "entry")} is {(kind == "online" ? bet : Core.MatchEntry.ComputerEntry):N0}",
+            _ => null,
+        };
+    }
+
+    /// <summary>
+    /// The first scene for these options. A match asked for on the command line takes the menu's
+    /// road: the entry or bet is charged, the game counted, the setup filled, and the match opens
+    /// at once (call <see cref="CheckStart"/> before, to refuse it in words). Otherwise
+    /// Settings["scene"] when it names a registered scene, else "Splash".
     /// </summary>
     public static string StartSceneFor(HostOptions options)
     {
         if (options.Settings.ContainsKey("match"))
         {
-            if (Match.MatchSetup.ApplyFromSettings(options.Settings)) return GameOfflineScene.Name;
+            if (Match.MatchSetup.FromSettings(options.Settings, out var kind, out var bet) && PayFor(kind, bet) && Match.MatchSetup.Apply(kind, bet))
+                return GameOfflineScene.Name;
             Log.Warn("match not started: falling back to the first scene");
         }
         if (options.Settings.TryGetValue("scene", out var scene) && SceneManager.IsRegistered(scene)) return scene;
         return StartScene;
+    }
+
+    private static bool PayFor(string kind, int bet)
+    {
+        Core.PlayerRecord.ApplyFirstRunGrant();
+        switch (kind)
+        {
+            case "computer":
+                return Core.MatchEntry.PayComputerEntry() == Core.EntryRefusal.None;
+            case "online":
+                if (Core.MatchEntry.PlaceBet(bet) != Core.EntryRefusal.None) return false;
+                Core.MatchEntry.CountGamePlayed();
+                return true;
+            default:
+                return true;
+        }
     }
 
     /// <summary>Creates the surviving ads object if the run has none yet.</summary>

@@ -41,8 +41,7 @@ internal sealed class WindowRunner
         try
         {
             GameSetup.Install(host.Context);
-            if (StartScene.Check(options) is string refusal) return Refuse(refusal);
-            var scene = StartScene.Choose(host.Options);
+            if ((StartScene.Check(options) ?? GameSetup.CheckStart(host.Options)) is string refusal) return Refuse(refusal);
 
             var (width, height) = WindowSize();
             if (!OpenWindow(width, height))
@@ -53,7 +52,8 @@ internal sealed class WindowRunner
             // The stand-ins get the real clipboard and browser once there is a window.
             DesktopServices.Install(new RaylibClipboard());
             renderer = new SceneRenderer();
-            host.Start(scene);
+            // Charged only once the window is there, so a failed start costs nothing.
+            host.Start(StartScene.Choose(host.Options));
             exitCode = Loop(host, renderer, options, stats);
         }
         finally

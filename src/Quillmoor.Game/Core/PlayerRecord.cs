@@ -46,6 +46,9 @@ public static class PlayerRecord
         return rank;
     }
 
+    public const int FirstRunCoins = 5000;
+    private const string FirstRunReason = "first-run grant";
+
     /// <summary>
     /// What the menu does each time it is enabled: the one-off grant of a fresh install, then the
     /// wallet clamp. Returns true when the grant was made now.
@@ -55,11 +58,11 @@ public static class PlayerRecord
         bool granted = false;
         if (Prefs.GetInt(FirstTime, FirstTimeDefault) == 0)
         {
-            Prefs.SetInt(PlayerKeys.Coins, 5000);
-            Prefs.SetInt(TotalCoins, 5000);
-            Prefs.SetInt(PlayerKeys.Gems, 1);
+            Wallet.Set(Currency.Coins, FirstRunCoins, FirstRunReason);
+            Wallet.Set(Currency.TotalCoins, FirstRunCoins, FirstRunReason);
+            Wallet.Set(Currency.Gems, 1, FirstRunReason);
             Prefs.SetInt(FirstTime, 1);
-            Prefs.SetInt(SpinnerTurns, 1);
+            Wallet.Set(Currency.SpinnerTurns, 1, FirstRunReason);
             granted = true;
         }
         ClampCoins();
@@ -69,6 +72,6 @@ public static class PlayerRecord
     /// <summary>A balance of 0 or below is written back as 0.</summary>
     public static void ClampCoins()
     {
-        if (Prefs.GetInt(PlayerKeys.Coins, CoinsDefault) <= 0) Prefs.SetInt(PlayerKeys.Coins, 0);
+        if (Wallet.Balance(Currency.Coins) <= 0) Wallet.Set(Currency.Coins, 0, "balance below zero cleared");
     }
 }

@@ -13,18 +13,17 @@ namespace Quillmoor.Game.Match;
 public static class MatchSetup
 {
     public const int DefaultBet = 500;
-    public const int ComputerEntry = 500;
 
     public static readonly string[] Kinds = { "pass2", "pass3", "pass4", "computer", "online" };
 
-    /// <summary>Applies Settings["match"] (and Settings["bet"] for online). False when there is none or it is unknown.</summary>
-    public static bool ApplyFromSettings(IReadOnlyDictionary<string, string> settings)
+    /// <summary>Reads Settings["match"] and Settings["bet"] (the bet of an online-style match). False when no known kind is asked for.</summary>
+    public static bool FromSettings(IReadOnlyDictionary<string, string> settings, out string kind, out int bet)
     {
-        if (!settings.TryGetValue("match", out var kind) || string.IsNullOrWhiteSpace(kind)) return false;
-        int bet = DefaultBet;
+        bet = DefaultBet;
+        kind = settings.TryGetValue("match", out var k) ? k.Trim().ToLowerInvariant() : "";
         if (settings.TryGetValue("bet", out var b) && int.TryParse(b, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) && parsed > 0)
             bet = parsed;
-        return Apply(kind.Trim().ToLowerInvariant(), bet);
+        return Array.IndexOf(Kinds, kind) >= 0;
     }
 
     /// <summary>Sets up a match of the kind; false (and nothing changed) for an unknown kind.</summary>
@@ -49,7 +48,7 @@ public static class MatchSetup
                 ads.isbot = true;
                 ads.isOnlinneMode = false;
                 ads.botSelectedNum = 1;
-                ads.betamount = ComputerEntry;
+                ads.betamount = MatchEntry.ComputerEntry;
                 break;
             case "online":
                 ads.playercount = 2;

@@ -12,6 +12,10 @@ public sealed partial class UserProfilegamplay
     public const int ComputerPrize = 1000;
     public const int ComputerLifetimeGain = 500;
     public const string UserColour = "yellow";
+    // A record that never held spins has the one spin of a fresh install.
+    private const int SpinsWhenUnset = 1;
+    private const string ComputerWinReason = "computer match won";
+    private const string OnlineWinReason = "online match won";
 
     /// <summary>
     /// The end of the match: seat <paramref name="winnerSeat"/> (the seat whose turn it is) has
@@ -70,11 +74,11 @@ public sealed partial class UserProfilegamplay
             Looser(gui, botPic, true, botName, "1");
             Prizes(gui, Thousands(ComputerPrize), "1", "1");
             gui.audiomanager?.CoinSoundPlay();
-            Add(PlayerKeys.Coins, ComputerPrize);
-            Add(PlayerKeys.TotalCoins, ComputerLifetimeGain);
+            Wallet.Credit(Currency.Coins, ComputerPrize, ComputerWinReason);
+            Wallet.Credit(Currency.TotalCoins, ComputerLifetimeGain, ComputerWinReason);
             Add(PlayerKeys.GamesWon, 1);
-            Add(PlayerKeys.SpinnerTurns, 1, defaultValue: PlayerKeys.SpinnerTurnsDefault);
-            Add(PlayerKeys.Gems, 1);
+            Wallet.Credit(Currency.SpinnerTurns, 1, ComputerWinReason, whenAbsent: SpinsWhenUnset);
+            Wallet.Credit(Currency.Gems, 1, ComputerWinReason);
             setup.RewardGiven = true;
         }
         else if (seat == 3)
@@ -100,12 +104,12 @@ public sealed partial class UserProfilegamplay
             Winner(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString(PlayerKeys.PlayerName, "User"), rank);
             Looser(gui, oppPic, true, oppName, oppRank);
             Prizes(gui, Thousands(prize), "1", "1");
-            Add(PlayerKeys.Gems, 1);
-            Add(PlayerKeys.Coins, prize);
-            Add(PlayerKeys.TotalCoins, setup.betamount);
+            Wallet.Credit(Currency.Gems, 1, OnlineWinReason);
+            Wallet.Credit(Currency.Coins, prize, OnlineWinReason);
+            Wallet.Credit(Currency.TotalCoins, setup.betamount, OnlineWinReason);
             Add(PlayerKeys.GamesWon, 1);
             gui.audiomanager?.CoinSoundPlay();
-            Add(PlayerKeys.SpinnerTurns, 1, defaultValue: PlayerKeys.SpinnerTurnsDefault);
+            Wallet.Credit(Currency.SpinnerTurns, 1, OnlineWinReason, whenAbsent: SpinsWhenUnset);
             setup.RewardGiven = true;
         }
         else if (seat == 3)
@@ -117,7 +121,7 @@ public sealed partial class UserProfilegamplay
         }
     }
 
-    /// <summary>Adds to a record value (read with its default); the sum stops at the largest 32-bit value instead of wrapping negative.</summary>
+    /// <summary>Adds to a counter of the record; the sum stops at the largest 32-bit value instead of wrapping negative.</summary>
     public static void Add(string key, long amount, int defaultValue = 0)
     {
         long sum = (long)Prefs.GetInt(key, defaultValue) + amount;

@@ -41,29 +41,29 @@ public sealed class MatchPicker : Behaviour
     public void Pick(string kind)
     {
         if (_starting) return;
-        if (kind is "computer" or "online" && !TakeEntry(kind == "online")) return;
+        if (!TakeEntry(kind)) return;
         if (!MatchSetup.Apply(kind, Entry)) return;
         _starting = true;
         SceneManager.LoadScene(GameOfflineScene.Name);
     }
 
-    private static bool TakeEntry(bool online)
+    private static bool TakeEntry(string kind)
     {
-        if (online && !Platform.Reachability.IsReachable)
+        var refusal = kind switch
         {
-            ShowToast("Connect to the Internet :(");
-            Platform.Vibration.Refuse();
-            return false;
-        }
-        if (PlayerRecord.Coins < Entry)
+            "computer" => MatchEntry.PayComputerEntry(),
+            "online" => MatchEntry.PlaceBet(Entry),
+            _ => EntryRefusal.None,
+        };
+        if (refusal == EntryRefusal.None)
         {
-            ShowToast("Not Enough Coins. Buy From Shop");
-            if (PlayerRecord.VibrationOn) Platform.Vibration.Refuse();
-            return false;
+            // The opponent finder counts an online-style game as it loads the match.
+            if (kind == "online") MatchEntry.CountGamePlayed();
+            return true;
         }
-        Prefs.SetInt(PlayerKeys.Coins, PlayerRecord.Coins - Entry);
-        if (online) Prefs.SetInt(PlayerKeys.BetAmount, Entry);
-        Prefs.SetInt(PlayerKeys.GamesPlayed, PlayerRecord.GamesPlayed + 1);
-        return true;
+        ShowToast(MatchEntry.MessageFor(refusal));
+        // No internet always shakes; a short wallet only when vibration is on.
+        if (refusal == EntryRefusal.NoInternet || PlayerRecord.VibrationOn) Platform.Vibration.Refuse();
+        return false;
     }
 }

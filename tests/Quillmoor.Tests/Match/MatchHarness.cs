@@ -7,11 +7,14 @@ namespace Quillmoor.Tests.Match;
 /// <summary>A match scene of the given kind on the virtual clock, with helpers to set up positions and force dice values.</summary>
 public sealed class MatchHarness : IDisposable
 {
-    public MatchHarness(string kind = "pass2", int seed = 1, Action? before = null, Action? afterSetup = null)
+    /// <param name="commandLine">Settings to start the match from, as the command line would, instead of filling the setup directly.</param>
+    public MatchHarness(string kind = "pass2", int seed = 1, Action? before = null, Action? afterSetup = null,
+        Dictionary<string, string>? commandLine = null)
     {
-        Game = new GameFixture(scene: null, seed: seed);
+        Game = new GameFixture(scene: null, seed: seed, settings: commandLine);
         before?.Invoke();
-        Assert.True(MatchSetup.Apply(kind));
+        if (commandLine != null) Assert.Equal(GameOfflineScene.Name, Quillmoor.Game.GameSetup.StartSceneFor(Game.Host.Options));
+        else Assert.True(MatchSetup.Apply(kind));
         afterSetup?.Invoke();
         Host.Start(GameOfflineScene.Name);
         C = Behaviour.FindObjectOfType<OfflineGameController>()!;
