@@ -42,8 +42,9 @@ public sealed class ResourceRegistry
             var file = Path.Combine(_assets, path + ".png");
             if (File.Exists(file))
             {
-                var tex = ImageCodec.DecodeFile(file);
+                var tex = ImageCodec.DecodeFile(file, out var problem);
                 if (tex != null) return new Sprite(path, tex);
+                Log.Warn($"artwork '{path}.png' ignored: {problem}");
             }
         }
         foreach (var (prefix, make) in _providers)

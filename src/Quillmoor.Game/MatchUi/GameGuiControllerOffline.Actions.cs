@@ -8,8 +8,6 @@ namespace Quillmoor.Game.MatchUi;
 
 public sealed partial class GameGuiControllerOffline
 {
-    public const string ShareSubject = "Share";
-    public const string ShareSentence = "I am Playing Veda Rorodi Zadurirerud Availabe on Android: ";
     public const double WinParticleSeconds = 5;
     public const double RematchSeconds = 3;
 
@@ -70,7 +68,7 @@ public sealed partial class GameGuiControllerOffline
         SceneManager.LoadScene(scene);
     }
 
-    public void Shareus() => Sharing.Share(ShareSubject, ShareSentence + AppStore.DetailsLink());
+    public void Shareus() => GameShare.Share();
 
     /// <summary>There is never anyone to play again: after a moment the opponent is reported gone.</summary>
     public void Rematch()

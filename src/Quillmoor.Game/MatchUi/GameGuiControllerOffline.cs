@@ -109,7 +109,7 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
         Pictures.SetOrClear(WinBgImage, theme);
         Pictures.SetOrClear(BoardImage, Resources.Load<Sprite>("shop/Boards/Boards/" + Pref(PlayerKeys.BoardNum, PlayerKeys.BoardNumDefault)));
 
-        var picture = LoadProfilePicture();
+        var picture = ProfilePicture.Load();
         if (picture != null) Pictures.SetOrClear(MyProfie, picture);
 
         setPins();
@@ -175,23 +175,14 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
     public Sprite? setProfilePic(Sprite? fallback)
     {
         if (!Directory.Exists(PersistentData.Folder)) return fallback;
-        var picture = LoadProfilePicture();
-        if (picture == null) return Resources.Load<Sprite>("Profile_images/user");
+        var picture = ProfilePicture.Load();
+        if (picture == null) return Resources.Load<Sprite>(ProfilePicture.DefaultPicture);
         Pictures.SetOrClear(MyProfie, picture);
         return picture;
     }
 
     /// <summary>The no-decimal abbreviation of the match screen ("Prize : 1K").</summary>
     public static string GetAbreviation(int value) => Core.Amounts.GetAbreviation(value, 0);
-
-    /// <summary>The picture in "Profilepic.jpg", or null when there is none (or it cannot be read).</summary>
-    public static Sprite? LoadProfilePicture()
-    {
-        var path = PersistentData.PathOf("Profilepic.jpg");
-        if (!File.Exists(path)) return null;
-        var texture = ImageCodec.DecodeFile(path);
-        return texture == null ? null : new Sprite("Profilepic", texture) { Pivot = new System.Numerics.Vector2(0.5f, 0.5f) };
-    }
 
     private static void SetAll(Image[] images, Sprite? sprite)
     {

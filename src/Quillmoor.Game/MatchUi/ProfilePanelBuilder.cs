@@ -20,7 +20,7 @@ public static class ProfilePanelBuilder
         profiles.profilePic = Ui.Image(frame.GameObject, "profilePic", 0, 0, 256, 256);
         profiles.profilePic.Circle = true;
         profiles.profileBadge = Ui.Image(frame.GameObject, "profileBadge", 110, 100, 110, 110);
-        Pictures.SetOrClear(profiles.profilePic, Resources.Load<Sprite>("Profile_images/user"));
+        Pictures.SetOrClear(profiles.profilePic, Resources.Load<Sprite>(Core.ProfilePicture.DefaultPicture));
         Pictures.SetOrClear(profiles.profileBadge, null);
         profiles.MyName = Ui.Label(card, "MyName", "", 0, -230, 780, 90, 62, Color.White, bold: true);
 

@@ -53,7 +53,7 @@ public static class ResultPanelBuilder
         Ui.Image(frame.GameObject, prefix + "Inner", 0, 0, 196, 196, color: PopupLayer.Card, corner: 98);
         var picture = Ui.Image(frame.GameObject, prefix + "ProfilePic", 0, 0, 196, 196);
         picture.Circle = true;
-        Pictures.SetOrClear(picture, Resources.Load<Sprite>("Profile_images/user"));
+        Pictures.SetOrClear(picture, Resources.Load<Sprite>(Core.ProfilePicture.DefaultPicture));
         // What the badges show is the scene's choice: none here until something puts a badge on them.
         var badge = Ui.Image(frame.GameObject, prefix + "Badge", 78, 78, 84, 84);
         badge.Enabled = false;

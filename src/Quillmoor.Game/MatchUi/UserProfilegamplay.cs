@@ -81,7 +81,7 @@ public sealed partial class UserProfilegamplay : Behaviour
     public void updatemyProfile()
     {
         fbrequestobject?.SetActive(false);
-        Pictures.SetOrClear(profilePic, GameGuiControllerOffline.LoadProfilePicture() ?? Resources.Load<Sprite>("Profile_images/user"));
+        Pictures.SetOrClear(profilePic, ProfilePicture.Load() ?? Resources.Load<Sprite>(ProfilePicture.DefaultPicture));
         Pictures.SetOrClear(profileBadge, Resources.Load<Sprite>("shop/Badges/" + Int(Prefs.GetInt(PlayerKeys.BadgeNum, PlayerKeys.BadgeNumDefault))));
         Set(TotalCoins, Thousands(Prefs.GetInt(PlayerKeys.TotalCoins, PlayerKeys.TotalCoinsDefault)));
         Set(CurrentMoney, Thousands(Prefs.GetInt(PlayerKeys.Coins, PlayerKeys.CoinsDefault)));

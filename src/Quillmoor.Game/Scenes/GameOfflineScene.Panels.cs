@@ -42,7 +42,7 @@ public static partial class GameOfflineScene
         var frameSprite = Resources.Load<Sprite>("ui/frame");
         var profile = Ui.Button(panel, "Profile" + seat, avatarX, -22, 156, 156, null, frameSprite, frameSprite == null ? tint : Color.White, corner: 30);
         c.Playersprofilebtns[seat - 1] = profile.GameObject;
-        var picSprite = Resources.Load<Sprite>("Profile_images/user");
+        var picSprite = Resources.Load<Sprite>(Core.ProfilePicture.DefaultPicture);
         // Portraits are square pictures shown round, inside the frame's ring.
         var picture = Ui.Image(profile.GameObject, "Picture", 0, 0, 126, 126, picSprite, picSprite == null ? new Color(0.9f, 0.92f, 0.96f) : Color.White, corner: 63);
         picture.PreserveAspect = true;

@@ -84,6 +84,7 @@ public sealed class ImageCodecTests
     public static TheoryData<string, byte[]?> Unreadable()
     {
         var png = ImageCodec.EncodePng(Picture());
+        var jpeg = ImageCodec.EncodeJpeg(Picture());
         var garbage = new byte[512];
         new Random(7).NextBytes(garbage);
         return new TheoryData<string, byte[]?>
@@ -93,6 +94,8 @@ public sealed class ImageCodecTests
             { "random bytes", garbage },
             { "text", "not a picture at all"u8.ToArray() },
             { "only a PNG signature", png[..8] },
+            { "a PNG cut in half", png[..(png.Length / 2)] },
+            { "a JPEG cut in half", jpeg[..(jpeg.Length / 2)] },
             { "only a JPEG start marker", new byte[] { 0xFF, 0xD8, 0xFF } },
         };
     }
@@ -101,8 +104,8 @@ public sealed class ImageCodecTests
     [MemberData(nameof(Unreadable))]
     public void UnreadableDataGivesNullNeverAnException(string what, byte[]? data)
     {
-        Assert.Null(ImageCodec.Decode(data));
-        Assert.NotEmpty(what);
+        Assert.Null(ImageCodec.Decode(data, out var problem));
+        Assert.False(string.IsNullOrWhiteSpace(problem), what);
     }
 
     [Fact]

@@ -156,7 +156,7 @@ public sealed class MatchScreenTests
         m.Host.Click(m.Result.Share.GameObject);
         var (subject, text) = Assert.Single(Sharing.Shared);
         Assert.Equal("Share", subject);
-        Assert.Equal("I am Playing Veda Rorodi Zadurirerud Availabe on Android: https://play.google.com/store/apps/details?id=com.quillmoor.ludo", text);
+        Assert.Equal("I am Playing Quillmoor Availabe on Android: https://play.google.com/store/apps/details?id=com.quillmoor.ludo", text);
     }
 
     [Fact]
@@ -193,6 +193,35 @@ public sealed class MatchScreenTests
         Assert.Same(Resources.Load<Sprite>("Profile_images/user"), m.Gui.setProfilePic(fallback));
         Directory.Delete(folder, recursive: true);
         Assert.Same(fallback, m.Gui.setProfilePic(fallback));
+    }
+
+    public static TheoryData<string, byte[]> BrokenPictures()
+    {
+        var jpeg = ImageCodec.EncodeJpeg(new Texture(16, 16, Enumerable.Repeat((byte)90, 16 * 16 * 4).ToArray()));
+        return new TheoryData<string, byte[]>
+        {
+            { "empty", Array.Empty<byte>() },
+            { "cut short", jpeg[..(jpeg.Length / 2)] },
+            { "not a picture", "<html>hello</html>"u8.ToArray() },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenPictures))]
+    public void ABrokenPictureFileShowsTheDefaultAndIsReportedOnce(string what, byte[] bytes)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, "Profilepic.jpg"), bytes);
+        Log.ClearTail();
+        using var m = new MatchUiHarness(Kind.Computer, dataFolder: folder);
+        var fallback = MatchUiHarness.Named("fallback");
+        Assert.Same(Resources.Load<Sprite>("Profile_images/user"), m.Gui.setProfilePic(fallback));
+        m.Gui.setProfilePic(fallback);
+        m.Host.Step(1);
+        var warnings = Log.Tail.Where(l => l.Contains("Profilepic.jpg", StringComparison.Ordinal)).ToList();
+        Assert.True(warnings.Count == 1, $"{what}: {string.Join(" | ", warnings)}");
+        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]

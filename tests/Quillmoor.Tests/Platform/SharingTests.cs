@@ -10,7 +10,7 @@ public sealed class SharingTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    private const string ShareText = "I am Playing Veda Rorodi Zadurirerud Availabe on Android: https://example.com/store?id=com.quillmoor";
+    private const string ShareText = "I am Playing Quillmoor Availabe on Android: https://example.com/store?id=com.quillmoor";
 
     private sealed class RecordingClipboard : IClipboard
     {
