@@ -57,7 +57,7 @@ public sealed class ParticleSystem : Graphic
 
     private void Emit(int n)
     {
-        var rng = Runtime.Current.Random;
+        var rng = Runtime.Current.DecorationRandom;
         for (int i = 0; i < n; i++)
         {
             float ang = (-90 + (rng.Next(0f, 1f) - 0.5f) * Spread) * MathF.PI / 180f;

@@ -10,6 +10,7 @@ public sealed class EngineContext
         Options = options;
         Clock = new Clock();
         Random = new GameRandom(options.Seed);
+        DecorationRandom = new GameRandom(GameRandom.DecorationSeed(options.Seed));
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Scenes = new SceneManagerCore(this);
@@ -24,6 +25,8 @@ public sealed class EngineContext
     public HostOptions Options { get; }
     public Clock Clock { get; }
     public GameRandom Random { get; }
+    /// <summary>Draws of confetti, particles and chatter: kept apart so they never shift the dice of a seeded run.</summary>
+    public GameRandom DecorationRandom { get; }
     public InputState Input { get; }
     public ResourceRegistry Resources { get; }
     public IAudioBackend Audio { get; }

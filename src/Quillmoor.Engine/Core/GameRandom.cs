@@ -19,6 +19,12 @@ public sealed class GameRandom
 
     public double NextDouble() => _rng.NextDouble();
 
+    /// <summary>The decoration source's seed: derived from the game's, so a seeded run repeats its decorations too.</summary>
+    public static int DecorationSeed(int seed) => unchecked(seed * -1640531535 + 0x5DEECE6);
+
+    /// <summary>The running context's source for decorations, apart from the one the dice use.</summary>
+    public static GameRandom Decoration => Runtime.Current.DecorationRandom;
+
     /// <summary>Uniform integer in [min, maxExclusive), from the running context's source.</summary>
     public static int Range(int min, int maxExclusive) => Runtime.Current.Random.Next(min, maxExclusive);
 
