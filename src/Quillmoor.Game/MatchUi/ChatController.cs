@@ -31,6 +31,9 @@ public sealed class ChatController : Behaviour
 
     private static bool OnlineMatch => AdsManager.OnlineMatch;
 
+    // The opponent's chatter is decoration: it must not shift the dice of a seeded run.
+    private static GameRandom Chatter => GameRandom.Decoration;
+
     protected override void Start()
     {
         audiomanger ??= FindObjectOfType<AudioManager>();
@@ -39,8 +42,10 @@ public sealed class ChatController : Behaviour
 
     protected override void Update()
     {
-        // The chat exists only in online-style matches; elsewhere Return belongs to nobody here.
-        if (Runtime.Current.Input.ReturnPressed && OnlineMatch) chatkeyboardbtnsendclicked();
+        // Return sends what is typed, and only while the text chat is open: with it closed there
+        // is nothing being written, and the last message must not go again.
+        if (Runtime.Current.Input.ReturnPressed && OnlineMatch && TextChatPanel is { ActiveInHierarchy: true })
+            chatkeyboardbtnsendclicked();
     }
 
     public void openChatWindow()
@@ -84,7 +89,7 @@ public sealed class ChatController : Behaviour
     public void chatkeyboardbtnsendclicked()
     {
         var typed = inputText?.Text ?? "";
-        if (typed.Length == 0)
+        if (string.IsNullOrWhiteSpace(typed))
         {
             ShowToast("Please Write something to Send");
             return;
@@ -99,12 +104,12 @@ public sealed class ChatController : Behaviour
     public IEnumerator<Wait> OtherMessageRandom(string val)
     {
         if (val != TextKind && val != EmogiKind) yield break;
-        rand = GameRandom.Range(0, 2);
+        rand = Chatter.Next(0, 2);
         if (rand == 0) yield break;
-        yield return Wait.Seconds(GameRandom.Range(4, 12));
+        yield return Wait.Seconds(Chatter.Next(4, 12));
         audiomanger?.otherMessageSendplay();
-        if (val == TextKind) ShowBubble(otherchatox, otherchattext, otheremogiImage, QuickMessage(GameRandom.Range(0, QuickMessageCount)), null);
-        else ShowBubble(otherchatox, otherchattext, otheremogiImage, null, EmojiPicture(GameRandom.Range(0, EmojiCount)));
+        if (val == TextKind) ShowBubble(otherchatox, otherchattext, otheremogiImage, QuickMessage(Chatter.Next(0, QuickMessageCount)), null);
+        else ShowBubble(otherchatox, otherchattext, otheremogiImage, null, EmojiPicture(Chatter.Next(0, EmojiCount)));
     }
 
     /// <summary>Now and then the opponent sends an emoji unprompted; runs for the life of the match.</summary>
@@ -112,7 +117,7 @@ public sealed class ChatController : Behaviour
     {
         while (true)
         {
-            yield return Wait.Seconds(GameRandom.Range(20, 40));
+            yield return Wait.Seconds(Chatter.Next(20, 40));
             StartRoutine(OtherMessageRandom(EmogiKind));
         }
     }

@@ -41,14 +41,36 @@ public sealed class ChatTests
     }
 
     [Theory]
-    [InlineData(Kind.Online, true)]
-    [InlineData(Kind.Computer, false)]
-    public void ReturnWithNothingTypedAsksForAMessageInOnlineMatchesOnly(Kind kind, bool toast)
+    [InlineData(Kind.Online, "", true)]
+    [InlineData(Kind.Online, "   ", true)]
+    [InlineData(Kind.Computer, "", false)]
+    public void ReturnWithNothingTypedAsksForAMessageInOnlineMatchesOnly(Kind kind, string typed, bool toast)
     {
         using var m = new MatchUiHarness(kind);
-                m.Host.PressReturn();
+        m.Chat.Chat.openChatWindow();
+        if (typed.Length > 0) m.Chat.Chat.inputText!.Text = typed;
+        m.Host.PressReturn();
         Assert.Equal(toast ? new[] { "Please Write something to Send" } : Array.Empty<string>(), Toasts.History);
         Assert.False(m.Chat.Chat.myChatBox!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ReturnWithTheChatClosedSendsNothing()
+    {
+        using var m = new MatchUiHarness(Kind.Online);
+        var c = m.Chat.Chat;
+        c.openChatWindow();
+        c.inputText!.Text = "good luck";
+        m.Host.PressReturn();
+        Assert.Equal("good luck", c.mychatText!.Content);
+        c.myChatBox!.SetActive(false);
+        int sends = m.Played.Count(s => s == "message_sent");
+
+        m.Host.PressReturn();
+        m.Host.StepFrames(2);
+        Assert.False(c.myChatBox.ActiveSelf);
+        Assert.Equal(sends, m.Played.Count(s => s == "message_sent"));
+        Assert.Empty(Toasts.History);
     }
 
     [Fact]
