@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmoor.Engine;
+using Quillmoor.Game.Content;
 using SkiaSharp;
 
 namespace Quillmoor.Game.Art;
@@ -7,22 +8,23 @@ namespace Quillmoor.Game.Art;
 /// <summary>Registers every procedural picture of the game under its resource path.</summary>
 public static class ArtLibrary
 {
-    public const int ThemeCount = 40;
-    public const int BoardCount = 40;
-    public const int BadgeCount = 40;
-    public const int PawnSetCount = 21;
-    public const int DiceSkinCount = 16;
-    public const int AvatarCount = 31;
+    // The cosmetics drawn are the catalogue's.
+    public static readonly int ThemeCount = Catalogue.Themes.Count;
+    public static readonly int BoardCount = Catalogue.Boards.Count;
+    public static readonly int BadgeCount = Catalogue.Badges.Count;
+    public static readonly int PawnSetCount = Catalogue.PawnSets.Count;
+    public static readonly int DiceSkinCount = Catalogue.DiceSkins.Count;
+    public static readonly int AvatarCount = Catalogue.Avatars.Count;
     public const int PortraitCount = 238;
     public const int EmojiCount = 50;
 
     public static void Register(ResourceRegistry registry)
     {
-        Indexed(registry, "shop/Themes/Selected/", ThemeCount, Themes.Make);
-        Indexed(registry, "shop/Boards/Boards/", BoardCount, Boards.Make);
-        Indexed(registry, "shop/Badges/", BadgeCount, Badges.Make);
-        Indexed(registry, "shop/Pawns/Panel_Buttons/", PawnSetCount, Pawns.Panel);
-        Indexed(registry, "shop/Avatars/", AvatarCount, Avatars.Make);
+        Indexed(registry, Catalogue.Themes.PicturePrefix, ThemeCount, Themes.Make);
+        Indexed(registry, Catalogue.Boards.PicturePrefix, BoardCount, Boards.Make);
+        Indexed(registry, Catalogue.Badges.PicturePrefix, BadgeCount, Badges.Make);
+        Indexed(registry, Catalogue.PawnSets.PicturePrefix, PawnSetCount, Pawns.Panel);
+        Indexed(registry, Catalogue.Avatars.PicturePrefix, AvatarCount, Avatars.Make);
         Indexed(registry, "DiceSides/", 6, Dice.LuckySide);
         Indexed(registry, "bots/", 3, Bots.Make);
         Indexed(registry, "emoji/", EmojiCount, Emojis.Make);
@@ -36,12 +38,12 @@ public static class ArtLibrary
         {
             var parts = path["match/Pawns/".Length..].Split('/');
             if (parts.Length != 2 || Number(parts[0]) is not int set || Number(parts[1]) is not int colour) return null;
-            return set is >= 1 and <= PawnSetCount && colour < 4 ? Pawns.Token(path, set, colour) : null;
+            return Catalogue.PawnSets.Contains(set - 1) && colour < 4 ? Pawns.Token(path, set, colour) : null;
         });
         registry.Register("dice/", path =>
         {
             var parts = path["dice/".Length..].Split('/');
-            if (parts.Length != 2 || Number(parts[0]) is not int skin || skin < 1 || skin > DiceSkinCount) return null;
+            if (parts.Length != 2 || Number(parts[0]) is not int skin || !Catalogue.DiceSkins.Contains(skin)) return null;
             if (parts[1] == "main") return Dice.Face(path, skin, 0);
             return Number(parts[1]) is int v && v is >= 1 and <= 6 ? Dice.Face(path, skin, v) : null;
         });
@@ -58,19 +60,15 @@ public static class ArtLibrary
     /// <summary>Every path the library draws, for checks and contact sheets.</summary>
     public static IEnumerable<string> AllPaths()
     {
-        for (int i = 0; i < ThemeCount; i++) yield return $"shop/Themes/Selected/{i}";
-        for (int i = 0; i < BoardCount; i++) yield return $"shop/Boards/Boards/{i}";
-        for (int i = 0; i < BadgeCount; i++) yield return $"shop/Badges/{i}";
-        for (int s = 1; s <= PawnSetCount; s++)
-            for (int k = 0; k < 4; k++) yield return $"match/Pawns/{s}/{k}";
-        for (int i = 0; i < PawnSetCount; i++) yield return $"shop/Pawns/Panel_Buttons/{i}";
-        for (int s = 1; s <= DiceSkinCount; s++)
-        {
-            yield return $"dice/{s}/main";
-            for (int v = 1; v <= 6; v++) yield return $"dice/{s}/{v}";
-        }
+        foreach (var row in new[] { Catalogue.Themes, Catalogue.Boards, Catalogue.Badges })
+            foreach (int i in row.Indices) yield return row.PicturePath(i);
+        foreach (int n in Catalogue.PawnSets.Indices)
+            for (int k = 0; k < 4; k++) yield return Catalogue.MatchPawnPath(n, k);
+        foreach (int i in Catalogue.PawnSets.Indices) yield return Catalogue.PawnSets.PicturePath(i);
+        foreach (int s in Catalogue.DiceSkins.Indices)
+            for (int v = 0; v <= 6; v++) yield return Catalogue.DiceFacePath(s, v);
         for (int i = 0; i < 6; i++) yield return $"DiceSides/{i}";
-        for (int i = 0; i < AvatarCount; i++) yield return $"shop/Avatars/{i}";
+        foreach (int i in Catalogue.Avatars.Indices) yield return Catalogue.Avatars.PicturePath(i);
         for (int i = 0; i < PortraitCount; i++) yield return $"Profile_images/{i}";
         yield return "Profile_images/user";
         for (int i = 0; i < 3; i++) yield return $"bots/{i}";

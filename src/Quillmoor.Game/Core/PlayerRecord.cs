@@ -9,14 +9,17 @@ namespace Quillmoor.Game.Core;
 /// </summary>
 public static class PlayerRecord
 {
-    public static int Coins => Prefs.GetInt(PlayerKeys.Coins, CoinsDefault);
-    public static int Gems => Prefs.GetInt(PlayerKeys.Gems, GemsDefault);
-    public static int GamesWon => Prefs.GetInt(PlayerKeys.GamesWon, GamesWonDefault);
-    public static int GamesPlayed => Prefs.GetInt(PlayerKeys.GamesPlayed, GamesPlayedDefault);
-    public static string Name => Prefs.GetString(PlayerKeys.PlayerName, PlayerNameDefault);
-    public static int DiceSkin => Prefs.GetInt(DiceNum, DiceNumDefault);
-    public static bool SoundOn => Prefs.GetInt(PlayerSound, SettingDefault) == 1;
-    public static bool VibrationOn => Prefs.GetInt(PlayerVibration, SettingDefault) == 1;
+    // Counters start at nothing; sound and vibration are on until switched off.
+    private const int NoGamesYet = 0;
+    private const int SwitchOnWhenUnset = 1;
+
+    public static int GamesWon => Prefs.GetInt(PlayerKeys.GamesWon, NoGamesYet);
+    public static int GamesPlayed => Prefs.GetInt(PlayerKeys.GamesPlayed, NoGamesYet);
+    public static bool SoundOn => Prefs.GetInt(PlayerSound, SwitchOnWhenUnset) == 1;
+    public static bool VibrationOn => Prefs.GetInt(PlayerVibration, SwitchOnWhenUnset) == 1;
+
+    /// <summary>The user's name, or the reader's own word for a user who has none yet.</summary>
+    public static string NameOr(string whenUnset) => Prefs.GetString(PlayerKeys.PlayerName, whenUnset);
 
     /// <summary>The ownership key of an item: prefix and index, no separator ("BgBuought" + 3 = "BgBuought3").</summary>
     public static string OwnershipKey(string prefix, int index) =>
@@ -56,7 +59,7 @@ public static class PlayerRecord
     public static bool ApplyFirstRunGrant()
     {
         bool granted = false;
-        if (Prefs.GetInt(FirstTime, FirstTimeDefault) == 0)
+        if (Prefs.GetInt(FirstTime, 0) == 0)
         {
             Wallet.Set(Currency.Coins, FirstRunCoins, FirstRunReason);
             Wallet.Set(Currency.TotalCoins, FirstRunCoins, FirstRunReason);

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Services;
 
@@ -10,24 +11,24 @@ public sealed class DiceAnimationTrigger : Behaviour
     protected override void Awake()
     {
         var anim = GetComponent<Animator>();
-        int skin = PlayerRecord.DiceSkin;
+        int skin = Catalogue.DiceSkins.Applied;
         Log.Info("Dice number is : " + skin);
         Play(anim, skin);
-        if (AdsManager.OnlineMatch) Play(anim, GameRandom.Range(1, OfflineGameController.SkinCount + 1));
+        if (AdsManager.OnlineMatch) Play(anim, GameRandom.Range(1, Catalogue.DiceSkins.Last + 1));
     }
 
     private static void Play(Animator? anim, int skin)
     {
-        if (anim != null && anim.HasState("Anim " + skin)) anim.Play("Anim " + skin);
+        if (anim != null && anim.HasState(Catalogue.DiceAnimation(skin))) anim.Play(Catalogue.DiceAnimation(skin));
     }
 
     /// <summary>The rolling states "Anim 1" to "Anim 16": each cycles its skin's six faces.</summary>
     public static void AddRollingStates(Animator anim, Image face, OfflineGameController controller)
     {
-        for (int skin = 1; skin <= OfflineGameController.SkinCount; skin++)
+        for (int skin = 1; skin <= Catalogue.DiceSkins.Last; skin++)
         {
             var faces = controller.DiceFaceSets[skin - 1];
-            anim.AddState(new AnimState("Anim " + skin, 0.36, t =>
+            anim.AddState(new AnimState(Catalogue.DiceAnimation(skin), 0.36, t =>
             {
                 int n = (int)(t / 0.06) % 6;
                 DiceFaceView.Show(face, faces[n], n + 1);

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 
 namespace Quillmoor.Game.Match;
@@ -9,6 +10,8 @@ public sealed partial class OfflineGameController
     public const int DiceResultChild = 2;
     public const int DiceMarkerChild = 3;
     public const double ResultDelaySeconds = 0.45;
+    // A match opened before any opponent was found shows the first one.
+    private const int FirstOpponent = 0;
 
     private Routine? _result;
 
@@ -46,7 +49,7 @@ public sealed partial class OfflineGameController
 
         int skin = SkinForRoll();
         var anim = rolling.GetComponent<Animator>();
-        if (anim != null && anim.HasState("Anim " + skin)) anim.Play("Anim " + skin);
+        if (anim != null && anim.HasState(Catalogue.DiceAnimation(skin))) anim.Play(Catalogue.DiceAnimation(skin));
 
         steps = ForcedRolls is { Count: > 0 } ? ForcedRolls.Dequeue() : GameRandom.Range(1, 7);
         DiceRolled?.Invoke(PlayerTurnNum, steps);
@@ -55,7 +58,7 @@ public sealed partial class OfflineGameController
     }
 
     /// <summary>The skin of the dice being rolled: the opponent's own in an online-style match, else "DiceNum".</summary>
-    public int SkinForRoll() => PlayerTurnNum != 1 && isOnlinneMode ? rand : PlayerRecord.DiceSkin;
+    public int SkinForRoll() => PlayerTurnNum != 1 && isOnlinneMode ? rand : Catalogue.DiceSkins.Applied;
 
     /// <summary>After 0.45 s the rolled face shows and the pawns that may move light up.</summary>
     public IEnumerator<Wait> StopDiceandShowResult(int i, int v)
@@ -66,7 +69,7 @@ public sealed partial class OfflineGameController
         var result = dice.GetChild(DiceResultChild);
         result.SetActive(true);
         int skin = SkinForRoll();
-        if (skin is >= 1 and <= SkinCount && v is >= 1 and <= 6)
+        if (Catalogue.DiceSkins.Contains(skin) && v is >= 1 and <= 6)
             DiceFaceView.Show(result.GetComponent<Image>(), DiceFaceSets[skin - 1][v - 1], v);
         _result = null;
         HightlightPawn();
@@ -81,7 +84,7 @@ public sealed partial class OfflineGameController
     /// <summary>Dresses the idle faces: the opponent's own skin online, the user's skin everywhere else.</summary>
     private void SetDices()
     {
-        int mine = PlayerRecord.DiceSkin;
+        int mine = Catalogue.DiceSkins.Applied;
         if (isOnlinneMode)
         {
             Log.Info("Dice for online is :" + rand);
@@ -94,7 +97,7 @@ public sealed partial class OfflineGameController
 
     private void SetIdleFace(int index, int skin)
     {
-        if (skin is < 1 or > SkinCount) return;
+        if (!Catalogue.DiceSkins.Contains(skin)) return;
         var img = DiceFaceImage[index];
         if (img != null) DiceFaceView.Show(img, DiceMainFaces[skin - 1], 6);
     }
@@ -119,7 +122,7 @@ public sealed partial class OfflineGameController
             emogjchatbtn?.SetActive(false);
             return;
         }
-        int who = Prefs.GetInt(PlayerKeys.OnlinePlayerNum, PlayerKeys.OnlinePlayerNumDefault);
+        int who = Prefs.GetInt(PlayerKeys.OnlinePlayerNum, FirstOpponent);
         try
         {
             var pic = Resources.Load<Sprite>("Profile_images/" + who);

@@ -7,6 +7,8 @@ namespace Quillmoor.Game.Match;
 public sealed partial class OfflineGameController
 {
     public const double TurnChangeSeconds = 0.5;
+    /// <summary>The name the match shows for a user who has not entered one.</summary>
+    public const string UserNameWhenUnset = "User";
 
     private Routine? _turnChange;
     private Routine? _pendingRoll;
@@ -33,7 +35,7 @@ public sealed partial class OfflineGameController
     protected override void Start()
     {
         audiomanager ??= FindObjectOfType<AudioManager>();
-        if (myPlayerName != null) myPlayerName.Content = PlayerRecord.Name;
+        if (myPlayerName != null) myPlayerName.Content = PlayerRecord.NameOr(UserNameWhenUnset);
         rand = GameRandom.Range(1, SkinCount + 1);
 
         var setup = AdsManager.Instance;
@@ -211,7 +213,7 @@ public sealed partial class OfflineGameController
     /// <summary>The dice that rolled last becomes tappable again. The opponent's dice stays the computer's.</summary>
     public void GiveDiceBack()
     {
-        int i = Prefs.GetInt(PlayerKeys.Playerdicenum, PlayerKeys.PlayerdicenumDefault);
+        int i = Prefs.GetInt(PlayerKeys.Playerdicenum, 0);
         if (i < 0 || i > 3 || Dice[i] == null) return;
         if (isbot && i != 0) return;
         Dice[i].Interactable = true;

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Content;
 
 namespace Quillmoor.Game.Match;
 
@@ -9,7 +10,7 @@ namespace Quillmoor.Game.Match;
 /// </summary>
 public sealed partial class OfflineGameController : Behaviour
 {
-    public const int SkinCount = 16;
+    public static readonly int SkinCount = Catalogue.DiceSkins.Last;
 
     public SceneObject[] Players = new SceneObject[4];
     public SceneObject[] Playersprofilebtns = new SceneObject[4];

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Services;
 using Quillmoor.Platform;
@@ -87,7 +88,7 @@ public sealed partial class GameGuiControllerOffline
 
     public void nextpin()
     {
-        Prefs.SetInt(PlayerKeys.PawnNum, Prefs.GetInt(PlayerKeys.PawnNum, PlayerKeys.PawnNumDefault) + 1);
+        Prefs.SetInt(PlayerKeys.PawnNum, Catalogue.PawnSets.Applied + 1);
         setPins();
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmoor.Engine;
+using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Services;
@@ -13,7 +14,10 @@ namespace Quillmoor.Game.MatchUi;
 /// </summary>
 public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
 {
-    public const int PawnSets = 21;
+    public static readonly int PawnSets = Catalogue.PawnSets.Count;
+    // A new player is rank 1; an opponent never drawn wears the first badge.
+    private const int RankWhenUnset = 1;
+    private const int FirstBadge = 0;
 
     public static GameGuiControllerOffline? instance;
 
@@ -103,32 +107,32 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
         if (WinStatus != null) WinStatus.Content = "";
         if (WinorloseDetails != null) WinorloseDetails.Content = "";
 
-        var theme = Resources.Load<Sprite>("shop/Themes/Selected/" + Pref(PlayerKeys.BgNum, PlayerKeys.BgNumDefault));
+        var theme = Resources.Load<Sprite>(Catalogue.Themes.AppliedPicturePath);
         Pictures.SetOrClear(BgImage, theme);
         Pictures.SetOrClear(splashimage, theme);
         Pictures.SetOrClear(WinBgImage, theme);
-        Pictures.SetOrClear(BoardImage, Resources.Load<Sprite>("shop/Boards/Boards/" + Pref(PlayerKeys.BoardNum, PlayerKeys.BoardNumDefault)));
+        Pictures.SetOrClear(BoardImage, Resources.Load<Sprite>(Catalogue.Boards.AppliedPicturePath));
 
         var picture = ProfilePicture.Load();
         if (picture != null) Pictures.SetOrClear(MyProfie, picture);
 
         setPins();
 
-        Pictures.SetOrClear(myBadge, Resources.Load<Sprite>("shop/Badges/" + Pref(PlayerKeys.BadgeNum, PlayerKeys.BadgeNumDefault)));
-        if (OnlineMatch) Pictures.SetOrClear(OtherBadge, Resources.Load<Sprite>("shop/Badges/" + Pref(PlayerKeys.badgeOther, PlayerKeys.badgeOtherDefault)));
+        Pictures.SetOrClear(myBadge, Resources.Load<Sprite>(Catalogue.Badges.AppliedPicturePath));
+        if (OnlineMatch) Pictures.SetOrClear(OtherBadge, Resources.Load<Sprite>(Catalogue.Badges.PicturePath(Prefs.GetInt(PlayerKeys.badgeOther, FirstBadge))));
 
         if (OnlineMatch)
         {
             _userProfilegamplay ??= FindObjectOfType<UserProfilegamplay>();
             MyRankPanel?.SetActive(true);
             OtherRankPanel?.SetActive(true);
-            SetRankLabel(MyRankPanel, Prefs.GetInt(PlayerKeys.Rank, PlayerKeys.RankDefault));
+            SetRankLabel(MyRankPanel, Prefs.GetInt(PlayerKeys.Rank, RankWhenUnset));
             SetRankLabel(OtherRankPanel, _userProfilegamplay?.rankrandom ?? 1);
         }
         else
         {
             OtherRankPanel?.SetActive(false);
-            SetRankLabel(MyRankPanel, Prefs.GetInt(PlayerKeys.Rank, PlayerKeys.RankDefault));
+            SetRankLabel(MyRankPanel, Prefs.GetInt(PlayerKeys.Rank, RankWhenUnset));
         }
 
         if (OnlineMatch || ComputerMatch)
@@ -150,7 +154,7 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
     /// <summary>Dresses the pawn images in the applied set; the simulated opponent's red pawns get a set of their own.</summary>
     public void setPins()
     {
-        int n = Prefs.GetInt(PlayerKeys.PawnNum, PlayerKeys.PawnNumDefault);
+        int n = Catalogue.PawnSets.Applied;
         var sets = PinSets;
         if (n >= 0 && n < PawnSets)
         {
@@ -163,7 +167,7 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
         if (OnlineMatch)
         {
             // Sets 1 to 20 only: the last set is never the opponent's.
-            int r = GameRandom.Range(0, 20);
+            int r = GameRandom.Range(0, Catalogue.OpponentPawnSetCount);
             SetAll(tops_Red, sets[r][0]);
         }
     }
@@ -196,5 +200,4 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
         if (text != null) text.Content = rank.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static string Pref(string key, int def) => Prefs.GetInt(key, def).ToString(CultureInfo.InvariantCulture);
 }

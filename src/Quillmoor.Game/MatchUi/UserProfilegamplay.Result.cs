@@ -36,14 +36,14 @@ public sealed partial class UserProfilegamplay
     {
         var setup = AdsManager.Instance;
         bool isbot = setup?.isbot ?? false, online = setup?.isOnlinneMode ?? false;
-        string rank = Prefs.GetInt(PlayerKeys.Rank, PlayerKeys.RankDefault).ToString(CultureInfo.InvariantCulture);
+        string rank = Prefs.GetInt(PlayerKeys.Rank, RankWhenUnset).ToString(CultureInfo.InvariantCulture);
 
         if (!isbot)
         {
             if (seat == 1)
             {
                 Status(gui, gui.Winnerpng, Prefs.GetString(PlayerKeys.PlayerName, "You") + " Won");
-                Winner(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString(PlayerKeys.PlayerName, "User"), rank);
+                Winner(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, PlayerRecord.NameOr(UserNameWhenUnset), rank);
             }
             else
             {
@@ -69,8 +69,8 @@ public sealed partial class UserProfilegamplay
         if (seat == 1)
         {
             if (!pays) return;
-            Status(gui, gui.Winnerpng, Prefs.GetString(PlayerKeys.PlayerName, "User"));
-            Winner(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString(PlayerKeys.PlayerName, "User"), rank);
+            Status(gui, gui.Winnerpng, PlayerRecord.NameOr(UserNameWhenUnset));
+            Winner(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, PlayerRecord.NameOr(UserNameWhenUnset), rank);
             Looser(gui, botPic, true, botName, "1");
             Prizes(gui, Thousands(ComputerPrize), "1", "1");
             gui.audiomanager?.CoinSoundPlay();
@@ -85,14 +85,14 @@ public sealed partial class UserProfilegamplay
         {
             Status(gui, gui.LooserPng, "Computer wins");
             Winner(gui, botPic, true, botName, "1");
-            Looser(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString(PlayerKeys.PlayerName, "User"), rank);
+            Looser(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, PlayerRecord.NameOr(UserNameWhenUnset), rank);
             Prizes(gui, "0", "0", "0");
         }
     }
 
     private void OnlineResult(GameGuiControllerOffline gui, AdsManager setup, int seat, bool pays, string rank)
     {
-        int n = Prefs.GetInt(PlayerKeys.OnlinePlayerNum, PlayerKeys.OnlinePlayerNumDefault);
+        int n = Prefs.GetInt(PlayerKeys.OnlinePlayerNum, FirstOpponent);
         var oppPic = Resources.Load<Sprite>("Profile_images/" + n.ToString(CultureInfo.InvariantCulture));
         string oppName = OpponentName(n);
         string oppRank = rankrandom.ToString(CultureInfo.InvariantCulture);
@@ -100,8 +100,8 @@ public sealed partial class UserProfilegamplay
         {
             if (!pays) return;
             long prize = 2L * setup.betamount;
-            Status(gui, gui.Winnerpng, Prefs.GetString(PlayerKeys.PlayerName, "User") + " Won");
-            Winner(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString(PlayerKeys.PlayerName, "User"), rank);
+            Status(gui, gui.Winnerpng, PlayerRecord.NameOr(UserNameWhenUnset) + " Won");
+            Winner(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, PlayerRecord.NameOr(UserNameWhenUnset), rank);
             Looser(gui, oppPic, true, oppName, oppRank);
             Prizes(gui, Thousands(prize), "1", "1");
             Wallet.Credit(Currency.Gems, 1, OnlineWinReason);
@@ -116,7 +116,7 @@ public sealed partial class UserProfilegamplay
         {
             Status(gui, gui.LooserPng, oppName + " Won");
             Winner(gui, oppPic, true, oppName, oppRank);
-            Looser(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, Prefs.GetString(PlayerKeys.PlayerName, "User"), rank);
+            Looser(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, PlayerRecord.NameOr(UserNameWhenUnset), rank);
             Prizes(gui, "0", "0", "0");
         }
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmoor.Engine;
+using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Services;
@@ -15,6 +16,10 @@ public sealed partial class UserProfilegamplay : Behaviour
 {
     public const string NotOnlineMessage = "You are not in Online Mode! :)";
     public const double FriendRequestSeconds = 2;
+    // What the panels show of a record that lacks the key: rank 1, the match's name for the user, the first opponent.
+    private const int RankWhenUnset = 1;
+    private const string UserNameWhenUnset = OfflineGameController.UserNameWhenUnset;
+    private const int FirstOpponent = 0;
 
     public OfflineGameController? offlineGameController;
     public GameGuiControllerOffline? gameguicontroller;
@@ -82,23 +87,23 @@ public sealed partial class UserProfilegamplay : Behaviour
     {
         fbrequestobject?.SetActive(false);
         Pictures.SetOrClear(profilePic, ProfilePicture.Load() ?? Resources.Load<Sprite>(ProfilePicture.DefaultPicture));
-        Pictures.SetOrClear(profileBadge, Resources.Load<Sprite>("shop/Badges/" + Int(Prefs.GetInt(PlayerKeys.BadgeNum, PlayerKeys.BadgeNumDefault))));
-        Set(TotalCoins, Thousands(Prefs.GetInt(PlayerKeys.TotalCoins, PlayerKeys.TotalCoinsDefault)));
-        Set(CurrentMoney, Thousands(Prefs.GetInt(PlayerKeys.Coins, PlayerKeys.CoinsDefault)));
-        Set(MyName, Prefs.GetString(PlayerKeys.PlayerName, "User"));
-        Set(GamesPlayed, Int(Prefs.GetInt(PlayerKeys.GamesPlayed, PlayerKeys.GamesPlayedDefault)));
-        Set(GamesWon, Int(Prefs.GetInt(PlayerKeys.GamesWon, PlayerKeys.GamesWonDefault)));
-        Set(Rank, Int(Prefs.GetInt(PlayerKeys.Rank, PlayerKeys.RankDefault)));
-        Set(WinRate, WinRateText(Prefs.GetInt(PlayerKeys.GamesWon, PlayerKeys.GamesWonDefault), Prefs.GetInt(PlayerKeys.GamesPlayed, PlayerKeys.GamesPlayedDefault)));
+        Pictures.SetOrClear(profileBadge, Resources.Load<Sprite>(Catalogue.Badges.AppliedPicturePath));
+        Set(TotalCoins, Thousands(Prefs.GetInt(PlayerKeys.TotalCoins, 0)));
+        Set(CurrentMoney, Thousands(Prefs.GetInt(PlayerKeys.Coins, 0)));
+        Set(MyName, PlayerRecord.NameOr(UserNameWhenUnset));
+        Set(GamesPlayed, Int(Prefs.GetInt(PlayerKeys.GamesPlayed, 0)));
+        Set(GamesWon, Int(Prefs.GetInt(PlayerKeys.GamesWon, 0)));
+        Set(Rank, Int(Prefs.GetInt(PlayerKeys.Rank, RankWhenUnset)));
+        Set(WinRate, WinRateText(Prefs.GetInt(PlayerKeys.GamesWon, 0), Prefs.GetInt(PlayerKeys.GamesPlayed, 0)));
         UserProfilePanel?.SetActive(true);
     }
 
     public void updateotherProfile()
     {
         fbrequestobject?.SetActive(true);
-        int n = Prefs.GetInt(PlayerKeys.OnlinePlayerNum, PlayerKeys.OnlinePlayerNumDefault);
+        int n = Prefs.GetInt(PlayerKeys.OnlinePlayerNum, FirstOpponent);
         Pictures.SetOrClear(profilePic, Resources.Load<Sprite>("Profile_images/" + Int(n)));
-        Pictures.SetOrClear(profileBadge, Resources.Load<Sprite>("shop/Badges/" + Int(Prefs.GetInt(PlayerKeys.badgeOther, PlayerKeys.badgeOtherDefault))));
+        Pictures.SetOrClear(profileBadge, Resources.Load<Sprite>(Catalogue.Badges.PicturePath(Prefs.GetInt(PlayerKeys.badgeOther, FirstOpponent))));
         Set(MyName, OpponentName(n));
         Set(TotalCoins, Thousands(totalmoneyrand));
         Set(CurrentMoney, Thousands(currentmoneyrand));

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 
 namespace Quillmoor.Game.Menu;
@@ -19,7 +20,7 @@ public sealed class LoadSceneAsynSplash : Behaviour
 
     protected override void Start()
     {
-        if (Bgimage != null) Bgimage.Sprite = Resources.Load<Sprite>("shop/Themes/Selected/" + Prefs.GetInt(PlayerKeys.BgNum, PlayerKeys.BgNumDefault));
+        if (Bgimage != null) Bgimage.Sprite = Resources.Load<Sprite>(Catalogue.Themes.AppliedPicturePath);
         // Back from a match the ads service asks for no new app-open ad, so nothing else would load the menu.
         if (Services.AdsManager.Instance is { AppOpenAnswered: true } ads) ads.StartRoutine(ReturnToMenu());
     }

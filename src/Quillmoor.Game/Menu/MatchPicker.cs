@@ -32,7 +32,7 @@ public sealed class MatchPicker : Behaviour
     public void Show()
     {
         PlayerRecord.ApplyFirstRunGrant();
-        Wallet.Content = "Coins: " + Amounts.GetAbreviation(PlayerRecord.Coins);
+        Wallet.Content = "Coins: " + Amounts.GetAbreviation(Core.Wallet.Balance(Currency.Coins));
         LoadingLabel.SetActive(false);
         Panel.SetActive(true);
     }

@@ -14,7 +14,7 @@ public static partial class GameOfflineScene
         float scale = BoardWidthOnScreen / BoardGeometry.Size;
         board.Transform.Scale = new Vector2(scale, scale);
 
-        var sprite = Resources.Load<Sprite>("shop/Boards/Boards/" + Prefs.GetInt(PlayerKeys.BoardNum, PlayerKeys.BoardNumDefault));
+        var sprite = Resources.Load<Sprite>(Catalogue.Boards.AppliedPicturePath);
         var image = Ui.Image(board, "BoardImage", 0, 0, BoardGeometry.Size, BoardGeometry.Size, sprite,
             sprite == null ? new Color(0.62f, 0.66f, 0.74f) : Color.White, corner: sprite == null ? 14 : 0);
         if (sprite == null) DrawBoard(board);
@@ -26,7 +26,7 @@ public static partial class GameOfflineScene
         {
             var spots = BoardGeometry.YardSpots(seat);
             var path = cells.PathFor(seat);
-            var sprites = Resources.Load<Sprite>("match/Pawns/1/" + SeatPalette.PawnSetIndex[seat - 1]);
+            var sprites = Resources.Load<Sprite>(Catalogue.MatchPawnPath(0, SeatPalette.PawnSetIndex[seat - 1]));
             for (int j = 0; j < 4; j++)
                 c.PawnsOf(seat)[j] = BuildPawn(pawns, c, audio, seat, j, spots[j], path, sprites);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine;
+using Quillmoor.Game.Content;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.Services;
@@ -76,7 +77,7 @@ public static partial class GameOfflineScene
     {
         var sets = gui.PinSets;
         for (int s = 0; s < sets.Length; s++)
-            for (int k = 0; k < 4; k++) sets[s][k] = Resources.Load<Sprite>($"match/Pawns/{s + 1}/{k}");
+            for (int k = 0; k < 4; k++) sets[s][k] = Resources.Load<Sprite>(Catalogue.MatchPawnPath(s, k));
     }
 
     private static Image[] PawnBodies(PawnController[] pawns) =>

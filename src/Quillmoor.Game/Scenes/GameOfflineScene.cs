@@ -38,7 +38,7 @@ public static partial class GameOfflineScene
         GameSetup.EnsureAdsManager();
         var root = Ui.Root("GameOffline");
         var bg = Ui.Image(root, "Background", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight,
-            Resources.Load<Sprite>("shop/Themes/Selected/" + Prefs.GetInt(PlayerKeys.BgNum, PlayerKeys.BgNumDefault)),
+            Resources.Load<Sprite>(Catalogue.Themes.AppliedPicturePath),
             new Color(0.16f, 0.22f, 0.36f));
 
         var matchObj = new SceneObject("OfflineGameController", root);
@@ -70,10 +70,10 @@ public static partial class GameOfflineScene
 
     private static void LoadDiceSkins(OfflineGameController c)
     {
-        for (int skin = 1; skin <= OfflineGameController.SkinCount; skin++)
+        for (int skin = 1; skin <= Catalogue.DiceSkins.Last; skin++)
         {
-            c.DiceMainFaces[skin - 1] = Resources.Load<Sprite>($"dice/{skin}/main");
-            for (int v = 1; v <= 6; v++) c.DiceFaceSets[skin - 1][v - 1] = Resources.Load<Sprite>($"dice/{skin}/{v}");
+            c.DiceMainFaces[skin - 1] = Resources.Load<Sprite>(Catalogue.DiceFacePath(skin, 0));
+            for (int v = 1; v <= 6; v++) c.DiceFaceSets[skin - 1][v - 1] = Resources.Load<Sprite>(Catalogue.DiceFacePath(skin, v));
         }
     }
 

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 
 namespace Quillmoor.Tests.Core;
@@ -15,7 +16,7 @@ public class PlayerRecordTests
         Assert.Equal(1, Prefs.GetInt("Gems"));
         Assert.Equal(1, Prefs.GetInt("SpinnerTurns"));
         Assert.Equal(1, Prefs.GetInt("FirstTime"));
-        Assert.Equal("5.0K", Amounts.GetAbreviation(PlayerRecord.Coins));
+        Assert.Equal("5.0K", Amounts.GetAbreviation(Wallet.Balance(Currency.Coins)));
 
         Prefs.SetInt("Coins", 120);
         Assert.False(PlayerRecord.ApplyFirstRunGrant());
@@ -27,16 +28,20 @@ public class PlayerRecordTests
     }
 
     [Fact]
-    public void DefaultsOfAFreshRecord()
+    public void ReadersOfAFreshRecordSeeTheirOwnDefaultsAndThenTheStoredValue()
     {
         using var game = new GameFixture(scene: null);
-        Assert.Equal(1, Prefs.GetInt(PlayerKeys.Rank, PlayerKeys.RankDefault));
-        Assert.Equal(1, PlayerRecord.DiceSkin);
-        Assert.Equal("User", PlayerRecord.Name);
-        Assert.True(PlayerRecord.SoundOn);
-        Assert.True(PlayerRecord.VibrationOn);
-        Assert.All(new[] { "PlayerMusic", "PlayerSound", "PlayerVibration", "PlayerNotification" },
-            k => Assert.Equal(1, PlayerKeys.IntDefaults[k]));
+        Assert.Equal((1, 0, 0), (Catalogue.DiceSkins.Applied, Catalogue.Themes.Applied, Catalogue.PawnSets.Applied));
+        Assert.Equal(("User", "user"), (PlayerRecord.NameOr("User"), PlayerRecord.NameOr("user")));
+        Assert.True(PlayerRecord.SoundOn && PlayerRecord.VibrationOn);
+
+        Prefs.SetInt("DiceNum", 7);
+        Prefs.SetString("PlayerName", "Ada");
+        Prefs.SetInt("PlayerSound", 0);
+        Prefs.SetInt("PlayerVibration", 0);
+        Assert.Equal(7, Catalogue.DiceSkins.Applied);
+        Assert.Equal("Ada", PlayerRecord.NameOr("user"));
+        Assert.False(PlayerRecord.SoundOn || PlayerRecord.VibrationOn);
     }
 
     [Fact]
