@@ -23,7 +23,7 @@ public static class GameSetup
     /// </summary>
     public static string? CheckStart(HostOptions options)
     {
-        if (!Match.MatchSetup.FromSettings(options.Settings, out var kind, out var bet)) return null;
+        if (!Core.MatchSetup.FromSettings(options.Settings, out var kind, out var bet)) return null;
         Core.PlayerRecord.ApplyFirstRunGrant();
         var refusal = kind switch
         {
@@ -50,12 +50,21 @@ public static class GameSetup
     {
         if (options.Settings.ContainsKey("match"))
         {
-            if (Match.MatchSetup.FromSettings(options.Settings, out var kind, out var bet) && PayFor(kind, bet) && Match.MatchSetup.Apply(kind, bet))
+            if (Core.MatchSetup.FromSettings(options.Settings, out var kind, out var bet) && PayFor(kind, bet) && ApplyWithOpponent(kind, bet))
                 return GameOfflineScene.Name;
             Log.Warn("match not started: falling back to the first scene");
         }
         if (options.Settings.TryGetValue("scene", out var scene) && SceneManager.IsRegistered(scene)) return scene;
         return StartScene;
+    }
+
+    /// <summary>The setup for a kind, with the opponent an online-style match would have been shown.</summary>
+    public static bool ApplyWithOpponent(string kind, int bet)
+    {
+        if (!Core.MatchSetup.Apply(kind, bet)) return false;
+        EnsureAdsManager();
+        if (kind == "online") Menu.OpponentDraw.Draw();
+        return true;
     }
 
     private static bool PayFor(string kind, int bet)
@@ -75,10 +84,5 @@ public static class GameSetup
     }
 
     /// <summary>Creates the surviving ads object if the run has none yet.</summary>
-    public static void EnsureAdsManager()
-    {
-        if (Services.AdsManager.Instance != null && !Services.AdsManager.Instance.GameObject.Destroyed) return;
-        var o = new SceneObject("AdsManager");
-        o.AddComponent<Services.AdsManager>();
-    }
+    public static void EnsureAdsManager() => Services.AdsManager.Ensure();
 }

@@ -7,7 +7,7 @@ namespace Quillmoor.Desktop.Hosting;
 /// <summary>Which scene the window opens with, and whether the command line's choice exists.</summary>
 internal static class StartScene
 {
-    public const string MatchScene = "GameOffline";
+    public const string MatchScene = Game.Core.SceneNames.GameOffline;
 
     /// <summary>A message when the asked-for scene or match cannot be opened; null when fine. Call after the game is installed.</summary>
     public static string? Check(LaunchOptions options)

@@ -1,7 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
-using Quillmoor.Game.Services;
 
 namespace Quillmoor.Game.Match;
 
@@ -14,7 +13,7 @@ public sealed class DiceAnimationTrigger : Behaviour
         int skin = Catalogue.DiceSkins.Applied;
         Log.Info("Dice number is : " + skin);
         Play(anim, skin);
-        if (AdsManager.OnlineMatch) Play(anim, GameRandom.Range(1, Catalogue.DiceSkins.Last + 1));
+        if (MatchSetup.Current.OnlineMatch) Play(anim, GameRandom.Range(1, Catalogue.DiceSkins.Last + 1));
     }
 
     private static void Play(Animator? anim, int skin)

@@ -115,7 +115,7 @@ public sealed partial class OfflineGameController
         }
         if (!isOnlinneMode)
         {
-            int n = Math.Clamp(Services.AdsManager.Instance?.botSelectedNum ?? 1, 1, 3) - 1;
+            int n = Math.Clamp(MatchSetup.Current.botSelectedNum, 1, 3) - 1;
             if (n < botpics.Length) Pictures.Set(botPic, botpics[n]);
             if (botPlayerName != null && n < botnames.Length) botPlayerName.Content = botnames[n];
             Textchatbtn?.SetActive(false);

@@ -1,6 +1,5 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Core;
-using Quillmoor.Game.Services;
 
 namespace Quillmoor.Game.Match;
 
@@ -38,11 +37,11 @@ public sealed partial class OfflineGameController
         if (myPlayerName != null) myPlayerName.Content = PlayerRecord.NameOr(UserNameWhenUnset);
         rand = GameRandom.Range(1, SkinCount + 1);
 
-        var setup = AdsManager.Instance;
+        var setup = MatchSetup.Current;
         // A scene opened without a setup (or with a stray count) plays the two-seat game.
-        TotalPlayers = setup != null && setup.playercount is >= 2 and <= 4 ? setup.playercount : 2;
-        isbot = setup?.isbot ?? false;
-        isOnlinneMode = setup?.isOnlinneMode ?? false;
+        TotalPlayers = setup.playercount is >= 2 and <= 4 ? setup.playercount : 2;
+        isbot = setup.isbot;
+        isOnlinneMode = setup.isOnlinneMode;
         if (isbot) TotalPlayers = 2;
         PlayerTurnNum = 1;
         ChangePawnSortOrder();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine;
-using Quillmoor.Game.Services;
+using Quillmoor.Game.Core;
 
 namespace Quillmoor.Game.Match;
 
@@ -51,11 +51,10 @@ public sealed partial class PawnController : Behaviour
         audiomanager ??= offlinegamecontroller?.audiomanager ?? FindObjectOfType<AudioManager>();
         ishome = true;
         canmove = false;
-        var setup = AdsManager.Instance;
-        if (setup != null) setup.RewardGiven = false;
+        MatchSetup.Current.RewardGiven = false;
         initialposition = Transform.AnchoredPosition;
         // The simulated opponent's pawns are not the user's to tap.
-        if (AdsManager.OnlineMatch && Pawncolor == "red")
+        if (MatchSetup.Current.OnlineMatch && Pawncolor == "red")
         {
             var button = GetComponent<Button>();
             if (button != null) button.Interactable = false;

@@ -1,7 +1,7 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Core;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Match;
-using Quillmoor.Game.Services;
 using static Quillmoor.Game.Core.Toast;
 
 namespace Quillmoor.Game.MatchUi;
@@ -29,7 +29,7 @@ public sealed class ChatController : Behaviour
     public Image? myemogiImage, otheremogiImage;
     public int rand;
 
-    private static bool OnlineMatch => AdsManager.OnlineMatch;
+    private static bool OnlineMatch => MatchSetup.Current.OnlineMatch;
 
     // The opponent's chatter is decoration: it must not shift the dice of a seeded run.
     private static GameRandom Chatter => GameRandom.Decoration;

@@ -35,7 +35,7 @@ public sealed partial class GameGuiControllerOffline
     {
         pauseActive = true;
         PausePanel?.SetActive(true);
-        AdsCalls.ShowInterstitialAd();
+        AdsManager.Instance?.Showinterstitial();
     }
 
     public void Resume()
@@ -49,15 +49,15 @@ public sealed partial class GameGuiControllerOffline
     {
         GameTime.TimeScale = 1;
         PausePanel?.SetActive(false);
-        StartRoutine(Leave("GameOffline"));
+        StartRoutine(Leave(SceneNames.GameOffline));
     }
 
     public void LoadMainMenu()
     {
-        AdsCalls.HideTopBannerAd();
+        AdsManager.Instance?.HideBannerTop();
         GameTime.TimeScale = 1;
         PausePanel?.SetActive(false);
-        StartRoutine(Leave("Splash"));
+        StartRoutine(Leave(SceneNames.Splash));
     }
 
     /// <summary>One frame with the loading cover up and the match silent, then the scene load.</summary>

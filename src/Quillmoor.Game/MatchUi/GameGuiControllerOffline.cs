@@ -64,9 +64,9 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
 
     bool IMatchScreen.pauseActive => pauseActive;
 
-    private static AdsManager? Setup => AdsManager.Instance;
-    private static bool OnlineMatch => AdsManager.OnlineMatch;
-    private static bool ComputerMatch => AdsManager.ComputerMatch;
+    private static MatchSetup Setup => MatchSetup.Current;
+    private static bool OnlineMatch => Setup.OnlineMatch;
+    private static bool ComputerMatch => Setup.ComputerMatch;
 
     /// <summary>The 21 pawn sets, set 1 first.</summary>
     public Sprite?[][] PinSets => new[]
@@ -82,13 +82,13 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
 
     protected override void OnEnable()
     {
-        AdsCalls.ShowTopBannerAd();
+        AdsManager.Instance?.ShowBannerTop();
     }
 
     protected override void OnDisable()
     {
-        AdsCalls.HideAdaptiveBannerAd();
-        AdsCalls.HideTopBannerAd();
+        AdsManager.Instance?.HideAdaptiveBannerBottom();
+        AdsManager.Instance?.HideBannerTop();
     }
 
     protected override void OnDestroy()
@@ -138,7 +138,7 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
         if (OnlineMatch || ComputerMatch)
         {
             PrizePanel?.SetActive(true);
-            long prize = 2L * (Setup?.betamount ?? 0);
+            long prize = 2L * Setup.betamount;
             if (PrizeText != null) PrizeText.Content = "Prize : " + GetAbreviation((int)Math.Clamp(prize, 0, int.MaxValue));
         }
         else PrizePanel?.SetActive(false);

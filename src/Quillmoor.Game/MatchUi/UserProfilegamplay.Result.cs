@@ -25,7 +25,7 @@ public sealed partial class UserProfilegamplay
     public void MatchResult(int winnerSeat, string arrivingColour)
     {
         var gui = gameguicontroller ??= FindObjectOfType<GameGuiControllerOffline>();
-        AdsCalls.HideTopBannerAd();
+        AdsManager.Instance?.HideBannerTop();
         gui?.FinishPanel?.SetActive(true);
         if (gui != null) FillResult(gui, winnerSeat, arrivingColour);
         FindObjectOfType<InAppReviewManager>()?.RequestReview();
@@ -34,8 +34,8 @@ public sealed partial class UserProfilegamplay
 
     private void FillResult(GameGuiControllerOffline gui, int seat, string colour)
     {
-        var setup = AdsManager.Instance;
-        bool isbot = setup?.isbot ?? false, online = setup?.isOnlinneMode ?? false;
+        var setup = MatchSetup.Current;
+        bool isbot = setup.isbot, online = setup.isOnlinneMode;
         string rank = Prefs.GetInt(PlayerKeys.Rank, RankWhenUnset).ToString(CultureInfo.InvariantCulture);
 
         if (!isbot)
@@ -56,12 +56,12 @@ public sealed partial class UserProfilegamplay
             return;
         }
 
-        bool pays = seat == 1 && !(setup?.RewardGiven ?? false) && colour == UserColour;
-        if (online) OnlineResult(gui, setup!, seat, pays, rank);
-        else ComputerResult(gui, setup!, seat, pays, rank);
+        bool pays = seat == 1 && !setup.RewardGiven && colour == UserColour;
+        if (online) OnlineResult(gui, setup, seat, pays, rank);
+        else ComputerResult(gui, setup, seat, pays, rank);
     }
 
-    private void ComputerResult(GameGuiControllerOffline gui, AdsManager setup, int seat, bool pays, string rank)
+    private void ComputerResult(GameGuiControllerOffline gui, MatchSetup setup, int seat, bool pays, string rank)
     {
         int level = setup.botSelectedNum;
         var botPic = offlineGameController?.botpics is { } pics && level >= 1 && level <= pics.Length ? pics[level - 1] : null;
@@ -90,7 +90,7 @@ public sealed partial class UserProfilegamplay
         }
     }
 
-    private void OnlineResult(GameGuiControllerOffline gui, AdsManager setup, int seat, bool pays, string rank)
+    private void OnlineResult(GameGuiControllerOffline gui, MatchSetup setup, int seat, bool pays, string rank)
     {
         int n = Prefs.GetInt(PlayerKeys.OnlinePlayerNum, FirstOpponent);
         var oppPic = Resources.Load<Sprite>("Profile_images/" + n.ToString(CultureInfo.InvariantCulture));

@@ -3,7 +3,6 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
-using Quillmoor.Game.Services;
 using static Quillmoor.Game.Core.Toast;
 
 namespace Quillmoor.Game.MatchUi;
@@ -36,7 +35,7 @@ public sealed partial class UserProfilegamplay : Behaviour
     public int gameswonrand;
     public int rankrandom;
 
-    private static bool OnlineMatch => AdsManager.OnlineMatch;
+    private static bool OnlineMatch => MatchSetup.Current.OnlineMatch;
 
     protected override void Awake()
     {

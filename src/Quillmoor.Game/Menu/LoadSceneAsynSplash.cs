@@ -21,8 +21,25 @@ public sealed class LoadSceneAsynSplash : Behaviour
     protected override void Start()
     {
         if (Bgimage != null) Bgimage.Sprite = Resources.Load<Sprite>(Catalogue.Themes.AppliedPicturePath);
-        // Back from a match the ads service asks for no new app-open ad, so nothing else would load the menu.
-        if (Services.AdsManager.Instance is { AppOpenAnswered: true } ads) ads.StartRoutine(ReturnToMenu());
+        if (Services.AdsManager.Instance is not { } ads) return;
+        // The load runs on the surviving ads object, so it outlives this scene. Back from a match
+        // the ads service asks for no new app-open ad, so nothing else would load the menu.
+        if (ads.AppOpenAnswered) ads.StartRoutine(ReturnToMenu());
+        else
+        {
+            _waitingOn = ads;
+            ads.AppOpenDone += OnAppOpenDone;
+        }
+    }
+
+    private Services.AdsManager? _waitingOn;
+
+    private void OnAppOpenDone()
+    {
+        if (_waitingOn == null) return;
+        _waitingOn.AppOpenDone -= OnAppOpenDone;
+        _waitingOn.StartRoutine(LoadScene());
+        _waitingOn = null;
     }
 
     private static IEnumerator<Wait> ReturnToMenu()
@@ -35,14 +52,15 @@ public sealed class LoadSceneAsynSplash : Behaviour
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        if (_waitingOn != null) _waitingOn.AppOpenDone -= OnAppOpenDone;
     }
 
     /// <summary>Loads "Launcher" with activation held until the progress passes 0.89.</summary>
     public static IEnumerator<Wait> LoadScene()
     {
         Log.Info("Loading scene");
-        if (!SceneManager.IsRegistered("Launcher")) yield break;
-        var load = SceneManager.LoadSceneAsync("Launcher");
+        if (!SceneManager.IsRegistered(SceneNames.Launcher)) yield break;
+        var load = SceneManager.LoadSceneAsync(SceneNames.Launcher);
         load.AllowSceneActivation = false;
         while (load.Progress <= 0.89f) yield return Wait.NextFrame;
         load.AllowSceneActivation = true;

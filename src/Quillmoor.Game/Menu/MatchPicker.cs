@@ -1,7 +1,5 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Core;
-using Quillmoor.Game.Match;
-using Quillmoor.Game.Scenes;
 using static Quillmoor.Game.Core.Toast;
 
 namespace Quillmoor.Game.Menu;
@@ -25,7 +23,7 @@ public sealed class MatchPicker : Behaviour
     protected override void Start()
     {
         Panel.SetActive(false);
-        if (SceneManager.IsRegistered("Launcher")) return;
+        if (SceneManager.IsRegistered(SceneNames.Launcher)) return;
         Invoke(Show, ShowAfterSeconds);
     }
 
@@ -43,8 +41,9 @@ public sealed class MatchPicker : Behaviour
         if (_starting) return;
         if (!TakeEntry(kind)) return;
         if (!MatchSetup.Apply(kind, Entry)) return;
+        if (kind == "online") OpponentDraw.Draw();
         _starting = true;
-        SceneManager.LoadScene(GameOfflineScene.Name);
+        SceneManager.LoadScene(SceneNames.GameOffline);
     }
 
     private static bool TakeEntry(string kind)

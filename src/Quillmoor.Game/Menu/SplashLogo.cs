@@ -13,13 +13,13 @@ public sealed class SplashLogo : Behaviour
     protected override void OnEnable()
     {
         if (LoadingText != null) StartRoutine(LoadingTextAnimation.Run(LoadingText));
-        AdsCalls.ShowAdaptiveBannerAd(BannerHeight);
+        AdsManager.Instance?.ShowAdaptiveBannerBottom(BannerHeight);
     }
 
     protected override void OnDisable()
     {
-        AdsCalls.HideAdaptiveBannerAd();
-        AdsCalls.HideAdaptiveBannerAd();
-        AdsCalls.HideTopBannerAd();
+        AdsManager.Instance?.HideAdaptiveBannerBottom();
+        AdsManager.Instance?.HideAdaptiveBannerBottom();
+        AdsManager.Instance?.HideBannerTop();
     }
 }

@@ -25,7 +25,7 @@ public sealed class GameOfflineParts
 /// </summary>
 public static partial class GameOfflineScene
 {
-    public const string Name = "GameOffline";
+    public const string Name = Core.SceneNames.GameOffline;
     public const float BoardWidthOnScreen = 1040f;
     public const int PanelsLayer = 10;
     public const int PopupsLayer = 20;
@@ -35,7 +35,7 @@ public static partial class GameOfflineScene
 
     public static void Build()
     {
-        GameSetup.EnsureAdsManager();
+        Services.AdsManager.Ensure();
         var root = Ui.Root("GameOffline");
         var bg = Ui.Image(root, "Background", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight,
             Resources.Load<Sprite>(Catalogue.Themes.AppliedPicturePath),

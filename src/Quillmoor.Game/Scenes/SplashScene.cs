@@ -6,10 +6,12 @@ namespace Quillmoor.Game.Scenes;
 /// <summary>The first scene: theme background, the game's name and the loading text.</summary>
 public static class SplashScene
 {
-    public const string Name = "Splash";
+    public const string Name = Core.SceneNames.Splash;
 
     public static void Build()
     {
+        // First, so the splash's own banner request finds the ads service.
+        Services.AdsManager.Ensure();
         var root = Ui.Root("SplashCanvas");
         var bg = Ui.Image(root, "Bgimage", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight, color: Color.White, raycast: true);
         var splash = root.AddComponent<LoadSceneAsynSplash>();
@@ -21,7 +23,6 @@ public static class SplashScene
         root.AddComponent<SplashLogo>().LoadingText = loading;
         BuildMatchPicker(root, loading.GameObject);
 
-        GameSetup.EnsureAdsManager();
     }
 
     private static readonly (string Kind, string Caption, Color Color)[] PickerChoices =

@@ -15,9 +15,9 @@ public static class MatchSimulator
     public static int Run(SimulationOptions o, TextWriter output)
     {
         string kind = (o.Kind ?? "").Trim().ToLowerInvariant();
-        if (Array.IndexOf(MatchSetup.Kinds, kind) < 0)
+        if (Array.IndexOf(Core.MatchSetup.Kinds, kind) < 0)
         {
-            output.WriteLine($"unknown match kind '{o.Kind}' (expected {string.Join(", ", MatchSetup.Kinds)})");
+            output.WriteLine($"unknown match kind '{o.Kind}' (expected {string.Join(", ", Core.MatchSetup.Kinds)})");
             return 2;
         }
         if (o.Idle && kind != "online")
@@ -62,7 +62,7 @@ public static class MatchSimulator
     private static string? PlayOne(HeadlessHost host, SimulationOptions o, string kind, int index, SimulationStats stats)
     {
         GameTime.TimeScale = 1;
-        MatchSetup.Apply(kind, o.Bet);
+        GameSetup.ApplyWithOpponent(kind, o.Bet);
         int errorsBefore = host.Context.ErrorCount;
         host.Start(GameOfflineScene.Name);
         var c = Behaviour.FindObjectOfType<OfflineGameController>();

@@ -14,7 +14,7 @@ public sealed class MatchHarness : IDisposable
         Game = new GameFixture(scene: null, seed: seed, settings: commandLine);
         before?.Invoke();
         if (commandLine != null) Assert.Equal(GameOfflineScene.Name, Quillmoor.Game.GameSetup.StartSceneFor(Game.Host.Options));
-        else Assert.True(MatchSetup.Apply(kind));
+        else Assert.True(Quillmoor.Game.GameSetup.ApplyWithOpponent(kind, Quillmoor.Game.Core.MatchSetup.DefaultBet));
         afterSetup?.Invoke();
         Host.Start(GameOfflineScene.Name);
         C = Behaviour.FindObjectOfType<OfflineGameController>()!;

@@ -134,14 +134,10 @@ public sealed class MatchResultTests
     [Fact]
     public void TheEndHidesTheTopBannerAsksForAReviewAndFreezesTheMatch()
     {
-        var asked = new List<string>();
-        void Listen(string a) => asked.Add(a);
-        AdsCalls.Requested += Listen;
-        try
         {
             using var m = new MatchUiHarness(Kind.PassAndPlay);
             m.Profiles.MatchResult(3, "red");
-            Assert.Equal(AdsCalls.HideTopBanner, asked[^1]);
+            Assert.Equal("HideBanner Top", Ads.Service.Requests[^1]);
             Assert.Equal(0, GameTime.TimeScale);
             m.Host.StepFrames(3);
             Assert.Contains(AppStore.Current.Requests, r => r.Kind == StoreRequestKind.LaunchReviewFlow);
@@ -156,7 +152,6 @@ public sealed class MatchResultTests
             m.Host.Click(m.Result.Home.GameObject);
             Assert.Equal(1, GameTime.TimeScale);
         }
-        finally { AdsCalls.Requested -= Listen; }
     }
 
     [Fact]

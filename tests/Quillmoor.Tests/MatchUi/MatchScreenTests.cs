@@ -234,18 +234,12 @@ public sealed class MatchScreenTests
     [Fact]
     public void AdRequestsFollowTheScreen()
     {
-        var asked = new List<string>();
-        void Listen(string a) => asked.Add(a);
-        AdsCalls.Requested += Listen;
-        try
-        {
-            using var m = new MatchUiHarness(Kind.Computer);
-            Assert.Equal(new[] { AdsCalls.ShowTopBanner }, asked);
-            m.Gui.Pause();
-            Assert.Equal(AdsCalls.ShowInterstitial, asked[^1]);
-            m.Gui.GameObject.SetActive(false);
-            Assert.Equal(new[] { AdsCalls.HideAdaptiveBanner, AdsCalls.HideTopBanner }, asked.TakeLast(2));
-        }
-        finally { AdsCalls.Requested -= Listen; }
+        using var m = new MatchUiHarness(Kind.Computer);
+        var asked = Ads.Service.Requests;
+        Assert.Equal(new[] { "ShowBanner Top" }, asked);
+        m.Gui.Pause();
+        Assert.Equal("ShowInterstitial", asked[^1]);
+        m.Gui.GameObject.SetActive(false);
+        Assert.Equal(new[] { "HideBanner AdaptiveBottom", "HideBanner Top" }, asked.TakeLast(2));
     }
 }

@@ -38,18 +38,12 @@ public class SplashBannerTests
     [Fact]
     public void TheSplashAsksForTheBottomBannerAndHidesTheBannersWhenItGoes()
     {
-        var asked = new List<string>();
-        void Listen(string request) => asked.Add(request);
-        Quillmoor.Game.Services.AdsCalls.Requested += Listen;
-        try
-        {
-            using var game = new GameFixture();
-            Assert.Equal(new[] { "ShowAdaptiveBanner 170" }, asked);
-            Quillmoor.Engine.SceneManager.Register("Launcher", () => new SceneObject("MenuRoot"));
-            Assert.True(game.Host.StepUntil(() => Quillmoor.Engine.SceneManager.ActiveSceneName == "Launcher", 180));
-            Assert.Equal(new[] { "ShowAdaptiveBanner 170", "HideAdaptiveBanner", "HideAdaptiveBanner", "HideTopBanner" }, asked);
-        }
-        finally { Quillmoor.Game.Services.AdsCalls.Requested -= Listen; }
+        using var game = new GameFixture();
+        var asked = Quillmoor.Platform.Ads.Service.Requests;
+        Assert.Equal(new[] { "ShowBanner AdaptiveBottom 170" }, asked);
+        Quillmoor.Engine.SceneManager.Register("Launcher", () => new SceneObject("MenuRoot"));
+        Assert.True(game.Host.StepUntil(() => Quillmoor.Engine.SceneManager.ActiveSceneName == "Launcher", 180));
+        Assert.Equal(new[] { "ShowBanner AdaptiveBottom 170", "HideBanner AdaptiveBottom", "HideBanner AdaptiveBottom", "HideBanner Top" }, asked);
     }
 }
 

@@ -1,0 +1,7 @@
+namespace Quillmoor.Platform;
+
+public enum BannerPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,10 @@
+namespace Quillmoor.Platform;
+
+/// <summary>How a rewarded video ended; each outcome has its own handler.</summary>
+public enum RewardedOutcome
+{
+    Completed,
+    Skipped,
+    Clicked,
+    Unknown,
+}
