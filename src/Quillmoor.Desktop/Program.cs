@@ -27,6 +27,7 @@ public static class Program
         try
         {
             if (options.Simulate != null) Log.ToConsole = false;
+            if (options.Verbose) Log.MinimumLevel = LogLevel.Debug;
             Log.OpenFile(Path.Combine(options.DataDir, "quillmoor.log"));
             // Reports go to the data folder, stamped with the wall clock (only the host may read it).
             CrashReporter.Install(Path.Combine(options.DataDir, CrashFolder), () => DateTimeOffset.Now);

@@ -90,7 +90,7 @@ public sealed partial class PawnController
             {
                 if (victim == null || victim.PawnIndexNum != victimId) continue;
                 int u = victim.TotalStepsCount;
-                Log.Info(u.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                Log.Info($"captured pawn goes back {u} steps");
                 var back = new Vector2[u + 2];
                 for (int i = 0; i <= u; i++) back[i] = victim.Path[u - i].Position;
                 back[u + 1] = victim.initialposition;
