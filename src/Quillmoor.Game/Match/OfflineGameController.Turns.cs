@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Core;
+using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.Match;
 
@@ -175,9 +176,9 @@ public sealed partial class OfflineGameController
     {
         foreach (var seat in AllPawns)
             foreach (var p in seat)
-                if (p?.Layer != null) p.Layer.SortingOrder = 1;
+                if (p?.Layer != null) p.Layer.SortingOrder = SortingLayers.Pawns;
         foreach (var p in PawnsOf(PlayerTurnNum))
-            if (p?.Layer != null) p.Layer.SortingOrder = 2;
+            if (p?.Layer != null) p.Layer.SortingOrder = SortingLayers.PawnsOnTurn;
     }
 
     private void ShowSeats()

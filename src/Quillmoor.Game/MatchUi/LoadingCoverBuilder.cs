@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Scenes;
+using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.MatchUi;
 
@@ -11,7 +12,7 @@ public static class LoadingCoverBuilder
 
     public static Parts Build(SceneObject parent, GameGuiControllerOffline gui)
     {
-        var layer = PopupLayer.Layer(parent, "LoadingCoverLayer", PopupLayer.LoadingCover);
+        var layer = PopupLayer.Layer(parent, "LoadingCoverLayer", SortingLayers.LoadingCover);
         var panel = PopupLayer.Blocker(layer, "SplashPanel", Color.Black);
         var bg = Ui.Image(panel, "splashimage", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight, color: Color.White);
         Ui.Label(panel, "Title", "Quillmoor", 0, -200, 900, 180, 120, Color.White, bold: true).Outline = true;

@@ -3,6 +3,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
+using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.Scenes;
 
@@ -36,7 +37,7 @@ public static partial class GameOfflineScene
     private static PawnController BuildPawn(SceneObject parent, OfflineGameController c, AudioManager audio, int seat, int j, Vector2 spot, PathObject[] path, Sprite? sprite)
     {
         var o = Ui.Node(parent, $"Pawn{seat}_{j}", spot.X, spot.Y, 40, 40);
-        o.AddComponent<Canvas>().SortingOrder = 1;
+        o.AddComponent<Canvas>().SortingOrder = SortingLayers.Pawns;
 
         // Child 0: the pawn itself (the tap target).
         var body = Ui.Image(o, "Body", 0, 0, 36, 36, sprite, sprite == null ? new Color(0.1f, 0.1f, 0.14f) : Color.White, corner: 18, raycast: true);
