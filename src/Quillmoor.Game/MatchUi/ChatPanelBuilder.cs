@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Content;
-using Quillmoor.Game.Scenes;
 using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.MatchUi;

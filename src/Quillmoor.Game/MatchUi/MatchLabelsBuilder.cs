@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillmoor.Engine;
-using Quillmoor.Game.Scenes;
 using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.MatchUi;

@@ -1,5 +1,4 @@
 using Quillmoor.Engine;
-using Quillmoor.Game.Scenes;
 using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.MatchUi;

@@ -1,6 +1,5 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Match;
-using Quillmoor.Game.Scenes;
 using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.MatchUi;

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine;
-using Quillmoor.Game.UiKit;
 
-namespace Quillmoor.Game.Scenes;
+namespace Quillmoor.Game.UiKit;
 
 /// <summary>
 /// Small constructors for scene objects, so scene builders read as a layout. Positions are the

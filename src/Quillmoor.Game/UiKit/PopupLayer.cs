@@ -1,8 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine;
-using Quillmoor.Game.Scenes;
 
-namespace Quillmoor.Game.MatchUi;
+namespace Quillmoor.Game.UiKit;
 
 /// <summary>
 /// Drawing layers and shared looks of the match's pop-ups. Each pop-up sits on a canvas of its
