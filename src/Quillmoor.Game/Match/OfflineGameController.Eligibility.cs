@@ -105,13 +105,9 @@ public sealed partial class OfflineGameController
                 p?.HighlightMarker.SetActive(false);
     }
 
-    private int AddSix(int seat) => seat == 1 ? ++MytempSixes : ++OthertempSixes;
+    private int AddSix(int seat) => ++SeatSixes[seat - 1];
 
-    private void SetSixes(int seat, int value)
-    {
-        if (seat == 1) MytempSixes = value;
-        else OthertempSixes = value;
-    }
+    private void SetSixes(int seat, int value) => SeatSixes[seat - 1] = value;
 
     internal void ReportMove(PawnController pawn, bool extraRoll) => PawnMoved?.Invoke(pawn, extraRoll);
 

@@ -140,6 +140,8 @@ public sealed partial class OfflineGameController
     {
         yield return Wait.Seconds(TurnChangeSeconds);
         int from = PlayerTurnNum;
+        // Sixes count within one turn: the next turn of this seat starts a fresh run.
+        if (from is >= 1 and <= 4) SeatSixes[from - 1] = 0;
         PlayerTurnNum = NextSeat(from);
         ChangePawnSortOrder();
         _turnChange = null;
