@@ -8,6 +8,9 @@ namespace Quillmoor.Game.Scenes;
 
 public static partial class GameOfflineScene
 {
+    /// <summary>The ring of a pawn that may move, in board units: just outside the pawn's body.</summary>
+    public const float HighlightSize = 58;
+
     private static (SceneObject Board, Image Image, BoardCells Cells) BuildBoard(SceneObject root, OfflineGameController c, AudioManager audio)
     {
         var board = Ui.Node(root, "Board", 0, 0, BoardGeometry.Size, BoardGeometry.Size);
@@ -50,9 +53,10 @@ public static partial class GameOfflineScene
         // Child 1: the highlight marker; children 2 to 4 unused; child 5: the capture marker.
         var ring = Resources.Load<Sprite>("ui/highlight");
         var highlight = ring != null
-            ? Ui.Image(o, "Highlight", 0, 0, 52, 52, ring)
+            ? Ui.Image(o, "Highlight", 0, 0, HighlightSize, HighlightSize, ring)
             : Ui.Image(o, "Highlight", 0, -27, 16, 16, color: Color.White, corner: 8);
         if (ring == null) Ui.Image(highlight.GameObject, "Dot", 0, 0, 10, 10, color: new Color(0.1f, 0.75f, 0.95f), corner: 5);
+        highlight.GameObject.AddComponent<Effects.PulseMotion>();
         highlight.GameObject.SetActive(false);
         for (int n = 2; n <= 4; n++) Ui.Node(o, "Slot" + n, 0, 0, 40, 40);
         var cross = Resources.Load<Sprite>("ui/capture");
