@@ -14,6 +14,9 @@ public sealed class InputState
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
 
+    /// <summary>The pointer went down this frame, on anything or on nothing.</summary>
+    public bool PointerPressed { get; private set; }
+
     /// <summary>The back key was pressed this frame.</summary>
     public bool BackPressed { get; private set; }
     public bool ReturnPressed { get; private set; }
@@ -33,6 +36,7 @@ public sealed class InputState
     /// <summary>Applies what the host queued; called at the start of a frame.</summary>
     internal void BeginFrame(EngineContext ctx)
     {
+        PointerPressed = false;
         BackPressed = _backQueued;
         ReturnPressed = _returnQueued;
         TypedText = _typedQueued;
@@ -55,6 +59,7 @@ public sealed class InputState
             if (down)
             {
                 PointerHeld = true;
+                PointerPressed = true;
                 _pressed = FindTarget(hit);
                 if (_pressed is InputField { Interactable: true } f) f.Focus();
                 else FocusedField?.Blur();
