@@ -24,6 +24,9 @@ public sealed class InputState
     /// <summary>The press of the moment has become a drag.</summary>
     public bool Dragging => _dragging != null;
 
+    /// <summary>The pointer went down this frame, on anything or on nothing.</summary>
+    public bool PointerPressed { get; private set; }
+
     /// <summary>The back key was pressed this frame and no back handler took it.</summary>
     public bool BackPressed { get; private set; }
     public bool ReturnPressed { get; private set; }
@@ -57,6 +60,7 @@ public sealed class InputState
     /// <summary>Applies what the host queued; called at the start of a frame.</summary>
     internal void BeginFrame(EngineContext ctx)
     {
+        PointerPressed = false;
         BackPressed = _backQueued;
         ReturnPressed = _returnQueued;
         TypedText = _typedQueued;
@@ -83,6 +87,7 @@ public sealed class InputState
             if (down)
             {
                 PointerHeld = true;
+                PointerPressed = true;
                 _pressed = FindTarget(hit);
                 _pressedAt = pos;
                 _dragging = null;

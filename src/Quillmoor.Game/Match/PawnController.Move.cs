@@ -79,8 +79,7 @@ public sealed partial class PawnController
         Log.Info("Kill");
         Platform.Vibration.Pop();
         audiomanager?.KillSoundPlay();
-        c.MytempSixes = 0;
-        c.OthertempSixes = 0;
+        c.ClearSixes();
         if (c.isbot) c.startGame();
 
         int victimId = target.PawnIndexes[0];

@@ -53,6 +53,7 @@ public static partial class GameOfflineScene
 
         var panels = Ui.Root("MatchPanels", SortingLayers.Hud);
         for (int seat = 1; seat <= 4; seat++) BuildSeatPanel(panels, c, seat);
+        BuildTurnPrompts(panels, c);
         BuildChatButtons(panels, c);
         BuildAutoPlayPanel(panels, c);
 
