@@ -229,7 +229,7 @@ public sealed partial class OfflineGameController
         _pendingRoll = null;
         _countdown = null;
         DisableAllTimers();
-        GameTime.TimeScale = 0;
+        MatchFreeze.Hold(this);
         MatchWon?.Invoke(seat);
     }
 }

@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Core;
+using Quillmoor.Game.Match;
 using Quillmoor.Game.Services;
 using Quillmoor.Platform;
 using static Quillmoor.Game.Core.Toast;
@@ -41,14 +42,14 @@ public sealed partial class GameGuiControllerOffline
 
     public void Resume()
     {
-        GameTime.TimeScale = 1;
+        MatchFreeze.Release();
         pauseActive = false;
         PausePanel?.SetActive(false);
     }
 
     public void Restart()
     {
-        GameTime.TimeScale = 1;
+        MatchFreeze.Release();
         PausePanel?.SetActive(false);
         StartRoutine(Leave("GameOffline"));
     }
@@ -56,7 +57,7 @@ public sealed partial class GameGuiControllerOffline
     public void LoadMainMenu()
     {
         AdsCalls.HideTopBannerAd();
-        GameTime.TimeScale = 1;
+        MatchFreeze.Release();
         PausePanel?.SetActive(false);
         StartRoutine(Leave("Splash"));
     }

@@ -108,7 +108,7 @@ public sealed class StorePromptTests : IDisposable
     {
         var game = Game();
         SceneManager.Register("Next", () => new SceneObject("NextRoot"));
-        GameTime.TimeScale = 0;
+        GameTime.Freeze("match result");
         Reviewer().RequestReview();
         game.Host.StepFrames(3);
         Assert.True(PromptOpen);
