@@ -9,6 +9,7 @@ public sealed class EngineContext
     {
         Options = options;
         Clock = new Clock();
+        WallClock = options.WallClock ?? new VirtualWallClock(Clock);
         Random = new GameRandom(options.Seed);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
@@ -23,6 +24,8 @@ public sealed class EngineContext
 
     public HostOptions Options { get; }
     public Clock Clock { get; }
+    /// <summary>The calendar: what the host says the date and time of day are.</summary>
+    public IWallClock WallClock { get; }
     public GameRandom Random { get; }
     public InputState Input { get; }
     public ResourceRegistry Resources { get; }

@@ -38,6 +38,7 @@ public static class MatchSimulator
                 Seed = o.Seed,
                 DataFolder = o.DataDir ?? Path.Combine(Path.GetTempPath(), "quillmoor-simulation"),
                 PersistPrefs = o.DataDir != null,
+                WallClock = o.Calendar,
             });
             GameSetup.Install(host.Context);
             GameSetup.EnsureAdsManager();
