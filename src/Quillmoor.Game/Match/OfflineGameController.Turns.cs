@@ -242,7 +242,7 @@ public sealed partial class OfflineGameController
         DisableAllTimers();
         // Nobody rolls any more, so no seat is marked.
         for (int s = 1; s <= 4; s++) SetTurnMarker(s, false);
-        GameTime.TimeScale = 0;
+        MatchFreeze.Hold(this);
         MatchWon?.Invoke(seat);
     }
 }

@@ -249,7 +249,7 @@ public sealed class StreamingAudioTests : IDisposable
         using var b = new PcmStreamBuffer(6000, 1, 1);
         b.TryWrite(new float[6000]);
         new SceneObject("radio").AddComponent<AudioSource>().PlayStream(b);
-        _engine.Clock.TimeScale = 0;
+        using var frozen = _engine.Clock.Freeze("test: game paused");
 
         _engine.Host.StepFrames(6);
 

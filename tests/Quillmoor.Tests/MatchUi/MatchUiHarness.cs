@@ -111,9 +111,5 @@ public sealed class MatchUiHarness : IDisposable
 
     public IReadOnlyList<string> Played => Game.Context.Audio.Played;
 
-    public void Dispose()
-    {
-        GameTime.TimeScale = 1;
-        Game.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }
