@@ -13,6 +13,7 @@ public static class GameSetup
     {
         ArtLibrary.Register(ctx.Resources);
         SceneManager.Register(SplashScene.Name, SplashScene.Build);
+        SceneManager.Register(LauncherScene.Name, LauncherScene.Build);
         SceneManager.Register(GameOfflineScene.Name, GameOfflineScene.Build);
     }
 

@@ -80,7 +80,7 @@ internal sealed class WindowRunner
         var input = new InputMapper();
         long previous = Stopwatch.GetTimestamp();
         int frames = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !host.Context.QuitRequested)
         {
             long start = Stopwatch.GetTimestamp();
             // Real time drives the engine; a stall (window dragged, debugger) counts as a tenth of a second at most.

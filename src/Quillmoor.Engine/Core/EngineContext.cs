@@ -43,6 +43,9 @@ public sealed class EngineContext
     internal DrawLayers DrawLayers { get; } = new();
     internal List<DrawItem> HitOrder { get; } = new();
 
+    /// <summary>The game asked to end (<see cref="Application.Quit"/>); the host stops after the frame.</summary>
+    public bool QuitRequested { get; internal set; }
+
     /// <summary>Offset of the whole canvas on screen, in canvas units: how vibration shakes the picture.</summary>
     public System.Numerics.Vector2 CanvasOffset { get; set; }
 

@@ -19,6 +19,8 @@ internal static class IconGlyphs
         using var merged = Ink.Union(target, add);
         target.Reset();
         target.AddPath(merged);
+        // Path ops may answer even-odd; the holes they leave must stay holes.
+        target.FillType = merged.FillType;
     }
 
     internal static void Cut(SKPath target, SKPath hole)
@@ -26,6 +28,7 @@ internal static class IconGlyphs
         using var cut = Ink.Minus(target, hole);
         target.Reset();
         target.AddPath(cut);
+        target.FillType = cut.FillType;
     }
 
     public static void Pause(SKPath p)

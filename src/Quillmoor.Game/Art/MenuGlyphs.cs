@@ -20,10 +20,7 @@ internal static class MenuGlyphs
 
     public static void Wheel(SKPath p)
     {
-        using var rim = Ink.Circle(64, 64, 50);
-        using var inner = Ink.Circle(64, 64, 40);
-        using var ring = Ink.Minus(rim, inner);
-        Merge(p, ring);
+        Ring(p, 64, 64, 50, 40);
         for (int k = 0; k < 4; k++)
         {
             using var spoke = new SKPath();
@@ -60,7 +57,7 @@ internal static class MenuGlyphs
         foreach (float dx in new[] { -1f, 1f })
         {
             using var loop = new SKPath();
-            loop.AddOval(new SKRect(64 + dx * 4 - (dx > 0 ? 0 : 30), 12, 64 + dx * 4 + (dx > 0 ? 30 : 0), 38));
+            loop.AddArc(new SKRect(64 + dx * 4 - (dx > 0 ? 0 : 30), 12, 64 + dx * 4 + (dx > 0 ? 30 : 0), 38), dx > 0 ? 200 : -20, 320);
             StrokeInto(p, loop, 8);
         }
     }
@@ -114,15 +111,23 @@ internal static class MenuGlyphs
         StrokeInto(p, aerial, 7);
     }
 
+    /// <summary>A ring, cut rather than stroked, so its hole stays open whatever else is merged in.</summary>
+    private static void Ring(SKPath p, float cx, float cy, float outer, float inner)
+    {
+        using var disc = Ink.Circle(cx, cy, outer);
+        Merge(p, disc);
+        using var hole = Ink.Circle(cx, cy, inner);
+        Cut(p, hole);
+    }
+
     public static void Minus(SKPath p) => p.AddRoundRect(new SKRect(20, 54, 108, 74), 10, 10);
 
     public static void Globe(SKPath p)
     {
-        using var outline = new SKPath();
-        outline.AddCircle(64, 64, 48);
-        StrokeInto(p, outline, 9);
+        Ring(p, 64, 64, 52, 43);
         using var meridian = new SKPath();
-        meridian.AddOval(new SKRect(42, 16, 86, 112));
+        meridian.AddArc(new SKRect(42, 16, 86, 112), 90, 180);
+        meridian.AddArc(new SKRect(42, 16, 86, 112), -90, 180);
         StrokeInto(p, meridian, 7);
         using var lines = new SKPath();
         lines.MoveTo(16, 64); lines.LineTo(112, 64);
@@ -175,9 +180,7 @@ internal static class MenuGlyphs
 
     public static void Info(SKPath p)
     {
-        using var ring = new SKPath();
-        ring.AddCircle(64, 64, 48);
-        StrokeInto(p, ring, 9);
+        Ring(p, 64, 64, 52, 43);
         using var dot = Ink.Circle(64, 40, 8);
         Merge(p, dot);
         using var bar = new SKPath();

@@ -44,9 +44,15 @@ public static class MatchEntry
     public static EntryRefusal PlaceBet(int bet)
     {
         if (CheckBet(bet) is var refusal and not EntryRefusal.None) return refusal;
-        if (!Wallet.TrySpend(Currency.Coins, bet, "online match bet")) return EntryRefusal.ShortOfCoins;
+        return TakeBet(bet) ? EntryRefusal.None : EntryRefusal.ShortOfCoins;
+    }
+
+    /// <summary>The coins of a bet go and "BetAmount" remembers it; false, and nothing taken, when the wallet is short.</summary>
+    public static bool TakeBet(int bet)
+    {
+        if (!Wallet.TrySpend(Currency.Coins, bet, "online match bet")) return false;
         Prefs.SetInt(PlayerKeys.BetAmount, bet);
-        return EntryRefusal.None;
+        return true;
     }
 
     /// <summary>"GamesPlayed" + 1: computer matches when paid, online-style ones when their match loads.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmoor.Engine;
+using Quillmoor.Game.UiKit;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;

@@ -7,13 +7,20 @@ public class SplashTests
     [Fact]
     public void LoadingTextCyclesEveryHalfSecond()
     {
-        using var game = new GameFixture();
-        var text = game.Find("LoadingText").GetComponent<Text>()!;
-        Assert.Equal("Loading", text.Content);
+        using var game = new GameFixture(scene: null);
+        Quillmoor.Engine.SceneManager.Register("TextOnly", () =>
+        {
+            var o = new SceneObject("Cover");
+            o.AddComponent<Text>().Content = "Loading";
+            o.AddComponent<Quillmoor.Game.UiKit.LoadingText>();
+        });
+        game.Host.Start("TextOnly");
+        var text = game.Find("Cover").GetComponent<Text>()!;
         var seen = new List<string>();
         for (int i = 0; i < 8; i++)
         {
             game.Host.StepFrames(29);
+            Assert.Equal(i == 0 ? "Loading" : seen[^1], text.Content);
             game.Host.StepFrames(1);
             seen.Add(text.Content);
         }

@@ -1,6 +1,6 @@
 using Quillmoor.Engine;
 
-namespace Quillmoor.Game.Match;
+namespace Quillmoor.Game.UiKit;
 
 /// <summary>
 /// Putting pictures on the match's images. The scene draws a stand-in (a tinted shape with

@@ -1,0 +1,101 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Core;
+using static Quillmoor.Game.Core.Toast;
+
+namespace Quillmoor.Game.Menu;
+
+public sealed partial class Launcher
+{
+    public const string NoInternetLinkMessage = "Sorry! Check Internet Connection";
+    public const string SaveProgressMessage = "Login from Play Games to Sync your progres through all of your Devices";
+    public const string ComingSoonMessage = "Coming Soon in next Update!!!";
+    public const string PellinoreOfflineMessage = "internet Not Connected! ";
+    public const double SaveProgressSeconds = 2;
+
+    /// <summary>Where the links go; the store pages come from the store's own link form.</summary>
+    public string PrivacyPolicyUrl = "https://quillmoor.example.com/privacy";
+    public string DeveloperPageUrl = "https://play.google.com/store/apps/dev?id=quillmoor";
+
+    public void GuestLoginButtonclicked()
+    {
+        LoginPanel?.SetActive(false);
+        namePanel?.SetActive(true);
+    }
+
+    /// <summary>Forgets the name and the picture (coins and counters stay) and starts the menu again at the login choice.</summary>
+    public void LogOut()
+    {
+        try
+        {
+            if (ProfilePicture.Exists) File.Delete(ProfilePicture.FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"logout: the profile picture could not be deleted: {e.Message}");
+        }
+        Prefs.DeleteKey(PlayerKeys.PlayerName);
+        LogoutPanel?.SetActive(false);
+        MainMenu?.SetActive(false);
+        splashscreen?.SetActive(true);
+        SceneManager.LoadScene(SceneNames.Launcher);
+    }
+
+    /// <summary>Ends the game; the host writes the record before the window closes.</summary>
+    public void Quit() => Application.Quit();
+
+    public void Rateus()
+    {
+        if (!Online()) return;
+        Platform.Browser.OpenUrl(Platform.AppStore.DetailsLink());
+        Prefs.SetInt(PlayerKeys.Reviewdone, 1);
+    }
+
+    public void Rateussimple()
+    {
+        if (Online()) Platform.Browser.OpenUrl(Platform.AppStore.DetailsLink());
+    }
+
+    public void dontratebutsave() => Prefs.SetInt(PlayerKeys.Reviewdone, 1);
+
+    public void PrivcyPolicy()
+    {
+        if (Online()) Platform.Browser.OpenUrl(PrivacyPolicyUrl);
+    }
+
+    public void MoreGames()
+    {
+        if (Online()) Platform.Browser.OpenUrl(DeveloperPageUrl);
+    }
+
+    public void BrackenfoldOpen()
+    {
+        if (Online()) Platform.Browser.OpenUrl(Platform.AppStore.DetailsLink());
+    }
+
+    public void openPellinore()
+    {
+        if (!Platform.Reachability.IsReachable) Platform.Toasts.ShowOverlay(PellinoreOfflineMessage);
+    }
+
+    public void ShareUs() => GameShare.Share();
+
+    public void saveprogress() =>
+        Platform.Toasts.ShowOverlay(SaveProgressMessage, SaveProgressSeconds, Canvas.Centre);
+
+    public void CommingSoon() => Platform.Toasts.ShowOverlay(ComingSoonMessage);
+
+    private static bool Online()
+    {
+        if (Platform.Reachability.IsReachable) return true;
+        ShowToast(NoInternetLinkMessage);
+        return false;
+    }
+
+    // The menu sound player arrives with the settings; until then the menu is quiet.
+    private void ButtonSound() { }
+
+    private void CoinSound() { }
+
+    // Game services: signed in at start, leaderboard and achievements on request.
+    public void SignInPlayGames() { }
+}

@@ -1,0 +1,182 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Core;
+using static Quillmoor.Game.Core.Toast;
+
+namespace Quillmoor.Game.Menu;
+
+public sealed partial class Launcher
+{
+    /// <summary>One step up the bet ladder; the plus button goes grey at the top.</summary>
+    public void BetPlus()
+    {
+        if (BetMinusbtn != null) BetMinusbtn.Interactable = true;
+        int i = BetLadder.IndexOf(Bettext?.Content);
+        if (i < 0 || i >= BetLadder.Steps.Count - 1) return;
+        Show(Bettext, BetLadder.Steps[i + 1].Label);
+        if (i + 1 == BetLadder.Steps.Count - 1 && BetPlusbtn != null) BetPlusbtn.Interactable = false;
+    }
+
+    /// <summary>One step down; the minus button goes grey at the bottom.</summary>
+    public void BetMinus()
+    {
+        if (BetPlusbtn != null) BetPlusbtn.Interactable = true;
+        int i = BetLadder.IndexOf(Bettext?.Content);
+        if (i <= 0) return;
+        Show(Bettext, BetLadder.Steps[i - 1].Label);
+        if (i - 1 == 0 && BetMinusbtn != null) BetMinusbtn.Interactable = false;
+    }
+
+    /// <summary>Opens the bet panel, which needs the internet.</summary>
+    public void OnlinePlaybtnpressed()
+    {
+        if (!Platform.Reachability.IsReachable)
+        {
+            ShowToast(MatchEntry.NoInternetMessage);
+            Platform.Vibration.Refuse();
+            internetnotconnectedImage?.SetActive(true);
+            return;
+        }
+        OpenPanelAferLoading(OnlinePlaceBetPanel);
+        MainMenu?.SetActive(false);
+        internetnotconnectedImage?.SetActive(false);
+    }
+
+    /// <summary>Places the shown bet: the coins go now, then the search for an opponent.</summary>
+    public void BetPlacedNFindPlayerPanel()
+    {
+        if (_leaving) return;
+        if (!Platform.Reachability.IsReachable)
+        {
+            ShowToast(MatchEntry.NoInternetMessage);
+            Platform.Vibration.Refuse();
+            return;
+        }
+        if (BetLadder.AmountOf(Bettext?.Content) is not int amount)
+        {
+            Log.Warn($"bet label '{Bettext?.Content}' is not on the ladder: no bet placed");
+            return;
+        }
+        if (!Wallet.CanAfford(Currency.Coins, amount))
+        {
+            CoinsnoteneoughToast();
+            return;
+        }
+        _leaving = true;
+        MatchSetup.Current.betamount = amount;
+        StartRoutine(BetPlaced());
+        reduceCoins(amount);
+    }
+
+    /// <summary>Takes the bet from the wallet and remembers it as "BetAmount".</summary>
+    public void reduceCoins(int coins)
+    {
+        if (!MatchEntry.TakeBet(coins)) Log.Warn($"bet of {coins} coins could not be taken");
+        UpdateCoins();
+    }
+
+    public void CoinsnoteneoughToast()
+    {
+        ShowToast(MatchEntry.ShortOfCoinsMessage);
+        if (PlayerRecord.VibrationOn) Platform.Vibration.Refuse();
+    }
+
+    private IEnumerator<Wait> BetPlaced()
+    {
+        foreach (var b in OnlineButtons) if (b != null) b.Interactable = false;
+        FishPanel?.SetActive(true);
+        yield return Wait.Seconds(LoadinTime);
+        OnlinePlaceBetPanel?.SetActive(false);
+        MainMenu?.SetActive(false);
+        FishPanel?.SetActive(false);
+        // Until the opponent finder is here, its outcome is drawn at once and the match loads.
+        OpponentDraw.Draw();
+        MatchEntry.CountGamePlayed();
+        MatchSetup.Apply("online", MatchSetup.Current.betamount);
+        splashscreen?.SetActive(true);
+        StartRoutine(LoadMatch());
+    }
+
+    /// <summary>Starts a computer match for its 500-coin entry, or says the wallet cannot pay.</summary>
+    public void PlayerSelectorComputer()
+    {
+        if (_leaving) return;
+        if (!Wallet.CanAfford(Currency.Coins, MatchEntry.ComputerEntry))
+        {
+            ShowToast(MatchEntry.ShortOfCoinsMessage);
+            NotenoughcoinsPanel?.SetActive(true);
+            ButtonSound();
+            return;
+        }
+        CoinSound();
+        var setup = MatchSetup.Current;
+        // The computer panel's choice of opponent stands.
+        (setup.playercount, setup.isbot, setup.isOnlinneMode, setup.betamount) = (2, true, false, MatchEntry.ComputerEntry);
+        if (computerbutton != null) computerbutton.Interactable = false;
+        if (computerback != null) computerback.Interactable = false;
+        if (MatchEntry.PayComputerEntry() != EntryRefusal.None) return;
+        _leaving = true;
+        UpdateCoins();
+        StartRoutine(ComputerChosen());
+    }
+
+    private IEnumerator<Wait> ComputerChosen()
+    {
+        FishPanel?.SetActive(true);
+        yield return Wait.Seconds(LoadinTime);
+        ComputerPanel?.SetActive(false);
+        MainMenu?.SetActive(false);
+        splashscreen?.SetActive(true);
+        FishPanel?.SetActive(false);
+        StartRoutine(LoadMatch());
+    }
+
+    /// <summary>The pass-and-play seat count: 2, 3 or 4.</summary>
+    public void PlayerSelectorOffline(int val)
+    {
+        if (val is < 2 or > 4) return;
+        var setup = MatchSetup.Current;
+        setup.playercount = val;
+        setup.isbot = false;
+        setup.isOnlinneMode = false;
+    }
+
+    /// <summary>Starts the pass-and-play match: free, and not counted as a game played.</summary>
+    public void playOfflineNow()
+    {
+        if (_leaving) return;
+        _leaving = true;
+        StartRoutine(PassAndPlayChosen());
+    }
+
+    private IEnumerator<Wait> PassAndPlayChosen()
+    {
+        FishPanel?.SetActive(true);
+        yield return Wait.Seconds(LoadinTime);
+        MainMenu?.SetActive(false);
+        PlayerSelectorpanel?.SetActive(false);
+        FishPanel?.SetActive(false);
+        splashscreen?.SetActive(true);
+        StartRoutine(LoadMatch());
+    }
+
+    private IEnumerator<Wait> LoadMatch()
+    {
+        yield return Wait.Seconds(LoadinTime);
+        SceneManager.LoadScene(SceneNames.GameOffline);
+    }
+
+    /// <summary>The start cover for a moment, then the panel.</summary>
+    public void OpenPanelAferLoading(SceneObject? panel)
+    {
+        if (panel == null) return;
+        StartRoutine(CoverThen(panel));
+    }
+
+    private IEnumerator<Wait> CoverThen(SceneObject panel)
+    {
+        splashscreen?.SetActive(true);
+        yield return Wait.Seconds(LoadinTime);
+        splashscreen?.SetActive(false);
+        panel.SetActive(true);
+    }
+}

@@ -1,0 +1,20 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Game.Menu;
+
+/// <summary>Opens a scene by name at once; a scene this build does not have is announced, not opened.</summary>
+public sealed class OpenSceneManager : Behaviour
+{
+    public void OpenScene(string name) => Load(name);
+
+    internal static void Load(string name)
+    {
+        if (!SceneManager.IsRegistered(name))
+        {
+            Log.Warn($"scene '{name}' is not in this build");
+            Platform.Toasts.ShowOverlay(Menu.Launcher.ComingSoonMessage);
+            return;
+        }
+        SceneManager.LoadScene(name);
+    }
+}

@@ -1,0 +1,59 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Core;
+using Quillmoor.Game.Services;
+using static Quillmoor.Game.Core.Toast;
+
+namespace Quillmoor.Game.Menu;
+
+/// <summary>The name entry of a new player: the name is kept and the main menu opens, or a blank name is refused.</summary>
+public sealed class PlayerNameInputField : Behaviour
+{
+    public const string playerNamePrefKey = PlayerKeys.PlayerName;
+    public const string EmptyNameMessage = "Please Write Your Name";
+
+    public Launcher? launcher;
+    public InputField? _inputField;
+
+    protected override void Start()
+    {
+        _inputField ??= GetComponent<InputField>();
+        if (_inputField != null && Prefs.HasKey(playerNamePrefKey)) _inputField.Text = Prefs.GetString(playerNamePrefKey, "");
+    }
+
+    /// <summary>Confirms the typed name. A name of nothing but spaces would show as no name at all, so it is refused too.</summary>
+    public void setname()
+    {
+        var name = _inputField?.Text ?? "";
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            Platform.Vibration.Refuse();
+            ShowToast(EmptyNameMessage);
+            return;
+        }
+        Prefs.SetString(playerNamePrefKey, name);
+        if (launcher == null) return;
+        launcher.namePanel?.SetActive(false);
+        launcher.MainMenu?.SetActive(true);
+        launcher.toppanel?.SetActive(true);
+        launcher.UpdateCoins();
+        launcher.ShowMainMenu();
+    }
+
+    public void SetPlayerName(string? value)
+    {
+        if (string.IsNullOrEmpty(value))
+        {
+            Log.Error("Player Name is null or empty");
+            return;
+        }
+        Prefs.SetString(playerNamePrefKey, value);
+    }
+
+    protected override void OnDisable()
+    {
+        var ads = AdsManager.Instance;
+        ads?.HideAdaptiveBannerBottom();
+        ads?.HideAdaptiveBannerBottom();
+        ads?.HideBannerTop();
+    }
+}

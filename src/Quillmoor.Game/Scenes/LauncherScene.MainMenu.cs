@@ -1,0 +1,54 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Menu;
+using Quillmoor.Game.UiKit;
+
+namespace Quillmoor.Game.Scenes;
+
+public static partial class LauncherScene
+{
+    private static readonly Color Glyph = new(0.14f, 0.2f, 0.42f);
+
+    /// <summary>The game's name, the three ways into a match, and two rows of entries to the rest of the game.</summary>
+    private static void BuildMainMenu(SceneObject root, Launcher launcher)
+    {
+        var menu = Ui.Node(root, "MainMenu", 0, 0, Canvas.Width, Canvas.Height);
+        launcher.MainMenu = menu;
+        Ui.Image(menu, "Logo", 0, -560, 760, 380, Resources.Load<Sprite>("ui/logo"));
+
+        var offline = Ui.Panel(menu, "internetnotconnectedImage", 0, -372, 330, 60, new Color(0.75f, 0.16f, 0.16f, 0.92f), 30).GameObject;
+        Ui.Image(offline, "Icon", -125, 0, 44, 44, Resources.Load<Sprite>("ui/globe"), Color.White);
+        Ui.Label(offline, "Text", "No internet", 22, 0, 240, 50, 34, Color.White, bold: true);
+        launcher.internetnotconnectedImage = offline;
+        offline.SetActive(false);
+
+        BigButton(menu, "OnlinePlaybtn", -220, Online, "globe", "Play Online", "Bet coins, win double", launcher.OnlinePlaybtnpressed);
+        BigButton(menu, "ComputerPlaybtn", 0, Computer, "robot", "Vs Computer", "Entry 500 - win 1,000", () => launcher.OpenPanelAferLoading(launcher.ComputerPanel));
+        BigButton(menu, "OfflinePlaybtn", 220, Pass, "people", "Pass & Play", "2 to 4 players, free", () => launcher.OpenPanelAferLoading(launcher.PlayerSelectorpanel));
+
+        const float row1 = 470, row2 = 690;
+        Entry(menu, "ShopButton", -400, row1, "shop", "Shop", launcher.CommingSoon, Glyph);
+        var spin = Entry(menu, "spinButton", -200, row1, "wheel", "Spin", launcher.CommingSoon, Glyph);
+        launcher.spinButton = spin.GameObject;
+        var watch = Entry(menu, "watchButton", -200, row1, "play", "Free Spin", launcher.CommingSoon, Glyph);
+        launcher.watchButton = watch.GameObject;
+        watch.GameObject.SetActive(false);
+        Entry(menu, "FortuneButton", 0, row1, "star", "Fortune", launcher.CommingSoon, Glyph);
+        Entry(menu, "LuckyDiceButton", 200, row1, "dice", "Lucky Dice", () => OpenSceneManager.Load(Core.SceneNames.LuckyDiceRoll), Glyph);
+        Entry(menu, "DailyButton", 400, row1, "gift", "Daily", launcher.CommingSoon, Glyph);
+
+        Entry(menu, "LeaderboardButton", -400, row2, "trophy", "Leaders", launcher.CommingSoon, Glyph);
+        Entry(menu, "AchievementsButton", -200, row2, "medal", "Awards", launcher.CommingSoon, Glyph);
+        Entry(menu, "RadioButton", 0, row2, "radio", "Radio", launcher.CommingSoon, Glyph);
+        Entry(menu, "ProfileButton", 200, row2, "user", "Profile", launcher.CommingSoon, Glyph);
+        Entry(menu, "ShareButton", 400, row2, "share", "Share", launcher.ShareUs, Glyph);
+
+        const float links = 880;
+        Link(menu, "RateButton", -300, links, "Rate us", launcher.Rateus);
+        Link(menu, "PrivacyButton", 0, links, "Privacy", launcher.PrivcyPolicy);
+        Link(menu, "MoreGamesButton", 300, links, "More games", launcher.MoreGames);
+        menu.SetActive(false);
+    }
+
+    private static void Link(SceneObject parent, string name, float x, float y, string caption, Action onClick) =>
+        Ui.Button(parent, name, x, y, 260, 70, onClick, color: Pill, caption: caption, captionSize: 32, corner: 35);
+}

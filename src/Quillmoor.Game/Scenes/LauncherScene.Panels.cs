@@ -1,0 +1,179 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Game.Content;
+using Quillmoor.Game.Menu;
+using Quillmoor.Game.UiKit;
+
+namespace Quillmoor.Game.Scenes;
+
+public static partial class LauncherScene
+{
+    private static void BuildPanels(SceneObject root, Launcher launcher)
+    {
+        BuildLogin(root, launcher);
+        BuildNameEntry(root, launcher);
+        BuildBetPanel(root, launcher);
+        BuildComputerPanel(root, launcher);
+        BuildPassPanel(root, launcher);
+        BuildExitPanel(root, launcher);
+        BuildNotEnoughCoins(root, launcher);
+        BuildWelcome(root, launcher);
+    }
+
+    /// <summary>Back to the main menu from one of its panels.</summary>
+    private static Action Back(Launcher launcher, Func<SceneObject?> panel) => () =>
+    {
+        panel()?.SetActive(false);
+        launcher.MainMenu?.SetActive(true);
+    };
+
+    private static void BuildLogin(SceneObject root, Launcher launcher)
+    {
+        var layer = PopupLayer.Layer(root, "LoginPanel", SortingLayers.Modal);
+        Ui.Image(layer, "Logo", 0, -420, 820, 410, Resources.Load<Sprite>("ui/logo"));
+        Ui.Label(layer, "Hello", "Race your pawns home. Roll, capture, win!", 0, -120, 900, 70, 40, Color.White).Outline = true;
+        BigButton(layer, "GuestButton", 120, PopupLayer.Go, "user", "Play as Guest", "Choose a name and start", launcher.GuestLoginButtonclicked);
+        BigButton(layer, "SocialLoginButton", 340, Computer, "people", "Log in", "Bring your name and picture", launcher.CommingSoon);
+        launcher.LoginPanel = layer;
+        layer.SetActive(false);
+    }
+
+    private static void BuildNameEntry(SceneObject root, Launcher launcher)
+    {
+        const float w = 900, h = 560;
+        var layer = Card(root, "namePanel", w, h, "What is your name?", out var card);
+        var field = Ui.Panel(card, "NameField", 0, -10, 760, 110, Color.White, 30).GameObject;
+        var typed = Ui.Label(field, "Text", "", 0, 0, 720, 90, 48, Ink, TextAlign.MiddleLeft);
+        var hint = Ui.Label(field, "Placeholder", "Your name", 0, 0, 720, 90, 48, new Color(0.55f, 0.57f, 0.63f), TextAlign.MiddleLeft);
+        var input = field.AddComponent<InputField>();
+        input.TextView = typed;
+        input.Placeholder = hint;
+        input.CharacterLimit = 16;
+        var entry = field.AddComponent<PlayerNameInputField>();
+        entry.launcher = launcher;
+        entry._inputField = input;
+        Ui.Button(card, "OkButton", 0, 170, 420, 120, entry.setname, Resources.Load<Sprite>("ui/button"), PopupLayer.Go, "Let's play", 48, 60);
+        launcher.namePanel = layer;
+    }
+
+    private static void BuildBetPanel(SceneObject root, Launcher launcher)
+    {
+        const float w = 920, h = 820;
+        var layer = Card(root, "OnlinePlaceBetPanel", w, h, "Place your bet", out var card);
+        Ui.Label(card, "Explain", "Win and take home twice your bet", 0, -170, 820, 60, 38, PopupLayer.Soft);
+        var minus = RoundGlyph(card, "BetMinusbtn", -300, 0, "minus", launcher.BetMinus);
+        var plus = RoundGlyph(card, "BetPlusbtn", 300, 0, "plus", launcher.BetPlus);
+        var plate = Ui.Panel(card, "BetPlate", 0, 0, 380, 150, Pill, 40).GameObject;
+        Ui.Image(plate, "Coin", -130, 0, 80, 80, Resources.Load<Sprite>("ui/coin"));
+        launcher.Bettext = Ui.Label(plate, "Bettext", "500", 40, 0, 260, 120, 80, PopupLayer.Gold, bold: true);
+        var find = Ui.Button(card, "FindPlayerButton", 0, 230, 640, 140, launcher.BetPlacedNFindPlayerPanel, Resources.Load<Sprite>("ui/button"), Online, "Find an opponent", 50, 60);
+        var close = CloseButton(card, w, h, Back(launcher, () => launcher.OnlinePlaceBetPanel));
+        launcher.BetMinusbtn = minus;
+        launcher.BetPlusbtn = plus;
+        launcher.OnlineButtons = new[] { minus, plus, find, close };
+        launcher.OnlinePlaceBetPanel = layer;
+    }
+
+    private static void BuildComputerPanel(SceneObject root, Launcher launcher)
+    {
+        const float w = 960, h = 1060;
+        var layer = Card(root, "ComputerPanel", w, h, "Play vs Computer", out var card);
+        var panel = layer.AddComponent<ComputerPlayPanel>();
+        var ticks = new SceneObject?[3];
+        for (int i = 0; i < 3; i++)
+        {
+            int level = i + 1;
+            float x = -290 + i * 290;
+            var pick = Ui.Button(card, "Bot" + level, x, -190, 250, 320, () => panel.ChangeBotSprite(level), color: PopupLayer.CardLight, corner: 36);
+            Ui.Image(pick.GameObject, "Picture", 0, -40, 170, 170, Resources.Load<Sprite>("bots/" + i), Color.White, corner: 85);
+            Ui.Label(pick.GameObject, "Name", OpponentNames.Computer[i], 0, 90, 240, 56, 38, Color.White, bold: true);
+            ticks[i] = Ui.Image(pick.GameObject, "Tick", 90, -130, 70, 70, Resources.Load<Sprite>("ui/check"), PopupLayer.Gold).GameObject;
+        }
+        panel.ticks = ticks;
+
+        Ui.Label(card, "ColourTitle", "Your colour", 0, 70, 600, 56, 38, PopupLayer.Soft);
+        var colours = layer.AddComponent<ColorSelectPanel>();
+        var swatches = new SceneObject?[4];
+        for (int i = 0; i < 4; i++)
+        {
+            int colour = i;
+            var sw = Ui.Button(card, "Colour" + i, -225 + i * 150, 170, 110, 110, () => colours.selectColor(colour), color: SeatPalette.Tint(i + 1), corner: 55);
+            swatches[i] = Ui.Image(sw.GameObject, "Tick", 0, 0, 64, 64, Resources.Load<Sprite>("ui/check"), Color.White).GameObject;
+        }
+        colours.ticks = swatches;
+
+        Ui.Label(card, "Entry", "Entry 500 coins - the winner takes 1,000", 0, 290, 860, 56, 36, PopupLayer.Gold);
+        launcher.computerbutton = Ui.Button(card, "computerbutton", 0, 400, 560, 130, launcher.PlayerSelectorComputer, Resources.Load<Sprite>("ui/button"), Computer, "Play", 56, 60);
+        launcher.computerback = CloseButton(card, w, h, Back(launcher, () => launcher.ComputerPanel));
+        launcher.ComputerPanel = layer;
+    }
+
+    private static void BuildPassPanel(SceneObject root, Launcher launcher)
+    {
+        const float w = 920, h = 760;
+        var layer = Card(root, "PlayerSelectorpanel", w, h, "Pass & Play", out var card);
+        Ui.Label(card, "Explain", "Share this screen, take turns", 0, -170, 820, 60, 38, PopupLayer.Soft);
+        var panel = layer.AddComponent<offlinePlayPanel>();
+        var ticks = new SceneObject?[3];
+        for (int i = 0; i < 3; i++)
+        {
+            int seats = i + 2, tick = i + 1;
+            var pick = Ui.Button(card, "Seats" + seats, -280 + i * 280, 0, 240, 200, () =>
+            {
+                panel.ChangeTicks(tick);
+                launcher.PlayerSelectorOffline(seats);
+            }, color: PopupLayer.CardLight, corner: 36);
+            Ui.Label(pick.GameObject, "Count", seats.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, -20, 200, 110, 96, Color.White, bold: true);
+            Ui.Label(pick.GameObject, "Players", "players", 0, 60, 200, 44, 32, PopupLayer.Soft);
+            ticks[i] = Ui.Image(pick.GameObject, "Tick", 90, -75, 64, 64, Resources.Load<Sprite>("ui/check"), PopupLayer.Gold).GameObject;
+        }
+        panel.ticks = ticks;
+        Ui.Button(card, "PlayButton", 0, 230, 560, 130, launcher.playOfflineNow, Resources.Load<Sprite>("ui/button"), Pass, "Play", 56, 60);
+        CloseButton(card, w, h, Back(launcher, () => launcher.PlayerSelectorpanel));
+        launcher.PlayerSelectorpanel = layer;
+    }
+
+    private static void BuildExitPanel(SceneObject root, Launcher launcher)
+    {
+        const float w = 900, h = 700;
+        var layer = Card(root, "LogoutPanel", w, h, "Leaving already?", out var card);
+        Ui.Label(card, "Explain", "Your coins and wins are kept.", 0, -150, 800, 60, 40, PopupLayer.Soft);
+        Ui.Button(card, "StayButton", 0, -20, 620, 120, Back(launcher, () => launcher.LogoutPanel), Resources.Load<Sprite>("ui/button"), PopupLayer.Go, "Keep playing", 48, 60);
+        Ui.Button(card, "LogOutButton", -165, 150, 300, 110, launcher.LogOut, color: PopupLayer.Calm, caption: "Log out", captionSize: 42, corner: 55);
+        Ui.Button(card, "QuitButton", 165, 150, 300, 110, launcher.Quit, color: PopupLayer.Leave, caption: "Quit", captionSize: 42, corner: 55);
+        launcher.LogoutPanel = layer;
+    }
+
+    private static void BuildNotEnoughCoins(SceneObject root, Launcher launcher)
+    {
+        const float w = 860, h = 600;
+        var layer = Card(root, "NotenoughcoinsPanel", w, h, "Not enough coins", out var card);
+        Ui.Image(card, "Coin", 0, -80, 140, 140, Resources.Load<Sprite>("ui/coin"));
+        Ui.Label(card, "Explain", "Win a match or visit the shop to fill your wallet.", 0, 60, 760, 100, 38, PopupLayer.Soft);
+        Ui.Button(card, "OkButton", 0, 190, 400, 110, () => launcher.NotenoughcoinsPanel?.SetActive(false), Resources.Load<Sprite>("ui/button"), PopupLayer.Calm, "OK", 48, 55);
+        launcher.NotenoughcoinsPanel = layer;
+    }
+
+    private static void BuildWelcome(SceneObject root, Launcher launcher)
+    {
+        var layer = PopupLayer.Layer(root, "WelcomeLayer", SortingLayers.Modal);
+        // Comes to rest over the logo, where it hides nothing the player needs.
+        var holder = Ui.Node(layer, "WelcomeHolder", 0, -560, 900, 260);
+        var panel = Ui.Panel(holder, "WelcomePanel", 0, 0, 900, 260, PopupLayer.Card, 44, Resources.Load<Sprite>("ui/panel")).GameObject;
+        var welcome = layer.AddComponent<WelcomeScreen>();
+        welcome.WelcomePanel = panel.Transform;
+        welcome.welcomenameText = Ui.Label(panel, "welcomenameText", "", 0, -20, 820, 100, 64, PopupLayer.Gold, bold: true);
+        Ui.Label(panel, "Line", "Good luck at the board!", 0, 70, 820, 60, 38, PopupLayer.Soft);
+        // Rests above the screen until it slides in.
+        panel.Transform.AnchoredPosition = new Vector2(0, -1524);
+        panel.SetActive(false);
+        launcher.MainMenuShown += welcome.ShowWelcomeScreen;
+    }
+
+    private static Button RoundGlyph(SceneObject parent, string name, float x, float y, string icon, Action onClick)
+    {
+        var b = Ui.Button(parent, name, x, y, 150, 150, onClick, color: EntryWhite, corner: 75);
+        Ui.Image(b.GameObject, "Icon", 0, 0, 80, 80, Resources.Load<Sprite>("ui/" + icon), Ink);
+        return b;
+    }
+}

@@ -1,0 +1,98 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Content;
+using Quillmoor.Game.Core;
+using Quillmoor.Game.Effects;
+using Quillmoor.Game.Menu;
+using Quillmoor.Game.Services;
+using Quillmoor.Game.UiKit;
+
+namespace Quillmoor.Game.Scenes;
+
+/// <summary>
+/// The menu scene "Launcher": the theme background, the header with wallet and profile, the
+/// main menu with the three ways into a match and the entries to the rest of the game, and the
+/// panels the menu opens over it.
+/// </summary>
+public static partial class LauncherScene
+{
+    public const string Name = SceneNames.Launcher;
+
+    internal static readonly Color Ink = new(0.1f, 0.13f, 0.26f);
+    internal static readonly Color Pill = new(0.06f, 0.08f, 0.2f, 0.78f);
+    internal static readonly Color Online = new(0.93f, 0.45f, 0.16f);
+    internal static readonly Color Computer = new(0.2f, 0.47f, 0.93f);
+    internal static readonly Color Pass = new(0.16f, 0.66f, 0.36f);
+    internal static readonly Color EntryWhite = new(1f, 1f, 1f, 0.94f);
+
+    public static void Build()
+    {
+        AdsManager.Ensure();
+        var root = Ui.Root("Launcher");
+        var launcher = root.AddComponent<Launcher>();
+        launcher.BgImage = Ui.Image(root, "BgImage", 0, 0, Canvas.Width, Canvas.Height, color: Color.White, raycast: true);
+        // A veil over the theme so the menu reads on every background.
+        Ui.Panel(root, "Veil", 0, 0, Canvas.Width, Canvas.Height, new Color(0.03f, 0.05f, 0.16f, 0.35f));
+
+        BuildHeader(root, launcher);
+        BuildMainMenu(root, launcher);
+        BuildPanels(root, launcher);
+        BuildCovers(root, launcher);
+        new SceneObject("InAppUpdateManager", root).AddComponent<InAppUpdateManager>();
+    }
+
+    /// <summary>A round white entry with its glyph and a caption under it.</summary>
+    internal static Button Entry(SceneObject parent, string name, float x, float y, string icon, string caption, Action onClick, Color glyph)
+    {
+        var b = Ui.Button(parent, name, x, y, 150, 150, onClick, color: EntryWhite, corner: 75);
+        Ui.Image(b.GameObject, "Icon", 0, 0, 86, 86, Resources.Load<Sprite>("ui/" + icon), glyph);
+        var label = Ui.Label(b.GameObject, "Caption", caption, 0, 112, 210, 50, 32, Color.White, bold: true);
+        label.Outline = true;
+        return b;
+    }
+
+    /// <summary>A wide button with a glyph at its left, a title and a line under it.</summary>
+    internal static Button BigButton(SceneObject parent, string name, float y, Color color, string icon, string title, string line, Action onClick)
+    {
+        var b = Ui.Button(parent, name, 0, y, 840, 190, onClick, Resources.Load<Sprite>("ui/button"), color, corner: 60);
+        var disc = Ui.Image(b.GameObject, "Disc", -320, 0, 140, 140, color: new Color(1, 1, 1, 0.22f), corner: 70);
+        Ui.Image(disc.GameObject, "Icon", 0, 0, 96, 96, Resources.Load<Sprite>("ui/" + icon), Color.White);
+        Ui.Label(b.GameObject, "Title", title, 60, -26, 560, 80, 62, Color.White, TextAlign.MiddleLeft, bold: true).Outline = true;
+        Ui.Label(b.GameObject, "Line", line, 60, 44, 560, 50, 34, new Color(1, 1, 1, 0.9f), TextAlign.MiddleLeft);
+        return b;
+    }
+
+    /// <summary>A card over a dimmed screen, hidden until the menu shows it.</summary>
+    internal static SceneObject Card(SceneObject parent, string name, float w, float h, string title, out SceneObject card)
+    {
+        var layer = PopupLayer.Layer(parent, name, SortingLayers.Modal);
+        PopupLayer.Blocker(layer, "Backdrop");
+        card = Ui.Panel(layer, "Card", 0, 0, w, h, PopupLayer.Card, 44, Resources.Load<Sprite>("ui/panel")).GameObject;
+        Ui.Label(card, "Title", title, 0, -h / 2 + 80, w - 80, 90, 60, PopupLayer.Gold, bold: true).Outline = true;
+        layer.AddComponent<WindowTransitionController>();
+        layer.SetActive(false);
+        return layer;
+    }
+
+    internal static Button CloseButton(SceneObject card, float w, float h, Action onClick)
+    {
+        var b = Ui.Button(card, "CloseButton", w / 2 - 50, -h / 2 + 50, 92, 92, onClick, color: PopupLayer.Leave, corner: 46);
+        Ui.Image(b.GameObject, "Icon", 0, 0, 52, 52, Resources.Load<Sprite>("ui/close"), Color.White);
+        return b;
+    }
+
+    private static void BuildCovers(SceneObject root, Launcher launcher)
+    {
+        var splash = LoadingCoverBuilder.Build(root, "splashscreen");
+        Pictures.SetOrClear(splash.Background, Resources.Load<Sprite>(Catalogue.Themes.AppliedPicturePath));
+        launcher.splashscreen = splash.Layer;
+        splash.Panel.SetActive(true);
+        splash.Layer.SetActive(false);
+
+        var fish = LoadingCoverBuilder.Build(root, "FishPanel");
+        Pictures.SetOrClear(fish.Background, Resources.Load<Sprite>(Catalogue.Themes.AppliedPicturePath));
+        Ui.Label(fish.Panel, "Getting", "Getting the table ready", 0, 520, 900, 70, 44, PopupLayer.Soft);
+        launcher.FishPanel = fish.Layer;
+        fish.Panel.SetActive(true);
+        fish.Layer.SetActive(false);
+    }
+}
