@@ -1,0 +1,46 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Scenes;
+
+namespace Quillmoor.Game.Services;
+
+/// <summary>
+/// The shared look of the menu's service screens (leaderboard, achievements, daily rewards): a
+/// dimmed backdrop that takes every tap, a dark card with a gold title and a close button.
+/// </summary>
+public static class ServicesLook
+{
+    public static readonly Color Backdrop = new(0, 0, 0, 0.66f);
+    public static readonly Color Card = new(0.11f, 0.14f, 0.27f);
+    public static readonly Color Row = new(0.17f, 0.21f, 0.38f);
+    public static readonly Color RowHighlight = new(0.27f, 0.33f, 0.58f);
+    public static readonly Color Gold = new(1f, 0.8f, 0.25f);
+    public static readonly Color Soft = new(0.78f, 0.83f, 0.94f);
+    public static readonly Color Dim = new(0.5f, 0.55f, 0.66f);
+    public static readonly Color Go = new(0.16f, 0.64f, 0.33f);
+    public static readonly Color Locked = new(0.36f, 0.4f, 0.5f);
+
+    public sealed record Frame(SceneObject Panel, SceneObject Card, Text Title, Text Subtitle, Button Close);
+
+    /// <summary>
+    /// A hidden full-canvas panel under the parent, with a card of the given size: title and subtitle
+    /// at the card's top, the close button in its top-right corner. Closing hides the panel.
+    /// </summary>
+    public static Frame Modal(SceneObject parent, string name, string title, float cardWidth, float cardHeight)
+    {
+        var panel = Ui.Panel(parent, name, 0, 0, Ui.CanvasWidth, Ui.CanvasHeight, Backdrop).GameObject;
+        var card = Ui.Panel(panel, "Card", 0, 0, cardWidth, cardHeight, Card, 44).GameObject;
+        Ui.Image(card, "Band", 0, -cardHeight / 2 + 6, cardWidth - 88, 8, color: Gold, corner: 4);
+        float top = -cardHeight / 2;
+        var titleText = Ui.Label(card, "Title", title, 0, top + 90, cardWidth - 260, 100, 72, Gold, bold: true);
+        titleText.Outline = true;
+        var subtitle = Ui.Label(card, "Subtitle", "", 0, top + 165, cardWidth - 120, 50, 34, Soft);
+        var close = Ui.Button(card, "CloseButton", cardWidth / 2 - 70, top + 70, 96, 96, () => panel.SetActive(false),
+            color: new Color(0.85f, 0.3f, 0.24f), corner: 48);
+        if (Resources.Load<Sprite>("ui/close") is { } cross) Ui.Image(close.GameObject, "Cross", 0, 0, 64, 64, cross);
+        else Ui.Label(close.GameObject, "Cross", "X", 0, 0, 80, 80, 48, bold: true);
+        panel.SetActive(false);
+        return new Frame(panel, card, titleText, subtitle, close);
+    }
+
+    public static string Number(long n) => n.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+}
