@@ -27,11 +27,10 @@ public static class Program
         try
         {
             if (options.Simulate != null) Log.ToConsole = false;
+            if (options.Verbose) Log.MinimumLevel = LogLevel.Debug;
             Log.OpenFile(Path.Combine(options.DataDir, "quillmoor.log"));
             // Reports go to the data folder, stamped with the wall clock (only the host may read it).
             CrashReporter.Install(Path.Combine(options.DataDir, CrashFolder), () => DateTimeOffset.Now);
-            // The simulated store rations its rating prompt by calendar days.
-            Quillmoor.Platform.AppStore.Clock = () => DateTimeOffset.Now;
             Log.Info($"Quillmoor starting (seed {options.Seed}, data {options.DataDir})");
             return options.Simulate != null
                 ? GameSimulationRunner.Run(options)

@@ -6,7 +6,7 @@ namespace Quillmoor.Tests;
 /// <summary>A headless game on the virtual clock, seeded, with an in-memory store unless a data folder is asked for.</summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(string? scene = GameSetup.StartScene, int seed = 1, string? dataFolder = null, Dictionary<string, string>? settings = null)
+    public GameFixture(string? scene = GameSetup.StartScene, int seed = 1, string? dataFolder = null, Dictionary<string, string>? settings = null, IWallClock? wallClock = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new HostOptions
@@ -15,6 +15,7 @@ public sealed class GameFixture : IDisposable
             DataFolder = DataFolder,
             PersistPrefs = dataFolder != null,
             Settings = settings ?? new Dictionary<string, string>(),
+            WallClock = wallClock,
         });
         Log.ToConsole = false;
         GameSetup.Install(Host.Context);
@@ -42,4 +43,10 @@ public sealed class GameFixture : IDisposable
         if (Directory.Exists(DataFolder) && DataFolder.Contains("quillmoor-test-", StringComparison.Ordinal))
             Directory.Delete(DataFolder, recursive: true);
     }
+}
+
+/// <summary>A wall clock the test sets by hand.</summary>
+public sealed class SettableWallClock : IWallClock
+{
+    public DateTimeOffset Now { get; set; } = new(2025, 3, 1, 9, 0, 0, TimeSpan.Zero);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quillmoor.Engine;
 using Raylib_cs;
 
@@ -5,7 +6,7 @@ namespace Quillmoor.Desktop.Audio;
 
 /// <summary>
 /// Plays the engine's clips on the audio device: one sound per clip, made from its samples on
-/// first use, and one alias per voice.
+/// first use, and one alias per voice. Streams get an audio stream each, refilled every frame.
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -15,6 +16,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, Sound?> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibVoice> _voices = new();
     private readonly List<string> _played = new();
+    private readonly List<IAudioStreamVoice> _streams = new();
+    private readonly Stopwatch _since = Stopwatch.StartNew();
 
     public IReadOnlyList<string> Played => _played;
 
@@ -35,8 +38,35 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return voice;
     }
 
+    public IAudioStreamVoice PlayStream(PcmStreamBuffer buffer, float volume)
+    {
+        IAudioStreamVoice? voice = RaylibStreamVoice.TryOpen(buffer, volume);
+        if (voice == null)
+        {
+            // Without a stream the samples are still taken at the speaker's pace, so the producer keeps time.
+            Log.Warn($"audio stream ({buffer.SampleRate} Hz, {buffer.Channels} channels) refused by the device: playing it silently");
+            voice = new PacedStreamVoice(buffer, () => _since.Elapsed.TotalSeconds);
+        }
+        _streams.Add(voice);
+        return voice;
+    }
+
     public void Update()
     {
+        for (int i = _streams.Count - 1; i >= 0; i--)
+        {
+            switch (_streams[i])
+            {
+                case RaylibStreamVoice r:
+                    r.Refill();
+                    if (r.Finished) { r.Release(); _streams.RemoveAt(i); }
+                    break;
+                case PacedStreamVoice p:
+                    p.Pump();
+                    if (p.Finished) _streams.RemoveAt(i);
+                    break;
+            }
+        }
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
@@ -75,6 +105,12 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
+        foreach (var s in _streams)
+        {
+            if (s is RaylibStreamVoice r) r.Release();
+            else s.Stop();
+        }
+        _streams.Clear();
         foreach (var v in _voices) v.Release();
         _voices.Clear();
         foreach (var s in _sounds.Values)

@@ -16,7 +16,7 @@ public static class CommandLine
         ["--data-dir"] = true, ["--seed"] = true, ["--offline"] = false, ["--online"] = false,
         ["--scene"] = true, ["--match"] = true, ["--bet"] = true, ["--screenshot"] = true,
         ["--frames"] = true, ["--frame-stats"] = false, ["--simulate"] = true, ["--json"] = false,
-        ["--idle"] = false,
+        ["--idle"] = false, ["--verbose"] = false,
     };
 
     // Options that only make sense with a window.
@@ -37,6 +37,7 @@ public static class CommandLine
           --simulate N          play N whole matches headless, as fast as possible
             --json              print the simulation summary as one JSON object
             --idle              the simulated user never taps: auto-play moves for it
+          --verbose             also write debug lines to the log
           --help                show this text
         """;
 
@@ -136,6 +137,7 @@ public static class CommandLine
             Simulate = simulate,
             Json = Has("--json"),
             Idle = Has("--idle"),
+            Verbose = Has("--verbose"),
         };
     }
 

@@ -23,6 +23,8 @@ public sealed record LaunchOptions
     public int? Simulate { get; init; }
     public bool Json { get; init; }
     public bool Idle { get; init; }
+    /// <summary>Debug lines go to the log as well.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>The settings the game reads from the host.</summary>
     public Dictionary<string, string> ToSettings()

@@ -21,6 +21,7 @@ internal static class GameSimulationRunner
             // Only a folder asked for: simulated matches must never touch the player's own record.
             DataDir = launch.DataDirGiven ? launch.DataDir : null,
             WallClock = () => clock.Elapsed.TotalSeconds,
+            Calendar = new SystemWallClock(),
         };
         return MatchSimulator.Run(options, Console.Out);
     }

@@ -24,6 +24,8 @@ internal sealed class InputMapper
         }
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(canvasPoint);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(canvasPoint);
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.Scroll(wheel);
 
         // The mouse's back button reports as "side" on most systems and "back" on some.
         if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Back) || Raylib.IsMouseButtonPressed(MouseButton.Side))

@@ -33,6 +33,7 @@ internal sealed class WindowRunner
             Seed = options.Seed,
             DataFolder = options.DataDir,
             AudioBackend = audio,
+            WallClock = new SystemWallClock(),
             Settings = options.ToSettings(),
         });
         SceneRenderer? renderer = null;

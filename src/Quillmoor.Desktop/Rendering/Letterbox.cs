@@ -7,7 +7,7 @@ namespace Quillmoor.Desktop.Rendering;
 /// </summary>
 public readonly record struct Letterbox(float Scale, Vector2 Offset, Vector2 CanvasSize)
 {
-    public static readonly Vector2 DefaultCanvas = new(1080, 1920);
+    public static readonly Vector2 DefaultCanvas = Quillmoor.Engine.Canvas.Size;
 
     public static Letterbox Fit(float windowWidth, float windowHeight) => Fit(windowWidth, windowHeight, DefaultCanvas);
 

@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleRenderer _particles;
     private readonly HashSet<string> _reported = new();
     private readonly List<DrawItem> _order = new();
+    private readonly Scissor _scissor = new();
 
     public SceneRenderer()
     {
@@ -38,7 +39,7 @@ internal sealed class SceneRenderer : IDisposable
         _textures.NextFrame();
         Raylib.ClearBackground(Bars);
         var (x, y, w, h) = box.Area;
-        Raylib.BeginScissorMode((int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Round(w), (int)MathF.Round(h));
+        _scissor.Begin(new PixelRect((int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Round(w), (int)MathF.Round(h)));
         Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), CanvasBase);
         // Mirrored objects (negative scale) reverse the winding; nothing here is one-sided.
         Rlgl.DisableBackfaceCulling();
@@ -53,6 +54,8 @@ internal sealed class SceneRenderer : IDisposable
             var m = item.World * toWindow;
             float pixelScale = MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
             if (pixelScale < 1e-4f) continue;
+            if (item.Clip is { } clip && OutsideClip(item, clip)) continue;
+            if (!_scissor.Use(item.Clip, toWindow)) continue;
             PushTransform(m);
             try { DrawItem(item.Graphic, pixelScale); }
             catch (Exception e) when (e is not OutOfMemoryException)
@@ -66,7 +69,16 @@ internal sealed class SceneRenderer : IDisposable
 
         order.Clear();
         Raylib.EndBlendMode();
-        Raylib.EndScissorMode();
+        Scissor.End();
+    }
+
+    /// <summary>An image wholly outside its clip, as the tiles of a long list are: not even sent to the batch.</summary>
+    private static bool OutsideClip(DrawItem item, ClipRect clip)
+    {
+        // Texts and particles may reach past their rectangles; the scissor alone cuts those.
+        if (item.Graphic is not EImage) return false;
+        var (min, max) = item.Graphic.Transform.LocalRect;
+        return !clip.Overlaps(ClipRect.Bounds(min, max, item.World));
     }
 
     private void DrawItem(Graphic graphic, float pixelScale)

@@ -16,7 +16,8 @@ public sealed class AnimState
 }
 
 /// <summary>
-/// Plays named states defined in code, on game time. Triggers move to the state they name;
+/// Plays named states defined in code, on game time unless <see cref="UseRealTime"/> is set
+/// (a result panel's animation under a frozen match). Triggers move to the state they name;
 /// <see cref="StateEnded"/> is raised when a non-looping state reaches its end.
 /// </summary>
 public sealed class Animator : Behaviour
@@ -29,6 +30,8 @@ public sealed class Animator : Behaviour
     public string? CurrentState => _current?.Name;
     public double StateTime => _t;
     public float Speed { get; set; } = 1f;
+    /// <summary>Plays on real time, so a freeze of game time does not stop it.</summary>
+    public bool UseRealTime { get; set; }
 
     public event Action<string>? StateEnded;
 
@@ -54,7 +57,8 @@ public sealed class Animator : Behaviour
     {
         var s = _current;
         if (s == null) return;
-        double dt = Runtime.Current.Clock.DeltaTime * Speed;
+        var clock = Runtime.Current.Clock;
+        double dt = (UseRealTime ? clock.UnscaledDeltaTime : clock.DeltaTime) * Speed;
         if (dt <= 0) return;
         _t += dt;
         if (s.Loop && s.Length > 0) { s.Apply(_t % s.Length); return; }

@@ -15,7 +15,7 @@ public struct Particle
     public Color Color;
 }
 
-/// <summary>Small CPU particles: bursts and a steady rate, with gravity and fading.</summary>
+/// <summary>Small CPU particles: bursts and a steady rate, with gravity and fading; on game time unless <see cref="UseRealTime"/>.</summary>
 public sealed class ParticleSystem : Graphic
 {
     private readonly List<Particle> _live = new();
@@ -37,6 +37,8 @@ public sealed class ParticleSystem : Graphic
     public Color[] Colors { get; set; } = { Color.White };
     /// <summary>Spread of directions in degrees around straight up.</summary>
     public float Spread { get; set; } = 360;
+    /// <summary>Moves on real time, so a freeze of game time does not stop it.</summary>
+    public bool UseRealTime { get; set; }
 
     public bool IsPlaying { get; private set; }
     public double PlayTime { get; private set; }
@@ -102,16 +104,21 @@ public sealed class ParticleSystem : Graphic
     }
 }
 
-/// <summary>Steps the particle systems that are playing, on game time.</summary>
+/// <summary>Steps the particle systems that are playing, each on game or real time.</summary>
 internal sealed class ParticleTicker
 {
     private readonly List<ParticleSystem> _systems = new();
 
     public void Add(ParticleSystem p) { if (!_systems.Contains(p)) _systems.Add(p); }
 
-    public void Tick(float dt)
+    public void Tick(float gameSeconds, float realSeconds)
     {
-        if (dt <= 0) return;
-        _systems.RemoveAll(p => !p.Step(dt));
+        if (_systems.Count == 0) return;
+        _systems.RemoveAll(p =>
+        {
+            if (p.GameObject.Destroyed) return true;
+            float dt = p.UseRealTime ? realSeconds : gameSeconds;
+            return dt > 0 && !p.Step(dt);
+        });
     }
 }

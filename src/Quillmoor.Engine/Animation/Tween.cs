@@ -4,7 +4,8 @@ namespace Quillmoor.Engine;
 
 /// <summary>
 /// A timed change of an object's anchored position (or of anything, through <see cref="Tween.Value"/>),
-/// on game time: frozen while the time scale is 0. Sequences run their parts one after another.
+/// on game time (frozen while the time scale is 0) unless it runs on real time, as a result panel
+/// or a coin fly over a frozen match does. Sequences run their parts one after another.
 /// </summary>
 public sealed class Tween
 {
@@ -30,6 +31,9 @@ public sealed class Tween
     public double Elapsed { get; private set; }
     public bool IsDone { get; private set; }
     public bool Killed { get; private set; }
+
+    /// <summary>Runs on real time, so a freeze of game time does not stop it. A sequence's parts follow the sequence.</summary>
+    public bool UseRealTime { get; set; }
 
     /// <summary>Moves the object's anchored position to the point.</summary>
     public static Tween Move(RectTransform rect, Vector2 to, double seconds, Ease ease = Ease.Linear)
@@ -80,6 +84,9 @@ public sealed class Tween
 
     public Tween OnComplete(Action action) { _onComplete += action; return this; }
     public Tween OnStart(Action action) { _onStart += action; return this; }
+
+    /// <summary>Makes the tween run on real time (see <see cref="UseRealTime"/>).</summary>
+    public Tween WithRealTime() { UseRealTime = true; return this; }
 
     /// <summary>Stops the tween where it is; no completion callback.</summary>
     public void Kill() { Killed = true; IsDone = true; }
@@ -143,10 +150,15 @@ internal sealed class TweenRunner
 
     public void Tick()
     {
-        double dt = _ctx.Clock.DeltaTime;
-        if (dt <= 0 || _running.Count == 0) return;
+        if (_running.Count == 0) return;
+        double game = _ctx.Clock.DeltaTime, real = _ctx.Clock.UnscaledDeltaTime;
         int n = _running.Count;
-        for (int i = 0; i < n; i++) _running[i].Advance(dt);
+        for (int i = 0; i < n; i++)
+        {
+            var t = _running[i];
+            double dt = t.UseRealTime ? real : game;
+            if (dt > 0) t.Advance(dt);
+        }
         _running.RemoveAll(t => t.IsDone);
     }
 

@@ -10,10 +10,21 @@ public interface IAudioVoice
     void Stop();
 }
 
+/// <summary>
+/// A voice fed by a producer instead of a clip: what is pushed into its buffer plays in order.
+/// Stopping it closes the buffer, which lets a waiting producer go.
+/// </summary>
+public interface IAudioStreamVoice : IAudioVoice
+{
+    PcmStreamBuffer Buffer { get; }
+}
+
 /// <summary>Where sound goes: the desktop's audio device, or nowhere in a headless run.</summary>
 public interface IAudioBackend
 {
     IAudioVoice Play(AudioClip clip, float volume, bool loop);
+    /// <summary>Starts playing the buffer's samples as they arrive; the output reads it from the frame loop.</summary>
+    IAudioStreamVoice PlayStream(PcmStreamBuffer buffer, float volume);
     /// <summary>Every clip started, in order: what tests listen to.</summary>
     IReadOnlyList<string> Played { get; }
     void Update();
@@ -24,6 +35,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     private readonly Clock _clock;
     private readonly List<string> _played = new();
+    private readonly List<PacedStreamVoice> _streams = new();
 
     public SilentAudioBackend(Clock clock) { _clock = clock; }
 
@@ -35,7 +47,22 @@ public sealed class SilentAudioBackend : IAudioBackend
         return new Voice(_clock, clip.Length, loop);
     }
 
-    public void Update() { }
+    public IAudioStreamVoice PlayStream(PcmStreamBuffer buffer, float volume)
+    {
+        var voice = new PacedStreamVoice(buffer, () => _clock.RealTime);
+        _streams.Add(voice);
+        return voice;
+    }
+
+    /// <summary>Streams are read at the clock's pace, once a frame.</summary>
+    public void Update()
+    {
+        for (int i = _streams.Count - 1; i >= 0; i--)
+        {
+            _streams[i].Pump();
+            if (_streams[i].Finished) _streams.RemoveAt(i);
+        }
+    }
 
     private sealed class Voice : IAudioVoice
     {

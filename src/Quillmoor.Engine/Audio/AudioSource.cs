@@ -26,6 +26,18 @@ public sealed class AudioSource : Component
         _voice = Clip == null ? null : Runtime.Current.Audio.Play(Clip, Mute ? 0 : _volume, Loop);
     }
 
+    /// <summary>
+    /// Plays a stream in place of the clip: a producer thread pushes samples into the buffer.
+    /// Stopping the source (or destroying its object) closes the buffer, so the producer is let go.
+    /// </summary>
+    public void PlayStream(PcmStreamBuffer buffer)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        _voice?.Stop();
+        _paused = false;
+        _voice = Runtime.Current.Audio.PlayStream(buffer, Mute ? 0 : _volume);
+    }
+
     public void Pause()
     {
         if (_voice == null || _paused) return;

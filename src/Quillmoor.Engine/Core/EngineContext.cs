@@ -9,6 +9,7 @@ public sealed class EngineContext
     {
         Options = options;
         Clock = new Clock();
+        WallClock = options.WallClock ?? new VirtualWallClock(Clock);
         Random = new GameRandom(options.Seed);
         DecorationRandom = new GameRandom(GameRandom.DecorationSeed(options.Seed));
         Lifecycle = new Lifecycle(this);
@@ -24,6 +25,8 @@ public sealed class EngineContext
 
     public HostOptions Options { get; }
     public Clock Clock { get; }
+    /// <summary>The calendar: what the host says the date and time of day are.</summary>
+    public IWallClock WallClock { get; }
     public GameRandom Random { get; }
     /// <summary>Draws of confetti, particles and chatter: kept apart so they never shift the dice of a seeded run.</summary>
     public GameRandom DecorationRandom { get; }

@@ -1,30 +1,59 @@
 namespace Quillmoor.Engine;
 
+/// <summary>How much a log line matters; lines below <see cref="Log.MinimumLevel"/> are dropped.</summary>
+public enum LogLevel { Debug, Info, Warn, Error }
+
 /// <summary>
 /// Diagnostic lines: to the console (when enabled), to a log file in the data folder (when set),
-/// and to a short in-memory tail that tests read. Lines carry no behaviour.
+/// and to a short in-memory tail that tests read. Lines carry no behaviour. Any thread may log.
+/// The file is size-capped with older generations kept beside it; debug and info lines are
+/// buffered, warnings and errors reach the file at once (with everything before them).
 /// </summary>
 public static class Log
 {
+    public const int TailCapacity = 2000;
+    /// <summary>A log file is rotated before it would grow past this.</summary>
+    public const long DefaultMaxFileBytes = 1024 * 1024;
+    /// <summary>Rotated files kept: quillmoor.log.1 and quillmoor.log.2.</summary>
+    public const int DefaultOlderFiles = 2;
+
     private static readonly object Gate = new();
     private static readonly Queue<string> TailLines = new();
-    private static StreamWriter? _file;
+    private static LogFile? _file;
+    private static bool _exitHooked;
+    private static volatile LogLevel _minimum = DefaultLevel;
+    private static volatile bool _toConsole = true;
 
-    public const int TailCapacity = 2000;
+    /// <summary>Debug lines are kept in debug builds and dropped in release builds unless asked for.</summary>
+    public static LogLevel DefaultLevel =>
+#if DEBUG
+        LogLevel.Debug;
+#else
+        LogLevel.Info;
+#endif
 
-    public static bool ToConsole { get; set; } = true;
+    /// <summary>Lines below this level go nowhere: not to the console, the file or the tail.</summary>
+    public static LogLevel MinimumLevel { get => _minimum; set => _minimum = value; }
+
+    public static bool ToConsole { get => _toConsole; set => _toConsole = value; }
+
+    /// <summary>Whether a line of this level would be written (to skip building an expensive one).</summary>
+    public static bool IsEnabled(LogLevel level) => level >= _minimum;
 
     public static IReadOnlyCollection<string> Tail { get { lock (Gate) return TailLines.ToArray(); } }
 
-    public static void OpenFile(string path)
+    /// <summary>Appends to the file at the path, rotating it when it reaches the cap.</summary>
+    public static void OpenFile(string path, long maxBytes = DefaultMaxFileBytes, int olderFiles = DefaultOlderFiles)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, LogFile.MinBytes);
+        ArgumentOutOfRangeException.ThrowIfNegative(olderFiles);
         lock (Gate)
         {
             DropFile();
+            HookExit();
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                _file = LogFile.Open(path, maxBytes, olderFiles);
             }
             catch (Exception e)
             {
@@ -34,30 +63,73 @@ public static class Log
         }
     }
 
+    /// <summary>Writes what is buffered and closes the file; later lines go only to the console and tail.</summary>
     public static void CloseFile() { lock (Gate) DropFile(); }
+
+    /// <summary>Writes the buffered lines to the file now.</summary>
+    public static void Flush()
+    {
+        lock (Gate)
+        {
+            if (_file == null) return;
+            try { _file.Flush(); }
+            catch (Exception e) when (IsFileFailure(e)) { GiveUpFile(e); }
+        }
+    }
 
     public static void ClearTail() { lock (Gate) TailLines.Clear(); }
 
-    public static void Info(string message) => Write("info", message);
-    public static void Warn(string message) => Write("warn", message);
-    public static void Error(string message) => Write("error", message);
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warn(string message) => Write(LogLevel.Warn, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
 
-    private static void Write(string level, string message)
+    private static void Write(LogLevel level, string message)
     {
+        if (level < _minimum) return;
         lock (Gate)
         {
             TailLines.Enqueue(message);
             while (TailLines.Count > TailCapacity) TailLines.Dequeue();
-            if (ToConsole) (level == "info" ? Console.Out : Console.Error).WriteLine(message);
+            if (_toConsole) (level <= LogLevel.Info ? Console.Out : Console.Error).WriteLine(message);
             if (_file == null) return;
-            try { _file.WriteLine($"[{level}] {message}"); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            try
+            {
+                _file.Append(Tag(level) + message);
+                // What led up to a warning must be on disk even if the process dies next.
+                if (level >= LogLevel.Warn) _file.Flush();
+            }
+            catch (Exception e) when (IsFileFailure(e))
             {
                 // A full disk must not turn every log line (the failed save's own among them) into a crash.
-                DropFile();
-                Console.Error.WriteLine($"log file given up: {e.Message}");
+                GiveUpFile(e);
             }
         }
+    }
+
+    private static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "[debug] ",
+        LogLevel.Info => "[info] ",
+        LogLevel.Warn => "[warn] ",
+        _ => "[error] ",
+    };
+
+    private static bool IsFileFailure(Exception e) => e is IOException or UnauthorizedAccessException or ObjectDisposedException;
+
+    private static void GiveUpFile(Exception e)
+    {
+        DropFile();
+        Console.Error.WriteLine($"log file given up: {e.Message}");
+    }
+
+    private static void HookExit()
+    {
+        if (_exitHooked) return;
+        _exitHooked = true;
+        // Buffered lines are not lost when the process ends without closing the log, or crashes.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
+        AppDomain.CurrentDomain.UnhandledException += (_, _) => Flush();
     }
 
     private static void DropFile()
@@ -65,6 +137,6 @@ public static class Log
         var file = _file;
         _file = null;
         try { file?.Dispose(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        catch (Exception e) when (IsFileFailure(e)) { }
     }
 }

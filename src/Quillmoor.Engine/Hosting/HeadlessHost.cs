@@ -49,6 +49,32 @@ public sealed class HeadlessHost : GameHost
         Frame(FrameSeconds);
     }
 
+    /// <summary>Turns the mouse wheel with the pointer over a canvas point, then runs one frame.</summary>
+    public void Scroll(float notches, System.Numerics.Vector2 at)
+    {
+        Input.PointerMove(at);
+        Input.Scroll(notches);
+        Frame(FrameSeconds);
+    }
+
+    /// <summary>
+    /// Presses at one point, moves the pointer evenly to another over the given frames and
+    /// releases it there: one frame for the press, one per step, one for the release.
+    /// </summary>
+    public void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to, int frames = 10)
+    {
+        Input.PointerMove(from);
+        Input.PointerDown(from);
+        Frame(FrameSeconds);
+        for (int i = 1; i <= frames; i++)
+        {
+            Input.PointerMove(System.Numerics.Vector2.Lerp(from, to, i / (float)Math.Max(1, frames)));
+            Frame(FrameSeconds);
+        }
+        Input.PointerUp(to);
+        Frame(FrameSeconds);
+    }
+
     public void PressBack() { Input.PressBack(); Frame(FrameSeconds); }
 
     public void PressReturn() { Input.PressReturn(); Frame(FrameSeconds); }

@@ -11,6 +11,8 @@ public sealed class HostOptions
     /// <summary>Folder of PNG files that replace generated art, by resource path.</summary>
     public string? AssetsFolder { get; init; }
     public IAudioBackend? AudioBackend { get; init; }
+    /// <summary>The date and time of day; none: a fixed day plus the engine's real time.</summary>
+    public IWallClock? WallClock { get; init; }
     /// <summary>Extra settings passed from the command line (offline, bet, ...).</summary>
     public Dictionary<string, string> Settings { get; init; } = new();
 }

@@ -4,24 +4,41 @@ namespace Quillmoor.Engine;
 
 /// <summary>
 /// Input for the current frame, fed by the host before the frame runs: pointer presses and
-/// releases in canvas units, the back key, Return and typed text.
+/// releases in canvas units, the mouse wheel, the back key, Return and typed text.
 /// </summary>
 public sealed class InputState
 {
     private readonly Queue<(bool Down, Vector2 Pos)> _pointer = new();
+    private readonly List<Func<bool>> _backHandlers = new();
     private object? _pressed;
+    private Vector2 _pressedAt;
+    private IDragHandler? _dragCandidate;
+    private IDragHandler? _dragging;
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
 
-    /// <summary>The back key was pressed this frame.</summary>
+    /// <summary>How far, in canvas units, a press may wander and still be a tap rather than a drag.</summary>
+    public float DragThreshold { get; set; } = 20f;
+
+    /// <summary>The press of the moment has become a drag.</summary>
+    public bool Dragging => _dragging != null;
+
+    /// <summary>The pointer went down this frame, on anything or on nothing.</summary>
+    public bool PointerPressed { get; private set; }
+
+    /// <summary>The back key was pressed this frame and no back handler took it.</summary>
     public bool BackPressed { get; private set; }
     public bool ReturnPressed { get; private set; }
     public string TypedText { get; private set; } = "";
+
+    /// <summary>Wheel notches of this frame; positive when turned away from the player.</summary>
+    public float ScrollDelta { get; private set; }
     internal InputField? FocusedField { get; set; }
 
     private bool _backQueued, _returnQueued;
     private string _typedQueued = "";
+    private float _scrollQueued;
 
     public void PointerDown(Vector2 canvasPos) => _pointer.Enqueue((true, canvasPos));
     public void PointerUp(Vector2 canvasPos) => _pointer.Enqueue((false, canvasPos));
@@ -29,15 +46,29 @@ public sealed class InputState
     public void PressBack() => _backQueued = true;
     public void PressReturn() => _returnQueued = true;
     public void Type(string text) => _typedQueued += text;
+    public void Scroll(float notches) => _scrollQueued += notches;
+
+    /// <summary>
+    /// Offers the back key to the handler before everything else; the last one added is asked
+    /// first, and one that returns true uses the press up (an open dialog closes, the screen
+    /// behind never sees it).
+    /// </summary>
+    public void AddBackHandler(Func<bool> handler) => _backHandlers.Add(handler);
+
+    public void RemoveBackHandler(Func<bool> handler) => _backHandlers.Remove(handler);
 
     /// <summary>Applies what the host queued; called at the start of a frame.</summary>
     internal void BeginFrame(EngineContext ctx)
     {
+        PointerPressed = false;
         BackPressed = _backQueued;
         ReturnPressed = _returnQueued;
         TypedText = _typedQueued;
+        ScrollDelta = _scrollQueued;
         _backQueued = _returnQueued = false;
         _typedQueued = "";
+        _scrollQueued = 0;
+        if (BackPressed && OfferBack(ctx)) BackPressed = false;
 
         // A field hidden while focused ends its edit, so it shows no caret when it comes back.
         if (FocusedField != null && (FocusedField.GameObject.Destroyed || !FocusedField.GameObject.ActiveInHierarchy))
@@ -46,6 +77,7 @@ public sealed class InputState
         if (FocusedField != null && ReturnPressed) FocusedField.Submit();
 
         if (PointerHeld && _pressed is Slider held) held.DragTo(PointerPosition);
+        else if (PointerHeld) TrackDrag(ctx, PointerPosition);
 
         while (_pointer.Count > 0)
         {
@@ -55,7 +87,12 @@ public sealed class InputState
             if (down)
             {
                 PointerHeld = true;
+                PointerPressed = true;
                 _pressed = FindTarget(hit);
+                _pressedAt = pos;
+                _dragging = null;
+                // A slider takes its own drags.
+                _dragCandidate = _pressed is Slider ? null : Find<IDragHandler>(hit);
                 if (_pressed is InputField { Interactable: true } f) f.Focus();
                 else FocusedField?.Blur();
                 if (_pressed is Slider s) s.DragTo(pos);
@@ -63,12 +100,68 @@ public sealed class InputState
             else
             {
                 PointerHeld = false;
-                var target = FindTarget(hit);
-                if (target != null && ReferenceEquals(target, _pressed) && target is Button b && b.Interactable && b.GameObject.ActiveInHierarchy)
-                    b.Press();
+                if (_pressed is not Slider) TrackDrag(ctx, pos);
+                if (_dragging != null)
+                {
+                    var ended = _dragging;
+                    _dragging = null;
+                    if (IsLive(ended)) Safe(ctx, ended, "EndDrag", () => ended.EndDrag(pos));
+                }
+                else
+                {
+                    var target = FindTarget(hit);
+                    if (target != null && ReferenceEquals(target, _pressed) && target is Button b && b.Interactable && b.GameObject.ActiveInHierarchy)
+                        b.Press();
+                }
                 _pressed = null;
+                _dragCandidate = null;
             }
         }
+
+        if (ScrollDelta != 0 && Find<IScrollHandler>(Raycaster.Hit(ctx, PointerPosition)) is { } wheel)
+        {
+            float notches = ScrollDelta;
+            Safe(ctx, wheel, "Scroll", () => wheel.Scroll(notches));
+        }
+    }
+
+    /// <summary>Turns a press that has wandered far enough into a drag, and feeds the drag.</summary>
+    private void TrackDrag(EngineContext ctx, Vector2 at)
+    {
+        if (_dragging == null)
+        {
+            if (_dragCandidate == null || Vector2.Distance(at, _pressedAt) <= DragThreshold) return;
+            var candidate = _dragCandidate;
+            _dragCandidate = null;
+            if (!IsLive(candidate)) return;
+            // From here on the press belongs to the drag: releasing it clicks nothing.
+            _dragging = candidate;
+            var from = _pressedAt;
+            Safe(ctx, candidate, "BeginDrag", () => candidate.BeginDrag(from));
+        }
+        var handler = _dragging;
+        if (IsLive(handler)) Safe(ctx, handler, "Drag", () => handler.Drag(at));
+    }
+
+    private bool OfferBack(EngineContext ctx)
+    {
+        for (int i = _backHandlers.Count - 1; i >= 0; i--)
+        {
+            if (i >= _backHandlers.Count) continue; // a handler took others away with it
+            var handler = _backHandlers[i];
+            try { if (handler()) return true; }
+            catch (Exception e) { ctx.ReportError("back handler", e); }
+        }
+        return false;
+    }
+
+    private static bool IsLive(object handler) =>
+        handler is not Component c || (!c.GameObject.Destroyed && c.GameObject.ActiveInHierarchy && (c is not Behaviour b || b.Enabled));
+
+    private static void Safe(EngineContext ctx, object handler, string what, Action call)
+    {
+        try { call(); }
+        catch (Exception e) { ctx.ReportError($"{handler.GetType().Name}.{what}", e); }
     }
 
     /// <summary>The nearest button, slider or input field at or above the hit object.</summary>
@@ -78,6 +171,17 @@ public sealed class InputState
         {
             foreach (var c in o.Components)
                 if (c is Button or Slider or InputField) return c;
+        }
+        return null;
+    }
+
+    /// <summary>The nearest live handler of the kind at or above the hit object.</summary>
+    private static T? Find<T>(SceneObject? hit) where T : class
+    {
+        for (var o = hit; o != null; o = o.Parent)
+        {
+            foreach (var c in o.Components)
+                if (c is T t && IsLive(c)) return t;
         }
         return null;
     }

@@ -2,12 +2,12 @@ using System.Numerics;
 
 namespace Quillmoor.Engine;
 
-/// <summary>One drawn item in draw order, with its canvas transform and effective colour.</summary>
-public readonly record struct DrawItem(Graphic Graphic, Matrix3x2 World);
+/// <summary>One drawn item in draw order, with its canvas transform and the rectangle it is clipped to, if any.</summary>
+public readonly record struct DrawItem(Graphic Graphic, Matrix3x2 World, ClipRect? Clip = null);
 
 /// <summary>
 /// The draw order of the scene: canvases by sorting order (then by creation), inside each the
-/// objects depth first. The pointer hits the topmost drawn raycast target.
+/// objects depth first. The pointer hits the topmost drawn raycast target, where its clip lets it show.
 /// </summary>
 public static class Raycaster
 {
@@ -26,19 +26,28 @@ public static class Raycaster
         layers.Begin();
         var rootLayer = layers.Open(0);
         foreach (var root in ctx.Scenes.Roots)
-            Collect(root, Matrix3x2.Identity, rootLayer, layers);
+            Collect(root, Matrix3x2.Identity, null, rootLayer, layers);
         layers.AppendInOrder(into);
     }
 
-    private static void Collect(SceneObject o, Matrix3x2 parent, List<DrawItem> layer, DrawLayers layers)
+    private static void Collect(SceneObject o, Matrix3x2 parent, ClipRect? clip, List<DrawItem> layer, DrawLayers layers)
     {
         if (!o.ActiveSelf || o.Destroyed) return;
         var world = o.Transform.LocalMatrix * parent;
-        var canvas = o.GetComponent<Canvas>();
-        if (canvas != null) layer = layers.Open(canvas.SortingOrder);
+        bool opened = false;
         foreach (var c in o.Components)
-            if (c is Graphic g && g.Enabled) layer.Add(new DrawItem(g, world));
-        foreach (var ch in o.Children) Collect(ch, world, layer, layers);
+        {
+            if (c is Canvas canvas && !opened) { layer = layers.Open(canvas.SortingOrder); opened = true; }
+            else if (c is RectMask { Enabled: true })
+            {
+                var (min, max) = o.Transform.LocalRect;
+                var own = ClipRect.Bounds(min, max, world);
+                clip = clip is { } outer ? outer.Intersect(own) : own;
+            }
+        }
+        foreach (var c in o.Components)
+            if (c is Graphic g && g.Enabled) layer.Add(new DrawItem(g, world, clip));
+        foreach (var ch in o.Children) Collect(ch, world, clip, layer, layers);
     }
 
     /// <summary>The object of the topmost raycast target under the point, or null.</summary>
@@ -52,6 +61,7 @@ public static class Raycaster
             {
                 var g = order[i].Graphic;
                 if (!g.RaycastTarget) continue;
+                if (order[i].Clip is { } clip && !clip.Contains(canvasPoint)) continue;
                 if (!Matrix3x2.Invert(order[i].World, out var inv)) continue;
                 var p = Vector2.Transform(canvasPoint, inv);
                 var (min, max) = g.Transform.LocalRect;

@@ -1,10 +1,18 @@
 namespace Quillmoor.Engine;
 
-/// <summary>A running routine; <see cref="Stop"/> ends it before its next step.</summary>
+/// <summary>
+/// A running routine; <see cref="Stop"/> ends it before its next step. However it ends (stopped,
+/// finished, failed, or its owner gone) its body is disposed, so the body's finally blocks run.
+/// </summary>
 public sealed class Routine
 {
-    internal Routine(Behaviour? owner, IEnumerator<Wait> body)
+    private readonly EngineContext _ctx;
+    private bool _stepping;
+    private bool _disposed;
+
+    internal Routine(EngineContext ctx, Behaviour? owner, IEnumerator<Wait> body)
     {
+        _ctx = ctx;
         Owner = owner;
         Body = body;
     }
@@ -15,7 +23,35 @@ public sealed class Routine
     internal double Due;
     internal long ResumeAfterFrame;
 
-    public bool IsDone { get; internal set; }
+    public bool IsDone { get; private set; }
 
-    public void Stop() => IsDone = true;
+    public void Stop() => End();
+
+    /// <summary>Marks the routine done and disposes its body, unless the body is running: then right after its step.</summary>
+    internal void End()
+    {
+        IsDone = true;
+        if (!_stepping) DisposeBody();
+    }
+
+    /// <summary>Runs the body to its next wait; false when it is over (finished, stopped or failed).</summary>
+    internal bool MoveNext(out Exception? failure)
+    {
+        failure = null;
+        bool more;
+        _stepping = true;
+        try { more = Body.MoveNext(); }
+        catch (Exception e) { failure = e; more = false; }
+        finally { _stepping = false; }
+        if (!more || IsDone) { End(); return false; }
+        return true;
+    }
+
+    private void DisposeBody()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try { Body.Dispose(); }
+        catch (Exception e) { _ctx.ReportError($"ending the routine of '{Owner?.GameObject.Name}'", e); }
+    }
 }

@@ -19,11 +19,11 @@ internal sealed class Scheduler
 
     public Routine Start(Behaviour? owner, IEnumerator<Wait> body)
     {
-        var r = new Routine(owner, body);
+        var r = new Routine(_ctx, owner, body);
         if (owner != null && !owner.GameObject.ActiveInHierarchy)
         {
             Log.Warn($"routine not started: '{owner.GameObject.Name}' is inactive");
-            r.IsDone = true;
+            r.End();
             return r;
         }
         _routines.Add(r);
@@ -34,7 +34,7 @@ internal sealed class Scheduler
     public void StopAll(Behaviour owner)
     {
         foreach (var r in _routines)
-            if (r.Owner == owner) r.IsDone = true;
+            if (r.Owner == owner && !r.IsDone) r.End();
     }
 
     /// <summary>Resumes every routine whose wait is due; routines started meanwhile wait for the next frame.</summary>
@@ -75,25 +75,21 @@ internal sealed class Scheduler
     private bool SafeCondition(Routine r, Func<bool> condition)
     {
         try { return condition(); }
-        catch (Exception e) { r.IsDone = true; _ctx.ReportError("routine wait condition", e); return false; }
+        catch (Exception e) { r.End(); _ctx.ReportError("routine wait condition", e); return false; }
     }
 
     private void Step(Routine r)
     {
         if (r.Owner != null && (r.Owner.GameObject.Destroyed || !r.Owner.GameObject.ActiveInHierarchy))
         {
-            r.IsDone = true;
+            r.End();
             return;
         }
-        bool more;
-        try { more = r.Body.MoveNext(); }
-        catch (Exception e)
+        if (!r.MoveNext(out var failure))
         {
-            r.IsDone = true;
-            _ctx.ReportError($"routine of '{r.Owner?.GameObject.Name}'", e);
+            if (failure != null) _ctx.ReportError($"routine of '{r.Owner?.GameObject.Name}'", failure);
             return;
         }
-        if (!more || r.IsDone) { r.IsDone = true; return; }
         var w = r.Body.Current ?? Wait.NextFrame;
         r.Current = w;
         var clock = _ctx.Clock;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quillmoor.Engine;
 
 /// <summary>
-/// Placement of an object in canvas units (the canvas is 1080 x 1920, y grows downwards).
+/// Placement of an object in canvas units (<see cref="Canvas.Size"/>, y grows downwards).
 /// <see cref="AnchoredPosition"/> is the pivot's offset from the parent's pivot; the rectangle
 /// spans <see cref="Size"/> around the pivot. Rotation is in degrees, clockwise on screen.
 /// </summary>

@@ -35,6 +35,16 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
+    private SceneObject Root
+    {
+        get
+        {
+            var r = this;
+            while (r.Parent != null) r = r.Parent;
+            return r;
+        }
+    }
+
     public bool ActiveInHierarchy
     {
         get
@@ -101,13 +111,29 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>
+    /// Moves the object under another parent (null: a root of the scene), at the end of its
+    /// children. When that changes whether the object is active in the hierarchy, its branch is
+    /// enabled or disabled as by <see cref="SetActive"/>.
+    /// </summary>
     public void SetParent(SceneObject? parent)
     {
-        if (parent == Parent) return;
+        if (parent == Parent || Destroyed) return;
+        if (parent != null)
+        {
+            if (parent.Destroyed) throw new InvalidOperationException($"cannot move '{Name}' under '{parent.Name}': it was destroyed");
+            for (var p = parent; p != null; p = p.Parent)
+                if (p == this) throw new InvalidOperationException($"cannot move '{Name}' under its own branch '{parent.Name}'");
+        }
+        bool wasActive = ActiveInHierarchy;
+        // A branch taken out of a survivor stays a survivor; under a new parent, that root decides.
+        bool survivor = Root.Persistent;
         if (Parent != null) Parent._children.Remove(this);
         else Context.Scenes.RemoveRoot(this);
-        if (parent != null) parent.AddChild(this);
-        else { Parent = null; Context.Scenes.AddRoot(this); }
+        if (parent != null) { parent.AddChild(this); Persistent = false; }
+        else { Parent = null; Persistent = survivor; Context.Scenes.AddRoot(this); }
+        bool nowActive = ActiveInHierarchy;
+        if (wasActive != nowActive) Context.Lifecycle.HierarchyActiveChanged(this, nowActive);
     }
 
     /// <summary>Moves this object to the end of its parent's children, so it draws above its siblings.</summary>

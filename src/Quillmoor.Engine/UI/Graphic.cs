@@ -17,5 +17,11 @@ public abstract class Graphic : Component
 /// <summary>Draws its object and children in a layer of its own, ordered by <see cref="SortingOrder"/>.</summary>
 public sealed class Canvas : Component
 {
+    /// <summary>The canvas every layer shares, in canvas units: portrait, as on the phone, letterboxed into the window.</summary>
+    public const float Width = 1080, Height = 1920;
+
+    public static readonly System.Numerics.Vector2 Size = new(Width, Height);
+    public static readonly System.Numerics.Vector2 Centre = Size / 2;
+
     public int SortingOrder { get; set; }
 }

@@ -6,7 +6,7 @@ namespace Quillmoor.Game.Art;
 internal static class IconGlyphs
 {
     /// <summary>Adds a stroked outline as fill geometry, so every glyph is one filled path.</summary>
-    private static void StrokeInto(SKPath target, SKPath line, float width, SKStrokeCap cap = SKStrokeCap.Round)
+    internal static void StrokeInto(SKPath target, SKPath line, float width, SKStrokeCap cap = SKStrokeCap.Round)
     {
         using var paint = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = cap, StrokeJoin = SKStrokeJoin.Round };
         using var fill = new SKPath();
@@ -14,14 +14,14 @@ internal static class IconGlyphs
         Merge(target, fill);
     }
 
-    private static void Merge(SKPath target, SKPath add)
+    internal static void Merge(SKPath target, SKPath add)
     {
         using var merged = Ink.Union(target, add);
         target.Reset();
         target.AddPath(merged);
     }
 
-    private static void Cut(SKPath target, SKPath hole)
+    internal static void Cut(SKPath target, SKPath hole)
     {
         using var cut = Ink.Minus(target, hole);
         target.Reset();

@@ -52,14 +52,16 @@ internal static class IconMarkers
         Ink.Glossy(c, s, Ink.Gold, 3, 5);
     }
 
-    /// <summary>A soft white ring with a glow both ways, drawn under a pawn that may move.</summary>
+    /// <summary>
+    /// The ring round a pawn that may move: bright white and gold between two dark edges, so it
+    /// reads on white cells and on coloured ones alike, with a soft light outside.
+    /// </summary>
     public static void Highlight(SKCanvas c)
     {
-        using var ring = Ink.Circle(64, 64, 48);
-        Ink.Glow(c, ring, Ink.A(SKColors.White, 0.9f), 8, 10);
-        Ink.Stroke(c, ring, SKColors.White, 7);
-        using var inner = Ink.Circle(64, 64, 36);
-        Ink.Fill(c, inner, Ink.Radial(64, 64, 40, Ink.A(SKColors.White, 0f), Ink.A(SKColors.White, 0.35f)));
+        using var ring = Ink.Circle(64, 64, 50);
+        Ink.Glow(c, ring, Ink.A(new SKColor(0xFF, 0xF4, 0xB8), 0.95f), 5, 16);
+        Ink.Stroke(c, ring, Ink.A(new SKColor(0x10, 0x14, 0x22), 0.92f), 18);
+        Ink.Stroke(c, ring, Ink.Linear(0, 14, 0, 114, SKColors.White, new SKColor(0xFF, 0xE0, 0x6A)), 10);
     }
 
     public static void Capture(SKCanvas c)

@@ -8,6 +8,8 @@ public sealed partial class OfflineGameController
 
     /// <summary>A third six in a row was voided: the seat.</summary>
     public event Action<int>? SixVoided;
+    /// <summary>A roll no pawn could use passed the turn: the seat.</summary>
+    public event Action<int>? RollUnused;
     /// <summary>A pawn finished a move: (pawn, whether its seat rolls again because of a capture or arrival).</summary>
     public event Action<PawnController, bool>? PawnMoved;
     /// <summary>A pawn was captured: (mover, victim).</summary>
@@ -41,6 +43,7 @@ public sealed partial class OfflineGameController
             {
                 offpawnifcantmove(k);
                 PassTurn(this);
+                RollUnused?.Invoke(k);
                 return;
             }
         }
@@ -52,12 +55,14 @@ public sealed partial class OfflineGameController
             {
                 PassTurn(this);
                 if (k == 1) MytempSixes = 0;
+                RollUnused?.Invoke(k);
                 return;
             }
             if (pawns.All(p => p.ishome || p.ReturnPathIndex() > PawnController.LastIndex))
             {
                 PassTurn(this);
                 offpawnifcantmove(k);
+                RollUnused?.Invoke(k);
                 return;
             }
             SetSixes(k, 0);
@@ -78,6 +83,20 @@ public sealed partial class OfflineGameController
             else StartRoutine(computerDesicions());
         }
         StartRoutine(AutoPlayMoveAfter(AutoPlayDelaySeconds));
+    }
+
+    /// <summary>A seat played by a person at this screen: every seat in pass-and-play, else seat 1 unless auto-play moves for it.</summary>
+    public bool PlayedHere(int seat) => SeatInPlay(seat) && (!isbot || (seat == 1 && !MyAutoPlaybool));
+
+    /// <summary>The seat whose person at this screen is to tap one of its lit pawns now, or 0.</summary>
+    public int SeatChoosingPawn()
+    {
+        if (MatchOver || steps == 0 || RollInProgress || TurnChangePending) return 0;
+        int k = PlayerTurnNum;
+        if (k is < 1 or > 4 || !PlayedHere(k)) return 0;
+        foreach (var p in PawnsOf(k))
+            if (p != null && p.IsHighlighted) return k;
+        return 0;
     }
 
     /// <summary>Refreshes a seat: a pawn whose target runs past its end cell is dimmed and may not move; the others may.</summary>
@@ -105,13 +124,9 @@ public sealed partial class OfflineGameController
                 p?.HighlightMarker.SetActive(false);
     }
 
-    private int AddSix(int seat) => seat == 1 ? ++MytempSixes : ++OthertempSixes;
+    private int AddSix(int seat) => ++SeatSixes[seat - 1];
 
-    private void SetSixes(int seat, int value)
-    {
-        if (seat == 1) MytempSixes = value;
-        else OthertempSixes = value;
-    }
+    private void SetSixes(int seat, int value) => SeatSixes[seat - 1] = value;
 
     internal void ReportMove(PawnController pawn, bool extraRoll) => PawnMoved?.Invoke(pawn, extraRoll);
 

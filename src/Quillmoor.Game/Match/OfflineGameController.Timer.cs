@@ -47,8 +47,7 @@ public sealed partial class OfflineGameController
             if (ring.FillAmount > 0f) continue;
 
             if (turn == 0) StartRoutine(AutoPlayAfter(AutoPlayDelaySeconds));
-            MytempSixes = 0;
-            OthertempSixes = 0;
+            ClearSixes();
             yield break;
         }
     }

@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Core;
+using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.Match;
 
@@ -108,6 +109,8 @@ public sealed partial class OfflineGameController
         SetOverlay(1, true);
         SetOverlay(3, false);
         SetTurnMarker(1, false);
+        // The marker says whose roll it is, even when that is not the user's.
+        SetTurnMarker(3, true);
         if (!isOnlinneMode)
         {
             ArmRoll(BotDiceRoll(2));
@@ -141,6 +144,8 @@ public sealed partial class OfflineGameController
     {
         yield return Wait.Seconds(TurnChangeSeconds);
         int from = PlayerTurnNum;
+        // Sixes count within one turn: the next turn of this seat starts a fresh run.
+        if (from is >= 1 and <= 4) SeatSixes[from - 1] = 0;
         PlayerTurnNum = NextSeat(from);
         ChangePawnSortOrder();
         _turnChange = null;
@@ -175,9 +180,9 @@ public sealed partial class OfflineGameController
     {
         foreach (var seat in AllPawns)
             foreach (var p in seat)
-                if (p?.Layer != null) p.Layer.SortingOrder = 1;
+                if (p?.Layer != null) p.Layer.SortingOrder = SortingLayers.Pawns;
         foreach (var p in PawnsOf(PlayerTurnNum))
-            if (p?.Layer != null) p.Layer.SortingOrder = 2;
+            if (p?.Layer != null) p.Layer.SortingOrder = SortingLayers.PawnsOnTurn;
     }
 
     private void ShowSeats()
@@ -209,13 +214,18 @@ public sealed partial class OfflineGameController
         if (d != null && d.GameObject.ChildCount > DiceMarkerChild) d.GameObject.GetChild(DiceMarkerChild).SetActive(on);
     }
 
-    /// <summary>The dice that rolled last becomes tappable again. The opponent's dice stays the computer's.</summary>
+    /// <summary>
+    /// The dice that rolled last becomes tappable again. The opponent's dice stays the computer's.
+    /// When the seat rolls again (a capture or an arrival home) its marker comes back with it; a
+    /// dice given back while the turn is passing is not for rolling and shows none.
+    /// </summary>
     public void GiveDiceBack()
     {
         int i = Prefs.GetInt(PlayerKeys.Playerdicenum, 0);
         if (i < 0 || i > 3 || Dice[i] == null) return;
         if (isbot && i != 0) return;
         Dice[i].Interactable = true;
+        if (!TurnChangePending && !MatchOver) SetTurnMarker(i + 1, true);
     }
 
     /// <summary>The end of the match: log, freeze the game clock, tell listeners (the result settlement).</summary>
@@ -230,7 +240,9 @@ public sealed partial class OfflineGameController
         _pendingRoll = null;
         _countdown = null;
         DisableAllTimers();
-        GameTime.TimeScale = 0;
+        // Nobody rolls any more, so no seat is marked.
+        for (int s = 1; s <= 4; s++) SetTurnMarker(s, false);
+        MatchFreeze.Hold(this);
         MatchWon?.Invoke(seat);
     }
 }

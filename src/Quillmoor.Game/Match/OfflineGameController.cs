@@ -79,7 +79,15 @@ public sealed partial class OfflineGameController : Behaviour
     public int steps;
     public AudioManager? audiomanager;
     public int turn;
-    public int MytempSixes, OthertempSixes;
+
+    /// <summary>Consecutive sixes of each seat within its own turn, by seat - 1; a seat's count ends with its turn.</summary>
+    public readonly int[] SeatSixes = new int[4];
+
+    /// <summary>Seat 1's consecutive sixes in its turn.</summary>
+    public int MytempSixes { get => SeatSixes[0]; set => SeatSixes[0] = value; }
+
+    /// <summary>Every seat's run of sixes starts again.</summary>
+    public void ClearSixes() => Array.Clear(SeatSixes);
 
     /// <summary>The pawns of seat 1 to 4, by seat - 1.</summary>
     public PawnController[][] AllPawns => new[] { Pawn_1, Pawn_2, Pawn_3, Pawn_4 };

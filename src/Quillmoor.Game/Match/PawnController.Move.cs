@@ -79,8 +79,7 @@ public sealed partial class PawnController
         Log.Info("Kill");
         Platform.Vibration.Pop();
         audiomanager?.KillSoundPlay();
-        c.MytempSixes = 0;
-        c.OthertempSixes = 0;
+        c.ClearSixes();
         if (c.isbot) c.startGame();
 
         int victimId = target.PawnIndexes[0];
@@ -90,7 +89,7 @@ public sealed partial class PawnController
             {
                 if (victim == null || victim.PawnIndexNum != victimId) continue;
                 int u = victim.TotalStepsCount;
-                Log.Info(u.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                Log.Info($"captured pawn goes back {u} steps");
                 var back = new Vector2[u + 2];
                 for (int i = 0; i <= u; i++) back[i] = victim.Path[u - i].Position;
                 back[u + 1] = victim.initialposition;

@@ -75,6 +75,9 @@ public sealed partial class PawnController : Behaviour
     public static Vector2 StackedPosition(PathObject cell, int alreadyThere) =>
         alreadyThere is >= 1 and <= 3 ? cell.Position + new Vector2(StackShift * alreadyThere, 0) : cell.Position;
 
+    /// <summary>True while the pawn is on its way somewhere (a walk, a shift on a shared cell, a capture's return).</summary>
+    public bool Walking => _walk is { IsDone: false };
+
     /// <summary>Starts a new movement of this pawn, ending any it was still making.</summary>
     internal void Animate(Tween tween)
     {

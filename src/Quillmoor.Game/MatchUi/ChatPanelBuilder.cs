@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Content;
-using Quillmoor.Game.Scenes;
+using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.MatchUi;
 
@@ -19,7 +19,7 @@ public static class ChatPanelBuilder
     /// <param name="otherBubbleAt">Centre of the opponent's bubble (near seat 3's panel).</param>
     public static Parts Build(SceneObject parent, Vector2 myBubbleAt, Vector2 otherBubbleAt)
     {
-        var layer = PopupLayer.Layer(parent, "ChatLayer", PopupLayer.Chat);
+        var layer = PopupLayer.Layer(parent, "ChatLayer", SortingLayers.Chat);
         var chat = layer.AddComponent<ChatController>();
 
         var textPanel = Ui.Panel(layer, "TextChatPanel", 0, 260, 1040, 1090, PopupLayer.Card, 36).GameObject;

@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
+using Quillmoor.Game.Match;
 using Quillmoor.Game.Services;
 using Quillmoor.Platform;
 using static Quillmoor.Game.Core.Toast;
@@ -40,14 +41,14 @@ public sealed partial class GameGuiControllerOffline
 
     public void Resume()
     {
-        GameTime.TimeScale = 1;
+        MatchFreeze.Release();
         pauseActive = false;
         PausePanel?.SetActive(false);
     }
 
     public void Restart()
     {
-        GameTime.TimeScale = 1;
+        MatchFreeze.Release();
         PausePanel?.SetActive(false);
         StartRoutine(Leave(SceneNames.GameOffline));
     }
@@ -55,7 +56,7 @@ public sealed partial class GameGuiControllerOffline
     public void LoadMainMenu()
     {
         AdsManager.Instance?.HideBannerTop();
-        GameTime.TimeScale = 1;
+        MatchFreeze.Release();
         PausePanel?.SetActive(false);
         StartRoutine(Leave(SceneNames.Splash));
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine;
-using Quillmoor.Game.Scenes;
+using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.MatchUi;
 
@@ -44,7 +44,7 @@ public static class MatchLabelsBuilder
     /// </summary>
     public static SceneObject WinParticles(SceneObject parent, Vector2 at, GameGuiControllerOffline gui)
     {
-        var layer = PopupLayer.Layer(parent, "WinParticleLayer", PopupLayer.Particles);
+        var layer = PopupLayer.Layer(parent, "WinParticleLayer", SortingLayers.Particles);
         var root = Ui.Node(layer, "WinParticle", at.X, at.Y, 10, 10);
         Burst(root, "Confetti", "fx/confetti", 70, 18, 34);
         Burst(root, "Stars", "fx/star", 26, 30, 56);

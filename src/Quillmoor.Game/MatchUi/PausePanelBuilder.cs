@@ -1,5 +1,5 @@
 using Quillmoor.Engine;
-using Quillmoor.Game.Scenes;
+using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.MatchUi;
 
@@ -11,7 +11,7 @@ public static class PausePanelBuilder
     /// <summary>Builds the menu (hidden) under a full-canvas parent and wires it to the match screen.</summary>
     public static Parts Build(SceneObject parent, GameGuiControllerOffline gui)
     {
-        var layer = PopupLayer.Layer(parent, "PauseLayer", PopupLayer.Pause);
+        var layer = PopupLayer.Layer(parent, "PauseLayer", SortingLayers.Pause);
         var panel = PopupLayer.Blocker(layer, "PausePanel");
         var card = Ui.Panel(panel, "Card", 0, 0, 720, 860, PopupLayer.Card, 44).GameObject;
         Ui.Label(card, "Title", "Paused", 0, -310, 600, 120, 84, PopupLayer.Gold, bold: true);

@@ -1,6 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Match;
-using Quillmoor.Game.Scenes;
+using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.MatchUi;
 
@@ -11,7 +11,7 @@ public static class ProfilePanelBuilder
 
     public static Parts Build(SceneObject parent, UserProfilegamplay profiles)
     {
-        var layer = PopupLayer.Layer(parent, "ProfileLayer", PopupLayer.Profile);
+        var layer = PopupLayer.Layer(parent, "ProfileLayer", SortingLayers.Profile);
         var panel = PopupLayer.Blocker(layer, "UserProfilePanel");
         var card = Ui.Panel(panel, "Card", 0, 0, 860, 1240, PopupLayer.Card, 44).GameObject;
 

@@ -1,6 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Match;
-using Quillmoor.Game.Scenes;
+using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.MatchUi;
 
@@ -14,7 +14,7 @@ public static class ResultPanelBuilder
 
     public static Parts Build(SceneObject parent, GameGuiControllerOffline gui)
     {
-        var layer = PopupLayer.Layer(parent, "ResultLayer", PopupLayer.Result);
+        var layer = PopupLayer.Layer(parent, "ResultLayer", SortingLayers.Result);
         var panel = PopupLayer.Blocker(layer, "FinishPanel", Color.Black);
         gui.FinishPanel = panel;
         gui.WinBgImage = Ui.Image(panel, "WinBgImage", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight);

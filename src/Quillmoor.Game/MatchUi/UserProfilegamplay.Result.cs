@@ -29,7 +29,7 @@ public sealed partial class UserProfilegamplay
         gui?.FinishPanel?.SetActive(true);
         if (gui != null) FillResult(gui, winnerSeat, arrivingColour);
         FindObjectOfType<InAppReviewManager>()?.RequestReview();
-        GameTime.TimeScale = 0;
+        MatchFreeze.Hold(this);
     }
 
     private void FillResult(GameGuiControllerOffline gui, int seat, string colour)

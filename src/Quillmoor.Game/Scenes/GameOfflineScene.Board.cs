@@ -3,11 +3,17 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
+using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.Scenes;
 
 public static partial class GameOfflineScene
 {
+    /// <summary>The ring of a pawn that may move, in board units: just outside the pawn's body.</summary>
+    public const float HighlightSize = 58;
+    /// <summary>The count on a shared cell, in board units.</summary>
+    public const float StackBadgeSize = 21;
+
     private static (SceneObject Board, Image Image, BoardCells Cells) BuildBoard(SceneObject root, OfflineGameController c, AudioManager audio)
     {
         var board = Ui.Node(root, "Board", 0, 0, BoardGeometry.Size, BoardGeometry.Size);
@@ -30,13 +36,38 @@ public static partial class GameOfflineScene
             for (int j = 0; j < 4; j++)
                 c.PawnsOf(seat)[j] = BuildPawn(pawns, c, audio, seat, j, spots[j], path, sprites);
         }
+        BuildStackBadges(board, c);
         return (board, image, cells);
+    }
+
+    /// <summary>
+    /// Sixteen pawns fill at most eight shared cells. The badges draw above every pawn, the seat
+    /// whose turn it is included.
+    /// </summary>
+    private static void BuildStackBadges(SceneObject board, OfflineGameController c)
+    {
+        var layer = Ui.Node(board, "StackBadges", 0, 0, BoardGeometry.Size, BoardGeometry.Size);
+        layer.AddComponent<Canvas>().SortingOrder = 3;
+        var badges = new SceneObject[8];
+        for (int i = 0; i < badges.Length; i++)
+        {
+            var rim = Ui.Image(layer, "Badge" + i, 0, 0, StackBadgeSize, StackBadgeSize, color: Color.White, corner: StackBadgeSize / 2);
+            Ui.Image(rim.GameObject, "Disc", 0, 0, StackBadgeSize - 4, StackBadgeSize - 4, color: new Color(0.08f, 0.1f, 0.17f), corner: StackBadgeSize / 2 - 2);
+            Ui.Label(rim.GameObject, "Count", "", 0, 0, StackBadgeSize, StackBadgeSize, 15, Color.White, bold: true);
+            rim.GameObject.SetActive(false);
+            badges[i] = rim.GameObject;
+        }
+        var view = layer.AddComponent<Quillmoor.Game.MatchUi.StackBadges>();
+        view.controller = c;
+        view.badges = badges;
+        view.boardHalf = BoardGeometry.Size / 2;
+        view.radius = StackBadgeSize / 2;
     }
 
     private static PawnController BuildPawn(SceneObject parent, OfflineGameController c, AudioManager audio, int seat, int j, Vector2 spot, PathObject[] path, Sprite? sprite)
     {
         var o = Ui.Node(parent, $"Pawn{seat}_{j}", spot.X, spot.Y, 40, 40);
-        o.AddComponent<Canvas>().SortingOrder = 1;
+        o.AddComponent<Canvas>().SortingOrder = SortingLayers.Pawns;
 
         // Child 0: the pawn itself (the tap target).
         var body = Ui.Image(o, "Body", 0, 0, 36, 36, sprite, sprite == null ? new Color(0.1f, 0.1f, 0.14f) : Color.White, corner: 18, raycast: true);
@@ -50,9 +81,10 @@ public static partial class GameOfflineScene
         // Child 1: the highlight marker; children 2 to 4 unused; child 5: the capture marker.
         var ring = Resources.Load<Sprite>("ui/highlight");
         var highlight = ring != null
-            ? Ui.Image(o, "Highlight", 0, 0, 52, 52, ring)
+            ? Ui.Image(o, "Highlight", 0, 0, HighlightSize, HighlightSize, ring)
             : Ui.Image(o, "Highlight", 0, -27, 16, 16, color: Color.White, corner: 8);
         if (ring == null) Ui.Image(highlight.GameObject, "Dot", 0, 0, 10, 10, color: new Color(0.1f, 0.75f, 0.95f), corner: 5);
+        highlight.GameObject.AddComponent<Effects.PulseMotion>();
         highlight.GameObject.SetActive(false);
         for (int n = 2; n <= 4; n++) Ui.Node(o, "Slot" + n, 0, 0, 40, 40);
         var cross = Resources.Load<Sprite>("ui/capture");

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.UiKit;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Match;
 
@@ -8,6 +9,7 @@ public static partial class GameOfflineScene
 {
     public const float PanelWidth = 500, PanelHeight = 250, PanelY = 700, PanelX = 270;
     public const float DiceSize = 130;
+    public const float PromptWidth = 460, PromptHeight = 58, PromptY = 546;
 
     /// <summary>Seat 1 bottom-left, 2 top-left, 3 top-right, 4 bottom-right: near each yard, off the board.</summary>
     public static (float X, float Y) PanelPosition(int seat) => seat switch
@@ -66,6 +68,28 @@ public static partial class GameOfflineScene
 
         var overlay = Ui.Image(panel, "NotInteractable", 0, 0, PanelWidth, PanelHeight, color: new Color(0, 0, 0, 0.45f), corner: 36);
         c.NotInteractable[seat - 1] = overlay.GameObject;
+    }
+
+    /// <summary>
+    /// A pill per seat in the strip between the board and the seat's panel, where the turn
+    /// marker's arrow stands while the seat may roll (the prompts show only when it may not).
+    /// </summary>
+    private static void BuildTurnPrompts(SceneObject panels, OfflineGameController c)
+    {
+        var prompts = new SceneObject?[4];
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            var (x, y) = PanelPosition(seat);
+            float py = Math.Sign(y) * PromptY;
+            var rim = Ui.Image(panels, "TurnPrompt" + seat, x, py, PromptWidth, PromptHeight, color: new Color(1f, 0.84f, 0.3f), corner: PromptHeight / 2);
+            Ui.Image(rim.GameObject, "Back", 0, 0, PromptWidth - 6, PromptHeight - 6, color: new Color(0.06f, 0.08f, 0.16f, 0.96f), corner: PromptHeight / 2 - 3);
+            Ui.Label(rim.GameObject, "Text", "", 0, 1, PromptWidth - 36, PromptHeight - 10, 33, Color.White, bold: true);
+            rim.GameObject.SetActive(false);
+            prompts[seat - 1] = rim.GameObject;
+        }
+        var view = panels.AddComponent<Quillmoor.Game.MatchUi.TurnPrompts>();
+        view.controller = c;
+        view.prompts = prompts;
     }
 
     private static void BuildDice(SceneObject panel, OfflineGameController c, int seat, float x, float y)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine;
+using Quillmoor.Game.UiKit;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.MatchUi;
@@ -56,7 +57,9 @@ public static partial class GameOfflineScene
         gui._userProfilegamplay = profiles;
         ProfilePanelBuilder.Build(popups, profiles);
         PausePanelBuilder.Build(popups, gui);
-        LoadingCoverBuilder.Build(popups, gui);
+        var cover = LoadingCoverBuilder.Build(popups);
+        gui.SplashPanel = cover.Panel;
+        gui.splashimage = cover.Background;
 
         for (int seat = 1; seat <= 4; seat++)
         {

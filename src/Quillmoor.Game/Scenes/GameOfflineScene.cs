@@ -2,6 +2,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
+using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.Scenes;
 
@@ -21,14 +22,12 @@ public sealed class GameOfflineParts
 /// <summary>
 /// The match scene "GameOffline": theme background, the board in the middle with its cells and
 /// sixteen pawns, a panel per seat near its yard corner (picture, name, dice, countdown ring),
-/// and the turn controller wired to all of it. Layers: board 0, pawns 1 and 2, panels 10, popups 20.
+/// and the turn controller wired to all of it, in the sorting layers of the board, pawns, HUD and pop-ups.
 /// </summary>
 public static partial class GameOfflineScene
 {
     public const string Name = Core.SceneNames.GameOffline;
     public const float BoardWidthOnScreen = 1040f;
-    public const int PanelsLayer = 10;
-    public const int PopupsLayer = 20;
 
     /// <summary>Raised at the end of each build, so other parts can add to the scene before it wakes.</summary>
     public static event Action<GameOfflineParts>? Built;
@@ -52,12 +51,13 @@ public static partial class GameOfflineScene
 
         var (board, boardImage, cells) = BuildBoard(root, c, audio);
 
-        var panels = Ui.Root("MatchPanels", PanelsLayer);
+        var panels = Ui.Root("MatchPanels", SortingLayers.Hud);
         for (int seat = 1; seat <= 4; seat++) BuildSeatPanel(panels, c, seat);
+        BuildTurnPrompts(panels, c);
         BuildChatButtons(panels, c);
         BuildAutoPlayPanel(panels, c);
 
-        var popups = Ui.Root("MatchPopups", PopupsLayer);
+        var popups = Ui.Root("MatchPopups", SortingLayers.Popups);
 
         var parts = new GameOfflineParts
         {

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.UiKit;
 using Quillmoor.Game.Menu;
 
 namespace Quillmoor.Game.Scenes;

@@ -38,6 +38,7 @@ public static class MatchSimulator
                 Seed = o.Seed,
                 DataFolder = o.DataDir ?? Path.Combine(Path.GetTempPath(), "quillmoor-simulation"),
                 PersistPrefs = o.DataDir != null,
+                WallClock = o.Calendar,
             });
             GameSetup.Install(host.Context);
             GameSetup.EnsureAdsManager();
@@ -61,7 +62,10 @@ public static class MatchSimulator
 
     private static string? PlayOne(HeadlessHost host, SimulationOptions o, string kind, int index, SimulationStats stats)
     {
-        GameTime.TimeScale = 1;
+        // The last match's result is left as the home button would leave it; nothing else may hold the clock.
+        MatchFreeze.Release();
+        if (GameTime.IsFrozen)
+            return $"match {index + 1}: game time is still frozen ({string.Join(", ", host.Clock.FreezeReasons)})";
         GameSetup.ApplyWithOpponent(kind, o.Bet);
         int errorsBefore = host.Context.ErrorCount;
         host.Start(GameOfflineScene.Name);

@@ -1,3 +1,5 @@
+using Quillmoor.Engine;
+
 namespace Quillmoor.Game.Simulation;
 
 /// <summary>What the match simulator plays.</summary>
@@ -16,6 +18,8 @@ public sealed class SimulationOptions
     public int Bet { get; init; } = 500;
     /// <summary>Seconds of wall time, supplied by the caller (game code never reads the system clock); null reports 0.</summary>
     public Func<double>? WallClock { get; init; }
+    /// <summary>The date the simulated store counts its days by; null: a fixed day plus the run's real time.</summary>
+    public IWallClock? Calendar { get; init; }
     /// <summary>Frames a match may take before the run fails: two hours of game time by default.</summary>
     public int MaxFramesPerMatch { get; init; } = 60 * 60 * 120;
 }

@@ -11,10 +11,6 @@ namespace Quillmoor.Platform;
 public sealed class PlatformLayer
 {
     public const int SortingOrder = 1000;
-    public const float CanvasWidth = 1080, CanvasHeight = 1920;
-
-    /// <summary>The canvas centre, where the layer's pivot sits.</summary>
-    public static readonly Vector2 CanvasCentre = new(CanvasWidth / 2, CanvasHeight / 2);
 
     private SceneObject? _root;
 
@@ -33,13 +29,13 @@ public sealed class PlatformLayer
     }
 
     /// <summary>Converts a canvas point into a position relative to the layer's root.</summary>
-    public static Vector2 ToLocal(Vector2 canvasPoint) => canvasPoint - CanvasCentre;
+    public static Vector2 ToLocal(Vector2 canvasPoint) => canvasPoint - Canvas.Centre;
 
     private static SceneObject Build()
     {
         var root = new SceneObject("PlatformLayer");
-        root.Transform.AnchoredPosition = CanvasCentre;
-        root.Transform.Size = new Vector2(CanvasWidth, CanvasHeight);
+        root.Transform.AnchoredPosition = Canvas.Centre;
+        root.Transform.Size = Canvas.Size;
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         SceneManager.DontDestroyOnLoad(root);
         return root;

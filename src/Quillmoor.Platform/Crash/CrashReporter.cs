@@ -65,6 +65,8 @@ public static class CrashReporter
     {
         var e = args.ExceptionObject as Exception ?? new InvalidOperationException($"non-exception thrown: {args.ExceptionObject}");
         Write(e, args.IsTerminating ? "unhandled, terminating" : "unhandled");
+        // The process may end as soon as this returns.
+        Log.Flush();
     }
 
     private static string? Write(Exception exception, string kind)

@@ -4,9 +4,8 @@ using Quillmoor.Engine;
 namespace Quillmoor.Platform;
 
 /// <summary>
-/// The running game's app store: its simulated in-app services, its clock and its links.
-/// Dates come from <see cref="Clock"/>, never from the system: the desktop host sets it to the
-/// real date; otherwise it is a fixed day plus the engine's real time, so runs repeat.
+/// The running game's app store: its simulated in-app services and its links. Dates come from
+/// the context's wall clock, never from the system.
 /// </summary>
 public static class AppStore
 {
@@ -14,14 +13,8 @@ public static class AppStore
     public const string DefaultDetailsLink = "https://play.google.com/store/apps/details?id={0}";
     public const string UpdateMessage = "Updates come through your package manager";
 
-    public static readonly DateTimeOffset DefaultEpoch = new(2025, 1, 1, 12, 0, 0, TimeSpan.Zero);
-
-    public static Func<DateTimeOffset> Clock { get; set; } = DefaultClock;
-
     /// <summary>Where the store's short messages go: the long toast.</summary>
     public static Action<string> ShowMessage { get; set; } = DefaultMessage;
-
-    public static DateTimeOffset Now => Clock();
 
     /// <summary>The running context's store, made on first use.</summary>
     public static SimulatedStore Current
@@ -47,11 +40,6 @@ public static class AppStore
         try { return string.Format(CultureInfo.InvariantCulture, form, id); }
         catch (FormatException) { return string.Format(CultureInfo.InvariantCulture, DefaultDetailsLink, id); }
     }
-
-    public static void ResetClock() => Clock = DefaultClock;
-
-    private static DateTimeOffset DefaultClock() =>
-        Runtime.HasContext ? DefaultEpoch.AddSeconds(Runtime.Current.Clock.RealTime) : DefaultEpoch;
 
     private static void DefaultMessage(string message) => Toasts.ShowToast(message);
 

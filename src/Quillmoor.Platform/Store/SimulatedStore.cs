@@ -6,7 +6,7 @@ namespace Quillmoor.Platform;
 /// <summary>
 /// The desktop's stand-in for the app store's in-app services, one per engine context. Like a
 /// real store it rations its rating prompt: at most once in <see cref="ReviewIntervalDays"/> days,
-/// and never again once the user rated or declined. Answers arrive on the game's thread at the
+/// and never again once the user rated or declined (days by the context's wall clock). Answers arrive on the game's thread at the
 /// start of the next frame, as a real store's callbacks would be handed over.
 /// Settings: "store.available" (0: no store), "store.latest_version", "store.review_interval_days".
 /// </summary>
@@ -14,11 +14,13 @@ public sealed class SimulatedStore
 {
     public const int DefaultReviewIntervalDays = 30;
 
+    private readonly EngineContext _ctx;
     private readonly List<StoreRequest> _requests = new();
     private int _nextServiceId;
 
     public SimulatedStore(EngineContext ctx)
     {
+        _ctx = ctx;
         var settings = ctx.Options.Settings;
         Available = !(settings.TryGetValue("store.available", out var a) && a.Trim() is "0" or "false" or "no");
         if (settings.TryGetValue("store.latest_version", out var latest) && !string.IsNullOrWhiteSpace(latest))
@@ -76,7 +78,7 @@ public sealed class SimulatedStore
     /// <summary>Shows the rating prompt if allowed; done is called when the user has answered.</summary>
     internal bool TryShowRatingPrompt(Action done)
     {
-        var now = AppStore.Now;
+        var now = _ctx.WallClock.Now;
         if (!MayPrompt(now)) return false;
         State.RecordPrompt(now);
         RatingPrompt = StoreDialog.RatingPrompt(

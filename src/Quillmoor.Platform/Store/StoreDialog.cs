@@ -28,8 +28,8 @@ public sealed class StoreDialog
     private StoreDialog(string name)
     {
         Root = new SceneObject(name);
-        Root.Transform.AnchoredPosition = new Vector2(540, 960);
-        Root.Transform.Size = new Vector2(1080, 1920);
+        Root.Transform.AnchoredPosition = Canvas.Centre;
+        Root.Transform.Size = Canvas.Size;
         Root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         SceneManager.DontDestroyOnLoad(Root);
         var dim = Root.AddComponent<Image>();

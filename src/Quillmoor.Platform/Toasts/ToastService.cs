@@ -15,7 +15,7 @@ public sealed class ToastService : IToastService
     private const int HistoryCapacity = 500;
 
     /// <summary>Where the long toast is centred on the canvas.</summary>
-    public static readonly Vector2 ToastCentre = new(PlatformLayer.CanvasWidth / 2, 1650);
+    public static readonly Vector2 ToastCentre = new(Canvas.Width / 2, 1650);
 
     private readonly List<string> _history = new();
     private readonly List<string> _overlayHistory = new();
@@ -46,7 +46,7 @@ public sealed class ToastService : IToastService
         if (!double.IsFinite(durationSeconds) || durationSeconds <= 0) durationSeconds = DefaultOverlaySeconds;
         Log.Info($"toast overlay: {text}");
         Remember(_overlayHistory, text);
-        View(ref _overlay, "ToastOverlay", OverlayFontSize).Show(text, durationSeconds, position ?? PlatformLayer.CanvasCentre);
+        View(ref _overlay, "ToastOverlay", OverlayFontSize).Show(text, durationSeconds, position ?? Canvas.Centre);
     }
 
     private static ToastView View(ref ToastView? view, string name, float fontSize)

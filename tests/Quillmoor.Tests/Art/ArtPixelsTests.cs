@@ -27,6 +27,25 @@ public class ArtPixelsTests
     }
 
     [Fact]
+    public void TheMovablePawnsRingIsDarkAndLightSoItReadsOnAnyCell()
+    {
+        var t = ArtKit.Tex("ui/highlight");
+        int y = t.Height / 2;
+        float darkest = 1, lightest = 0;
+        for (int x = t.Width / 2; x < t.Width; x++)
+        {
+            int o = (y * t.Width + x) * 4;
+            if (t.Pixels[o + 3] < 230) continue;
+            float lum = (0.299f * t.Pixels[o] + 0.587f * t.Pixels[o + 1] + 0.114f * t.Pixels[o + 2]) / 255f;
+            darkest = Math.Min(darkest, lum);
+            lightest = Math.Max(lightest, lum);
+        }
+        Assert.True(darkest < 0.2f && lightest > 0.9f, $"ring runs from {darkest:0.00} to {lightest:0.00}");
+        // The pawn inside shows through.
+        Assert.True(t.Pixels[(y * t.Width + t.Width / 2) * 4 + 3] < 20);
+    }
+
+    [Fact]
     public void NoTwoPicturesShareTheirPixels()
     {
         var seen = new Dictionary<string, string>();

@@ -27,6 +27,7 @@ public class CommandLineTests
         Assert.Null(o.Scene);
         Assert.Null(o.Frames);
         Assert.Null(o.Simulate);
+        Assert.False(o.Verbose);
         Assert.Empty(o.ToSettings());
     }
 
@@ -34,13 +35,14 @@ public class CommandLineTests
     public void WindowOptionsAreReadAndPathsMadeAbsolute()
     {
         var o = Ok("--data-dir", "rel/data", "--seed", "-17", "--offline", "--scene", "Launcher",
-                   "--match", "online", "--bet", "500", "--screenshot", "shots/s.png", "--frame-stats");
+                   "--match", "online", "--bet", "500", "--screenshot", "shots/s.png", "--frame-stats", "--verbose");
         Assert.Equal(Path.GetFullPath("rel/data"), o.DataDir);
         Assert.Equal(-17, o.Seed);
         Assert.Equal("Launcher", o.Scene);
         Assert.Equal(Path.GetFullPath("shots/s.png"), o.ScreenshotPath);
         Assert.Equal(LaunchOptions.DefaultScreenshotFrames, o.Frames);
         Assert.True(o.FrameStats);
+        Assert.True(o.Verbose);
         Assert.True(o.DataDirGiven);
         Assert.Equal(new Dictionary<string, string> { ["reachability"] = "offline", ["scene"] = "Launcher", ["match"] = "online", ["bet"] = "500" }, o.ToSettings());
     }
@@ -66,13 +68,14 @@ public class CommandLineTests
     [Fact]
     public void SimulateTakesItsOwnOptions()
     {
-        var o = Ok("--simulate", "25", "--match", "pass3", "--json", "--idle", "--bet", "100", "--seed", "9");
+        var o = Ok("--simulate", "25", "--match", "pass3", "--json", "--idle", "--bet", "100", "--seed", "9", "--verbose");
         Assert.Equal(25, o.Simulate);
         Assert.Equal("pass3", o.Match);
         Assert.True(o.Json);
         Assert.True(o.Idle);
         Assert.Equal(100, o.Bet);
         Assert.Equal(9, o.Seed);
+        Assert.True(o.Verbose);
     }
 
     [Theory]
@@ -84,6 +87,7 @@ public class CommandLineTests
         Assert.True(r.ShowHelp);
         Assert.Null(r.Error);
         Assert.Contains("--simulate", CommandLine.Usage);
+        Assert.Contains("--verbose", CommandLine.Usage);
     }
 
     [Theory]
@@ -103,6 +107,7 @@ public class CommandLineTests
     [InlineData(new[] { "--offline", "--online" }, "--offline and --online cannot be used together")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
     [InlineData(new[] { "--offline=yes" }, "--offline takes no value")]
+    [InlineData(new[] { "--verbose=1" }, "--verbose takes no value")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot: 'shot.jpg' must be a .png file")]
     [InlineData(new[] { "--json" }, "--json only works with --simulate")]
     [InlineData(new[] { "--idle" }, "--idle only works with --simulate")]

@@ -229,4 +229,106 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new[] { "child Awake", "child OnEnable", "child OnDisable", "child OnDestroy" }, _calls);
         Assert.DoesNotContain(parent, _engine.Context.Scenes.Roots);
     }
+    private static readonly string[] Awakes = { "Awake", "OnEnable", "g Awake", "g OnEnable", "Start", "g Start", "Update", "g Update" };
+    private static readonly string[] Enables = { "OnEnable", "g OnEnable", "Update", "g Update" };
+    private static readonly string[] Disables = { "OnDisable", "g OnDisable" };
+    private static readonly string[] Updates = { "Update", "g Update" };
+
+    /// <summary>
+    /// Where the moved object starts ("active", "inactive": under a parent that was never on,
+    /// "switched off": under a parent turned off after the object lived, "root"), where it goes
+    /// ("active", "inactive", "root", "same"), and the calls of the move and the frame after.
+    /// </summary>
+    public static TheoryData<string, string, string[]> ReparentingCases() => new()
+    {
+        { "active", "inactive", Disables },
+        { "root", "inactive", Disables },
+        { "inactive", "active", Awakes },
+        { "inactive", "root", Awakes },
+        { "switched off", "active", Enables },
+        { "switched off", "root", Enables },
+        { "inactive", "inactive", Array.Empty<string>() },
+        { "switched off", "inactive", Array.Empty<string>() },
+        { "active", "active", Updates },
+        { "active", "root", Updates },
+        { "root", "active", Updates },
+        { "active", "same", Updates },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReparentingCases))]
+    public void MovingAnObjectEnablesOrDisablesItsBranchWhenItsActiveStateChanges(string from, string to, string[] expected)
+    {
+        var onA = new SceneObject("on A");
+        var onB = new SceneObject("on B");
+        var offA = new SceneObject("off A");
+        var offB = new SceneObject("off B");
+        offA.SetActive(false);
+        offB.SetActive(false);
+        var start = from switch { "active" or "switched off" => onA, "inactive" => offA, _ => null };
+        var moved = new SceneObject("moved", start);
+        AddUpdating(moved);
+        AddUpdating(new SceneObject("grandchild", moved), "g ");
+        _engine.Host.StepFrames(1);
+        if (from == "switched off") onA.SetActive(false);
+        _calls.Clear();
+
+        var target = to switch { "active" => start == onA ? onB : onA, "inactive" => from == "inactive" ? offB : offA, "same" => moved.Parent, _ => null };
+        moved.SetParent(target);
+        Assert.Same(target, moved.Parent);
+        Assert.Equal(target == null, _engine.Context.Scenes.Roots.Contains(moved));
+        _engine.Host.StepFrames(1);
+
+        Assert.Equal(expected, _calls);
+    }
+
+    [Fact]
+    public void AnObjectSwitchedOffItselfStaysQuietWhereverItMoves()
+    {
+        var off = new SceneObject("off");
+        off.SetActive(false);
+        var moved = new SceneObject("moved", off);
+        moved.SetActive(false);
+        AddUpdating(moved);
+        moved.SetParent(null);
+        moved.SetParent(new SceneObject("on"));
+        _engine.Host.StepFrames(2);
+        Assert.Empty(_calls);
+    }
+
+    [Fact]
+    public void AnObjectCannotMoveUnderItsOwnBranchOrADestroyedParent()
+    {
+        var top = new SceneObject("top");
+        var middle = new SceneObject("middle", top);
+        var gone = new SceneObject("gone");
+        SceneObject.Destroy(gone);
+
+        Assert.Throws<InvalidOperationException>(() => top.SetParent(middle));
+        Assert.Throws<InvalidOperationException>(() => top.SetParent(top));
+        Assert.Throws<InvalidOperationException>(() => middle.SetParent(gone));
+        Assert.Same(top, middle.Parent);
+        Assert.Null(top.Parent);
+        Assert.Contains(top, _engine.Context.Scenes.Roots);
+    }
+
+    [Fact]
+    public void ABranchTakenOutOfASurvivorStillSurvivesAndOneMovedIntoTheSceneDoesNot()
+    {
+        SceneManager.Register("Next", () => new SceneObject("next root"));
+        var survivor = new SceneObject("survivor");
+        SceneManager.DontDestroyOnLoad(survivor);
+        var lifted = new SceneObject("lifted", survivor);
+        var sceneRoot = new SceneObject("scene root");
+        var adopted = new SceneObject("adopted");
+        SceneManager.DontDestroyOnLoad(adopted);
+
+        lifted.SetParent(null);
+        adopted.SetParent(sceneRoot);
+        SceneManager.LoadScene("Next");
+        _engine.Host.StepFrames(1);
+
+        Assert.False(lifted.Destroyed);
+        Assert.True(adopted.Destroyed);
+    }
 }

@@ -141,4 +141,24 @@ public sealed class PointerTests : UiTestBase
         Assert.Equal(new[] { "button" }, _clicks);
         Assert.Equal(1, _engine.Context.ErrorCount);
     }
+
+    private sealed class PressWatcher : Behaviour
+    {
+        public readonly List<bool> Seen = new();
+        protected override void Update() => Seen.Add(Runtime.Current.Input.PointerPressed);
+    }
+
+    [Fact]
+    public void APressIsSeenOnTheFrameItBeginsWhetherOrNotItHitsAnything()
+    {
+        var watcher = new SceneObject("watcher").AddComponent<PressWatcher>();
+        var input = _engine.Host.Input;
+        _engine.Host.StepFrames(1);
+        Tap(new Vector2(10, 10));               // on nothing
+        input.PointerDown(Centre);
+        _engine.Host.StepFrames(2);             // held: one press, not two
+        input.PointerUp(Centre);
+        _engine.Host.StepFrames(1);
+        Assert.Equal(new[] { false, true, true, false, false }, watcher.Seen);
+    }
 }

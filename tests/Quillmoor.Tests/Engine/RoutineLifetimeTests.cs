@@ -56,7 +56,7 @@ public sealed class RoutineLifetimeTests : RoutineTestBase
         }
     }
 
-    public static TheoryData<string> WaysToLoseTheObject() => new() { "deactivate", "deactivate parent", "destroy", "destroy parent" };
+    public static TheoryData<string> WaysToLoseTheObject() => new() { "deactivate", "deactivate parent", "destroy", "destroy parent", "move under an inactive parent" };
 
     [Theory]
     [MemberData(nameof(WaysToLoseTheObject))]
@@ -75,12 +75,18 @@ public sealed class RoutineLifetimeTests : RoutineTestBase
             case "deactivate parent": parent.SetActive(false); break;
             case "destroy": SceneObject.Destroy(child); break;
             case "destroy parent": SceneObject.Destroy(parent); break;
+            case "move under an inactive parent":
+                var off = new SceneObject("off");
+                off.SetActive(false);
+                child.SetParent(off);
+                break;
         }
         Assert.True(routine.IsDone);
         _engine.Host.StepFrames(2);
 
         // Coming back does not bring an old routine back.
         parent.SetActive(true);
+        child.SetParent(parent);
         child.SetActive(true);
         _engine.Host.StepFrames(2);
         Assert.Equal(new long[] { 0, 1, 2 }, ticks);

@@ -66,7 +66,7 @@ public sealed class RoutineWaitTests : RoutineTestBase
     }
 
     [Fact]
-    public void TimeScaleZeroFreezesGameWaitsButNotRealOnes()
+    public void AFreezeStopsGameWaitsButNotRealOnes()
     {
         var game = new List<long>();
         var real = new List<long>();
@@ -74,13 +74,13 @@ public sealed class RoutineWaitTests : RoutineTestBase
         _owner.StartRoutine(WaitOnce(Wait.RealSeconds(1), real, () => Frame));
         _engine.Host.StepFrames(30);
 
-        GameTime.TimeScale = 0;
+        var freeze = GameTime.Freeze("match result");
         _engine.Host.StepFrames(120);
         Assert.Empty(game);
         Assert.Equal(new long[] { 60 }, real);
 
         // The half second left runs on once the game moves again.
-        GameTime.TimeScale = 1;
+        freeze.Release();
         _engine.Host.StepFrames(29);
         Assert.Empty(game);
         _engine.Host.StepFrames(1);

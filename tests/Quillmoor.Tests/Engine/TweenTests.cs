@@ -142,7 +142,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void TweensAreFrozenAtTimeScaleZero()
+    public void TweensAreFrozenWhileGameTimeIsFrozen()
     {
         Rect.AnchoredPosition = Vector2.Zero;
         int completed = 0;
@@ -150,12 +150,12 @@ public sealed class TweenTests : IDisposable
         _engine.Host.StepFrames(15);
         var halfWay = Rect.AnchoredPosition;
 
-        GameTime.TimeScale = 0;
+        var freeze = GameTime.Freeze("match result");
         _engine.Host.StepFrames(120);
         Assert.Equal(halfWay, Rect.AnchoredPosition);
         Assert.Equal(0, completed);
 
-        GameTime.TimeScale = 1;
+        freeze.Release();
         _engine.Host.StepFrames(15);
         Assert.Equal(new Vector2(100, 0), Rect.AnchoredPosition);
         Assert.Equal(1, completed);

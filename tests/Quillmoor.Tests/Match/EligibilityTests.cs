@@ -95,28 +95,67 @@ public class EligibilityTests
     }
 
     [Fact]
-    public void SeatsTwoToFourShareOneSixCount()
+    public void AnotherSeatsSixesNeverVoidASix()
     {
         using var m = new MatchHarness("pass4");
         m.Place(2, 0, 4);
-        m.Place(3, 0, 4);
-        m.RollAndShow(3);                   // seat 1: all in the yard, passes
-        m.Host.Step(0.5);
-        Assert.Equal(2, m.C.PlayerTurnNum);
+        m.Place(4, 0, 4);
+        int voided = 0;
+        m.C.SixVoided += _ => voided++;
+        PassWithAThree(m, 1);
         m.RollAndShow(6);
         m.TapPawn(2, 0);                    // seat 2: a six, moved
         m.Place(2, 0, 54);
-        m.RollAndShow(5);                   // then nothing can move: the count is kept
-        Assert.Equal(1, m.C.OthertempSixes);
+        m.RollAndShow(5);                   // then nothing can move: the turn passes
         m.Host.Step(0.5);
-        Assert.Equal(3, m.C.PlayerTurnNum);
+        PassWithAThree(m, 3);
+        Assert.Equal(4, m.C.PlayerTurnNum);
         m.RollAndShow(6);
-        m.TapPawn(3, 0);
-        Assert.Equal(2, m.C.OthertempSixes);
-        m.RollAndShow(6);                   // seat 3's second six is the third counted
-        Assert.Equal(0, m.C.OthertempSixes);
-        Assert.All(m.Highlights(3), Assert.False);
+        m.TapPawn(4, 0);
+        m.RollAndShow(6);                   // seat 4's second six is its second, not the third of the table
+        Assert.Equal(0, voided);
+        Assert.True(m.Pawn(4, 0).IsHighlighted);
+        Assert.Equal(2, m.C.SeatSixes[3]);
+        m.TapPawn(4, 0);
+        Assert.Equal(16, m.Pawn(4, 0).TotalStepsCount);
+    }
+
+    [Theory]
+    [InlineData("pass2", 1)]
+    [InlineData("pass2", 3)]
+    [InlineData("pass4", 2)]
+    public void SixesOfAnEarlierTurnDoNotCount(string kind, int seat)
+    {
+        using var m = new MatchHarness(kind);
+        while (m.C.PlayerTurnNum != seat) PassWithAThree(m, m.C.PlayerTurnNum);
+        var runner = m.Place(seat, 0, 40);
+        int voided = 0;
+        m.C.SixVoided += _ => voided++;
+        m.RollAndShow(6);
+        m.TapPawn(seat, 0);
+        m.RollAndShow(6);
+        m.TapPawn(seat, 0);
+        Assert.Equal(52, runner.TotalStepsCount);
+        m.RollAndShow(5);                   // two sixes, then a value no pawn can use: the turn passes
         Assert.True(m.C.TurnChangePending);
+        m.Host.Step(0.5);
+        while (m.C.PlayerTurnNum != seat) PassWithAThree(m, m.C.PlayerTurnNum);
+
+        m.RollAndShow(6);                   // the first six of a new turn
+        Assert.Equal(0, voided);
+        Assert.Equal(1, m.C.SeatSixes[seat - 1]);
+        Assert.True(m.Pawn(seat, 1).IsHighlighted);
+        m.TapPawn(seat, 1);
+        Assert.False(m.Pawn(seat, 1).ishome);
+    }
+
+    /// <summary>The seat rolls a 3 with nothing it can move, and the turn goes on to the next seat.</summary>
+    private static void PassWithAThree(MatchHarness m, int seat)
+    {
+        Assert.Equal(seat, m.C.PlayerTurnNum);
+        Assert.All(m.C.PawnsOf(seat), p => Assert.True(p.ishome));
+        m.RollAndShow(3);
+        Assert.True(m.Host.StepUntil(() => m.C.PlayerTurnNum != seat, 40));
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public class MovementTests
         m.Place(3, 0, 40);
         Assert.Same(mover.Path[14], victim.Path[40]);
         m.C.MytempSixes = 1;
-        m.C.OthertempSixes = 2;
+        m.C.SeatSixes[2] = 2;
         int pops = Pops;
 
         m.RollAndShow(4);
@@ -68,7 +68,7 @@ public class MovementTests
         Assert.Equal(new[] { mover.PawnIndexNum }, cell.PawnIndexes);
         Assert.Equal(new[] { "yellow" }, cell.PawnColor);
         Assert.Equal(0, m.C.MytempSixes);
-        Assert.Equal(0, m.C.OthertempSixes);
+        Assert.Equal(0, m.C.SeatSixes[2]);
         Assert.Equal(pops + 1, Pops);
         Assert.Contains(m.Sounds, s => s.Clip == "kill");
         Assert.False(m.C.TurnChangePending);

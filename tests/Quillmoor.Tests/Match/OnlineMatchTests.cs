@@ -169,7 +169,7 @@ public class OnlineMatchTests
         using var m = new MatchHarness("online", seed: 21);
         for (int attempt = 0; attempt < 200; attempt++)
         {
-            m.C.OthertempSixes = 2;
+            m.C.SeatSixes[2] = 2;
             m.Force(3);
             m.C.PlayerTurnNum = 3;
             m.C.startGame();
@@ -177,7 +177,7 @@ public class OnlineMatchTests
             while (!m.C.RollInProgress && m.C.CountdownRunning && frames++ < 400) m.Host.StepFrames(1);
             if (m.C.RollInProgress) { m.Host.StepUntil(() => !m.C.RollInProgress && !m.C.TurnChangePending, 200); continue; }
             // The countdown ran out before the opponent's wait did.
-            Assert.Equal(0, m.C.OthertempSixes);
+            Assert.Equal(0, m.C.SeatSixes[2]);
             Assert.False(m.C.MyAutoPlaybool);
             Assert.Equal(3, m.C.PlayerTurnNum);
             Assert.True(m.Host.StepUntil(() => m.C.RollInProgress, 60));

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Match;
 using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.Services;
 using Quillmoor.Platform;
@@ -97,7 +98,7 @@ public sealed class MatchScreenTests
     {
         using var m = new MatchUiHarness(Kind.Computer);
         m.Gui.FinishPanel!.SetActive(true);
-        GameTime.TimeScale = 0;
+        MatchFreeze.Hold(m.Gui);
         m.Host.PressBack();
         Assert.True(m.Gui.pauseActive);
         Assert.True(m.Gui.PausePanel!.ActiveInHierarchy);
@@ -121,7 +122,7 @@ public sealed class MatchScreenTests
         SceneManager.Register("Splash", () => new SceneObject("SplashStub"));
         var gui = m.Gui;
         gui.Pause();
-        GameTime.TimeScale = 0;
+        MatchFreeze.Hold(m.Gui);
         if (restart) gui.Restart(); else gui.LoadMainMenu();
         Assert.Equal(1, GameTime.TimeScale);
         Assert.False(gui.PausePanel!.ActiveSelf);
@@ -138,7 +139,7 @@ public sealed class MatchScreenTests
     public void RematchReportsTheOpponentGoneAfterThreeSecondsEvenInAFrozenMatch()
     {
         using var m = new MatchUiHarness(Kind.Online);
-                GameTime.TimeScale = 0;
+                MatchFreeze.Hold(m.Gui);
         m.Gui.Rematch();
         m.Host.Step(2.9);
         Assert.Empty(Toasts.History);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine;
+using Quillmoor.Game.UiKit;
 using Quillmoor.Game;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.MatchUi;
@@ -96,7 +97,8 @@ public sealed class MatchUiHarness : IDisposable
         MatchLabelsBuilder.WinParticles(root, new Vector2(0, 0), Gui);
         Result = ResultPanelBuilder.Build(root, Gui);
         Pause = PausePanelBuilder.Build(root, Gui);
-        LoadingCoverBuilder.Build(root, Gui);
+        var cover = LoadingCoverBuilder.Build(root);
+        (Gui.SplashPanel, Gui.splashimage) = (cover.Panel, cover.Background);
 
         Profiles = root.AddComponent<UserProfilegamplay>();
         Profile = ProfilePanelBuilder.Build(root, Profiles);
@@ -109,9 +111,5 @@ public sealed class MatchUiHarness : IDisposable
 
     public IReadOnlyList<string> Played => Game.Context.Audio.Played;
 
-    public void Dispose()
-    {
-        GameTime.TimeScale = 1;
-        Game.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -4,29 +4,27 @@ using Quillmoor.Platform;
 
 namespace Quillmoor.Tests.MatchUi;
 
-/// <summary>The review prompt at the end of a match, over the simulated store and its own clock.</summary>
+/// <summary>The review prompt at the end of a match, over the simulated store and the game's wall clock.</summary>
 public sealed class StorePromptTests : IDisposable
 {
-    private DateTimeOffset _now = AppStore.DefaultEpoch;
+    private readonly SettableWallClock _calendar = new();
     private readonly List<string> _messages = new();
     private readonly List<GameFixture> _games = new();
 
     public StorePromptTests()
     {
-        AppStore.Clock = () => _now;
         AppStore.ShowMessage = _messages.Add;
     }
 
     public void Dispose()
     {
         foreach (var g in _games) g.Dispose();
-        AppStore.ResetClock();
         AppStore.ShowMessage = Toasts.ShowToast;
     }
 
     private GameFixture Game(string? dataFolder = null, Dictionary<string, string>? settings = null)
     {
-        var g = new GameFixture(scene: null, dataFolder: dataFolder, settings: settings);
+        var g = new GameFixture(scene: null, dataFolder: dataFolder, settings: settings, wallClock: _calendar);
         _games.Add(g);
         return g;
     }
@@ -50,7 +48,7 @@ public sealed class StorePromptTests : IDisposable
         Assert.True(PromptOpen);
         AppStore.Current.RatingPrompt!.Close();
 
-        _now = _now.AddDays(daysLater);
+        _calendar.Now = _calendar.Now.AddDays(daysLater);
         reviewer.RequestReview();
         game.Host.StepFrames(3);
         Assert.Equal(showsAgain, PromptOpen);
@@ -76,7 +74,7 @@ public sealed class StorePromptTests : IDisposable
         else game.Host.Click(prompt.NotNowButton!.GameObject);
         Assert.False(prompt.IsOpen);
 
-        _now = _now.AddDays(3650);
+        _calendar.Now = _calendar.Now.AddDays(3650);
         reviewer.RequestReview();
         game.Host.StepFrames(3);
         Assert.False(PromptOpen);
@@ -108,7 +106,7 @@ public sealed class StorePromptTests : IDisposable
     {
         var game = Game();
         SceneManager.Register("Next", () => new SceneObject("NextRoot"));
-        GameTime.TimeScale = 0;
+        GameTime.Freeze("match result");
         Reviewer().RequestReview();
         game.Host.StepFrames(3);
         Assert.True(PromptOpen);
@@ -168,7 +166,7 @@ public sealed class StorePromptTests : IDisposable
             Assert.Contains("last_prompt", json, StringComparison.Ordinal);
             Assert.DoesNotContain("last_prompt", File.ReadAllText(Path.Combine(folder, "prefs.json")), StringComparison.Ordinal);
 
-            _now = _now.AddDays(10);
+            _calendar.Now = _calendar.Now.AddDays(10);
             var second = Game(folder);
             Reviewer().RequestReview();
             second.Host.StepFrames(3);

@@ -83,7 +83,7 @@ public sealed class ToastTests : IDisposable
     [Fact]
     public void AFrozenMatchStillLosesItsToasts()
     {
-        GameTime.TimeScale = 0;
+        GameTime.Freeze("match result");
         Platform.Toasts.ShowToast("Other Player Left !");
         Platform.Toasts.ShowOverlay("Please Select Bet", 1);
         StepSeconds(3.6);

@@ -57,7 +57,7 @@ public sealed class VibrationTests : IDisposable
     [Fact]
     public void ItRunsOnRealTimeSoAFrozenGameStillShakes()
     {
-        GameTime.TimeScale = 0;
+        GameTime.Freeze("match result");
         Platform.Vibration.Pop();
         Assert.Equal(new[] { true, true, true, false }, ShakeByFrame(3));
     }

@@ -1,22 +1,22 @@
 using System.Numerics;
 using Quillmoor.Engine;
 
-namespace Quillmoor.Game.Scenes;
+namespace Quillmoor.Game.UiKit;
 
 /// <summary>
 /// Small constructors for scene objects, so scene builders read as a layout. Positions are the
-/// pivot's offset from the parent's pivot, in canvas units (the canvas is 1080 x 1920, y down).
+/// pivot's offset from the parent's pivot, in canvas units (<see cref="Canvas.Size"/>, y down).
 /// </summary>
 public static class Ui
 {
-    public const float CanvasWidth = 1080, CanvasHeight = 1920;
+    public const float CanvasWidth = Canvas.Width, CanvasHeight = Canvas.Height;
 
     /// <summary>A full-canvas root with its own drawing layer.</summary>
-    public static SceneObject Root(string name, int sortingOrder = 0)
+    public static SceneObject Root(string name, int sortingOrder = SortingLayers.Screen)
     {
         var o = new SceneObject(name);
-        o.Transform.AnchoredPosition = new Vector2(CanvasWidth / 2, CanvasHeight / 2);
-        o.Transform.Size = new Vector2(CanvasWidth, CanvasHeight);
+        o.Transform.AnchoredPosition = Canvas.Centre;
+        o.Transform.Size = Canvas.Size;
         o.AddComponent<Canvas>().SortingOrder = sortingOrder;
         return o;
     }

@@ -1,24 +1,15 @@
 using System.Numerics;
 using Quillmoor.Engine;
-using Quillmoor.Game.Scenes;
 
-namespace Quillmoor.Game.MatchUi;
+namespace Quillmoor.Game.UiKit;
 
 /// <summary>
 /// Drawing layers and shared looks of the match's pop-ups. Each pop-up sits on a canvas of its
-/// own above the board: particles under the pop-ups, the loading cover above them all (the
-/// platform's toasts, at 1000, stay above everything).
+/// own above the board, at its order in the sorting layers: particles under the pop-ups, the
+/// loading cover above them all (the platform's toasts stay above everything).
 /// </summary>
 public static class PopupLayer
 {
-    public const int Particles = 15;
-    public const int Chat = 20;
-    public const int Result = 21;
-    public const int Profile = 22;
-    // The pause menu (and so the back key) is above every other pop-up.
-    public const int Pause = 23;
-    public const int LoadingCover = 40;
-
     public static readonly Color Backdrop = new(0, 0, 0, 0.62f);
     public static readonly Color Card = new(0.11f, 0.14f, 0.27f);
     public static readonly Color CardLight = new(0.18f, 0.22f, 0.4f);

@@ -1,6 +1,6 @@
 using Quillmoor.Engine;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.UiKit;
 
 /// <summary>The "Loading" text that gains a dot every half second, shared by the splash and the loading covers.</summary>
 public static class LoadingTextAnimation

@@ -1,6 +1,6 @@
 using Quillmoor.Engine;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.UiKit;
 
 /// <summary>A loading text on its own object: animates each time the object is enabled.</summary>
 public sealed class LoadingText : Behaviour

@@ -1,0 +1,9 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Desktop.Hosting;
+
+/// <summary>The machine's date and time of day: only the desktop host reads the system clock.</summary>
+internal sealed class SystemWallClock : IWallClock
+{
+    public DateTimeOffset Now => DateTimeOffset.Now;
+}
