@@ -14,7 +14,7 @@ public sealed class GameServicesHandler : Behaviour
     /// <summary>Seconds from a sign-in (or a tap while signed in) to the upload.</summary>
     public const double UploadDelay = 3.0;
 
-    /// <summary>The leaderboard and achievement screens (see <see cref="GameServicesScreens"/>), hidden until asked for.</summary>
+    /// <summary>The leaderboard and achievement screens (built by the menu's GameServicesScreens), hidden until asked for.</summary>
     public SceneObject? LeaderboardPanel;
     public SceneObject? AchievementsPanel;
 

@@ -9,7 +9,7 @@ namespace Quillmoor.Platform;
 /// is the calendar's panel. A claim is handed to the game's claim handler (<see cref="onClaimPrize"/>),
 /// which pays it out.
 ///
-/// Days are local calendar days of <see cref="Clock"/>. Claims follow each other day by day; a
+/// Days are local calendar days of the context's wall clock. Claims follow each other day by day; a
 /// missed day starts the row again at day 1, and after the last day the next claim is day 1 again.
 /// The last claim's date is kept and a claim is refused unless today comes after it, so a clock
 /// set back (even across midnight) earns nothing until the real next day.
@@ -28,12 +28,6 @@ public sealed class DailyRewards : Behaviour
 
     /// <summary>The row of rewards, day 1 first.</summary>
     public IReadOnlyList<DailyReward> rewards = Array.Empty<DailyReward>();
-
-    /// <summary>
-    /// The local date and time. The desktop host sets the store's clock to the wall clock; tests
-    /// give their own.
-    /// </summary>
-    public Func<DateTimeOffset> Clock = () => AppStore.Now;
 
     /// <summary>The game's claim handler: the day claimed (from 1) and its reward.</summary>
     public event Action<int, DailyReward>? onClaimPrize;
@@ -77,7 +71,7 @@ public sealed class DailyRewards : Behaviour
     {
         get
         {
-            var now = Clock();
+            var now = Now;
             var today = DateOnly.FromDateTime(now.Date);
             if (CanClaim(today)) return TimeSpan.Zero;
             var last = Read().Last ?? today;
@@ -121,7 +115,10 @@ public sealed class DailyRewards : Behaviour
 
     private string? _reportedBadDate;
 
-    private DateOnly Today => DateOnly.FromDateTime(Clock().Date);
+    // The host's date and time, in its own zone: the desktop gives the system's local time.
+    private static DateTimeOffset Now => Runtime.Current.WallClock.Now;
+
+    private static DateOnly Today => DateOnly.FromDateTime(Now.Date);
 
     private bool CanClaim(DateOnly today) => rewards.Count > 0 && (Read().Last is not { } last || today > last);
 

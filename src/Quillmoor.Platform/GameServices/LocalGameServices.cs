@@ -13,10 +13,13 @@ public sealed class LocalGameServices : IGameServices
 {
     private readonly GameServicesFile _file;
     private readonly bool _signInSucceeds;
+    // Stamps unlocks with the host's date.
+    private readonly IWallClock _clock;
     private bool _savePosted;
 
     public LocalGameServices(EngineContext ctx)
     {
+        _clock = ctx.WallClock;
         _file = GameServicesFile.Open(ctx.Options.PersistPrefs ? ctx.DataFolder : null);
         var settings = ctx.Options.Settings;
         if (settings.TryGetValue("games.account", out var name) && !string.IsNullOrWhiteSpace(name))
@@ -24,8 +27,6 @@ public sealed class LocalGameServices : IGameServices
         _signInSucceeds = settings.TryGetValue("games.sign_in", out var s) ? !GameServicesFile.IsRefusal(s) : _file.SignInSucceeds;
     }
 
-    /// <summary>When an achievement counts as unlocked: the host's date (see <see cref="AppStore.Clock"/>).</summary>
-    public Func<DateTimeOffset> Clock { get; set; } = () => AppStore.Now;
 
     public GameServicesFile File => _file;
 
@@ -73,7 +74,7 @@ public sealed class LocalGameServices : IGameServices
             if (was == null || p > was.Progress)
             {
                 bool unlocks = p >= AchievementState.Complete;
-                _file.Achievements[achievementId] = new AchievementState(achievementId, p, unlocks ? Clock() : null);
+                _file.Achievements[achievementId] = new AchievementState(achievementId, p, unlocks ? _clock.Now : null);
                 if (unlocks) Log.Info($"game services: achievement {achievementId} unlocked");
                 ScheduleSave();
             }

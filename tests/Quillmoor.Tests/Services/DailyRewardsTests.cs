@@ -1,8 +1,9 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
-using Quillmoor.Game.Scenes;
+using Quillmoor.Game.Menu;
 using Quillmoor.Game.Services;
+using Quillmoor.Game.UiKit;
 using Quillmoor.Platform;
 
 namespace Quillmoor.Tests.Services;
@@ -16,14 +17,13 @@ public sealed class DailyRewardsTests : IDisposable
     private readonly GameFixture _game;
     private readonly DailyRewardsPanel.Parts _parts;
     private readonly List<WalletChange> _changes = new();
-    private DateTimeOffset _now = Start;
+    private readonly SettableWallClock _clock = new() { Now = Start };
     private int _menuRefreshes;
 
     public DailyRewardsTests()
     {
-        _game = new GameFixture(scene: null);
+        _game = new GameFixture(scene: null, wallClock: _clock);
         _parts = DailyRewardsPanel.Build(Ui.Root("Menu"));
-        _parts.Calendar.Clock = () => _now;
         _parts.Handler.UpdateCoins = () => _menuRefreshes++;
         Wallet.Changed += _changes.Add;
     }
@@ -31,6 +31,12 @@ public sealed class DailyRewardsTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     private DailyRewards Calendar => _parts.Calendar;
+
+    private DateTimeOffset Now
+    {
+        get => _clock.Now;
+        set => _clock.Now = value;
+    }
 
     private bool Claim() => Calendar.ClaimPrize();
 
@@ -44,10 +50,10 @@ public sealed class DailyRewardsTests : IDisposable
         Assert.False(Claim());
 
         // Still the same local day two hours later, though UTC has moved on to the next date.
-        _now = Start.AddHours(2).AddMinutes(29);
+        Now = Start.AddHours(2).AddMinutes(29);
         Assert.False(Claim());
 
-        _now = Start.AddHours(2).AddMinutes(30); // local midnight
+        Now = Start.AddHours(2).AddMinutes(30); // local midnight
         Assert.Equal(1, Calendar.AvailableRewards);
         Assert.Equal(2, Calendar.NextDay);
         Assert.True(Claim());
@@ -63,17 +69,17 @@ public sealed class DailyRewardsTests : IDisposable
     public void AClockSetBackEarnsNothingUntilTheDayAfterTheLastClaim(int hours)
     {
         Assert.True(Claim());
-        _now = Start.AddHours(hours);
+        Now = Start.AddHours(hours);
         Assert.Equal(0, Calendar.AvailableRewards);
         Assert.False(Claim());
         Assert.Single(_changes);
 
         // The wait is counted to the local midnight after the last claim.
         var opens = new DateTimeOffset(2025, 3, 11, 0, 0, 0, Start.Offset);
-        Assert.Equal(opens - _now, Calendar.TimeUntilNextReward);
-        _now = opens.AddSeconds(-1);
+        Assert.Equal(opens - Now, Calendar.TimeUntilNextReward);
+        Now = opens.AddSeconds(-1);
         Assert.False(Claim());
-        _now = opens;
+        Now = opens;
         Assert.True(Claim());
         Assert.Equal(2, Prefs.GetInt(DailyRewards.StreakKey));
     }
@@ -81,20 +87,20 @@ public sealed class DailyRewardsTests : IDisposable
     [Fact]
     public void AMissedDayStartsTheRowAgainAndTheRowWrapsAfterTheSeventhDay()
     {
-        for (int d = 0; d < 3; d++) { _now = Start.AddDays(d); Assert.True(Claim()); }
+        for (int d = 0; d < 3; d++) { Now = Start.AddDays(d); Assert.True(Claim()); }
         Assert.Equal(3, Calendar.ClaimedDays);
 
-        _now = Start.AddDays(4); // day 3 of the calendar was skipped
+        Now = Start.AddDays(4); // day 3 of the calendar was skipped
         Assert.Equal(0, Calendar.ClaimedDays);
         Assert.Equal(1, Calendar.NextDay);
         Assert.True(Claim());
         Assert.Equal(500, _changes[^1].Delta);
 
-        for (int d = 5; d < 11; d++) { _now = Start.AddDays(d); Assert.True(Claim()); }
+        for (int d = 5; d < 11; d++) { Now = Start.AddDays(d); Assert.True(Claim()); }
         Assert.Equal(7, Calendar.ClaimedDays);
         Assert.Equal(Currency.Gems, _changes[^1].Currency);
 
-        _now = Start.AddDays(11);
+        Now = Start.AddDays(11);
         Assert.Equal(0, Calendar.ClaimedDays);
         Assert.Equal(1, Calendar.NextDay);
     }
@@ -107,7 +113,7 @@ public sealed class DailyRewardsTests : IDisposable
         _parts.Panel.SetActive(true);
         for (int d = 0; d < 7; d++)
         {
-            _now = Start.AddDays(d);
+            Now = Start.AddDays(d);
             Assert.True(Claim());
             var reward = DailyRewardTable.Week[d];
             Assert.Equal(DailyRewardClaimHandler.TextFor(reward), _parts.Handler.RewardText!.Content);
@@ -151,9 +157,9 @@ public sealed class DailyRewardsTests : IDisposable
         Assert.False(panel.ActiveSelf);
         Assert.Same(Calendar, Behaviour.FindObjectOfType<DailyRewards>());
 
-        _now = Start;
+        Now = Start;
         Claim();
-        _now = Start.AddDays(1);
+        Now = Start.AddDays(1);
         panel.SetActive(true);
         _game.Host.Click(_parts.RewardPanel.Find("CollectButton")!);
         var view = _parts.View;
@@ -172,14 +178,14 @@ public sealed class DailyRewardsTests : IDisposable
         Assert.Equal(new[] { true, true, false, false, false, false, false }, view.Days.Select(d => d.Tick.ActiveSelf));
 
         // The countdown runs while the panel is open; a second tap on the day pays nothing.
-        _now = new DateTimeOffset(2025, 3, 11, 22, 58, 55, Start.Offset);
+        Now = new DateTimeOffset(2025, 3, 11, 22, 58, 55, Start.Offset);
         _game.Host.StepFrames(1);
         Assert.Equal("Come Back in <color=red> 01:01:05</color> for your Next Reward", view.StatusLabel.Content);
         view.Days[1].Button.Press();
         Assert.Equal(2, _changes.Count);
 
         // Midnight lights the next day without reopening the panel.
-        _now = new DateTimeOffset(2025, 3, 12, 0, 0, 1, Start.Offset);
+        Now = new DateTimeOffset(2025, 3, 12, 0, 0, 1, Start.Offset);
         _game.Host.StepFrames(1);
         Assert.True(view.Days[2].Button.Interactable);
         Assert.True(view.ClaimButton.Interactable);

@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
-using Quillmoor.Game.Scenes;
+using Quillmoor.Game.Menu;
 using Quillmoor.Game.Services;
+using Quillmoor.Game.UiKit;
 using Quillmoor.Platform;
 using static Quillmoor.Game.Services.GPGSIds;
 

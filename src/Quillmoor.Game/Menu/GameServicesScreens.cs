@@ -1,7 +1,8 @@
 using Quillmoor.Engine;
-using Quillmoor.Game.Scenes;
+using Quillmoor.Game.Services;
+using Quillmoor.Game.UiKit;
 
-namespace Quillmoor.Game.Services;
+namespace Quillmoor.Game.Menu;
 
 /// <summary>
 /// Builds the in-window leaderboard and achievement screens under a full-canvas parent, hidden.

@@ -1,9 +1,10 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Services;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Platform;
 
-namespace Quillmoor.Game.Services;
+namespace Quillmoor.Game.Menu;
 
 /// <summary>
 /// The leaderboard screen: the top ten of the high-score board and, under them, the player's own

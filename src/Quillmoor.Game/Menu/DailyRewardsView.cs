@@ -1,8 +1,9 @@
 using System.Globalization;
 using Quillmoor.Engine;
+using Quillmoor.Game.Services;
 using Quillmoor.Platform;
 
-namespace Quillmoor.Game.Services;
+namespace Quillmoor.Game.Menu;
 
 /// <summary>
 /// The calendar's panel: the days of the row with their rewards, the claimed ones ticked, today's

@@ -1,18 +1,23 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Content;
-using Quillmoor.Game.Scenes;
+using Quillmoor.Game.Services;
+using Quillmoor.Game.UiKit;
 using Quillmoor.Platform;
 
-namespace Quillmoor.Game.Services;
+namespace Quillmoor.Game.Menu;
 
 /// <summary>
 /// Builds the daily reward calendar under a full-canvas parent: an object carrying the calendar
-/// and its claim handler, whose first child is the calendar's panel (hidden; show it to open the
+/// and its claim handler, whose first child is the calendar's panel (closed; open it to show the
 /// calendar), with the reward panel the handler shows over it.
 /// </summary>
 public static class DailyRewardsPanel
 {
-    public sealed record Parts(DailyRewards Calendar, DailyRewardClaimHandler Handler, DailyRewardsView View, SceneObject Panel, SceneObject RewardPanel);
+    public sealed record Parts(DailyRewards Calendar, DailyRewardClaimHandler Handler, DailyRewardsView View, ModalPanel Modal, SceneObject RewardPanel)
+    {
+        /// <summary>The calendar's panel, the calendar object's first child: active while open.</summary>
+        public SceneObject Panel => Modal.GameObject;
+    }
 
     private const float CardWidth = 960, CardHeight = 1420;
     private const float TileWidth = 270, TileHeight = 300, TileGap = 30;
@@ -50,7 +55,7 @@ public static class DailyRewardsPanel
             Resources.Load<Sprite>("ui/button"), ServicesLook.Go, "Claim", 56, corner: 65);
 
         var reward = RewardPanel(frame.Panel, handler);
-        return new Parts(calendar, handler, view, frame.Panel, reward);
+        return new Parts(calendar, handler, view, frame.Modal, reward);
     }
 
     private static DailyRewardsView.DayView Tile(SceneObject card, int day, float x, float y, float w, float h, bool wide, DailyRewardsView view)
@@ -74,20 +79,20 @@ public static class DailyRewardsPanel
 
     private static SceneObject RewardPanel(SceneObject panel, DailyRewardClaimHandler handler)
     {
-        var dim = Ui.Panel(panel, "RewardPanel", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight, new Color(0, 0, 0, 0.5f)).GameObject;
-        var card = Ui.Panel(dim, "Card", 0, 0, 760, 720, ServicesLook.Card, 44).GameObject;
+        // Over the calendar, so the back key and taps go to it first.
+        var modal = ModalBuilder.Build(panel, "RewardPanel", 760, 720, sortingOrder: SortingLayers.Modal + 1, dim: new Color(0, 0, 0, 0.5f));
+        var card = modal.Card;
         Ui.Image(card, "Band", 0, -354, 672, 8, color: ServicesLook.Gold, corner: 4);
         Ui.Label(card, "Title", "Reward!", 0, -270, 600, 90, 68, ServicesLook.Gold, bold: true).Outline = true;
         Ui.Image(card, "Halo", 0, -50, 260, 260, color: ServicesLook.RowHighlight, corner: 130);
         var image = Ui.Image(card, "Picture", 0, -50, 200, 200);
         image.PreserveAspect = true;
         var text = Ui.Label(card, "Text", "", 0, 140, 680, 80, 52, Color.White, bold: true);
-        Ui.Button(card, "CollectButton", 0, 265, 420, 120, () => dim.SetActive(false),
+        Ui.Button(card, "CollectButton", 0, 265, 420, 120, modal.Close,
             Resources.Load<Sprite>("ui/button"), ServicesLook.Go, "Collect", 52, corner: 60);
-        dim.SetActive(false);
-        handler.RewardPanel = dim;
+        handler.RewardPanel = modal.GameObject;
         handler.RewardImage = image;
         handler.RewardText = text;
-        return dim;
+        return modal.GameObject;
     }
 }

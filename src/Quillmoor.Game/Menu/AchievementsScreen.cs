@@ -1,7 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Platform;
 
-namespace Quillmoor.Game.Services;
+namespace Quillmoor.Game.Menu;
 
 /// <summary>
 /// The achievement screen: every achievement with what earns it, locked or unlocked as the game
