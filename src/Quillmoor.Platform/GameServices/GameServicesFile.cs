@@ -1,0 +1,132 @@
+using System.Globalization;
+using System.Text.Json;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Platform;
+
+/// <summary>
+/// The local account's file, "games.json" in the data folder, apart from the game's preferences:
+/// the account (its name, and whether sign-in succeeds: set "sign_in" to "fail" to try the game
+/// without the service), the best score of each leaderboard and each achievement's progress.
+/// Written whole through a temporary file that replaces the old one, so a stop mid-write leaves
+/// the previous copy; an unreadable file is reported and the account starts afresh.
+/// </summary>
+public sealed class GameServicesFile
+{
+    public const string FileName = "games.json";
+    public const string DefaultAccountName = "Local Player";
+
+    private readonly string? _path;
+
+    private GameServicesFile(string? path) { _path = path; }
+
+    public string? FilePath => _path;
+
+    public string AccountName { get; set; } = DefaultAccountName;
+
+    /// <summary>False when the account is set to refuse sign-in.</summary>
+    public bool SignInSucceeds { get; set; } = true;
+
+    public Dictionary<string, long> BestScores { get; } = new(StringComparer.Ordinal);
+
+    public Dictionary<string, AchievementState> Achievements { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Reads the folder's file (missing or unreadable: a fresh account); a null folder keeps it in memory.</summary>
+    public static GameServicesFile Open(string? folder)
+    {
+        var file = new GameServicesFile(folder == null ? null : Path.Combine(folder, FileName));
+        file.Load();
+        return file;
+    }
+
+    private void Load()
+    {
+        if (_path == null || !File.Exists(_path)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
+            if (root.TryGetProperty("account", out var account) && account.ValueKind == JsonValueKind.Object)
+            {
+                if (account.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(n.GetString()))
+                    AccountName = n.GetString()!.Trim();
+                if (account.TryGetProperty("sign_in", out var s) && s.ValueKind == JsonValueKind.String)
+                    SignInSucceeds = !IsRefusal(s.GetString());
+            }
+            if (root.TryGetProperty("leaderboards", out var boards) && boards.ValueKind == JsonValueKind.Object)
+            {
+                foreach (var b in boards.EnumerateObject())
+                    if (b.Value.TryGetInt64(out var score)) BestScores[b.Name] = score;
+            }
+            if (root.TryGetProperty("achievements", out var achievements) && achievements.ValueKind == JsonValueKind.Object)
+            {
+                foreach (var a in achievements.EnumerateObject())
+                {
+                    if (a.Value.ValueKind != JsonValueKind.Object || !a.Value.TryGetProperty("progress", out var p) || !p.TryGetDouble(out var progress))
+                        continue;
+                    DateTimeOffset? when = null;
+                    if (a.Value.TryGetProperty("unlocked_at", out var u) && u.ValueKind == JsonValueKind.String &&
+                        DateTimeOffset.TryParse(u.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var t))
+                        when = t;
+                    Achievements[a.Name] = new AchievementState(a.Name, Math.Clamp(progress, 0, AchievementState.Complete), when);
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Warn($"game services: {FileName} is unreadable ({e.Message.Split('\n')[0]}); starting afresh");
+            AccountName = DefaultAccountName;
+            SignInSucceeds = true;
+            BestScores.Clear();
+            Achievements.Clear();
+        }
+    }
+
+    /// <summary>Writes the file now; a failed write is logged and the run goes on with what it has.</summary>
+    public void Save()
+    {
+        if (_path == null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+            var tmp = _path + ".tmp";
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+                    Write(w);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, _path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"game services: {FileName} not saved: {e.Message}");
+        }
+    }
+
+    private void Write(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WriteStartObject("account");
+        w.WriteString("name", AccountName);
+        w.WriteString("sign_in", SignInSucceeds ? "succeed" : "fail");
+        w.WriteEndObject();
+        w.WriteStartObject("leaderboards");
+        foreach (var (id, score) in BestScores.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(id, score);
+        w.WriteEndObject();
+        w.WriteStartObject("achievements");
+        foreach (var a in Achievements.Values.OrderBy(a => a.Id, StringComparer.Ordinal))
+        {
+            w.WriteStartObject(a.Id);
+            w.WriteNumber("progress", a.Progress);
+            if (a.UnlockedAt is { } when) w.WriteString("unlocked_at", when.ToString("o", CultureInfo.InvariantCulture));
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+
+    internal static bool IsRefusal(string? value) =>
+        value?.Trim().ToLowerInvariant() is "fail" or "false" or "0" or "no" or "refuse";
+}
