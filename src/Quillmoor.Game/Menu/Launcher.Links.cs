@@ -97,5 +97,15 @@ public sealed partial class Launcher
     private void CoinSound() { }
 
     // Game services: signed in at start, leaderboard and achievements on request.
-    public void SignInPlayGames() { }
+    public void SignInPlayGames() => gameServices?.SignInPlayGames();
+    public void ShowLeaderBoard() => gameServices?.ShowLeaderBoard();
+    public void ShowAchievementUI() => gameServices?.ShowAchievementUI();
+    public void UploadProgress() => gameServices?.UploadProgress();
+
+    /// <summary>Opens the daily reward calendar: its first child is its panel.</summary>
+    public void OpenDailyRewards()
+    {
+        dailyrewards = FindObjectOfType<Platform.DailyRewards>();
+        if (dailyrewards != null && dailyrewards.GameObject.ChildCount > 0) dailyrewards.GameObject.GetChild(0).SetActive(true);
+    }
 }

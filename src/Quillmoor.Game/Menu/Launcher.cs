@@ -37,6 +37,8 @@ public sealed partial class Launcher : Behaviour
     public Text? Bettext;
     public Slider? XpSlider;
     public SceneObject? watchButton, spinButton;
+    public GameServicesHandler? gameServices;
+    public Platform.DailyRewards? dailyrewards;
 
     /// <summary>Set once a match has been paid for and is loading: further taps change nothing.</summary>
     private bool _leaving;

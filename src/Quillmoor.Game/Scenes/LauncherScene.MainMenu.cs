@@ -34,10 +34,10 @@ public static partial class LauncherScene
         watch.GameObject.SetActive(false);
         Entry(menu, "FortuneButton", 0, row1, "star", "Fortune", launcher.CommingSoon, Glyph);
         Entry(menu, "LuckyDiceButton", 200, row1, "dice", "Lucky Dice", () => OpenSceneManager.Load(Core.SceneNames.LuckyDiceRoll), Glyph);
-        Entry(menu, "DailyButton", 400, row1, "gift", "Daily", launcher.CommingSoon, Glyph);
+        Entry(menu, "DailyButton", 400, row1, "gift", "Daily", launcher.OpenDailyRewards, Glyph);
 
-        Entry(menu, "LeaderboardButton", -400, row2, "trophy", "Leaders", launcher.CommingSoon, Glyph);
-        Entry(menu, "AchievementsButton", -200, row2, "medal", "Awards", launcher.CommingSoon, Glyph);
+        Entry(menu, "LeaderboardButton", -400, row2, "trophy", "Leaders", launcher.ShowLeaderBoard, Glyph);
+        Entry(menu, "AchievementsButton", -200, row2, "medal", "Awards", launcher.ShowAchievementUI, Glyph);
         Entry(menu, "RadioButton", 0, row2, "radio", "Radio", launcher.CommingSoon, Glyph);
         Entry(menu, "ProfileButton", 200, row2, "user", "Profile", launcher.CommingSoon, Glyph);
         Entry(menu, "ShareButton", 400, row2, "share", "Share", launcher.ShareUs, Glyph);

@@ -36,6 +36,7 @@ public static partial class LauncherScene
         BuildHeader(root, launcher);
         BuildMainMenu(root, launcher);
         BuildPanels(root, launcher);
+        BuildServices(root, launcher);
         BuildCovers(root, launcher);
         new SceneObject("InAppUpdateManager", root).AddComponent<InAppUpdateManager>();
     }
@@ -78,6 +79,17 @@ public static partial class LauncherScene
         var b = Ui.Button(card, "CloseButton", w / 2 - 50, -h / 2 + 50, 92, 92, onClick, color: PopupLayer.Leave, corner: 46);
         Ui.Image(b.GameObject, "Icon", 0, 0, 52, 52, Resources.Load<Sprite>("ui/close"), Color.White);
         return b;
+    }
+
+    /// <summary>Leaderboard, achievements and the daily calendar, over the menu.</summary>
+    private static void BuildServices(SceneObject root, Launcher launcher)
+    {
+        var services = root.AddComponent<GameServicesHandler>();
+        services.LeaderboardPanel = GameServicesScreens.BuildLeaderboard(root).GameObject;
+        services.AchievementsPanel = GameServicesScreens.BuildAchievements(root).GameObject;
+        launcher.gameServices = services;
+        var daily = DailyRewardsPanel.Build(root);
+        daily.Handler.UpdateCoins = launcher.UpdateCoins;
     }
 
     private static void BuildCovers(SceneObject root, Launcher launcher)
