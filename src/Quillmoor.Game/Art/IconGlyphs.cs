@@ -228,6 +228,26 @@ internal static class IconGlyphs
         }
     }
 
+    public static void Bell(SKPath p)
+    {
+        using var dome = new SKPath();
+        dome.MoveTo(24, 92);
+        dome.CubicTo(34, 80, 34, 70, 34, 56);
+        dome.CubicTo(34, 34, 48, 22, 64, 22);
+        dome.CubicTo(80, 22, 94, 34, 94, 56);
+        dome.CubicTo(94, 70, 94, 80, 104, 92);
+        dome.Close();
+        using var soft = Ink.Rounded(dome, 4);
+        Merge(p, soft);
+        using var knob = Ink.Circle(64, 20, 8);
+        Merge(p, knob);
+        using var clapper = Ink.Circle(64, 104, 12);
+        Merge(p, clapper);
+        // A thin gap between the rim and the clapper keeps them apart at small sizes.
+        using var gap = Ink.Round(new SKRect(20, 92, 108, 96), 2);
+        Cut(p, gap);
+    }
+
     public static void Gear(SKPath p)
     {
         using var gear = new SKPath();

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Quillmoor.Game.Art;
 
-/// <summary>UI icons under "ui/": white glyphs (so tints work), coloured currency and markers, the button, panel and logo.</summary>
+/// <summary>UI icons under "ui/": white glyphs (so tints work), coloured currency and markers, the button, panel, switches and logo.</summary>
 internal static class Icons
 {
     private static readonly Dictionary<string, (int W, int H, Action<SKCanvas> Draw)> All = new()
@@ -23,6 +23,7 @@ internal static class Icons
         ["music_off"] = (128, 128, c => Glyph(c, p => IconGlyphs.Music(p, true))),
         ["vibration"] = (128, 128, c => Glyph(c, IconGlyphs.Vibration)),
         ["settings"] = (128, 128, c => Glyph(c, IconGlyphs.Gear)),
+        ["bell"] = (128, 128, c => Glyph(c, IconGlyphs.Bell)),
         ["arrow"] = (128, 128, c => Glyph(c, IconGlyphs.Arrow)),
         ["plus"] = (128, 128, c => Glyph(c, IconGlyphs.Plus)),
         ["check"] = (128, 128, c => Glyph(c, IconGlyphs.Check)),
@@ -52,6 +53,8 @@ internal static class Icons
         ["frame"] = (128, 128, IconMarkers.Frame),
         ["button"] = (512, 160, IconMarkers.Button),
         ["panel"] = (512, 512, IconMarkers.Panel),
+        ["switch_on"] = (Switches.Width, Switches.Height, Switches.On),
+        ["switch_off"] = (Switches.Width, Switches.Height, Switches.Off),
         ["logo"] = (512, 256, Logo.Draw),
     };
 

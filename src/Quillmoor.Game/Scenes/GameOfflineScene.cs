@@ -35,6 +35,8 @@ public static partial class GameOfflineScene
     public static void Build()
     {
         Services.AdsManager.Ensure();
+        // A match opened straight from the command line still has the run's music.
+        Menu.MenuAudio.EnsureMusic();
         var root = Ui.Root("GameOffline");
         var bg = Ui.Image(root, "Background", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight,
             Resources.Load<Sprite>(Catalogue.Themes.AppliedPicturePath),

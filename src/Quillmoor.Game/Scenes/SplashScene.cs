@@ -13,6 +13,8 @@ public static class SplashScene
     {
         // First, so the splash's own banner request finds the ads service.
         Services.AdsManager.Ensure();
+        // The music starts with the run and outlives every scene.
+        MenuAudio.EnsureMusic();
         var root = Ui.Root("SplashCanvas");
         var bg = Ui.Image(root, "Bgimage", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight, color: Color.White, raycast: true);
         var splash = root.AddComponent<LoadSceneAsynSplash>();

@@ -59,6 +59,8 @@ public class ArtLibraryTests
     [InlineData("ui/button", 512, 160)]
     [InlineData("ui/panel", 512, 512)]
     [InlineData("ui/logo", 512, 256)]
+    [InlineData("ui/switch_on", 200, 112)]
+    [InlineData("ui/switch_off", 200, 112)]
     public void NamedPicturesHaveTheirSizes(string path, int width, int height) =>
         Assert.Equal((width, height), Size(ArtKit.NewRegistry().Load<Sprite>(path)));
 
@@ -68,7 +70,7 @@ public class ArtLibraryTests
         string[] icons =
         {
             "pause", "play", "chat", "emoji", "back", "share", "close", "home", "restart", "sound", "music", "vibration",
-            "settings", "coin", "gem", "crown", "star", "arrow", "highlight", "capture", "turn", "timer", "frame",
+            "settings", "bell", "coin", "gem", "crown", "star", "arrow", "highlight", "capture", "turn", "timer", "frame",
         };
         var registry = ArtKit.NewRegistry();
         foreach (var name in icons) Assert.Equal((128, 128), Size(registry.Load<Sprite>("ui/" + name)));

@@ -1,0 +1,157 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Menu;
+using Quillmoor.Game.Services;
+
+namespace Quillmoor.Tests.Menu;
+
+/// <summary>The settings switches: what each shows, stores and sets off.</summary>
+public sealed class SettingsTests
+{
+    private static readonly string[] StoredKeys = { "PlayerMusic", "PlayerSound", "PlayerVibration", "PlayerNotification" };
+
+    private static Image[] StoredSwitches(SettingHandler s) => new[] { s.Music!, s.Sound!, s.Vibrationimg!, s.Notification! };
+
+    private static Func<SettingsPanelBuilder.Parts, Button> Row(string key) => key switch
+    {
+        "PlayerMusic" => p => p.Music,
+        "PlayerSound" => p => p.Sound,
+        "PlayerVibration" => p => p.Vibration,
+        _ => p => p.Notification,
+    };
+
+    [Fact]
+    public void AFreshInstallShowsEverySwitchOnAndStoresNothing()
+    {
+        using var h = new SettingsHarness();
+        var s = h.Panel.Handler;
+        Assert.All(StoredSwitches(s), img => Assert.Same(s.On, img.Sprite));
+        Assert.Same(s.On, s.chat!.Sprite);
+        Assert.All(StoredKeys, k => Assert.False(Prefs.HasKey(k), k));
+    }
+
+    [Theory]
+    [InlineData("PlayerMusic")]
+    [InlineData("PlayerSound")]
+    [InlineData("PlayerVibration")]
+    [InlineData("PlayerNotification")]
+    public void EachStoredSwitchFlipsItsPictureAndItsFlagAndNoOther(string key)
+    {
+        using var h = new SettingsHarness();
+        var s = h.Panel.Handler;
+        var row = Row(key)(h.Panel);
+        var image = StoredSwitches(s)[Array.IndexOf(StoredKeys, key)];
+
+        h.Tap(row);
+        Assert.Same(s.Off, image.Sprite);
+        Assert.Equal(0, Prefs.GetInt(key, -1));
+        h.Tap(row);
+        Assert.Same(s.On, image.Sprite);
+        Assert.Equal(1, Prefs.GetInt(key, -1));
+
+        Assert.All(StoredKeys.Where(k => k != key), k => Assert.False(Prefs.HasKey(k), k));
+        Assert.All(StoredSwitches(s), img => Assert.Same(s.On, img.Sprite));
+    }
+
+    [Fact]
+    public void StoredOffSwitchesShowOffAtTheNextStart()
+    {
+        using var h = new SettingsHarness(before: () =>
+        {
+            Prefs.SetInt("PlayerSound", 0);
+            Prefs.SetInt("PlayerNotification", 0);
+        });
+        var s = h.Panel.Handler;
+        Assert.Equal(new[] { true, false, true, false }, StoredSwitches(s).Select(s.IsOn));
+        // A flag stored as anything but 1 counts as off.
+        Prefs.SetInt("PlayerVibration", 7);
+        h.Load(SettingsHarness.Launcher);
+        Assert.False(h.Panel.Handler.IsOn(h.Panel.Handler.Vibrationimg));
+    }
+
+    [Fact]
+    public void TheSwitchesSurviveARestart()
+    {
+        // Not under the fixture's own prefix: the folder must outlive the first run.
+        var folder = Path.Combine(Path.GetTempPath(), "quillmoor-settings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using (var first = new SettingsHarness(dataFolder: folder))
+            {
+                first.Tap(first.Panel.Music);
+                first.Tap(first.Panel.Vibration);
+            }
+            using var second = new SettingsHarness(dataFolder: folder);
+            var s = second.Panel.Handler;
+            Assert.Equal(new[] { false, true, false, true }, StoredSwitches(s).Select(s.IsOn));
+            Assert.False(SettingsHarness.MusicSource.IsPlaying);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void SwitchingVibrationOnGivesOnePulseAndOffNone()
+    {
+        using var h = new SettingsHarness();
+        var pulses = Quillmoor.Platform.Vibration.Played;
+        int before = pulses.Count;
+        h.Tap(h.Panel.Vibration);
+        Assert.Equal(before, pulses.Count);
+        h.Tap(h.Panel.Vibration);
+        Assert.Equal(new[] { Quillmoor.Platform.VibrationPattern.Pop }, pulses.Skip(before));
+    }
+
+    [Fact]
+    public void TheChatAndMatchMusicSwitchesChangeOnlyTheirPictures()
+    {
+        using var h = new SettingsHarness();
+        var s = h.Panel.Handler;
+        s.musictoggles = new SceneObject("MatchMusic", h.Panel.Handler.GameObject).AddComponent<Image>();
+        s.musictoggles.Sprite = s.On;
+        int pulses = Quillmoor.Platform.Vibration.Played.Count;
+        int sounds = h.Played.Count;
+
+        h.Tap(h.Panel.Chat);
+        s.ToggleMusicgameplay();
+        Assert.Same(s.Off, s.chat!.Sprite);
+        Assert.Same(s.Off, s.musictoggles.Sprite);
+        h.Tap(h.Panel.Chat);
+        s.ToggleMusicgameplay();
+        Assert.Same(s.On, s.chat.Sprite);
+        Assert.Same(s.On, s.musictoggles.Sprite);
+
+        Assert.All(StoredKeys, k => Assert.False(Prefs.HasKey(k), k));
+        Assert.All(StoredSwitches(s), img => Assert.Same(s.On, img.Sprite));
+        Assert.True(SettingsHarness.MusicSource.IsPlaying);
+        Assert.Equal(pulses, Quillmoor.Platform.Vibration.Played.Count);
+        // The taps on the chat row click, nothing more.
+        Assert.Equal(new[] { "click", "click" }, h.Played.Skip(sounds));
+    }
+
+    [Fact]
+    public void ThePanelOpensClosedAndClosesFromTheCornerTheButtonAndTheBackdrop()
+    {
+        using var h = new SettingsHarness();
+        var modal = h.Panel.Modal;
+        Assert.False(modal.IsOpen);
+        foreach (var close in new[] { h.Panel.Close.GameObject, h.Panel.Done.GameObject })
+        {
+            modal.Open();
+            h.Host.StepFrames(30);
+            h.Host.Click(close);
+            Assert.False(modal.IsOpen, close.Name);
+        }
+        modal.Open();
+        h.Host.Click(h.Panel.Music.GameObject);
+        Assert.True(modal.IsOpen);
+        // Above the card, on the dimmed backdrop.
+        h.Host.ClickAt(new System.Numerics.Vector2(540, 80));
+        Assert.False(modal.IsOpen);
+        modal.Open();
+        h.Host.PressBack();
+        Assert.False(modal.IsOpen);
+    }
+}
