@@ -91,10 +91,15 @@ public sealed partial class Launcher
         return false;
     }
 
-    // The menu sound player arrives with the settings; until then the menu is quiet.
-    private void ButtonSound() { }
+    private void ButtonSound() => audiomanager?.ButtonSoundPlay();
 
-    private void CoinSound() { }
+    private void CoinSound() => audiomanager?.CoinSoundPlay();
+
+    public void OpenSettings()
+    {
+        ButtonSound();
+        settingsPanel?.Open();
+    }
 
     // Game services: signed in at start, leaderboard and achievements on request.
     public void SignInPlayGames() => gameServices?.SignInPlayGames();

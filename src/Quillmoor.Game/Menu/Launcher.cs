@@ -38,6 +38,8 @@ public sealed partial class Launcher : Behaviour
     public Slider? XpSlider;
     public SceneObject? watchButton, spinButton;
     public GameServicesHandler? gameServices;
+    public AudioMangerOverall? audiomanager;
+    public UiKit.ModalPanel? settingsPanel;
     public Platform.DailyRewards? dailyrewards;
 
     /// <summary>Set once a match has been paid for and is loading: further taps change nothing.</summary>

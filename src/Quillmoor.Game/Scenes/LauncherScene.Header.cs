@@ -35,7 +35,7 @@ public static partial class LauncherScene
         launcher.PlayerCoins = Wallet(top, "Coins", 250, -45, "ui/coin");
         launcher.playergems = Wallet(top, "Gems", 250, 45, "ui/gem");
 
-        var settings = Ui.Button(top, "SettingsButton", 460, 0, 110, 110, launcher.CommingSoon, color: EntryWhite, corner: 55);
+        var settings = Ui.Button(top, "SettingsButton", 460, 0, 110, 110, launcher.OpenSettings, color: EntryWhite, corner: 55);
         Ui.Image(settings.GameObject, "Icon", 0, 0, 70, 70, Resources.Load<Sprite>("ui/settings"), Ink);
         top.SetActive(false);
     }

@@ -28,7 +28,9 @@ public static partial class LauncherScene
     {
         AdsManager.Ensure();
         var root = Ui.Root("Launcher");
+        MenuAudio.EnsureMusic();
         var launcher = root.AddComponent<Launcher>();
+        launcher.audiomanager = MenuAudio.SoundPlayer(root);
         launcher.BgImage = Ui.Image(root, "BgImage", 0, 0, Canvas.Width, Canvas.Height, color: Color.White, raycast: true);
         // A veil over the theme so the menu reads on every background.
         Ui.Panel(root, "Veil", 0, 0, Canvas.Width, Canvas.Height, new Color(0.03f, 0.05f, 0.16f, 0.35f));
@@ -37,6 +39,7 @@ public static partial class LauncherScene
         BuildMainMenu(root, launcher);
         BuildPanels(root, launcher);
         BuildServices(root, launcher);
+        launcher.settingsPanel = SettingsPanelBuilder.Build(root, launcher.audiomanager).Modal;
         BuildCovers(root, launcher);
         new SceneObject("InAppUpdateManager", root).AddComponent<InAppUpdateManager>();
     }

@@ -29,23 +29,28 @@ public sealed class GameServicesHandler : Behaviour
     public void ShowLeaderBoard()
     {
         if (Service.IsAuthenticated) LeaderboardPanel?.SetActive(true);
-        else Authenticate();
+        else Authenticate(() => LeaderboardPanel?.SetActive(true));
     }
 
     public void ShowAchievementUI()
     {
         if (Service.IsAuthenticated) AchievementsPanel?.SetActive(true);
-        else Authenticate();
+        else Authenticate(() => AchievementsPanel?.SetActive(true));
     }
 
     public void UploadProgress() => ProgressUpload.UploadProgress(Service);
 
-    private void Authenticate()
+    /// <summary>Signs in, then uploads; a screen asked for while signed out opens once signed in, so the tap is not lost.</summary>
+    private void Authenticate(Action? thenShow = null)
     {
         Service.Authenticate(ok =>
         {
             // The answer may come after the menu is gone.
-            if (ok && !GameObject.Destroyed && IsActiveAndEnabled) Invoke(UploadProgress, UploadDelay);
+            if (!ok || GameObject.Destroyed || !IsActiveAndEnabled) return;
+            if (thenShow == null) { Invoke(UploadProgress, UploadDelay); return; }
+            // The screen opens on the score of now.
+            UploadProgress();
+            thenShow();
         });
     }
 }

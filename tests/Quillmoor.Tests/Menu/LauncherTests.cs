@@ -244,4 +244,45 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal("Sorry! Check Internet Connection", Toasts.Last);
         Assert.Equal(2, Browser.Opened.Count);
     }
+
+    private static IEnumerable<SceneObject> All(SceneObject o)
+    {
+        yield return o;
+        for (int i = 0; i < o.ChildCount; i++) foreach (var c in All(o.GetChild(i))) yield return c;
+    }
+
+    [Fact]
+    public void EveryButtonOfTheMainMenuDoesSomethingVisible()
+    {
+        var menu = OpenMenu(coins: 5000);
+        var names = All(menu.MainMenu!).Where(o => o.GetComponent<Button>() != null && o.ActiveInHierarchy).Select(o => o.Name).ToList();
+        Assert.True(names.Count >= 15, string.Join(", ", names));
+        _game.Dispose();
+        foreach (var name in names)
+        {
+            using var game = new GameFixture(scene: null, settings: new Dictionary<string, string> { ["reachability"] = "online" });
+            Prefs.SetString("PlayerName", "Mira");
+            game.Host.Start("Launcher");
+            game.Host.Step(1.2);
+            var before = SnapshotOf(game);
+            game.Host.Click(game.Find(name));
+            game.Host.Step(1.5);
+            Assert.True(before != SnapshotOf(game), $"{name} did nothing visible");
+        }
+    }
+
+    private static string SnapshotOf(GameFixture game)
+    {
+        var active = string.Join(",", game.Context.Scenes.Roots.ToArray().SelectMany(All).Where(o => o.ActiveInHierarchy).Select(o => o.Name));
+        return $"{SceneManager.ActiveSceneName}|{Toasts.History.Count}|{Toasts.OverlayHistory.Count}|{Browser.Opened.Count}|{active}";
+    }
+
+    [Fact]
+    public void TheSettingsButtonOpensTheSettingsWithAClick()
+    {
+        var menu = OpenMenu(coins: 5000);
+        Click("SettingsButton");
+        Assert.True(menu.settingsPanel!.IsOpen);
+        Assert.Contains("click", _game.Context.Audio.Played);
+    }
 }

@@ -58,15 +58,12 @@ public sealed class GameServicesHandlerTests : IDisposable
     }
 
     [Fact]
-    public void ASignedOutTapOnAScreenSignsInAndUploadsWithoutOpeningIt()
+    public void ASignedOutTapOnAScreenSignsInUploadsAndOpensIt()
     {
         _handler.ShowLeaderBoard();
-        _game.Host.Step(3.1);
+        _game.Host.StepFrames(2);
         Assert.True(GameServices.IsAuthenticated);
-        Assert.False(_leaderboard.GameObject.ActiveSelf);
         Assert.Equal(150_000, Score());
-
-        _handler.ShowLeaderBoard();
         Assert.True(_leaderboard.GameObject.ActiveSelf);
         Assert.Equal(150_000, _leaderboard.ShownPlayer!.Score);
         Assert.Equal(LeaderboardScreen.TopRows, _leaderboard.Shown.Count);
