@@ -25,8 +25,9 @@ public sealed class FrameStats
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
-    public string ToJson(double peakRssMb) => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"frames\":{Frames},\"cpu_ms_p50\":{Percentile(0.5):0.###},\"cpu_ms_p99\":{Percentile(0.99):0.###},\"peak_rss_mb\":{peakRssMb:0.#}}}");
+    /// <summary>One JSON line; the scene the run ended in is named when given.</summary>
+    public string ToJson(double peakRssMb, string? scene = null) => string.Create(CultureInfo.InvariantCulture,
+        $"{{\"frames\":{Frames},\"cpu_ms_p50\":{Percentile(0.5):0.###},\"cpu_ms_p99\":{Percentile(0.99):0.###},\"peak_rss_mb\":{peakRssMb:0.#}{(scene == null ? "" : ",\"scene\":" + System.Text.Json.JsonSerializer.Serialize(scene))}}}");
 
     /// <summary>Peak resident memory in MB: the kernel's high-water mark where there is one.</summary>
     public static double PeakRssMb()

@@ -39,6 +39,7 @@ internal sealed class WindowRunner
         SceneRenderer? renderer = null;
         var stats = new FrameStats();
         int exitCode;
+        string? endScene = null;
         try
         {
             GameSetup.Install(host.Context);
@@ -56,6 +57,7 @@ internal sealed class WindowRunner
             // Charged only once the window is there, so a failed start costs nothing.
             host.Start(StartScene.Choose(host.Options));
             exitCode = Loop(host, renderer, options, stats);
+            endScene = SceneManager.ActiveSceneName;
         }
         finally
         {
@@ -70,7 +72,7 @@ internal sealed class WindowRunner
         if (options.FrameStats)
         {
             NativeStdio.Flush();
-            Console.WriteLine(stats.ToJson(FrameStats.PeakRssMb()));
+            Console.WriteLine(stats.ToJson(FrameStats.PeakRssMb(), endScene));
         }
         return exitCode;
     }

@@ -17,6 +17,16 @@ public class FrameStatsTests
         Assert.Equal(99, root.GetProperty("cpu_ms_p99").GetDouble());
         Assert.Equal(123.5, root.GetProperty("peak_rss_mb").GetDouble());
         Assert.DoesNotContain('\n', stats.ToJson(1));
+        Assert.False(root.TryGetProperty("scene", out _));
+    }
+
+    [Theory]
+    [InlineData("Launcher")]
+    [InlineData("odd \"name\"")]
+    public void TheSceneTheRunEndedInIsNamed(string scene)
+    {
+        using var doc = JsonDocument.Parse(new FrameStats().ToJson(1, scene));
+        Assert.Equal(scene, doc.RootElement.GetProperty("scene").GetString());
     }
 
     [Fact]
