@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Effects;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.UiKit;
 
@@ -13,7 +14,8 @@ public static partial class LauncherScene
     {
         var menu = Ui.Node(root, "MainMenu", 0, 0, Canvas.Width, Canvas.Height);
         launcher.MainMenu = menu;
-        Ui.Image(menu, "Logo", 0, -560, 760, 380, Resources.Load<Sprite>("ui/logo"));
+        var logo = Ui.Image(menu, "Logo", 0, -560, 760, 380, Resources.Load<Sprite>("ui/logo"));
+        logo.GameObject.AddComponent<FloatingMotion>().amplitude = 10;
 
         var offline = Ui.Panel(menu, "internetnotconnectedImage", 0, -372, 330, 60, new Color(0.75f, 0.16f, 0.16f, 0.92f), 30).GameObject;
         Ui.Image(offline, "Icon", -125, 0, 44, 44, Resources.Load<Sprite>("ui/globe"), Color.White);

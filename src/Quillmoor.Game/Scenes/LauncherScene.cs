@@ -72,7 +72,8 @@ public static partial class LauncherScene
         PopupLayer.Blocker(layer, "Backdrop");
         card = Ui.Panel(layer, "Card", 0, 0, w, h, PopupLayer.Card, 44, Resources.Load<Sprite>("ui/panel")).GameObject;
         Ui.Label(card, "Title", title, 0, -h / 2 + 80, w - 80, 90, 60, PopupLayer.Gold, bold: true).Outline = true;
-        layer.AddComponent<WindowTransitionController>();
+        // The card pops in each time its panel opens; the dimmed backdrop just appears.
+        card.AddComponent<WindowTransitionController>();
         layer.SetActive(false);
         return layer;
     }
