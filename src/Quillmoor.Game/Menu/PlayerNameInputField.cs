@@ -20,11 +20,11 @@ public sealed class PlayerNameInputField : Behaviour
         if (_inputField != null && Prefs.HasKey(playerNamePrefKey)) _inputField.Text = Prefs.GetString(playerNamePrefKey, "");
     }
 
-    /// <summary>Confirms the typed name. A name of nothing but spaces would show as no name at all, so it is refused too.</summary>
+    /// <summary>Confirms the typed name, stored as typed; only an empty one is refused.</summary>
     public void setname()
     {
         var name = _inputField?.Text ?? "";
-        if (string.IsNullOrWhiteSpace(name))
+        if (name.Length == 0)
         {
             Platform.Vibration.Refuse();
             ShowToast(EmptyNameMessage);

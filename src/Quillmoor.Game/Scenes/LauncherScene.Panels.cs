@@ -48,7 +48,7 @@ public static partial class LauncherScene
         var input = field.AddComponent<InputField>();
         input.TextView = typed;
         input.Placeholder = hint;
-        input.CharacterLimit = 16;
+        input.CharacterLimit = 20;
         var entry = field.AddComponent<PlayerNameInputField>();
         entry.launcher = launcher;
         entry._inputField = input;
