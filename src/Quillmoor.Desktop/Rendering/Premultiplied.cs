@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using EColor = Quillmoor.Engine.Color;
 using RColor = Raylib_cs.Color;
 
@@ -20,19 +21,28 @@ internal static class Premultiplied
 
     public static bool Invisible(RColor c) => c.A == 0;
 
-    /// <summary>Premultiplies straight-alpha RGBA pixels into a new buffer.</summary>
-    public static byte[] Pixels(byte[] rgba)
+    /// <summary>Premultiplies straight-alpha RGBA pixels into the start of another buffer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Copy(ReadOnlySpan<byte> rgba, Span<byte> into)
     {
-        var result = new byte[rgba.Length];
-        for (int i = 0; i < rgba.Length; i += 4)
+        if (into.Length < rgba.Length) throw new ArgumentException("the target is shorter than the pixels", nameof(into));
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
         {
             int a = rgba[i + 3];
-            result[i] = (byte)((rgba[i] * a + 127) / 255);
-            result[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            result[i + 3] = (byte)a;
+            if (a == 255)
+            {
+                into[i] = rgba[i];
+                into[i + 1] = rgba[i + 1];
+                into[i + 2] = rgba[i + 2];
+            }
+            else
+            {
+                into[i] = (byte)((rgba[i] * a + 127) / 255);
+                into[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+                into[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            }
+            into[i + 3] = (byte)a;
         }
-        return result;
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 using EngineTexture = Quillmoor.Engine.Texture;
 using RImage = Raylib_cs.Image;
@@ -46,25 +47,33 @@ internal sealed class TextureCache : IDisposable
 
     private static unsafe Texture2D Upload(EngineTexture texture)
     {
-        var pixels = Premultiplied.Pixels(texture.Pixels);
-        Texture2D tex;
-        fixed (byte* p = pixels)
-        {
-            var image = new RImage
-            {
-                Data = p,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            tex = Raylib.LoadTextureFromImage(image);
-        }
         // Sprites are drawn well below their pixel size in a small window: mipmaps keep them smooth.
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return tex;
+        int w = texture.Width, h = texture.Height;
+        // The chain is only needed until it is on the GPU; a pooled buffer spares the large-object
+        // heap a new one (and the full collections that follow) every upload.
+        var chain = ArrayPool<byte>.Shared.Rent(MipChain.ByteCount(w, h));
+        try
+        {
+            Premultiplied.Copy(texture.Pixels, chain);
+            int levels = MipChain.Fill(chain, w, h);
+            Texture2D tex;
+            fixed (byte* p = chain)
+            {
+                var image = new RImage
+                {
+                    Data = p,
+                    Width = w,
+                    Height = h,
+                    Mipmaps = levels,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                tex = Raylib.LoadTextureFromImage(image);
+            }
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            return tex;
+        }
+        finally { ArrayPool<byte>.Shared.Return(chain); }
     }
 
     public void Dispose()
