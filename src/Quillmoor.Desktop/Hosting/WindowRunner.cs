@@ -54,6 +54,8 @@ internal sealed class WindowRunner
             // The stand-ins get the real clipboard and browser once there is a window.
             DesktopServices.Install(new RaylibClipboard());
             renderer = new SceneRenderer();
+            // Pictures are made in the background before they first show.
+            host.Context.Resources.Preparer.Enabled = true;
             // Charged only once the window is there, so a failed start costs nothing.
             host.Start(StartScene.Choose(host.Options));
             exitCode = Loop(host, renderer, options, stats);

@@ -23,7 +23,16 @@ public sealed class ParticleSystem : Graphic
 
     public ParticleSystem() { RaycastTarget = false; }
 
-    public Sprite? Sprite { get; set; }
+    private Sprite? _sprite;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set { _sprite = value; PrepareAhead(this, value); }
+    }
+
+    internal override void OnAttached() => PrepareAhead(this, _sprite);
+
     public int Burst { get; set; } = 40;
     public float Rate { get; set; }
     public float Duration { get; set; } = 1f;

@@ -56,6 +56,7 @@ public class GameHost : IDisposable
         Shutdown();
         Runtime.Install(Context);
         foreach (var root in Context.Scenes.Roots.ToArray()) SceneObject.Destroy(root);
+        Context.Resources.Preparer.Dispose();
         GC.SuppressFinalize(this);
     }
 

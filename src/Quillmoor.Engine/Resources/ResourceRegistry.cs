@@ -18,6 +18,9 @@ public sealed class ResourceRegistry
 
     public ResourceRegistry(string? assetsFolder) { _assets = assetsFolder; }
 
+    /// <summary>Makes pictures ahead of their first show, where the host draws.</summary>
+    public SpritePreparer Preparer { get; internal set; } = new();
+
     /// <summary>Registers a maker for every path that starts with the prefix (longest prefix wins).</summary>
     public void Register(string prefix, Func<string, object?> make)
     {
@@ -69,6 +72,9 @@ public sealed class ResourceRegistry
 public static class Resources
 {
     public static T? Load<T>(string path) where T : class => Runtime.Current.Resources.Load<T>(path);
+
+    /// <summary>Sprites that will show soon: their pixels are made in the background where the host draws.</summary>
+    public static void Prepare(IEnumerable<Sprite?> sprites) => Runtime.Current.Resources.Preparer.AddRange(sprites);
 
     /// <summary>Every resource of the type under a folder path: path/0, path/1, ... until one is missing.</summary>
     public static T[] LoadAll<T>(string path) where T : class

@@ -12,6 +12,15 @@ public abstract class Graphic : Component
     public bool Enabled { get; set; } = true;
 
     public float Alpha { get => Color.A; set => Color = Color with { A = value }; }
+
+    /// <summary>
+    /// A sprite put on a graphic is meant to show, now or when its panel opens: its pixels are made
+    /// ahead (where the host draws), so the frame that first shows it does not draw them.
+    /// </summary>
+    private protected static void PrepareAhead(Component owner, Sprite? sprite)
+    {
+        if (sprite is { IsMade: false } && owner.GameObject is { } o) o.Context.Resources.Preparer.Add(sprite);
+    }
 }
 
 /// <summary>Draws its object and children in a layer of its own, ordered by <see cref="SortingOrder"/>.</summary>

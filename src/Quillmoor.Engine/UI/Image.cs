@@ -7,7 +7,14 @@ public enum FillMethod { Radial360, Horizontal, Vertical }
 /// <summary>A sprite in the object's rectangle, tinted; filled images show only a part of it.</summary>
 public sealed class Image : Graphic
 {
-    public Sprite? Sprite { get; set; }
+    private Sprite? _sprite;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set { _sprite = value; PrepareAhead(this, value); }
+    }
+
     public ImageType Type { get; set; } = ImageType.Simple;
     public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
 
@@ -26,4 +33,6 @@ public sealed class Image : Graphic
 
     /// <summary>Corner radius in canvas units for a sprite-less image (a plain panel).</summary>
     public float CornerRadius { get; set; }
+
+    internal override void OnAttached() => PrepareAhead(this, _sprite);
 }

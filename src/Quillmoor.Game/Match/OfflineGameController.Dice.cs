@@ -101,6 +101,8 @@ public sealed partial class OfflineGameController
         if (!Catalogue.DiceSkins.Contains(skin)) return;
         var img = DiceFaceImage[index];
         if (img != null) DiceFaceView.Show(img, DiceMainFaces[skin - 1], 6);
+        // This dice rolls through these faces: have them ready before the first roll.
+        Resources.Prepare(DiceFaceSets[skin - 1]);
     }
 
     private void DressPanels()

@@ -1,0 +1,102 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Makes the pixels of sprites on a background thread before they first show, so a picture that
+/// appears in the middle of play (a dice face, an emoji, the result picture) is not drawn on the
+/// frame that shows it. Off unless a host that draws turns it on: headless runs never pay for pixels.
+/// </summary>
+public sealed class SpritePreparer : IDisposable
+{
+    private readonly object _gate = new();
+    private readonly Queue<Sprite> _waiting = new();
+    private readonly HashSet<Sprite> _pending = new(ReferenceEqualityComparer.Instance);
+    private readonly bool _background;
+    private Thread? _worker;
+    private bool _stopped;
+
+    public SpritePreparer() : this(background: true) { }
+
+    /// <summary>Without a background thread the sprites wait for <see cref="MakeNext"/>.</summary>
+    internal SpritePreparer(bool background) { _background = background; }
+
+    public bool Enabled { get; set; }
+
+    /// <summary>Sprites asked for and not made yet.</summary>
+    public int PendingCount { get { lock (_gate) return _pending.Count; } }
+
+    /// <summary>Asks for the sprite's pixels ahead of use; made, missing or already asked-for sprites are skipped.</summary>
+    public void Add(Sprite? sprite)
+    {
+        if (!Enabled || sprite == null || sprite.IsMade) return;
+        lock (_gate)
+        {
+            if (_stopped || !_pending.Add(sprite)) return;
+            _waiting.Enqueue(sprite);
+            if (!_background) return;
+            if (_worker == null)
+            {
+                // Below the frame loop's priority: it only takes time the frames leave over.
+                _worker = new Thread(Work) { IsBackground = true, Name = "sprite preparer", Priority = ThreadPriority.BelowNormal };
+                _worker.Start();
+            }
+            else Monitor.Pulse(_gate);
+        }
+    }
+
+    /// <summary>Whether the sprite was asked for and is not made yet.</summary>
+    internal bool IsPending(Sprite sprite) { lock (_gate) return _pending.Contains(sprite); }
+
+    public void AddRange(IEnumerable<Sprite?> sprites)
+    {
+        foreach (var s in sprites) Add(s);
+    }
+
+    /// <summary>Makes the next waiting sprite on the calling thread; false when none waits.</summary>
+    internal bool MakeNext()
+    {
+        Sprite next;
+        lock (_gate)
+        {
+            if (_waiting.Count == 0) return false;
+            next = _waiting.Dequeue();
+        }
+        Make(next);
+        return true;
+    }
+
+    private void Work()
+    {
+        while (true)
+        {
+            Sprite next;
+            lock (_gate)
+            {
+                while (_waiting.Count == 0 && !_stopped) Monitor.Wait(_gate);
+                if (_stopped) return;
+                next = _waiting.Dequeue();
+            }
+            Make(next);
+        }
+    }
+
+    // The sprite makes its pixels once, whoever asks first; a frame that needs it meanwhile waits
+    // for this one. A picture that fails keeps its error, so the frame that shows it meets the same
+    // failure and reports it there; the sprites after it are still made.
+    private void Make(Sprite sprite)
+    {
+        try { _ = sprite.Texture; }
+        catch (Exception) { }
+        lock (_gate) _pending.Remove(sprite);
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _stopped = true;
+            _waiting.Clear();
+            _pending.Clear();
+            Monitor.PulseAll(_gate);
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Tests.Engine;
+
+public sealed class SpritePreparerTests : IDisposable
+{
+    private readonly EngineHost _engine = new();
+    private readonly Dictionary<string, int> _made = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    private Sprite Counted(string name, bool fails = false) => new(name, 2, 2, () =>
+    {
+        lock (_made) _made[name] = _made.GetValueOrDefault(name) + 1;
+        if (fails) throw new InvalidOperationException("no pixels for " + name);
+        return new Texture(2, 2, new byte[16]);
+    });
+
+    private SpritePreparer OnTheCallingThread()
+    {
+        var preparer = new SpritePreparer(background: false) { Enabled = true };
+        _engine.Context.Resources.Preparer = preparer;
+        return preparer;
+    }
+
+    private static SceneObject Hidden(string name)
+    {
+        var o = new SceneObject(name);
+        o.SetActive(false);
+        return o;
+    }
+
+    [Fact]
+    public void AHostThatDoesNotDrawNeverMakesPictures()
+    {
+        var sprite = Counted("a");
+        Hidden("panel").AddComponent<Image>().Sprite = sprite;
+        Resources.Prepare(new[] { sprite });
+        _engine.Host.StepFrames(3);
+        Assert.False(sprite.IsMade);
+        Assert.Equal(0, _engine.Context.Resources.Preparer.PendingCount);
+    }
+
+    [Fact]
+    public void PicturesPutOnHiddenGraphicsAreMadeAheadOnce()
+    {
+        var preparer = OnTheCallingThread();
+        Sprite onImage = Counted("image"), early = Counted("set before attaching"), onParticles = Counted("particles"), shown = Counted("made already");
+        _ = shown.Texture;
+        Hidden("a").AddComponent<Image>().Sprite = onImage;
+        Hidden("b").AddComponent<Image>().Sprite = onImage;
+        Hidden("c").AddComponent(new Image { Sprite = early });
+        Hidden("d").AddComponent<ParticleSystem>().Sprite = onParticles;
+        Hidden("e").AddComponent<Image>().Sprite = shown;
+
+        Assert.Equal(3, preparer.PendingCount);
+        while (preparer.MakeNext()) { }
+        Assert.All(new[] { onImage, early, onParticles }, s => Assert.True(s.IsMade));
+        Assert.Equal(0, preparer.PendingCount);
+        _ = onImage.Texture;
+        Assert.All(_made.Values, n => Assert.Equal(1, n));
+    }
+
+    [Fact]
+    public void AFailingPictureKeepsItsErrorForTheFrameThatShowsItAndTheRestAreStillMade()
+    {
+        var preparer = OnTheCallingThread();
+        Sprite broken = Counted("broken", fails: true), fine = Counted("fine");
+        Resources.Prepare(new[] { broken, null, fine });
+        while (preparer.MakeNext()) { }
+        Assert.True(fine.IsMade);
+        var e = Assert.Throws<InvalidOperationException>(() => broken.Texture);
+        Assert.Equal("no pixels for broken", e.Message);
+        Assert.Equal(1, _made["broken"]);
+    }
+
+    [Fact]
+    public void TheBackgroundThreadMakesWhatIsAskedFor()
+    {
+        using var preparer = new SpritePreparer { Enabled = true };
+        using var done = new ManualResetEventSlim();
+        var sprite = new Sprite("bg", 2, 2, () =>
+        {
+            var t = new Texture(2, 2, new byte[16]);
+            done.Set();
+            return t;
+        });
+        preparer.Add(sprite);
+        // A bound for a broken thread, not a measure of speed.
+        Assert.True(done.Wait(TimeSpan.FromSeconds(30)));
+        Assert.NotNull(sprite.Texture);
+    }
+}
