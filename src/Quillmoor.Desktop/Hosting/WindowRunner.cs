@@ -54,8 +54,10 @@ internal sealed class WindowRunner
             // The stand-ins get the real clipboard and browser once there is a window.
             DesktopServices.Install(new RaylibClipboard());
             renderer = new SceneRenderer();
-            // Pictures are made in the background before they first show.
+            // What a frame would otherwise wait for is done on background threads: pictures are
+            // made before they first show and the code is compiled before it first runs.
             host.Context.Resources.Preparer.Enabled = true;
+            CodeWarmer.Start(typeof(WindowRunner).Assembly, typeof(GameHost).Assembly, typeof(GameSetup).Assembly, typeof(DesktopServices).Assembly);
             // Charged only once the window is there, so a failed start costs nothing.
             host.Start(StartScene.Choose(host.Options));
             exitCode = Loop(host, renderer, options, stats);
