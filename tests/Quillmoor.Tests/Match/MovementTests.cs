@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.Core;
+using Quillmoor.Game.Match;
 using Quillmoor.Game.Simulation;
 
 namespace Quillmoor.Tests.Match;
@@ -117,6 +118,89 @@ public class MovementTests
         Assert.All(Enumerable.Range(0, opponents), j => Assert.False(m.Pawn(3, j).ishome));
         Assert.True(m.C.TurnChangePending);
         Assert.Null(OccupancyCheck.Verify(m.C));
+    }
+
+    [Theory]
+    [InlineData(1, 56)]
+    [InlineData(2, 55)]
+    [InlineData(3, 54)]
+    [InlineData(4, 53)]
+    [InlineData(5, 53)]                       // three from the end cannot use a 5
+    [InlineData(5, 52)]
+    [InlineData(6, 51)]
+    public void TheEndCellTakesOnlyTheExactValue(int value, int tooFar)
+    {
+        using var m = new MatchHarness("pass2");
+        var over = m.Place(1, 0, tooFar);
+        var exact = m.Place(1, 1, PawnController.LastIndex - value);
+        var end = exact.Path[PawnController.LastIndex];
+        m.RollAndShow(value);
+        Assert.False(over.IsHighlighted);
+        Assert.False(over.canmove);
+        Assert.True(exact.IsHighlighted);
+
+        m.TapPawn(1, 0);
+        Assert.Equal(tooFar, over.TotalStepsCount);
+        Assert.Equal(value, m.C.steps);
+
+        m.TapPawn(1, 1);
+        Assert.Equal(PawnController.LastIndex, exact.TotalStepsCount);
+        Assert.True(exact.Winner);
+        Assert.Contains(exact.PawnIndexNum, end.PawnIndexes);
+        Assert.False(m.C.TurnChangePending);       // home rolls again
+        Assert.True(m.C.Dice[0].Interactable);
+        Assert.Null(OccupancyCheck.Verify(m.C));
+    }
+
+    /// <summary>Seats standing on the cell before seat 1's pawn arrives; 1 is a pawn of seat 1's own.</summary>
+    public static TheoryData<bool, int[]> Stacks => new()
+    {
+        { false, new[] { 3, 2 } },
+        { false, new[] { 1, 3 } },                // the only opponent is one of two
+        { false, new[] { 3, 3, 4 } },
+        { false, new[] { 2, 3, 4, 1 } },
+        { true, new[] { 3, 2 } },                 // leaving the yard onto the start cell
+        { true, new[] { 2, 3, 4 } },
+        { true, new[] { 3, 3, 4, 2 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stacks))]
+    public void ArrivingOnACellOfTwoOrMoreCapturesNothingAndStacksToTheRight(bool fromYard, int[] seats)
+    {
+        using var m = new MatchHarness("pass4");
+        var mover = m.Pawn(1, 0);
+        int value = fromYard ? 6 : 4;
+        if (!fromYard) m.Place(1, 0, 10);
+        m.Place(1, 3, 40);                        // a second pawn out, so the move waits for the tap
+        var cell = mover.Path[fromYard ? 0 : 14];
+        Assert.Equal(fromYard, cell.ProtectedPlace);
+        var next = new int[5];
+        next[1] = 1;
+        var standing = new List<PawnController>();
+        foreach (int seat in seats)
+        {
+            int j = next[seat]++;
+            standing.Add(m.Place(seat, j, Array.IndexOf(m.Pawn(seat, j).Path, cell)));
+        }
+        var ids = cell.PawnIndexes.ToList();
+        var colours = cell.PawnColor.ToList();
+        Assert.Equal(seats.Length, cell.pawnsOnIt);
+
+        m.RollAndShow(value);
+        m.TapPawn(1, 0);
+        Assert.Equal(fromYard ? 0 : 14, mover.TotalStepsCount);
+        Assert.All(standing, p => Assert.False(p.ishome));
+        Assert.Equal(seats.Length + 1, cell.pawnsOnIt);
+        Assert.Equal(ids.Append(mover.PawnIndexNum), cell.PawnIndexes);
+        Assert.Equal(colours.Append("yellow"), cell.PawnColor);
+        Assert.DoesNotContain(m.Sounds, s => s.Clip == "kill");
+        Assert.Equal(!fromYard, m.C.TurnChangePending);
+        Assert.Null(OccupancyCheck.Verify(m.C));
+
+        m.Host.Step(0.65);
+        int shift = seats.Length <= 3 ? 6 * seats.Length : 0;
+        Assert.Equal(cell.Position + new Vector2(shift, 0), mover.Transform.AnchoredPosition);
     }
 
     [Fact]
