@@ -17,6 +17,7 @@ public class MovementTests
         m.RollAndShow(6);
         m.TapPawn(1, 0);
         Assert.Equal(9, p.TotalStepsCount);
+        Assert.Contains("6 Out of the ", Log.Tail);
         Assert.False(m.C.TurnChangePending);
         Assert.True(m.C.Dice[0].Interactable);
 
@@ -61,6 +62,7 @@ public class MovementTests
 
         m.RollAndShow(4);
         m.TapPawn(1, 0);
+        double captured = GameTime.Time;
         var cell = mover.Path[14];
         Assert.True(victim.ishome);
         Assert.False(victim.canmove);
@@ -83,9 +85,9 @@ public class MovementTests
         Assert.NotEqual(victim.initialposition, victim.Transform.AnchoredPosition);
         m.Host.Step(0.9);
         Assert.Equal(victim.initialposition, victim.Transform.AnchoredPosition);
-        Assert.True(victim.CaptureMarker.ActiveSelf);
-        m.Host.Step(2.05);
-        Assert.False(victim.CaptureMarker.ActiveSelf);
+        // Its capture marker stays on for 2 s in the yard: to the frame, neither shorter nor longer.
+        Assert.True(m.Host.StepUntil(() => !victim.CaptureMarker.ActiveSelf, 60 * 3));
+        Assert.InRange(GameTime.Time - captured, 3.5 - 1e-6, 3.5 + 2 * HeadlessHost.FrameSeconds);
         Assert.Equal(1, m.C.PlayerTurnNum);
 
         // Captured at 40, it keeps that index in the yard but still leaves to its start on a six.
@@ -147,6 +149,7 @@ public class MovementTests
         Assert.Equal(PawnController.LastIndex, exact.TotalStepsCount);
         Assert.True(exact.Winner);
         Assert.Contains(exact.PawnIndexNum, end.PawnIndexes);
+        Assert.Contains(m.Sounds, s => s.Clip == "win");
         Assert.False(m.C.TurnChangePending);       // home rolls again
         Assert.True(m.C.Dice[0].Interactable);
         Assert.Null(OccupancyCheck.Verify(m.C));
@@ -199,8 +202,26 @@ public class MovementTests
         Assert.Null(OccupancyCheck.Verify(m.C));
 
         m.Host.Step(0.65);
+        Assert.Equal(fromYard ? 1 : value, m.Sounds.Count(s => s.Clip == "step"));
         int shift = seats.Length <= 3 ? 6 * seats.Length : 0;
         Assert.Equal(cell.Position + new Vector2(shift, 0), mover.Transform.AnchoredPosition);
+    }
+
+    [Fact]
+    public void AnotherSeatsPawnDoesNotMoveOnThisSeatsRoll()
+    {
+        using var m = new MatchHarness("pass2");
+        m.Place(1, 0, 10);
+        m.Place(1, 1, 30);
+        var other = m.Place(3, 0, 20);            // on the board and movable on its own turns
+        m.RollAndShow(4);
+        Assert.True(other.canmove);
+        Assert.False(other.IsHighlighted);
+        m.TapPawn(3, 0);
+        other.MakePawnMove();
+        Assert.Equal(20, other.TotalStepsCount);
+        Assert.Equal(4, m.C.steps);
+        Assert.Equal(1, m.C.PlayerTurnNum);
     }
 
     [Fact]
@@ -276,9 +297,11 @@ public class MovementTests
         m.Place(1, 1, 40);
         m.RollAndShow(squares);
         m.TapPawn(1, 0);
+        double moved = GameTime.Time;
         m.Host.Step(0.5);
         var steps = m.Sounds.Where(s => s.Clip == "step").Select(s => s.At).ToArray();
         Assert.Equal(squares, steps.Length);
+        Assert.Equal(moved, steps[0], 6);           // the first at once
         for (int i = 1; i < steps.Length; i++) Assert.InRange(steps[i] - steps[i - 1], gap - 0.001, gap + 1.0 / 60 + 0.001);
     }
 
