@@ -27,16 +27,34 @@ public class PlayerRecordTests
     }
 
     [Fact]
-    public void DefaultsOfAFreshRecord()
+    public void AFreshRecordReadsItsDefaultsAndEveryReaderFollowsTheStore()
     {
         using var game = new GameFixture(scene: null);
-        Assert.Equal(1, Prefs.GetInt(PlayerKeys.Rank, PlayerKeys.RankDefault));
-        Assert.Equal(1, PlayerRecord.DiceSkin);
+        Assert.Equal(0, PlayerRecord.Coins);
+        Assert.Equal(0, PlayerRecord.Gems);
+        Assert.Equal(0, PlayerRecord.GamesWon);
+        Assert.Equal(0, PlayerRecord.GamesPlayed);
         Assert.Equal("User", PlayerRecord.Name);
+        Assert.Equal(1, PlayerRecord.DiceSkin);
         Assert.True(PlayerRecord.SoundOn);
         Assert.True(PlayerRecord.VibrationOn);
-        Assert.All(new[] { "PlayerMusic", "PlayerSound", "PlayerVibration", "PlayerNotification" },
-            k => Assert.Equal(1, PlayerKeys.IntDefaults[k]));
+
+        Prefs.SetInt("Coins", 700);
+        Prefs.SetInt("Gems", 3);
+        Prefs.SetInt("GamesWon", 4);
+        Prefs.SetInt("GamesPlayed", 9);
+        Prefs.SetString("PlayerName", "Mira");
+        Prefs.SetInt("DiceNum", 7);
+        Prefs.SetInt("PlayerSound", 0);
+        Prefs.SetInt("PlayerVibration", 0);
+        Assert.Equal((700, 3, 4, 9, "Mira", 7), (PlayerRecord.Coins, PlayerRecord.Gems, PlayerRecord.GamesWon, PlayerRecord.GamesPlayed, PlayerRecord.Name, PlayerRecord.DiceSkin));
+        Assert.False(PlayerRecord.SoundOn);
+        Assert.False(PlayerRecord.VibrationOn);
+        // A setting is on only at exactly 1.
+        Prefs.SetInt("PlayerSound", 2);
+        Assert.False(PlayerRecord.SoundOn);
+        Prefs.SetInt("PlayerSound", 1);
+        Assert.True(PlayerRecord.SoundOn);
     }
 
     [Fact]
