@@ -28,20 +28,32 @@ public class PlayerRecordTests
     }
 
     [Fact]
-    public void ReadersOfAFreshRecordSeeTheirOwnDefaultsAndThenTheStoredValue()
+    public void AFreshRecordReadsItsDefaultsAndEveryReaderFollowsTheStore()
     {
         using var game = new GameFixture(scene: null);
+        Assert.Equal((0, 0), (Wallet.Balance(Currency.Coins), Wallet.Balance(Currency.Gems)));
+        Assert.Equal((0, 0), (PlayerRecord.GamesWon, PlayerRecord.GamesPlayed));
         Assert.Equal((1, 0, 0), (Catalogue.DiceSkins.Applied, Catalogue.Themes.Applied, Catalogue.PawnSets.Applied));
         Assert.Equal(("User", "user"), (PlayerRecord.NameOr("User"), PlayerRecord.NameOr("user")));
         Assert.True(PlayerRecord.SoundOn && PlayerRecord.VibrationOn);
 
+        Prefs.SetInt("Coins", 700);
+        Prefs.SetInt("Gems", 3);
+        Prefs.SetInt("GamesWon", 4);
+        Prefs.SetInt("GamesPlayed", 9);
+        Prefs.SetString("PlayerName", "Mira");
         Prefs.SetInt("DiceNum", 7);
-        Prefs.SetString("PlayerName", "Ada");
         Prefs.SetInt("PlayerSound", 0);
         Prefs.SetInt("PlayerVibration", 0);
-        Assert.Equal(7, Catalogue.DiceSkins.Applied);
-        Assert.Equal("Ada", PlayerRecord.NameOr("user"));
-        Assert.False(PlayerRecord.SoundOn || PlayerRecord.VibrationOn);
+        Assert.Equal((700, 3, 4, 9, "Mira", 7), (Wallet.Balance(Currency.Coins), Wallet.Balance(Currency.Gems),
+            PlayerRecord.GamesWon, PlayerRecord.GamesPlayed, PlayerRecord.NameOr("user"), Catalogue.DiceSkins.Applied));
+        Assert.False(PlayerRecord.SoundOn);
+        Assert.False(PlayerRecord.VibrationOn);
+        // A setting is on only at exactly 1.
+        Prefs.SetInt("PlayerSound", 2);
+        Assert.False(PlayerRecord.SoundOn);
+        Prefs.SetInt("PlayerSound", 1);
+        Assert.True(PlayerRecord.SoundOn);
     }
 
     [Fact]

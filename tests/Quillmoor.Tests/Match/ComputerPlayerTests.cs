@@ -93,17 +93,22 @@ public class ComputerPlayerTests
     [Fact]
     public void TheComputerRollsBetweenFourTenthsAndOneAndAHalfSecondsAfterItsTurnStarts()
     {
-        using var m = new MatchHarness("computer", seed: 5);
-        for (int i = 0; i < 12; i++)
+        var waits = new List<double>();
+        for (int seed = 1; seed <= 4; seed++)
         {
-            m.Force(3);
-            m.C.PlayerTurnNum = 3;
-            m.C.startGame();
-            double armed = GameTime.Time;
-            Assert.True(m.Host.StepUntil(() => m.C.RollInProgress, 200));
-            Assert.InRange(GameTime.Time - armed, 0.4, 1.5 + 1.0 / 60);
-            m.Host.StepUntil(() => !m.C.RollInProgress && !m.C.TurnChangePending, 200);
+            using var m = new MatchHarness("computer", seed: seed);
+            for (int i = 0; i < 100; i++)
+            {
+                m.Force(3);
+                m.C.PlayerTurnNum = 3;
+                m.C.startGame();
+                double armed = GameTime.Time;
+                Assert.True(m.Host.StepUntil(() => m.C.RollInProgress, 200));
+                waits.Add(GameTime.Time - armed);
+                m.Host.StepUntil(() => !m.C.RollInProgress && !m.C.TurnChangePending, 200);
+            }
         }
+        DrawnWaits.AssertSpans(waits, 0.4, 1.5);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.Core;
+using Quillmoor.Game.Match;
 using Quillmoor.Game.Simulation;
 
 namespace Quillmoor.Tests.Match;
@@ -16,6 +17,7 @@ public class MovementTests
         m.RollAndShow(6);
         m.TapPawn(1, 0);
         Assert.Equal(9, p.TotalStepsCount);
+        Assert.Contains("6 Out of the ", Log.Tail);
         Assert.False(m.C.TurnChangePending);
         Assert.True(m.C.Dice[0].Interactable);
 
@@ -60,6 +62,7 @@ public class MovementTests
 
         m.RollAndShow(4);
         m.TapPawn(1, 0);
+        double captured = GameTime.Time;
         var cell = mover.Path[14];
         Assert.True(victim.ishome);
         Assert.False(victim.canmove);
@@ -82,9 +85,9 @@ public class MovementTests
         Assert.NotEqual(victim.initialposition, victim.Transform.AnchoredPosition);
         m.Host.Step(0.9);
         Assert.Equal(victim.initialposition, victim.Transform.AnchoredPosition);
-        Assert.True(victim.CaptureMarker.ActiveSelf);
-        m.Host.Step(2.05);
-        Assert.False(victim.CaptureMarker.ActiveSelf);
+        // Its capture marker stays on for 2 s in the yard: to the frame, neither shorter nor longer.
+        Assert.True(m.Host.StepUntil(() => !victim.CaptureMarker.ActiveSelf, 60 * 3));
+        Assert.InRange(GameTime.Time - captured, 3.5 - 1e-6, 3.5 + 2 * HeadlessHost.FrameSeconds);
         Assert.Equal(1, m.C.PlayerTurnNum);
 
         // Captured at 40, it keeps that index in the yard but still leaves to its start on a six.
@@ -117,6 +120,108 @@ public class MovementTests
         Assert.All(Enumerable.Range(0, opponents), j => Assert.False(m.Pawn(3, j).ishome));
         Assert.True(m.C.TurnChangePending);
         Assert.Null(OccupancyCheck.Verify(m.C));
+    }
+
+    [Theory]
+    [InlineData(1, 56)]
+    [InlineData(2, 55)]
+    [InlineData(3, 54)]
+    [InlineData(4, 53)]
+    [InlineData(5, 53)]                       // three from the end cannot use a 5
+    [InlineData(5, 52)]
+    [InlineData(6, 51)]
+    public void TheEndCellTakesOnlyTheExactValue(int value, int tooFar)
+    {
+        using var m = new MatchHarness("pass2");
+        var over = m.Place(1, 0, tooFar);
+        var exact = m.Place(1, 1, PawnController.LastIndex - value);
+        var end = exact.Path[PawnController.LastIndex];
+        m.RollAndShow(value);
+        Assert.False(over.IsHighlighted);
+        Assert.False(over.canmove);
+        Assert.True(exact.IsHighlighted);
+
+        m.TapPawn(1, 0);
+        Assert.Equal(tooFar, over.TotalStepsCount);
+        Assert.Equal(value, m.C.steps);
+
+        m.TapPawn(1, 1);
+        Assert.Equal(PawnController.LastIndex, exact.TotalStepsCount);
+        Assert.True(exact.Winner);
+        Assert.Contains(exact.PawnIndexNum, end.PawnIndexes);
+        Assert.Contains(m.Sounds, s => s.Clip == "win");
+        Assert.False(m.C.TurnChangePending);       // home rolls again
+        Assert.True(m.C.Dice[0].Interactable);
+        Assert.Null(OccupancyCheck.Verify(m.C));
+    }
+
+    /// <summary>Seats standing on the cell before seat 1's pawn arrives; 1 is a pawn of seat 1's own.</summary>
+    public static TheoryData<bool, int[]> Stacks => new()
+    {
+        { false, new[] { 3, 2 } },
+        { false, new[] { 1, 3 } },                // the only opponent is one of two
+        { false, new[] { 3, 3, 4 } },
+        { false, new[] { 2, 3, 4, 1 } },
+        { true, new[] { 3, 2 } },                 // leaving the yard onto the start cell
+        { true, new[] { 2, 3, 4 } },
+        { true, new[] { 3, 3, 4, 2 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stacks))]
+    public void ArrivingOnACellOfTwoOrMoreCapturesNothingAndStacksToTheRight(bool fromYard, int[] seats)
+    {
+        using var m = new MatchHarness("pass4");
+        var mover = m.Pawn(1, 0);
+        int value = fromYard ? 6 : 4;
+        if (!fromYard) m.Place(1, 0, 10);
+        m.Place(1, 3, 40);                        // a second pawn out, so the move waits for the tap
+        var cell = mover.Path[fromYard ? 0 : 14];
+        Assert.Equal(fromYard, cell.ProtectedPlace);
+        var next = new int[5];
+        next[1] = 1;
+        var standing = new List<PawnController>();
+        foreach (int seat in seats)
+        {
+            int j = next[seat]++;
+            standing.Add(m.Place(seat, j, Array.IndexOf(m.Pawn(seat, j).Path, cell)));
+        }
+        var ids = cell.PawnIndexes.ToList();
+        var colours = cell.PawnColor.ToList();
+        Assert.Equal(seats.Length, cell.pawnsOnIt);
+
+        m.RollAndShow(value);
+        m.TapPawn(1, 0);
+        Assert.Equal(fromYard ? 0 : 14, mover.TotalStepsCount);
+        Assert.All(standing, p => Assert.False(p.ishome));
+        Assert.Equal(seats.Length + 1, cell.pawnsOnIt);
+        Assert.Equal(ids.Append(mover.PawnIndexNum), cell.PawnIndexes);
+        Assert.Equal(colours.Append("yellow"), cell.PawnColor);
+        Assert.DoesNotContain(m.Sounds, s => s.Clip == "kill");
+        Assert.Equal(!fromYard, m.C.TurnChangePending);
+        Assert.Null(OccupancyCheck.Verify(m.C));
+
+        m.Host.Step(0.65);
+        Assert.Equal(fromYard ? 1 : value, m.Sounds.Count(s => s.Clip == "step"));
+        int shift = seats.Length <= 3 ? 6 * seats.Length : 0;
+        Assert.Equal(cell.Position + new Vector2(shift, 0), mover.Transform.AnchoredPosition);
+    }
+
+    [Fact]
+    public void AnotherSeatsPawnDoesNotMoveOnThisSeatsRoll()
+    {
+        using var m = new MatchHarness("pass2");
+        m.Place(1, 0, 10);
+        m.Place(1, 1, 30);
+        var other = m.Place(3, 0, 20);            // on the board and movable on its own turns
+        m.RollAndShow(4);
+        Assert.True(other.canmove);
+        Assert.False(other.IsHighlighted);
+        m.TapPawn(3, 0);
+        other.MakePawnMove();
+        Assert.Equal(20, other.TotalStepsCount);
+        Assert.Equal(4, m.C.steps);
+        Assert.Equal(1, m.C.PlayerTurnNum);
     }
 
     [Fact]
@@ -192,9 +297,11 @@ public class MovementTests
         m.Place(1, 1, 40);
         m.RollAndShow(squares);
         m.TapPawn(1, 0);
+        double moved = GameTime.Time;
         m.Host.Step(0.5);
         var steps = m.Sounds.Where(s => s.Clip == "step").Select(s => s.At).ToArray();
         Assert.Equal(squares, steps.Length);
+        Assert.Equal(moved, steps[0], 6);           // the first at once
         for (int i = 1; i < steps.Length; i++) Assert.InRange(steps[i] - steps[i - 1], gap - 0.001, gap + 1.0 / 60 + 0.001);
     }
 

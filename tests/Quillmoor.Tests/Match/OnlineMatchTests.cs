@@ -189,19 +189,44 @@ public class OnlineMatchTests
     [Fact]
     public void TheOpponentMovesHalfASecondToFourSecondsAfterItsFaceShows()
     {
-        using var m = new MatchHarness("online", seed: 9);
-        m.Place(3, 0, 5);
-        m.Place(3, 1, 9);
-        for (int i = 0; i < 6; i++)
+        var waits = new List<double>();
+        for (int seed = 1; seed <= 4; seed++)
         {
-            m.OpponentRolls(3);
-            double shown = GameTime.Time;
-            int before = m.Pawn(3, 0).TotalStepsCount + m.Pawn(3, 1).TotalStepsCount;
-            Assert.True(m.Host.StepUntil(() => m.C.steps == 0, 60 * 5));
-            Assert.InRange(GameTime.Time - shown, 0.5, 4 + 1.0 / 60);
-            Assert.Equal(before + 3, m.Pawn(3, 0).TotalStepsCount + m.Pawn(3, 1).TotalStepsCount);
-            m.Host.StepUntil(() => !m.C.TurnChangePending, 60);
+            using var m = new MatchHarness("online", seed: seed);
+            for (int i = 0; i < 400; i++)
+            {
+                m.Place(3, 0, 5);
+                m.Place(3, 1, 9);
+                m.OpponentRolls(3);
+                double shown = GameTime.Time;
+                Assert.True(m.Host.StepUntil(() => m.C.steps == 0, 60 * 5));
+                waits.Add(GameTime.Time - shown);
+                Assert.Equal(5 + 9 + 3, m.Pawn(3, 0).TotalStepsCount + m.Pawn(3, 1).TotalStepsCount);
+                m.Host.StepUntil(() => !m.C.TurnChangePending, 60);
+            }
         }
+        DrawnWaits.AssertSpans(waits, 0.5, 4);
+    }
+
+    [Fact]
+    public void TheOpponentRollsHalfASecondToFiveSecondsAfterItsTurnStarts()
+    {
+        var waits = new List<double>();
+        for (int seed = 1; seed <= 4; seed++)
+        {
+            using var m = new MatchHarness("online", seed: seed);
+            for (int i = 0; i < 400; i++)
+            {
+                m.Force(3);
+                m.C.PlayerTurnNum = 3;
+                m.C.startGame();
+                double armed = GameTime.Time;
+                Assert.True(m.Host.StepUntil(() => m.C.RollInProgress, 60 * 6));
+                waits.Add(GameTime.Time - armed);
+                m.Host.StepUntil(() => !m.C.RollInProgress && !m.C.TurnChangePending, 200);
+            }
+        }
+        DrawnWaits.AssertSpans(waits, 0.5, 5);
     }
 
     [Fact]

@@ -109,26 +109,33 @@ public sealed class ChatTests
     }
 
     [Fact]
-    public void AboutHalfTheMessagesGetAnAnswerOfTheSameKindFourToElevenSecondsLater()
+    public void AboutHalfTheMessagesGetAnAnswerOfTheSameKindFourToElevenWholeSecondsLater()
     {
         int answered = 0;
-        for (int seed = 1; seed <= 40; seed++)
+        var seconds = new SortedSet<int>();
+        for (int n = 1; n <= 120; n++)
         {
-            using var m = new MatchUiHarness(Kind.Online, seed: seed);
+            // Neighbouring seeds start alike; spread them so the draws cover the range.
+            using var m = new MatchUiHarness(Kind.Online, seed: (int)(n * 2654435761u % int.MaxValue));
             var c = m.Chat.Chat;
-            bool emoji = seed % 2 == 0;
+            bool emoji = n % 2 == 0;
+            double sent = GameTime.Time;
             if (emoji) c.emogiButtonClicked(4); else c.ChatinButtonclicked(4);
-            double waited = 0;
-            while (waited < 12.5 && !c.otherchatox!.ActiveSelf) { m.Host.StepFrames(1); waited += 1.0 / 60; }
+            m.Host.StepUntil(() => c.otherchatox!.ActiveSelf, 60 * 13);
             if (!c.otherchatox!.ActiveSelf) { Assert.Equal(0, c.rand); continue; }
             answered++;
             Assert.Equal(1, c.rand);
-            Assert.InRange(waited, 3.99, 11.05);
+            // A whole number of seconds, seen on the frame it ends: never early, never a frame late.
+            double waited = GameTime.Time - sent;
+            int whole = (int)Math.Round(waited);
+            Assert.InRange(waited - whole, -1e-6, HeadlessHost.FrameSeconds + 1e-6);
+            seconds.Add(whole);
             Assert.True(Shows(c.otherchatox, c.otherchattext!, c.otheremogiImage!, isText: !emoji));
             if (!emoji) Assert.Contains(c.otherchattext!.Content, ChatContent.QuickMessages);
             Assert.Contains("message_received", m.Played);
         }
-        Assert.InRange(answered, 10, 30);
+        Assert.InRange(answered, 40, 80);
+        Assert.Equal(Enumerable.Range(4, 8), seconds);
     }
 
     [Theory]

@@ -154,13 +154,32 @@ public sealed class MatchResultTests
         }
     }
 
-    [Fact]
-    public void AComputerWinShowsTheBotsPictureOnTheLoserLine()
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(1, 3)]
+    [InlineData(3, 2)]
+    public void AComputerMatchWonInPlayShowsTheLevelsPictureOnTheComputersLine(int winner, int level)
     {
-        using var m = new MatchUiHarness(Kind.Computer, beforeBuild: () => StartWith(0, 0, 0, 0, 0));
-        // Without a turn controller there are no bot pictures: the loser picture then shows nothing.
-        m.Profiles.MatchResult(1, "yellow");
-        Assert.Null(m.Gui.LooserProfilePic!.Sprite);
-        Assert.False(m.Gui.LooserProfilePic.Enabled);
+        var pics = Enumerable.Range(1, 3).Select(i => MatchUiHarness.Named("bot level " + i)).ToArray();
+        void Dress(Quillmoor.Game.Scenes.GameOfflineParts parts) => parts.Controller.botpics = pics;
+        Quillmoor.Game.Scenes.GameOfflineScene.Built += Dress;
+        Quillmoor.Tests.Match.MatchHarness m;
+        try { m = new Quillmoor.Tests.Match.MatchHarness("computer", afterSetup: () => AdsManager.Instance!.botSelectedNum = level); }
+        finally { Quillmoor.Game.Scenes.GameOfflineScene.Built -= Dress; }
+        using var _ = m;
+        for (int j = 0; j < 3; j++) m.Place(winner, j, 56);
+        m.Place(winner, 3, 52);
+        if (winner == 1) { m.RollAndShow(4); m.TapPawn(1, 3); }
+        else m.OpponentRolls(4);
+        Assert.Equal(winner, m.C.WinningSeat);
+
+        var g = GameGuiControllerOffline.instance!;
+        Assert.True(g.FinishPanel!.ActiveInHierarchy);
+        var (bot, user) = winner == 1 ? (g.LooserProfilePic!, g.WinnerProfilePic!) : (g.WinnerProfilePic!, g.LooserProfilePic!);
+        Assert.Same(pics[level - 1], bot.Sprite);
+        Assert.True(bot.Enabled);
+        Assert.NotNull(user.Sprite);
+        Assert.DoesNotContain(user.Sprite, pics);
+        Assert.Equal(new[] { "Easy Bot", "Hard Bot", "Pro Bot" }[level - 1], winner == 1 ? g.LooserName!.Content : g.WinnerName!.Content);
     }
 }

@@ -6,31 +6,41 @@ namespace Quillmoor.Tests.MatchUi;
 
 public sealed class MatchSoundTests
 {
-    public static TheoryData<string, string> Operations => new()
+    /// <summary>Each event, the clip field it plays and the library clip that field falls back to.</summary>
+    public static TheoryData<string, string, string> Operations => new()
     {
-        { nameof(AudioManager.ButtonclickSound), "click" },
-        { nameof(AudioManager.DiceRoll), "dice" },
-        { nameof(AudioManager.TurnChange), "turn" },
-        { nameof(AudioManager.CoinSoundPlay), "coins" },
-        { nameof(AudioManager.TokenMove), "step" },
-        { nameof(AudioManager.WinSoundPlay), "win" },
-        { nameof(AudioManager.KillSoundPlay), "kill" },
-        { nameof(AudioManager.MessageSendplay), "message_sent" },
-        { nameof(AudioManager.otherMessageSendplay), "message_received" },
+        { nameof(AudioManager.ButtonclickSound), nameof(AudioManager.ButtonClick), "click" },
+        { nameof(AudioManager.DiceRoll), nameof(AudioManager.DiceRollAud), "dice" },
+        { nameof(AudioManager.TurnChange), nameof(AudioManager.TurnChangeAud), "turn" },
+        { nameof(AudioManager.CoinSoundPlay), nameof(AudioManager.coinsound), "coins" },
+        { nameof(AudioManager.TokenMove), nameof(AudioManager.tokenMoveAud), "step" },
+        { nameof(AudioManager.WinSoundPlay), nameof(AudioManager.WinSound), "win" },
+        { nameof(AudioManager.KillSoundPlay), nameof(AudioManager.KillSound), "kill" },
+        { nameof(AudioManager.MessageSendplay), nameof(AudioManager.Messagesend), "message_sent" },
+        { nameof(AudioManager.otherMessageSendplay), nameof(AudioManager.OtherMessage), "message_received" },
     };
 
     [Theory]
     [MemberData(nameof(Operations))]
-    public void EachEventPlaysItsClipOnlyWhileEffectsAreOn(string operation, string clip)
+    public void EachEventPlaysItsOwnClipOnlyWhileEffectsAreOn(string operation, string field, string libraryClip)
     {
         using var m = new MatchUiHarness(Kind.Computer);
         var call = typeof(AudioManager).GetMethod(operation)!;
+        // The scene's clip for this event, told apart from every other clip by its name.
+        typeof(AudioManager).GetField(field)!.SetValue(m.Audio, MatchUiHarness.Clip("scene " + libraryClip));
         int before = m.Played.Count;
         call.Invoke(m.Audio, null);
-        Assert.Equal(new[] { clip }, m.Played.Skip(before));
+        Assert.Equal(new[] { "scene " + libraryClip }, m.Played.Skip(before));
+
+        // A sound player the scene left without clips plays the game's own clip for the event.
+        var bare = new SceneObject("Sounds").AddComponent<AudioManager>();
+        call.Invoke(bare, null);
+        Assert.Equal(new[] { "scene " + libraryClip, libraryClip }, m.Played.Skip(before));
+
         Prefs.SetInt("PlayerSound", 0);
         call.Invoke(m.Audio, null);
-        Assert.Equal(before + 1, m.Played.Count);
+        call.Invoke(bare, null);
+        Assert.Equal(before + 2, m.Played.Count);
     }
 
     [Fact]
@@ -63,15 +73,5 @@ public sealed class MatchSoundTests
         using var m = new MatchUiHarness(Kind.Computer);
         m.Audio.stopAudio();
         Assert.Equal(0, m.Audio.audiosource!.Volume);
-    }
-
-    [Fact]
-    public void MissingClipsComeFromTheSoundLibrary()
-    {
-        using var m = new MatchUiHarness(Kind.Computer);
-        var a = new SceneObject("Sounds").AddComponent<AudioManager>();
-        a.LoadClips();
-        Assert.Same(Quillmoor.Game.Art.SoundLibrary.Get("click"), a.ButtonClick);
-        Assert.Same(Quillmoor.Game.Art.SoundLibrary.Get("turn"), a.GameStarated);
     }
 }

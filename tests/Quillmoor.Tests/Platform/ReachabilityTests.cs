@@ -96,10 +96,17 @@ public sealed class ReachabilityTests
     }
 
     [Fact]
-    public void TheRealInterfacesCanBeAskedWithoutFailing()
+    public void WithoutASettingTheAnswerIsWhatThisMachinesInterfacesSay()
     {
-        // Whatever this machine's network is, asking must give an answer and not throw.
+        // Whatever this machine's network is, the answer follows its interfaces as the runtime lists them.
+        bool expected;
+        try
+        {
+            expected = NetworkInterface.GetAllNetworkInterfaces()
+                .Any(n => n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback);
+        }
+        catch (NetworkInformationException) { expected = false; }
         using var engine = new EngineHost();
-        _ = Platform.Reachability.IsReachable;
+        Assert.Equal(expected, Platform.Reachability.IsReachable);
     }
 }
