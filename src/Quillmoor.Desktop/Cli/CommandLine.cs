@@ -16,7 +16,7 @@ public static class CommandLine
         ["--data-dir"] = true, ["--seed"] = true, ["--offline"] = false, ["--online"] = false,
         ["--scene"] = true, ["--match"] = true, ["--bet"] = true, ["--screenshot"] = true,
         ["--frames"] = true, ["--frame-stats"] = false, ["--simulate"] = true, ["--json"] = false,
-        ["--idle"] = false, ["--verbose"] = false,
+        ["--idle"] = false, ["--through-menu"] = false, ["--verbose"] = false,
     };
 
     // Options that only make sense with a window.
@@ -37,6 +37,8 @@ public static class CommandLine
           --simulate N          play N whole matches headless, as fast as possible
             --json              print the simulation summary as one JSON object
             --idle              the simulated user never taps: auto-play moves for it
+            --through-menu      reach each online-style match through the menu, bet and opponent
+                                finder, and back by the result's Home button; adds the wallet
           --verbose             also write debug lines to the log
           --help                show this text
         """;
@@ -99,7 +101,7 @@ public static class CommandLine
         }
         else
         {
-            foreach (var h in new[] { "--json", "--idle" })
+            foreach (var h in new[] { "--json", "--idle", "--through-menu" })
                 if (Has(h)) throw new CommandLineException($"{h} only works with --simulate");
         }
 
@@ -109,6 +111,14 @@ public static class CommandLine
             match = match.Trim().ToLowerInvariant();
             if (!MatchKinds.Contains(match))
                 throw new CommandLineException($"--match: '{Value("--match")}' is not one of {string.Join(", ", MatchKinds)}");
+        }
+        if (Has("--through-menu"))
+        {
+            if (match is not (null or "online"))
+                throw new CommandLineException($"--through-menu plays online-style matches, not --match {match}");
+            var ladder = Game.Menu.BetLadder.Steps.Select(s => s.Amount).ToList();
+            if (Value("--bet") is string tb && !ladder.Contains(WholeNumber("--bet", tb)))
+                throw new CommandLineException($"--bet with --through-menu must be on the menu's ladder: {string.Join(", ", ladder)}");
         }
 
         string? screenshot = Value("--screenshot");
@@ -137,6 +147,7 @@ public static class CommandLine
             Simulate = simulate,
             Json = Has("--json"),
             Idle = Has("--idle"),
+            ThroughMenu = Has("--through-menu"),
             Verbose = Has("--verbose"),
         };
     }

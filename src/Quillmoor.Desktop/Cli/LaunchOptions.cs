@@ -23,6 +23,8 @@ public sealed record LaunchOptions
     public int? Simulate { get; init; }
     public bool Json { get; init; }
     public bool Idle { get; init; }
+    /// <summary>Simulated matches are reached through the menu and the opponent finder.</summary>
+    public bool ThroughMenu { get; init; }
     /// <summary>Debug lines go to the log as well.</summary>
     public bool Verbose { get; init; }
 

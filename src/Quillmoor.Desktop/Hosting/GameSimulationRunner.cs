@@ -13,10 +13,11 @@ internal static class GameSimulationRunner
         var options = new SimulationOptions
         {
             Matches = launch.Simulate ?? 1,
-            Kind = launch.Match ?? "pass4",
+            Kind = launch.Match ?? (launch.ThroughMenu ? "online" : "pass4"),
             Seed = launch.Seed,
             Json = launch.Json,
             Idle = launch.Idle,
+            ThroughMenu = launch.ThroughMenu,
             Bet = launch.Bet ?? 500,
             // Only a folder asked for: simulated matches must never touch the player's own record.
             DataDir = launch.DataDirGiven ? launch.DataDir : null,

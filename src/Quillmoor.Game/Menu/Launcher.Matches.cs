@@ -88,12 +88,8 @@ public sealed partial class Launcher
         OnlinePlaceBetPanel?.SetActive(false);
         MainMenu?.SetActive(false);
         FishPanel?.SetActive(false);
-        // Until the opponent finder is here, its outcome is drawn at once and the match loads.
-        OpponentDraw.Draw();
-        MatchEntry.CountGamePlayed();
-        MatchSetup.Apply("online", MatchSetup.Current.betamount);
-        splashscreen?.SetActive(true);
-        StartRoutine(LoadMatch());
+        // The opponent finder takes it from here and loads the match.
+        OpenPanelAferLoading(OnlinePlayerFinderPanel);
     }
 
     /// <summary>Starts a computer match for its 500-coin entry, or says the wallet cannot pay.</summary>

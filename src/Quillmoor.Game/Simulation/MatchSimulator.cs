@@ -20,6 +20,16 @@ public static class MatchSimulator
             output.WriteLine($"unknown match kind '{o.Kind}' (expected {string.Join(", ", Core.MatchSetup.Kinds)})");
             return 2;
         }
+        if (o.ThroughMenu && kind != "online")
+        {
+            output.WriteLine("--through-menu plays online-style matches: the menu's bet and opponent finder lead only there");
+            return 2;
+        }
+        if (o.ThroughMenu && Menu.BetLadder.Steps.All(s => s.Amount != o.Bet))
+        {
+            output.WriteLine($"--through-menu: a bet of {o.Bet} is not on the menu's ladder ({string.Join(", ", Menu.BetLadder.Steps.Select(s => s.Amount))})");
+            return 2;
+        }
         if (o.Idle && kind != "online")
         {
             output.WriteLine("--idle needs an online match: only there does auto-play take over an idle seat");
@@ -39,11 +49,15 @@ public static class MatchSimulator
                 DataFolder = o.DataDir ?? Path.Combine(Path.GetTempPath(), "quillmoor-simulation"),
                 PersistPrefs = o.DataDir != null,
                 WallClock = o.Calendar,
+                // The bet and the finder need the internet; the menu road always has it.
+                Settings = o.ThroughMenu ? new Dictionary<string, string> { ["reachability"] = "online" } : new Dictionary<string, string>(),
             });
             GameSetup.Install(host.Context);
             GameSetup.EnsureAdsManager();
-            for (int m = 0; m < o.Matches && failure == null; m++)
-                failure = PlayOne(host, o, kind, m, stats);
+            if (o.ThroughMenu) failure = MenuRoad.Run(host, o, stats);
+            else
+                for (int m = 0; m < o.Matches && failure == null; m++)
+                    failure = PlayOne(host, o, kind, m, stats);
         }
         finally
         {
@@ -69,6 +83,12 @@ public static class MatchSimulator
         GameSetup.ApplyWithOpponent(kind, o.Bet);
         int errorsBefore = host.Context.ErrorCount;
         host.Start(GameOfflineScene.Name);
+        return PlayLoaded(host, o, kind, index, stats, errorsBefore);
+    }
+
+    /// <summary>Plays the match of the scene just loaded to its end; null, or what went wrong.</summary>
+    internal static string? PlayLoaded(HeadlessHost host, SimulationOptions o, string kind, int index, SimulationStats stats, int errorsBefore)
+    {
         var c = Behaviour.FindObjectOfType<OfflineGameController>();
         if (c == null) return $"match {index + 1}: the scene has no turn controller";
 

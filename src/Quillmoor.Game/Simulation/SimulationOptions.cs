@@ -16,6 +16,8 @@ public sealed class SimulationOptions
     /// <summary>The simulated user never taps (online matches: auto-play carries seat 1).</summary>
     public bool Idle { get; init; }
     public int Bet { get; init; } = 500;
+    /// <summary>Each match is reached as a user reaches it: menu, bet panel, bet, opponent finder, match, result, Home.</summary>
+    public bool ThroughMenu { get; init; }
     /// <summary>Seconds of wall time, supplied by the caller (game code never reads the system clock); null reports 0.</summary>
     public Func<double>? WallClock { get; init; }
     /// <summary>The date the simulated store counts its days by; null: a fixed day plus the run's real time.</summary>

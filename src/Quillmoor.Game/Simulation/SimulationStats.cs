@@ -14,6 +14,13 @@ public sealed class SimulationStats
     public long Captures, VoidedSixes, Turns;
     public double GameSeconds, WallSeconds;
 
+    /// <summary>The matches were reached through the menu; the wallet figures below are theirs.</summary>
+    public bool ThroughMenu;
+    public long WalletStart, Bets, Payouts, WalletFinal;
+    public int GamesPlayed;
+    /// <summary>Seconds the opponent finder searched, over all matches.</summary>
+    public double SearchSeconds;
+
     public long Rolls => Faces.Sum();
     public double MeanTurns => Matches > 0 ? (double)Turns / Matches : 0;
     public double MatchesPerSecond => WallSeconds > 0 ? Matches / WallSeconds : 0;
@@ -28,6 +35,10 @@ public sealed class SimulationStats
             $"\"wins_by_seat\":{{{wins}}},\"rolls\":{Rolls},\"faces\":[{string.Join(",", Faces)}]," +
             $"\"captures\":{Captures},\"voided_sixes\":{VoidedSixes},\"mean_turns\":{F(MeanTurns)}," +
             $"\"game_seconds\":{F(GameSeconds)},\"wall_seconds\":{F(WallSeconds)},\"matches_per_second\":{F(MatchesPerSecond)}" +
+            (ThroughMenu
+                ? $",\"through_menu\":true,\"wallet_start\":{WalletStart},\"bets\":{Bets},\"payouts\":{Payouts}," +
+                  $"\"final_wallet\":{WalletFinal},\"games_played\":{GamesPlayed},\"search_seconds\":{F(SearchSeconds)}"
+                : "") +
             "}";
     }
 
@@ -39,6 +50,8 @@ public sealed class SimulationStats
         sb.AppendLine($"rolls: {Rolls}  faces 1-6: {string.Join(" ", Faces)}");
         sb.AppendLine($"captures: {Captures}  voided sixes: {VoidedSixes}  mean turns: {F(MeanTurns)}");
         sb.Append($"game seconds: {F(GameSeconds)}  wall seconds: {F(WallSeconds)}  matches per second: {F(MatchesPerSecond)}");
+        if (ThroughMenu)
+            sb.Append($"\nthrough the menu: wallet {WalletStart} - bets {Bets} + pay-outs {Payouts} = final wallet {WalletFinal}; games played {GamesPlayed}");
         return sb.ToString();
     }
 }

@@ -76,6 +76,12 @@ public class CommandLineTests
         Assert.Equal(100, o.Bet);
         Assert.Equal(9, o.Seed);
         Assert.True(o.Verbose);
+        Assert.False(o.ThroughMenu);
+
+        var road = Ok("--simulate", "50", "--through-menu", "--bet", "1000");
+        Assert.True(road.ThroughMenu);
+        Assert.Equal((50, 1000, (string?)null), (road.Simulate, road.Bet, road.Match));
+        Assert.True(Ok("--simulate", "2", "--through-menu", "--match", "online").ThroughMenu);
     }
 
     [Theory]
@@ -111,6 +117,9 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot: 'shot.jpg' must be a .png file")]
     [InlineData(new[] { "--json" }, "--json only works with --simulate")]
     [InlineData(new[] { "--idle" }, "--idle only works with --simulate")]
+    [InlineData(new[] { "--through-menu" }, "--through-menu only works with --simulate")]
+    [InlineData(new[] { "--simulate", "3", "--through-menu", "--match", "pass2" }, "--through-menu plays online-style matches, not --match pass2")]
+    [InlineData(new[] { "--simulate", "3", "--through-menu", "--bet", "700" }, "--bet with --through-menu must be on the menu's ladder: 500, 1000, 5000, 10000, 25000, 50000, 100000, 500000, 1000000, 5000000, 10000000")]
     [InlineData(new[] { "--simulate", "3", "--screenshot", "a.png" }, "--screenshot is for the window and cannot be combined with --simulate")]
     [InlineData(new[] { "--simulate", "3", "--scene", "Splash" }, "--scene is for the window and cannot be combined with --simulate")]
     [InlineData(new[] { "--frame-stats", "--simulate", "3" }, "--frame-stats is for the window and cannot be combined with --simulate")]

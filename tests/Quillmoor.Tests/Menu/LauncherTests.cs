@@ -120,7 +120,8 @@ public sealed class LauncherTests : IDisposable
         Click("FindPlayerButton"); // a second tap charges nothing more
         Assert.Equal((coinsAfter, betAmount), (Prefs.GetInt("Coins"), Prefs.GetInt("BetAmount")));
         if (label == "10K") Assert.Equal("Not Enough Coins. Buy From Shop", Toasts.Last);
-        _game.Host.Step(3 * menu.LoadinTime + 0.5);
+        // The covers, then the opponent finder at its longest.
+        _game.Host.Step(2 * menu.LoadinTime + OpponentDraw.MaxSearchSeconds + PlayerFinder.PauseAfterRevealSeconds + PlayerFinder.SplashSeconds + 0.5);
         Assert.Equal(placed ? "GameOffline" : "Launcher", SceneManager.ActiveSceneName);
         if (placed)
         {
