@@ -38,6 +38,7 @@ public static partial class LauncherScene
         BuildHeader(root, launcher);
         BuildMainMenu(root, launcher);
         BuildPanels(root, launcher);
+        BuildProfile(root, launcher);
         BuildServices(root, launcher);
         launcher.settingsPanel = SettingsPanelBuilder.Build(root, launcher.audiomanager).Modal;
         BuildCovers(root, launcher);
