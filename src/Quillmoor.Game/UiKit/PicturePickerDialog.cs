@@ -34,6 +34,7 @@ public sealed class PicturePickerDialog : IGalleryPicker
         Ui.Image(where, "Icon", -(W - 120) / 2 + 50, 0, 44, 44, Resources.Load<Sprite>("ui/picture"), PopupLayer.Soft);
         var path = Ui.Label(where, "Path", folder, 30, 0, W - 240, 56, 32, PopupLayer.Soft, TextAlign.MiddleLeft);
         path.Overflow = TextOverflow.Ellipsis;
+        path.BestFit = false;
 
         const float gridW = W - 80, gridH = H - 480;
         var grid = ScrollViewBuilder.BuildGrid(card, "Pictures", 0, -H / 2 + 250 + gridH / 2, gridW, gridH, Columns, Cell,
@@ -49,7 +50,9 @@ public sealed class PicturePickerDialog : IGalleryPicker
             var thumb = Ui.Image(tile.GameObject, "Thumb", 0, -25, 250, 250, color: new Color(0.1f, 0.12f, 0.25f), corner: 18);
             Ui.Image(thumb.GameObject, "Waiting", 0, 0, 96, 96, Resources.Load<Sprite>("ui/picture"), new Color(1, 1, 1, 0.35f));
             var name = Ui.Label(tile.GameObject, "Name", Path.GetFileName(files[i]), 0, 130, Cell.X - 24, 44, 28, PopupLayer.Soft);
+            // File names are cut at one size, so the grid reads evenly.
             name.Overflow = TextOverflow.Ellipsis;
+            name.BestFit = false;
             tiles.Add(tile);
             thumbs.Add(thumb);
         }
