@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Quillmoor.Desktop.Rendering;
 using Quillmoor.Engine;
@@ -39,5 +40,23 @@ internal sealed class InputMapper
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
             typed.Append('\b');
         if (typed.Length > 0) input.Type(typed.ToString());
+
+        if (Raylib.IsFileDropped()) input.DropFiles(DroppedPaths());
+    }
+
+    private static unsafe List<string> DroppedPaths()
+    {
+        var list = Raylib.LoadDroppedFiles();
+        var paths = new List<string>((int)list.Count);
+        try
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var path = Marshal.PtrToStringUTF8((IntPtr)list.Paths[i]);
+                if (!string.IsNullOrEmpty(path)) paths.Add(path);
+            }
+        }
+        finally { Raylib.UnloadDroppedFiles(list); }
+        return paths;
     }
 }

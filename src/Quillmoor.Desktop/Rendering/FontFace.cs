@@ -24,6 +24,9 @@ internal sealed class FontFace : IDisposable
     public Font Font { get; }
     public int BaseSize => Font.BaseSize;
 
+    /// <summary>Whether the font draws the codepoint itself (rather than its stand-in).</summary>
+    public bool Has(int codepoint) => _advance.ContainsKey(codepoint);
+
     /// <summary>Advance of a codepoint for a font size of 1 unit.</summary>
     public float Advance(int codepoint)
     {

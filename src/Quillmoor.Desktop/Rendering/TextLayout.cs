@@ -32,6 +32,63 @@ public static class TextLayout
         return block;
     }
 
+    /// <summary>How far best fit shrinks a one-line text before it cuts it instead.</summary>
+    public const float EllipsisMinFitFraction = 0.7f;
+    public const int EllipsisCodepoint = 0x2026;
+
+    /// <summary>
+    /// One line, never wider than the rectangle: best fit shrinks it down to
+    /// <see cref="EllipsisMinFitFraction"/> of its size, then the end is cut and
+    /// <paramref name="ellipsis"/> ("…", or "..." for a font without it) put after what is kept.
+    /// Line breaks count as spaces.
+    /// </summary>
+    public static TextBlock FitOneLine(IReadOnlyList<(int Codepoint, Color Color)> chars, float size, float width, float height, bool bestFit, Func<int, float> advance, string ellipsis = "\u2026")
+    {
+        float natural = 0;
+        foreach (var (cp, _) in chars) natural += advance(OneLine(cp));
+        float s = size;
+        if (bestFit)
+        {
+            float min = size * EllipsisMinFitFraction;
+            if (natural * s > width && natural > 0) s = Math.Max(min, width / natural);
+            if (s > height && height > 0) s = Math.Max(min, height);
+        }
+
+        var glyphs = new List<PlacedGlyph>(chars.Count);
+        float x = 0;
+        foreach (var (cp, color) in chars)
+        {
+            int c = OneLine(cp);
+            float w = advance(c) * s;
+            glyphs.Add(new PlacedGlyph(c, x, w, color));
+            x += w;
+        }
+        if (x > width + 0.5f && glyphs.Count > 0)
+        {
+            var dots = ellipsis.EnumerateRunes().Select(r => r.Value).ToArray();
+            float dotsWidth = dots.Sum(d => advance(d) * s);
+            // Keep as much as fits beside the ellipsis; spaces before the cut are dropped.
+            int keep = glyphs.Count;
+            while (keep > 0 && glyphs[keep - 1].X + glyphs[keep - 1].Advance + dotsWidth > width + 0.5f) keep--;
+            while (keep > 0 && glyphs[keep - 1].Codepoint == ' ') keep--;
+            var colour = glyphs[Math.Max(0, keep - 1)].Color;
+            glyphs.RemoveRange(keep, glyphs.Count - keep);
+            x = keep == 0 ? 0 : glyphs[^1].X + glyphs[^1].Advance;
+            foreach (var d in dots)
+            {
+                float w = advance(d) * s;
+                glyphs.Add(new PlacedGlyph(d, x, w, colour));
+                x += w;
+            }
+        }
+        int end = glyphs.Count;
+        while (end > 0 && glyphs[end - 1].Codepoint == ' ') end--;
+        float lineWidth = end == 0 ? 0 : glyphs[end - 1].X + glyphs[end - 1].Advance;
+        return new TextBlock(new[] { new TextLine(glyphs, lineWidth) }, s);
+    }
+
+    private static int OneLine(int codepoint) => codepoint is '\n' or '\t' ? ' ' : codepoint;
+
     public static bool Fits(TextBlock block, float width, float height) =>
         block.Width <= width + 0.5f && block.Height <= height + 0.5f;
 

@@ -74,22 +74,30 @@ internal sealed class TextRenderer
     private (TextBlock Block, FontFace Face) LayoutFor(Text text, Vector2 rect, float pixelScale)
     {
         var face = _fonts.Get(text.Bold, text.FontSize * pixelScale);
-        var key = new Key(text.Content, text.FontSize, rect, text.BestFit, text.RichText, text.Color, face);
+        var key = new Key(text.Content, text.FontSize, rect, text.BestFit, text.RichText, text.Overflow, text.Color, face);
         if (_cache.TryGetValue(text, out var cached) && cached.Key == key) return (cached.Block, cached.Face);
 
         var runs = text.RichText ? Text.ParseRuns(text.Content, text.Color) : new List<TextRun> { new(text.Content, text.Color) };
         var chars = TextLayout.Flatten(runs);
-        var block = TextLayout.Fit(chars, text.FontSize, rect.X, rect.Y, text.BestFit, face.Advance);
+        bool oneLine = text.Overflow == TextOverflow.Ellipsis;
+        var block = oneLine
+            ? TextLayout.FitOneLine(chars, text.FontSize, rect.X, rect.Y, text.BestFit, face.Advance, Ellipsis(face))
+            : TextLayout.Fit(chars, text.FontSize, rect.X, rect.Y, text.BestFit, face.Advance);
         var drawFace = face;
         if (block.Size < text.FontSize)
         {
             // Shrunk to fit: draw from the bucket of the new size so small text stays sharp.
             drawFace = _fonts.Get(text.Bold, block.Size * pixelScale);
-            if (drawFace != face) block = TextLayout.Layout(chars, block.Size, rect.X, drawFace.Advance);
+            if (drawFace != face)
+                block = oneLine
+                    ? TextLayout.FitOneLine(chars, block.Size, rect.X, rect.Y, bestFit: false, drawFace.Advance, Ellipsis(drawFace))
+                    : TextLayout.Layout(chars, block.Size, rect.X, drawFace.Advance);
         }
         _cache.AddOrUpdate(text, new Cached(key, block, drawFace));
         return (block, drawFace);
     }
+
+    private static string Ellipsis(FontFace face) => face.Has(TextLayout.EllipsisCodepoint) ? "\u2026" : "...";
 
     private static float HorizontalShare(TextAlign a) => a switch
     {
@@ -105,7 +113,7 @@ internal sealed class TextRenderer
         _ => 0.5f,
     };
 
-    private readonly record struct Key(string Content, float FontSize, Vector2 Rect, bool BestFit, bool RichText, EColor Color, FontFace Face);
+    private readonly record struct Key(string Content, float FontSize, Vector2 Rect, bool BestFit, bool RichText, TextOverflow Overflow, EColor Color, FontFace Face);
 
     private sealed record Cached(Key Key, TextBlock Block, FontFace Face);
 }

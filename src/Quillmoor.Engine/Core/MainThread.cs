@@ -10,6 +10,16 @@ public static class MainThread
 {
     public static void Post(Action action) => Runtime.Current.Posted.Enqueue(action);
 
+    /// <summary>
+    /// A poster bound to the running context, to hand to work that finishes on another thread:
+    /// its callbacks reach the game that started the work, even if another context is current by then.
+    /// </summary>
+    public static Action<Action> Poster()
+    {
+        var queue = Runtime.Current.Posted;
+        return queue.Enqueue;
+    }
+
     internal static void Drain(ConcurrentQueue<Action> queue)
     {
         // Only what was queued before this frame runs now; later posts wait for the next frame.

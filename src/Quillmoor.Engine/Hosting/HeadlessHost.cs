@@ -80,4 +80,7 @@ public sealed class HeadlessHost : GameHost
     public void PressReturn() { Input.PressReturn(); Frame(FrameSeconds); }
 
     public void Type(string text) { Input.Type(text); Frame(FrameSeconds); }
+
+    /// <summary>Drops the files onto the window, as a file manager would, then runs one frame.</summary>
+    public void DropFiles(params string[] paths) { Input.DropFiles(paths); Frame(FrameSeconds); }
 }

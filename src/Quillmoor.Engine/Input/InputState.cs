@@ -4,7 +4,8 @@ namespace Quillmoor.Engine;
 
 /// <summary>
 /// Input for the current frame, fed by the host before the frame runs: pointer presses and
-/// releases in canvas units, the mouse wheel, the back key, Return and typed text.
+/// releases in canvas units, the mouse wheel, the back key, Return, typed text and files
+/// dropped onto the window.
 /// </summary>
 public sealed class InputState
 {
@@ -36,9 +37,16 @@ public sealed class InputState
     public float ScrollDelta { get; private set; }
     internal InputField? FocusedField { get; set; }
 
+    /// <summary>Paths of the files dropped onto the window this frame (most often none).</summary>
+    public IReadOnlyList<string> DroppedFiles { get; private set; } = Array.Empty<string>();
+
+    /// <summary>Raised at the start of a frame in which files were dropped, with their paths in drop order.</summary>
+    public event Action<IReadOnlyList<string>>? FilesDropped;
+
     private bool _backQueued, _returnQueued;
     private string _typedQueued = "";
     private float _scrollQueued;
+    private readonly List<string> _droppedQueued = new();
 
     public void PointerDown(Vector2 canvasPos) => _pointer.Enqueue((true, canvasPos));
     public void PointerUp(Vector2 canvasPos) => _pointer.Enqueue((false, canvasPos));
@@ -47,6 +55,13 @@ public sealed class InputState
     public void PressReturn() => _returnQueued = true;
     public void Type(string text) => _typedQueued += text;
     public void Scroll(float notches) => _scrollQueued += notches;
+
+    /// <summary>Files dropped onto the window (absolute paths); empty paths are left out.</summary>
+    public void DropFiles(IEnumerable<string> paths)
+    {
+        foreach (var p in paths)
+            if (!string.IsNullOrEmpty(p)) _droppedQueued.Add(p);
+    }
 
     /// <summary>
     /// Offers the back key to the handler before everything else; the last one added is asked
@@ -69,6 +84,13 @@ public sealed class InputState
         _typedQueued = "";
         _scrollQueued = 0;
         if (BackPressed && OfferBack(ctx)) BackPressed = false;
+        DroppedFiles = _droppedQueued.Count == 0 ? Array.Empty<string>() : _droppedQueued.ToArray();
+        _droppedQueued.Clear();
+        if (DroppedFiles.Count > 0 && FilesDropped is { } dropped)
+        {
+            try { dropped(DroppedFiles); }
+            catch (Exception e) { ctx.ReportError("files dropped", e); }
+        }
 
         // A field hidden while focused ends its edit, so it shows no caret when it comes back.
         if (FocusedField != null && (FocusedField.GameObject.Destroyed || !FocusedField.GameObject.ActiveInHierarchy))

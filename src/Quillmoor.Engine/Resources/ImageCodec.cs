@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace Quillmoor.Engine;
 
-/// <summary>JPEG and PNG decoding and encoding. Unreadable data gives null, never an exception.</summary>
+/// <summary>
+/// Decoding (JPEG, PNG, WebP, BMP, GIF: the first frame) and JPEG and PNG encoding. Unreadable
+/// data gives null, never an exception.
+/// </summary>
 public static class ImageCodec
 {
     public static Texture? Decode(byte[]? data) => Decode(data, out _);
@@ -49,6 +52,79 @@ public static class ImageCodec
             problem = "the file cannot be read: " + e.Message;
             return null;
         }
+    }
+
+    /// <summary>
+    /// The centre square of a picture, scaled to side x side and made opaque over white (a JPEG
+    /// keeps no see-through parts). Decoders that can shrink while decoding (JPEG, WebP) are asked
+    /// for the smallest size that still covers the square, so a large photo never comes out whole.
+    /// The header's size is not checked here: the caller does that before handing the data over.
+    /// </summary>
+    public static Texture? DecodeSquare(byte[]? data, int side, out string? problem)
+    {
+        problem = null;
+        ArgumentOutOfRangeException.ThrowIfLessThan(side, 1);
+        if (data == null || data.Length == 0) { problem = "the file is empty"; return null; }
+        try
+        {
+            using var stream = new SKMemoryStream(data);
+            using var codec = SKCodec.Create(stream, out var created);
+            if (codec == null)
+            {
+                problem = created == SKCodecResult.IncompleteInput ? "the picture is cut short" : $"not a picture that can be read ({data.Length} bytes)";
+                return null;
+            }
+            int w = codec.Info.Width, h = codec.Info.Height;
+            if (w <= 0 || h <= 0) { problem = "the picture has no size"; return null; }
+            var size = DecodeSize(codec, side);
+            var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var decoded = new SKBitmap(info);
+            var result = codec.GetPixels(info, decoded.GetPixels());
+            if (result != SKCodecResult.Success)
+            {
+                problem = result == SKCodecResult.IncompleteInput ? "the picture is cut short" : $"the picture is damaged ({result})";
+                return null;
+            }
+            int crop = Math.Min(size.Width, size.Height);
+            var from = SKRect.Create((size.Width - crop) / 2f, (size.Height - crop) / 2f, crop, crop);
+            var squareInfo = new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var square = new SKBitmap(squareInfo);
+            using (var canvas = new SKCanvas(square))
+            using (var image = SKImage.FromBitmap(decoded))
+            {
+                canvas.Clear(SKColors.White);
+                var sampling = crop > side ? new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear) : new SKSamplingOptions(SKCubicResampler.Mitchell);
+                using var paint = new SKPaint { IsAntialias = true };
+                canvas.DrawImage(image, from, SKRect.Create(0, 0, side, side), sampling, paint);
+            }
+            return Texture.FromBitmap(square);
+        }
+        catch (Exception e)
+        {
+            problem = $"the picture could not be decoded: {e.Message}";
+            return null;
+        }
+    }
+
+    /// <summary>The smallest size the decoder offers whose shorter side still covers the square (or the full size).</summary>
+    private static SKSizeI DecodeSize(SKCodec codec, int side)
+    {
+        var full = new SKSizeI(codec.Info.Width, codec.Info.Height);
+        int shorter = Math.Min(full.Width, full.Height);
+        if (shorter <= side) return full;
+        var best = full;
+        // JPEG decoders offer eighths; WebP any size. Ask from the smallest scale up.
+        for (int eighths = 1; eighths < 8; eighths++)
+        {
+            var offered = codec.GetScaledDimensions(Math.Max(eighths / 8f, (side + 0.5f) / shorter));
+            if (offered.Width <= 0 || offered.Height <= 0) continue;
+            if (Math.Min(offered.Width, offered.Height) >= side && offered.Width * (long)offered.Height < best.Width * (long)best.Height)
+            {
+                best = offered;
+                break;
+            }
+        }
+        return best;
     }
 
     public static byte[] EncodePng(Texture texture) => Encode(texture, SKEncodedImageFormat.Png, 100);

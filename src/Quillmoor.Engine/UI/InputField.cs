@@ -2,7 +2,8 @@ namespace Quillmoor.Engine;
 
 /// <summary>
 /// A one-line text entry: focused by a tap, fed by typed text, ended by Return. Shows its text
-/// (or the placeholder when empty) through the given <see cref="Text"/>.
+/// (or the placeholder when empty) through the given <see cref="Text"/>. Control characters and
+/// line breaks never get in, typed or set, and the limit never cuts a character in half.
 /// </summary>
 public sealed class InputField : Component
 {
@@ -25,7 +26,7 @@ public sealed class InputField : Component
         get => _text;
         set
         {
-            var v = Clip(value ?? "");
+            var v = Clip(Clean(value ?? ""));
             if (v == _text) { Refresh(); return; }
             _text = v;
             Refresh();
@@ -54,11 +55,50 @@ public sealed class InputField : Component
 
     internal void Type(string typed)
     {
-        foreach (var ch in typed)
+        for (int i = 0; i < typed.Length; i++)
         {
-            if (ch == '\b') { if (_text.Length > 0) Text = _text[..^1]; }
-            else if (!char.IsControl(ch)) Text = _text + ch;
+            char ch = typed[i];
+            if (ch == '\b')
+            {
+                if (_text.Length == 0) continue;
+                // A character outside the basic plane is two chars: remove both.
+                int cut = _text.Length >= 2 && char.IsSurrogatePair(_text[^2], _text[^1]) ? 2 : 1;
+                Text = _text[..^cut];
+            }
+            else if (char.IsHighSurrogate(ch) && i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]))
+            {
+                Text = _text + typed.Substring(i, 2);
+                i++;
+            }
+            else if (Accepts(ch)) Text = _text + ch;
         }
+    }
+
+    /// <summary>
+    /// Whether a character may stand in the field: not a control character, not a line or
+    /// paragraph separator, not half of a surrogate pair.
+    /// </summary>
+    public static bool Accepts(char ch) =>
+        !char.IsControl(ch) && !char.IsSurrogate(ch)
+        && char.GetUnicodeCategory(ch) is not (System.Globalization.UnicodeCategory.LineSeparator or System.Globalization.UnicodeCategory.ParagraphSeparator);
+
+    /// <summary>The text without what the field does not accept (whole surrogate pairs are kept).</summary>
+    public static string Clean(string v)
+    {
+        bool clean = true;
+        for (int i = 0; i < v.Length && clean; i++)
+        {
+            if (char.IsHighSurrogate(v[i]) && i + 1 < v.Length && char.IsLowSurrogate(v[i + 1])) { i++; continue; }
+            clean = Accepts(v[i]);
+        }
+        if (clean) return v;
+        var sb = new System.Text.StringBuilder(v.Length);
+        for (int i = 0; i < v.Length; i++)
+        {
+            if (char.IsHighSurrogate(v[i]) && i + 1 < v.Length && char.IsLowSurrogate(v[i + 1])) { sb.Append(v, i, 2); i++; }
+            else if (Accepts(v[i])) sb.Append(v[i]);
+        }
+        return sb.ToString();
     }
 
     internal void Submit()
@@ -67,7 +107,14 @@ public sealed class InputField : Component
         Blur();
     }
 
-    private string Clip(string v) => CharacterLimit > 0 && v.Length > CharacterLimit ? v[..CharacterLimit] : v;
+    private string Clip(string v)
+    {
+        if (CharacterLimit <= 0 || v.Length <= CharacterLimit) return v;
+        int end = CharacterLimit;
+        // Never keep the first half of a pair.
+        if (char.IsHighSurrogate(v[end - 1])) end--;
+        return v[..end];
+    }
 
     /// <summary>Whether the caret shows now: it blinks twice a second while focused.</summary>
     public bool CaretVisible => Focused && ((long)(Runtime.Current.Clock.RealTime * 2) % 2 == 0);

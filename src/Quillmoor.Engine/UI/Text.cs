@@ -4,6 +4,15 @@ namespace Quillmoor.Engine;
 
 public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 
+/// <summary>What a text does when it is too wide for its rectangle.</summary>
+public enum TextOverflow
+{
+    /// <summary>Breaks into lines (and shrinks, with best fit, until the lines fit).</summary>
+    Wrap,
+    /// <summary>Stays on one line: shrinks a little with best fit, then is cut with "…".</summary>
+    Ellipsis,
+}
+
 /// <summary>One run of a text in a single colour.</summary>
 public readonly record struct TextRun(string Content, Color Color);
 
@@ -21,6 +30,9 @@ public sealed class Text : Graphic
     /// <summary>Shrinks the font so the text fits the rectangle's width.</summary>
     public bool BestFit { get; set; } = true;
     public bool Outline { get; set; }
+
+    /// <summary>Wrap (the default) or one line cut with an ellipsis: for names, which must never spill over their panel.</summary>
+    public TextOverflow Overflow { get; set; } = TextOverflow.Wrap;
 
     /// <summary>The text without tags, as a player reads it.</summary>
     public string Plain => RichText ? string.Concat(ParseRuns(Content, Color).Select(r => r.Content)) : Content;

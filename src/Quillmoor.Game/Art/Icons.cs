@@ -42,6 +42,7 @@ internal static class Icons
         ["people"] = (128, 128, c => Glyph(c, MenuGlyphs.People)),
         ["power"] = (128, 128, c => Glyph(c, MenuGlyphs.Power)),
         ["info"] = (128, 128, c => Glyph(c, MenuGlyphs.Info)),
+        ["picture"] = (128, 128, c => Glyph(c, MenuGlyphs.Picture)),
         ["coin"] = (128, 128, IconMarkers.Coin),
         ["gem"] = (128, 128, IconMarkers.Gem),
         ["crown"] = (128, 128, IconMarkers.Crown),

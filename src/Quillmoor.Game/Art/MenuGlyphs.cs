@@ -187,4 +187,25 @@ internal static class MenuGlyphs
         bar.AddRoundRect(new SKRect(57, 56, 71, 94), 5, 5);
         Merge(p, bar);
     }
+
+    /// <summary>A framed picture: a sun over two hills.</summary>
+    public static void Picture(SKPath p)
+    {
+        using var frame = new SKPath();
+        frame.AddRoundRect(new SKRect(14, 24, 114, 104), 14, 14);
+        Merge(p, frame);
+        using var inner = new SKPath();
+        inner.AddRoundRect(new SKRect(24, 34, 104, 94), 6, 6);
+        Cut(p, inner);
+        using var sun = Ink.Circle(82, 52, 9);
+        Merge(p, sun);
+        using var hills = new SKPath();
+        hills.MoveTo(24, 94);
+        hills.LineTo(50, 58);
+        hills.LineTo(68, 80);
+        hills.LineTo(80, 68);
+        hills.LineTo(104, 94);
+        hills.Close();
+        Merge(p, hills);
+    }
 }

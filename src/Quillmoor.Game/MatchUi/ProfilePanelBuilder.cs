@@ -23,6 +23,7 @@ public static class ProfilePanelBuilder
         Pictures.SetOrClear(profiles.profilePic, Resources.Load<Sprite>(Core.ProfilePicture.DefaultPicture));
         Pictures.SetOrClear(profiles.profileBadge, null);
         profiles.MyName = Ui.Label(card, "MyName", "", 0, -230, 780, 90, 62, Color.White, bold: true);
+        profiles.MyName.Overflow = TextOverflow.Ellipsis;
 
         var rows = new (string Caption, Action<Text> Assign)[]
         {

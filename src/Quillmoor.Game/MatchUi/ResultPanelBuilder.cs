@@ -26,6 +26,7 @@ public static class ResultPanelBuilder
         gui.WinnerPicStatus.PreserveAspect = true;
         Pictures.SetOrClear(gui.WinnerPicStatus, gui.Winnerpng);
         gui.WinnerTextStatus = Ui.Label(card, "WinnerTextStatus", "", 0, -470, 900, 100, 70, PopupLayer.Gold, bold: true);
+        gui.WinnerTextStatus.Overflow = TextOverflow.Ellipsis;
         gui.WinStatus = Ui.Label(card, "WinStatus", "", 0, -400, 900, 50, 36, PopupLayer.Soft);
         gui.WinorloseDetails = Ui.Label(card, "WinorloseDetails", "", 0, 740, 900, 50, 32, PopupLayer.Soft);
 
@@ -59,6 +60,7 @@ public static class ResultPanelBuilder
         badge.Enabled = false;
         Ui.Label(row, prefix + "Caption", caption, 110, -78, 560, 50, 34, PopupLayer.Gold, TextAlign.MiddleLeft, bold: true);
         var name = Ui.Label(row, prefix + "Name", "", 110, -10, 560, 80, 58, Color.White, TextAlign.MiddleLeft, bold: true);
+        name.Overflow = TextOverflow.Ellipsis;
         // Rank line starts where the name does (left edge at -170).
         Ui.Label(row, prefix + "RankCaption", "Rank", -110, 70, 120, 50, 36, PopupLayer.Soft, TextAlign.MiddleLeft);
         var rank = Ui.Label(row, prefix + "Rank", "", 60, 70, 220, 50, 40, Color.White, TextAlign.MiddleLeft, bold: true);

@@ -41,6 +41,8 @@ public sealed partial class Launcher : Behaviour
     public AudioMangerOverall? audiomanager;
     public UiKit.ModalPanel? settingsPanel;
     public Platform.DailyRewards? dailyrewards;
+    /// <summary>The profile panel: every wallet refresh refreshes it too, which recomputes "Rank".</summary>
+    public UserProfile? userProfile;
 
     /// <summary>Set once a match has been paid for and is loading: further taps change nothing.</summary>
     private bool _leaving;
@@ -111,7 +113,8 @@ public sealed partial class Launcher : Behaviour
     /// <summary>The header after any change of the wallet, the name or the games played.</summary>
     public void UpdateCoins()
     {
-        PlayerRecord.RefreshRank();
+        if (userProfile != null) userProfile.updateProfileValues();
+        else PlayerRecord.RefreshRank();
         PlayerRecord.ClampCoins();
         string coins = GetAbreviation(Wallet.Balance(Currency.Coins));
         Show(PlayerCoins, coins);

@@ -16,27 +16,39 @@ public sealed class PlayerNameInputField : Behaviour
 
     protected override void Start()
     {
-        _inputField ??= GetComponent<InputField>();
-        if (_inputField != null && Prefs.HasKey(playerNamePrefKey)) _inputField.Text = Prefs.GetString(playerNamePrefKey, "");
+        // A failure here must not keep the player from typing a name.
+        try
+        {
+            _inputField ??= GetComponent<InputField>();
+            if (_inputField != null && Prefs.HasKey(playerNamePrefKey)) _inputField.Text = Prefs.GetString(playerNamePrefKey, "");
+        }
+        catch (Exception e) { Log.Warn($"name entry: {e.Message}"); }
     }
 
-    /// <summary>Confirms the typed name, stored as typed; only an empty one is refused.</summary>
+    /// <summary>
+    /// Confirms the typed name, stored as typed (spaces too: no trimming); only an empty one is
+    /// refused. The field itself keeps out control characters and line breaks and holds the length.
+    /// </summary>
     public void setname()
     {
-        var name = _inputField?.Text ?? "";
-        if (name.Length == 0)
+        try
         {
-            Platform.Vibration.Refuse();
-            ShowToast(EmptyNameMessage);
-            return;
+            var name = _inputField?.Text ?? "";
+            if (name.Length == 0)
+            {
+                Platform.Vibration.Refuse();
+                ShowToast(EmptyNameMessage);
+                return;
+            }
+            Prefs.SetString(playerNamePrefKey, name);
+            if (launcher == null) return;
+            launcher.namePanel?.SetActive(false);
+            launcher.MainMenu?.SetActive(true);
+            launcher.toppanel?.SetActive(true);
+            launcher.UpdateCoins();
+            launcher.ShowMainMenu();
         }
-        Prefs.SetString(playerNamePrefKey, name);
-        if (launcher == null) return;
-        launcher.namePanel?.SetActive(false);
-        launcher.MainMenu?.SetActive(true);
-        launcher.toppanel?.SetActive(true);
-        launcher.UpdateCoins();
-        launcher.ShowMainMenu();
+        catch (Exception e) { Log.Warn($"name entry: {e.Message}"); }
     }
 
     public void SetPlayerName(string? value)

@@ -57,6 +57,7 @@ public static partial class GameOfflineScene
 
         var name = Ui.Label(panel, "Name" + seat, seat == 1 ? "User" : "Player " + seat, avatarX, 88, 230, 46, 34, Color.White, bold: true);
         name.Outline = true;
+        name.Overflow = TextOverflow.Ellipsis;
         switch (seat)
         {
             case 1: c.myPlayerName = name; break;

@@ -96,7 +96,7 @@ public static partial class LauncherScene
         var label = Ui.Label(c, "Name", "", 0, 70, 380, 70, 48, Color.White, bold: true);
         var rank = Ui.Panel(c, "RankPill", 0, 150, 190, 60, Pill, 30).GameObject;
         Ui.Image(rank, "Crown", -58, 0, 46, 46, Resources.Load<Sprite>("ui/crown"));
-        var rankText = Ui.Label(rank, "Rank", "", 20, 0, 110, 50, 38, PopupLayer.Gold, bold: true);
+        var rankText = Ui.Label(rank, "RankText", "", 20, 0, 110, 50, 38, PopupLayer.Gold, bold: true);
         var stake = Ui.Panel(c, "Stake", 0, 265, 320, 110, Pill, 55).GameObject;
         var coin = Ui.Image(stake, "Coin", -100, 0, 76, 76, Resources.Load<Sprite>("ui/coin"));
         var bet = Ui.Label(stake, "BetAmount", "", 36, 0, 210, 90, 60, PopupLayer.Gold, bold: true);

@@ -17,6 +17,7 @@ public static partial class LauncherScene
         launcher.profilePic = Ui.Image(frame.GameObject, "profilePic", 0, 0, 152, 152, Resources.Load<Sprite>(Core.ProfilePicture.DefaultPicture), Color.White);
         launcher.profilePic.Circle = true;
         launcher.plyaername = Ui.Label(top, "plyaername", "", -110, -52, 420, 64, 46, Color.White, TextAlign.MiddleLeft, bold: true);
+        launcher.plyaername.Overflow = TextOverflow.Ellipsis;
         var rank = Ui.Panel(top, "RankPill", -235, 10, 170, 50, Pill, 25);
         Ui.Image(rank.GameObject, "Crown", -55, 0, 40, 40, Resources.Load<Sprite>("ui/crown"));
         launcher.PlayerRank = Ui.Label(rank.GameObject, "PlayerRank", "1", 18, 0, 100, 44, 34, PopupLayer.Gold, bold: true);

@@ -44,6 +44,7 @@ public static partial class LauncherScene
         var layer = Card(root, "namePanel", w, h, "What is your name?", out var card);
         var field = Ui.Panel(card, "NameField", 0, -10, 760, 110, Color.White, 30).GameObject;
         var typed = Ui.Label(field, "Text", "", 0, 0, 720, 90, 48, Ink, TextAlign.MiddleLeft);
+        typed.Overflow = TextOverflow.Ellipsis;
         var hint = Ui.Label(field, "Placeholder", "Your name", 0, 0, 720, 90, 48, new Color(0.55f, 0.57f, 0.63f), TextAlign.MiddleLeft);
         var input = field.AddComponent<InputField>();
         input.TextView = typed;
@@ -163,6 +164,7 @@ public static partial class LauncherScene
         var welcome = layer.AddComponent<WelcomeScreen>();
         welcome.WelcomePanel = panel.Transform;
         welcome.welcomenameText = Ui.Label(panel, "welcomenameText", "", 0, -20, 820, 100, 64, PopupLayer.Gold, bold: true);
+        welcome.welcomenameText.Overflow = TextOverflow.Ellipsis;
         Ui.Label(panel, "Line", "Good luck at the board!", 0, 70, 820, 60, 38, PopupLayer.Soft);
         // Rests above the screen until it slides in.
         panel.Transform.AnchoredPosition = new Vector2(0, -1524);

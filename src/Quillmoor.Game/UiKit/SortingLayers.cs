@@ -35,6 +35,9 @@ public static class SortingLayers
     /// <summary>Modal panels of menus and shops, above whatever screen opened them.</summary>
     public const int Modal = 30;
 
+    /// <summary>The in-window picture picker, over the panel that opened it.</summary>
+    public const int Picker = 35;
+
     /// <summary>The cover shown while a scene is left, above every pop-up.</summary>
     public const int LoadingCover = 40;
 

@@ -1,8 +1,9 @@
 namespace Quillmoor.Platform;
 
 /// <summary>
-/// What the window host hands the stand-ins at start: the system clipboard and the system
-/// browser. A run without a window keeps the in-memory clipboard and only logs links.
+/// What the window host hands the stand-ins at start: the system clipboard, the system browser
+/// and the desktop's file chooser. A run without a window keeps the in-memory clipboard, only
+/// logs links and picks pictures in the window only.
 /// </summary>
 public static class DesktopServices
 {
@@ -10,5 +11,6 @@ public static class DesktopServices
     {
         Clipboard.Use(systemClipboard);
         Browser.UseOpener(new SystemBrowser());
+        Gallery.Use(new PortalGalleryPicker());
     }
 }

@@ -70,4 +70,38 @@ public class TextLayoutTests
         Assert.All(block.Lines[1].Glyphs, g => Assert.Equal(Color.Red, g.Color));
         Assert.Equal(Color.White, block.Lines[0].Glyphs[0].Color);
     }
+
+    // ---- one line with an ellipsis (names) ----
+
+    private static string OneLine(TextBlock block) => TextLayout.Plain(Assert.Single(block.Lines));
+
+    [Theory]
+    [InlineData("Ada", 100, 10, "Ada", 10f)]                                   // fits: untouched
+    [InlineData("Adalovelace", 50, 10, "Adalovelace", 50f / 11 / 0.5f)]        // shrinks a little instead
+    [InlineData("Adalovelace Byron", 50, 10, "Adalovelace B\u2026", 7f)]      // shrinks to the floor, then cut
+    [InlineData("Ada Byron King", 40, 10, "Ada Byron\u2026", 7f)]             // no space before the ellipsis
+    [InlineData("two\nlines", 1000, 10, "two lines", 10f)]                     // never more than one line
+    public void ALongNameIsCutWithAnEllipsisAndNeverWidensItsBox(string text, float width, float size, string shown, float shownSize)
+    {
+        var block = TextLayout.FitOneLine(Chars(text), size, width, 100, bestFit: true, Half);
+        Assert.Equal(shown, OneLine(block));
+        Assert.Equal(shownSize, block.Size, 3);
+        Assert.True(block.Width <= width + 0.5f);
+    }
+
+    [Fact]
+    public void WithoutBestFitTheCutComesAtTheGivenSizeAndAFontWithoutTheGlyphGetsDots()
+    {
+        var block = TextLayout.FitOneLine(Chars("abcdefghij"), 10, 30, 100, bestFit: false, Half, "...");
+        Assert.Equal(10, block.Size);
+        Assert.Equal("abc...", OneLine(block));
+    }
+
+    [Fact]
+    public void TheEllipsisTakesTheColourOfWhatItFollows()
+    {
+        var runs = Text.ParseRuns("<color=#ff0000>abcdefghij</color>", Color.White);
+        var block = TextLayout.FitOneLine(TextLayout.Flatten(runs), 10, 30, 100, bestFit: false, Half);
+        Assert.All(block.Lines[0].Glyphs, g => Assert.Equal(Color.Red, g.Color));
+    }
 }

@@ -47,6 +47,54 @@ public sealed class InputFieldAndKeyTests : UiTestBase
         Assert.Equal("", field.Text);
     }
 
+    [Theory]
+    [InlineData("Ada\nLovelace", "AdaLovelace")]
+    [InlineData("Ada\r\nL", "AdaL")]
+    [InlineData("line\u2028break\u2029here", "linebreakhere")]
+    [InlineData("bell\u0007 and esc\u001b and del\u007f", "bell and esc and del")]
+    [InlineData("   ", "   ")]                                 // spaces are a name like any other
+    public void ControlCharactersAndLineBreaksNeverGetIn(string given, string kept)
+    {
+        var (typedField, _) = Field(limit: 20);
+        Tap(Centre);
+        _engine.Host.Type(given);
+        Assert.Equal(kept, typedField.Text);
+
+        // Set from code (a stored name, a paste) the same rule holds.
+        var (setField, view) = Field(x: 300);
+        setField.Text = given;
+        Assert.Equal(kept, setField.Text);
+        Assert.Equal(kept, view.Content);
+    }
+
+    [Fact]
+    public void TheLimitAndBackspaceNeverSplitACharacterOutsideTheBasicPlane()
+    {
+        var (field, _) = Field(limit: 4);
+        Tap(Centre);
+        _engine.Host.Type("abc\U0001F600");     // one more than the limit holds once the pair is counted
+        Assert.Equal("abc", field.Text);
+        _engine.Host.Type("\b\U0001F600");
+        Assert.Equal("ab\U0001F600", field.Text);
+        _engine.Host.Type("\b");
+        Assert.Equal("ab", field.Text);
+        Assert.All(field.Text, c => Assert.False(char.IsSurrogate(c)));
+    }
+
+    [Fact]
+    public void DroppedFilesAreThereForOneFrameAndRaisedOnce()
+    {
+        var heard = new List<string>();
+        _engine.Context.Input.FilesDropped += paths => heard.AddRange(paths);
+        _engine.Host.DropFiles("/pictures/a.png", "", "/pictures/b.jpg");
+        Assert.Equal(new[] { "/pictures/a.png", "/pictures/b.jpg" }, heard);
+        Assert.Equal(heard, _engine.Context.Input.DroppedFiles);
+
+        _engine.Host.StepFrames(1);
+        Assert.Empty(_engine.Context.Input.DroppedFiles);
+        Assert.Equal(2, heard.Count);
+    }
+
     [Fact]
     public void ReturnSubmitsAndEndsTheEdit()
     {
