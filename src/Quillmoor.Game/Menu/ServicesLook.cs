@@ -11,10 +11,10 @@ public static class ServicesLook
 {
     public static readonly Color Row = new(0.17f, 0.21f, 0.38f);
     public static readonly Color RowHighlight = new(0.27f, 0.33f, 0.58f);
-    public static readonly Color Gold = new(1f, 0.8f, 0.25f);
+    public static readonly Color Gold = PopupLayer.Gold;
     public static readonly Color Soft = new(0.78f, 0.83f, 0.94f);
     public static readonly Color Dim = new(0.5f, 0.55f, 0.66f);
-    public static readonly Color Go = new(0.16f, 0.64f, 0.33f);
+    public static readonly Color Go = PopupLayer.Go;
     public static readonly Color Locked = new(0.36f, 0.4f, 0.5f);
     private static readonly Color CloseRed = new(0.85f, 0.3f, 0.24f);
 
