@@ -28,7 +28,7 @@ public static partial class LauncherScene
         BigButton(menu, "OfflinePlaybtn", 220, Pass, "people", "Pass & Play", "2 to 4 players, free", () => launcher.OpenPanelAferLoading(launcher.PlayerSelectorpanel));
 
         const float row1 = 470, row2 = 690;
-        Entry(menu, "ShopButton", -400, row1, "shop", "Shop", launcher.CommingSoon, Glyph);
+        Entry(menu, "ShopButton", -400, row1, "shop", "Shop", OpenShop(root, launcher), Glyph);
         var spin = Entry(menu, "spinButton", -200, row1, "wheel", "Spin", launcher.CommingSoon, Glyph);
         launcher.spinButton = spin.GameObject;
         var watch = Entry(menu, "watchButton", -200, row1, "play", "Free Spin", launcher.CommingSoon, Glyph);

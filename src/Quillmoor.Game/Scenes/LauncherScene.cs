@@ -40,6 +40,7 @@ public static partial class LauncherScene
         BuildPanels(root, launcher);
         BuildFinder(root, launcher);
         BuildProfile(root, launcher);
+        BuildShop(root, launcher);
         BuildServices(root, launcher);
         launcher.settingsPanel = SettingsPanelBuilder.Build(root, launcher.audiomanager).Modal;
         BuildCovers(root, launcher);

@@ -31,7 +31,11 @@ public sealed class SimulatedStore
             : DefaultReviewIntervalDays;
         // A run that keeps its preferences in memory keeps the store's memory there too.
         State = StoreState.Open(ctx.Options.PersistPrefs ? ctx.DataFolder : null);
+        Purchases = new SimulatedPurchases(this, settings);
     }
+
+    /// <summary>The in-app purchase service.</summary>
+    public SimulatedPurchases Purchases { get; }
 
     /// <summary>False: every request fails, as on a device without the store.</summary>
     public bool Available { get; set; }

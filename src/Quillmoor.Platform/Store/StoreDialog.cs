@@ -11,7 +11,7 @@ namespace Quillmoor.Platform;
 /// canvas above the game (<see cref="SortingOrder"/>) and below the toasts; its dimmed backdrop
 /// takes every tap, so the game behind cannot be touched while it is open.
 /// </summary>
-public sealed class StoreDialog
+public sealed partial class StoreDialog
 {
     public const int SortingOrder = 900;
     public const string AppName = "Quillmoor";

@@ -5,9 +5,9 @@ using Quillmoor.Engine;
 namespace Quillmoor.Platform;
 
 /// <summary>
-/// What the simulated store remembers about its rating prompt, in "store.json" in the data folder
-/// (apart from the game's own preferences): when it last showed, and whether the user rated or
-/// declined. Written whole at each change through a temporary file, so a stop mid-write leaves
+/// What the simulated store remembers, in "store.json" in the data folder (apart from the game's
+/// own preferences): when the rating prompt last showed, whether the user rated or declined, and
+/// the purchases bought but not yet acknowledged by the game. Written whole at each change through a temporary file, so a stop mid-write leaves
 /// the old copy; an unreadable file is reported and treated as empty.
 /// </summary>
 public sealed class StoreState
@@ -24,6 +24,12 @@ public sealed class StoreState
     public bool Declined { get; private set; }
     /// <summary>Stars given when rated (1 to 5), else 0.</summary>
     public int Stars { get; private set; }
+
+    private readonly List<PendingPurchase> _pending = new();
+    private int _lastTransaction;
+
+    /// <summary>Bought and not yet acknowledged, oldest first.</summary>
+    public IReadOnlyList<PendingPurchase> Pending => _pending;
 
     /// <summary>The file it lives in, or null when the run keeps it in memory.</summary>
     public string? FilePath => _path;
@@ -47,6 +53,20 @@ public sealed class StoreState
 
     public void RecordDeclined() { Declined = true; Save(); }
 
+    /// <summary>Records a completed purchase under a new transaction number, on file before anyone hears of it.</summary>
+    public PendingPurchase AddPending(string productId)
+    {
+        var p = new PendingPurchase("T" + (++_lastTransaction).ToString(CultureInfo.InvariantCulture), productId);
+        _pending.Add(p);
+        Save();
+        return p;
+    }
+
+    public void RemovePending(string transactionId)
+    {
+        if (_pending.RemoveAll(p => p.TransactionId == transactionId) > 0) Save();
+    }
+
     private void Load()
     {
         if (_path == null || !File.Exists(_path)) return;
@@ -61,6 +81,12 @@ public sealed class StoreState
             Rated = root.TryGetProperty("rated", out var r) && r.ValueKind == JsonValueKind.True;
             Declined = root.TryGetProperty("declined", out var d) && d.ValueKind == JsonValueKind.True;
             if (root.TryGetProperty("stars", out var s) && s.TryGetInt32(out var stars)) Stars = Math.Clamp(stars, 0, 5);
+            if (root.TryGetProperty("last_transaction", out var lt) && lt.TryGetInt32(out var last)) _lastTransaction = Math.Max(0, last);
+            if (root.TryGetProperty("pending", out var pending) && pending.ValueKind == JsonValueKind.Array)
+                foreach (var e in pending.EnumerateArray())
+                    if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("transaction", out var t) && e.TryGetProperty("product", out var pr) &&
+                        t.GetString() is { Length: > 0 } tx && pr.GetString() is { Length: > 0 } product)
+                        _pending.Add(new PendingPurchase(tx, product));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -68,6 +94,7 @@ public sealed class StoreState
             LastPrompt = null;
             Rated = Declined = false;
             Stars = 0;
+            _pending.Clear();
         }
     }
 
@@ -88,6 +115,16 @@ public sealed class StoreState
                     w.WriteBoolean("rated", Rated);
                     w.WriteBoolean("declined", Declined);
                     w.WriteNumber("stars", Stars);
+                    w.WriteNumber("last_transaction", _lastTransaction);
+                    w.WriteStartArray("pending");
+                    foreach (var p in _pending)
+                    {
+                        w.WriteStartObject();
+                        w.WriteString("transaction", p.TransactionId);
+                        w.WriteString("product", p.ProductId);
+                        w.WriteEndObject();
+                    }
+                    w.WriteEndArray();
                     w.WriteEndObject();
                 }
                 fs.Flush(flushToDisk: true);
@@ -96,7 +133,7 @@ public sealed class StoreState
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The prompt still works this run; it may show again next run.
+            // The prompt and purchases still work this run; a pending purchase may go unredelivered.
             Log.Error($"store: {FileName} not saved: {e.Message}");
         }
     }
