@@ -18,18 +18,9 @@ public static class AvatarPicture
             Log.Warn($"shop: no picture at {picturePath}; the profile picture is unchanged");
             return false;
         }
-        var target = ProfilePicture.FilePath;
-        var tmp = target + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(target))!);
-            var bytes = ImageCodec.EncodeJpeg(sprite.Texture);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, target, overwrite: true);
+            AtomicFile.Write(ProfilePicture.FilePath, ImageCodec.EncodeJpeg(sprite.Texture));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
