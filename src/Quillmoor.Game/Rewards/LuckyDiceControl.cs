@@ -35,6 +35,8 @@ public sealed class LuckyDiceControl : Behaviour
     public Text? winAmountTxt;
     public Text? loseAmountTxt;
     public Text? sumTxt;
+    /// <summary>The win panel's line with the gain after the stake.</summary>
+    public Text? winNetTxt;
 
     private bool _rolling;
 
@@ -93,6 +95,7 @@ public sealed class LuckyDiceControl : Behaviour
             Wallet.Credit(Currency.Coins, reward, $"lucky dice {LuckyCardRules.Title(card)} win", whenAbsent: 0);
             Play(WinAudio);
             if (winAmountTxt != null) winAmountTxt.Content = "+" + LuckyCoinManager.GetAbreviation(reward);
+            if (winNetTxt != null) winNetTxt.Content = $"net +{reward - coins:N0} coins";
             winPanel?.SetActive(true);
         }
         else

@@ -72,20 +72,20 @@ public static partial class LuckyDiceRollScene
     private static void BuildResultPanels(SceneObject root, LuckyDiceControl control)
     {
         var layer = PopupLayer.Layer(root, "Results", SortingLayers.Popups);
-        control.winPanel = ResultPanel(layer, "winPanel", "YOU WIN!", "match/won", new Color(0.45f, 0.95f, 0.5f), out control.winAmountTxt);
-        control.losePanel = ResultPanel(layer, "losePanel", "NO LUCK", "match/lost", new Color(1f, 0.45f, 0.4f), out control.loseAmountTxt);
+        control.winPanel = ResultPanel(layer, "winPanel", "YOU WIN!", "match/won", new Color(0.45f, 0.95f, 0.5f), out control.winAmountTxt, out control.winNetTxt);
+        control.losePanel = ResultPanel(layer, "losePanel", "NO LUCK", "match/lost", new Color(1f, 0.45f, 0.4f), out control.loseAmountTxt, out _);
         control.WinAudio = Source(layer, "WinAudio", "win");
         control.LoseAudio = Source(layer, "LoseAudio", "error");
     }
 
-    private static SceneObject ResultPanel(SceneObject layer, string name, string title, string picture, Color amountColor, out Text? amount)
+    private static SceneObject ResultPanel(SceneObject layer, string name, string title, string picture, Color amountColor, out Text? amount, out Text? caption)
     {
         var card = Ui.Panel(layer, name, 0, CardsY, 920, 480, PopupLayer.Card, 48, Resources.Load<Sprite>("ui/panel")).GameObject;
         Ui.Image(card, "Picture", -270, 0, 300, 300, Resources.Load<Sprite>(picture)).PreserveAspect = true;
         Ui.Label(card, "Title", title, 130, -80, 560, 110, 84, PopupLayer.Gold, bold: true).Outline = true;
         amount = Ui.Label(card, "Amount", "", 130, 50, 560, 110, 80, amountColor, bold: true);
         amount.Outline = true;
-        Ui.Label(card, "Coins", "coins", 130, 130, 560, 50, 34, PopupLayer.Soft);
+        caption = Ui.Label(card, "Coins", "coins", 130, 130, 560, 50, 34, PopupLayer.Soft);
         card.AddComponent<WindowTransitionController>();
         card.SetActive(false);
         return card;

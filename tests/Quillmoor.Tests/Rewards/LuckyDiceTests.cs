@@ -99,7 +99,8 @@ public sealed class LuckyDiceTests : IDisposable
         Assert.Equal(start + net, _h.Coins);
         Assert.Equal(win, _h.Shown("winPanel"));
         Assert.Equal(!win, _h.Shown("losePanel"));
-        if (win) Assert.Equal("+" + LuckyCoinManager.GetAbreviation(stake + net), _h.TextOf("Amount"));
+        if (win) Assert.Equal("+" + LuckyCoinManager.GetAbreviation(stake + net), _h.Control.winAmountTxt!.Content);
+        if (win) Assert.Equal($"net +{net:N0} coins", _h.Control.winNetTxt!.Content);
         // The wallet text waits for the end of the panel.
         Assert.Equal(LuckyCoinManager.GetAbreviation(start - stake), _h.TextOf("CoinsTxt"));
     }
