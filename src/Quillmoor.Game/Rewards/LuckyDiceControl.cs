@@ -95,7 +95,7 @@ public sealed class LuckyDiceControl : Behaviour
             Wallet.Credit(Currency.Coins, reward, $"lucky dice {LuckyCardRules.Title(card)} win", whenAbsent: 0);
             Play(WinAudio);
             if (winAmountTxt != null) winAmountTxt.Content = "+" + LuckyCoinManager.GetAbreviation(reward);
-            if (winNetTxt != null) winNetTxt.Content = $"net +{reward - coins:N0} coins";
+            if (winNetTxt != null) winNetTxt.Content = $"net {LuckyOdds.Signed(reward - coins)} coins";
             winPanel?.SetActive(true);
         }
         else

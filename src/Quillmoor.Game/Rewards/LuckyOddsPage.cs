@@ -36,7 +36,7 @@ public sealed class LuckyOddsPage : Behaviour
     public void Refresh()
     {
         int stake = Stake;
-        if (stakeTxt != null) stakeTxt.Content = $"At a stake of {stake:N0} coins";
+        if (stakeTxt != null) stakeTxt.Content = $"At a stake of {LuckyOdds.Signed(stake)[1..]} coins";
         var card = LuckyUIManager.Instance?.cardtype ?? CardSelection.None;
         var all = LuckyOdds.AllCards(stake);
         for (int i = 0; i < all.Count && i < titles.Length; i++)
@@ -50,7 +50,7 @@ public sealed class LuckyOddsPage : Behaviour
             if (winLines[i] is { } w) w.Content = Line(o.Win);
             if (loseLines[i] is { } l) l.Content = Line(o.Lose);
             if (meanLines[i] is { } m)
-                m.Content = $"Mean per play: pays {o.ExpectedPayout:N0}, net {LuckyOdds.Signed(o.ExpectedNet)} coins";
+                m.Content = $"Mean per play: pays {LuckyOdds.Signed(o.ExpectedPayout).TrimStart('+')}, net {LuckyOdds.Signed(o.ExpectedNet)} coins";
         }
     }
 
