@@ -15,6 +15,7 @@ public static class GameSetup
         SceneManager.Register(SplashScene.Name, SplashScene.Build);
         SceneManager.Register(LauncherScene.Name, LauncherScene.Build);
         SceneManager.Register(GameOfflineScene.Name, GameOfflineScene.Build);
+        SceneManager.Register(LuckyDiceRollScene.Name, LuckyDiceRollScene.Build);
         // Where the desktop has no file chooser (and in runs without a window) pictures are chosen in the window.
         Platform.Gallery.UseFallback(new UiKit.PicturePickerDialog());
     }

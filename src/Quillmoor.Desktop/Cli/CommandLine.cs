@@ -9,6 +9,8 @@ namespace Quillmoor.Desktop.Cli;
 public static class CommandLine
 {
     public static readonly IReadOnlyList<string> MatchKinds = new[] { "pass2", "pass3", "pass4", "computer", "online" };
+    public static readonly IReadOnlyList<string> GameKinds = new[] { "spin", "fortune", "lucky" };
+    public static readonly IReadOnlyList<string> LuckyCards = new[] { "upto6", "lucky7", "above8" };
 
     // Option name → whether it takes a value.
     private static readonly Dictionary<string, bool> Known = new(StringComparer.Ordinal)
@@ -17,6 +19,7 @@ public static class CommandLine
         ["--scene"] = true, ["--match"] = true, ["--bet"] = true, ["--screenshot"] = true,
         ["--frames"] = true, ["--frame-stats"] = false, ["--simulate"] = true, ["--json"] = false,
         ["--idle"] = false, ["--through-menu"] = false, ["--verbose"] = false,
+        ["--game"] = true, ["--card"] = true, ["--stake"] = true,
     };
 
     // Options that only make sense with a window.
@@ -39,6 +42,9 @@ public static class CommandLine
             --idle              the simulated user never taps: auto-play moves for it
             --through-menu      reach each online-style match through the menu, bet and opponent
                                 finder, and back by the result's Home button; adds the wallet
+            --game GAME         play rounds of a reward game instead: spin, fortune or lucky
+              --card CARD       lucky dice card: upto6, lucky7 (default) or above8
+              --stake S         lucky dice stake: 500 (default) to 5000 in steps of 500
           --verbose             also write debug lines to the log
           --help                show this text
         """;
@@ -101,8 +107,36 @@ public static class CommandLine
         }
         else
         {
-            foreach (var h in new[] { "--json", "--idle", "--through-menu" })
+            foreach (var h in new[] { "--json", "--idle", "--through-menu", "--game", "--card", "--stake" })
                 if (Has(h)) throw new CommandLineException($"{h} only works with --simulate");
+        }
+
+        string? game = Value("--game");
+        if (game != null)
+        {
+            game = game.Trim().ToLowerInvariant();
+            if (!GameKinds.Contains(game))
+                throw new CommandLineException($"--game: '{Value("--game")}' is not one of {string.Join(", ", GameKinds)}");
+            foreach (var m in new[] { "--match", "--bet", "--idle", "--through-menu" })
+                if (Has(m)) throw new CommandLineException($"{m} is for matches and cannot be combined with --game");
+        }
+        string? card = Value("--card");
+        int? stake = null;
+        if (Has("--card") || Has("--stake"))
+        {
+            if (game != "lucky") throw new CommandLineException($"{(Has("--card") ? "--card" : "--stake")} only works with --game lucky");
+            if (card != null)
+            {
+                card = card.Trim().ToLowerInvariant();
+                if (!LuckyCards.Contains(card))
+                    throw new CommandLineException($"--card: '{Value("--card")}' is not one of {string.Join(", ", LuckyCards)}");
+            }
+            if (Value("--stake") is string st)
+            {
+                stake = WholeNumber("--stake", st);
+                if (stake < Game.Rewards.LuckyCardRules.MinStake || stake > Game.Rewards.LuckyCardRules.MaxStake || stake % Game.Rewards.LuckyCardRules.StakeStep != 0)
+                    throw new CommandLineException($"--stake must be {Game.Rewards.LuckyCardRules.MinStake} to {Game.Rewards.LuckyCardRules.MaxStake} in steps of {Game.Rewards.LuckyCardRules.StakeStep}, not {stake}");
+            }
         }
 
         string? match = Value("--match");
@@ -148,6 +182,9 @@ public static class CommandLine
             Json = Has("--json"),
             Idle = Has("--idle"),
             ThroughMenu = Has("--through-menu"),
+            Game = game,
+            Card = game == "lucky" ? card ?? "lucky7" : null,
+            Stake = game == "lucky" ? stake ?? Game.Rewards.LuckyCardRules.MinStake : null,
             Verbose = Has("--verbose"),
         };
     }

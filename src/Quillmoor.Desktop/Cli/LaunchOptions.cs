@@ -25,6 +25,11 @@ public sealed record LaunchOptions
     public bool Idle { get; init; }
     /// <summary>Simulated matches are reached through the menu and the opponent finder.</summary>
     public bool ThroughMenu { get; init; }
+    /// <summary>The reward game --simulate plays rounds of ("spin", "fortune", "lucky"); null plays matches.</summary>
+    public string? Game { get; init; }
+    /// <summary>The lucky dice card ("upto6", "lucky7", "above8") and stake; set only for the lucky dice.</summary>
+    public string? Card { get; init; }
+    public int? Stake { get; init; }
     /// <summary>Debug lines go to the log as well.</summary>
     public bool Verbose { get; init; }
 

@@ -123,6 +123,17 @@ public class CommandLineTests
     [InlineData(new[] { "--simulate", "3", "--screenshot", "a.png" }, "--screenshot is for the window and cannot be combined with --simulate")]
     [InlineData(new[] { "--simulate", "3", "--scene", "Splash" }, "--scene is for the window and cannot be combined with --simulate")]
     [InlineData(new[] { "--frame-stats", "--simulate", "3" }, "--frame-stats is for the window and cannot be combined with --simulate")]
+    [InlineData(new[] { "--game", "lucky" }, "--game only works with --simulate")]
+    [InlineData(new[] { "--stake", "500" }, "--stake only works with --simulate")]
+    [InlineData(new[] { "--simulate", "3", "--game", "poker" }, "--game: 'poker' is not one of spin, fortune, lucky")]
+    [InlineData(new[] { "--simulate", "3", "--game", "lucky", "--match", "pass2" }, "--match is for matches and cannot be combined with --game")]
+    [InlineData(new[] { "--simulate", "3", "--game", "spin", "--through-menu" }, "--through-menu is for matches and cannot be combined with --game")]
+    [InlineData(new[] { "--simulate", "3", "--card", "lucky7" }, "--card only works with --game lucky")]
+    [InlineData(new[] { "--simulate", "3", "--game", "fortune", "--stake", "500" }, "--stake only works with --game lucky")]
+    [InlineData(new[] { "--simulate", "3", "--game", "lucky", "--card", "seven" }, "--card: 'seven' is not one of upto6, lucky7, above8")]
+    [InlineData(new[] { "--simulate", "3", "--game", "lucky", "--stake", "750" }, "--stake must be 500 to 5000 in steps of 500, not 750")]
+    [InlineData(new[] { "--simulate", "3", "--game", "lucky", "--stake", "5500" }, "--stake must be 500 to 5000 in steps of 500, not 5500")]
+    [InlineData(new[] { "--simulate", "3", "--game", "lucky", "--stake", "0" }, "--stake must be 500 to 5000 in steps of 500, not 0")]
     public void MistakesAreExplained(string[] args, string message)
     {
         var r = Parse(args);
@@ -139,5 +150,19 @@ public class CommandLineTests
             () => throw new InvalidOperationException("data dir default read"),
             () => throw new InvalidOperationException("seed default read"));
         Assert.Equal(5, r.Options!.Seed);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--simulate", "100000", "--game", "lucky", "--card", "lucky7", "--stake", "500", "--json" }, "lucky", "lucky7", 500)]
+    [InlineData(new[] { "--simulate", "10", "--game=LUCKY", "--card=Above8", "--stake=5000" }, "lucky", "above8", 5000)]
+    [InlineData(new[] { "--simulate", "10", "--game", "lucky" }, "lucky", "lucky7", 500)]
+    [InlineData(new[] { "--simulate", "10", "--game", "spin", "--json" }, "spin", null, null)]
+    [InlineData(new[] { "--simulate", "10", "--game", "fortune" }, "fortune", null, null)]
+    public void SimulateCanPlayAGameOfChance(string[] args, string game, string? card, int? stake)
+    {
+        var o = Ok(args);
+        Assert.Equal((game, card, stake), (o.Game, o.Card, o.Stake));
+        Assert.Null(o.Match);
+        Assert.Equal(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), o.Simulate);
     }
 }

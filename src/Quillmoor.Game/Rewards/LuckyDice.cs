@@ -1,0 +1,62 @@
+using System.Numerics;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Game.Rewards;
+
+/// <summary>
+/// One die of the lucky dice: tumbles for half a second, then lands on a face drawn from the
+/// game's random source and reports it as die one or die two.
+/// </summary>
+public sealed class LuckyDice : Behaviour
+{
+    public const string FacesPath = "DiceSides";
+    public const string RollTrigger = "RollDice";
+    public const double TumbleSeconds = 0.5;
+    public const double SettleSeconds = 0.5;
+    public const float RestScale = 0.6f;
+
+    /// <summary>The six faces; entry k shows k + 1 pips.</summary>
+    public Sprite[] diceSides = Array.Empty<Sprite>();
+    public Image? rend;
+    public Animator? anim;
+    public bool isDiceOne;
+    public AudioSource? rollAudio;
+
+    /// <summary>The face shown, 1 to 6.</summary>
+    public int Shown { get; private set; } = 6;
+
+    protected override void Awake()
+    {
+        if (diceSides.Length == 0) diceSides = Resources.LoadAll<Sprite>(FacesPath);
+        rend ??= GetComponent<Image>();
+        anim ??= GetComponent<Animator>();
+        if (anim != null) anim.Enabled = false;
+        if (rend != null && diceSides.Length > 5) rend.Sprite = diceSides[5];
+    }
+
+    public void RollDice() => StartRoutine(Roll());
+
+    private IEnumerator<Wait> Roll()
+    {
+        var rest = Transform.AnchoredPosition;
+        if (rollAudio != null && Core.PlayerRecord.SoundOn) rollAudio.PlayOneShot(rollAudio.Clip);
+        if (anim != null)
+        {
+            anim.Enabled = true;
+            anim.SetTrigger(RollTrigger);
+        }
+        yield return Wait.Seconds(TumbleSeconds);
+
+        if (anim != null) anim.Enabled = false;
+        int f = GameRandom.Range(0, Math.Max(1, diceSides.Length));
+        // The tumble leaves the die turned and swollen; it lands square at its resting size.
+        Transform.Scale = new Vector2(RestScale, RestScale);
+        Transform.Rotation = 0;
+        Transform.AnchoredPosition = rest;
+        if (rend != null && f < diceSides.Length) rend.Sprite = diceSides[f];
+        Shown = f + 1;
+        if (isDiceOne) LuckyDiceControl.dice1Thrown = f + 1;
+        else LuckyDiceControl.dice2Thrown = f + 1;
+        yield return Wait.Seconds(SettleSeconds);
+    }
+}

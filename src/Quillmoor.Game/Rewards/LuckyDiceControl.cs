@@ -1,0 +1,132 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Core;
+
+namespace Quillmoor.Game.Rewards;
+
+/// <summary>
+/// The lucky dice roll: takes the stake, throws both dice, and a second later pays by the card
+/// selected at that moment; the result panel stays four seconds, then the next roll may start.
+/// </summary>
+public sealed class LuckyDiceControl : Behaviour
+{
+    public const string PleaseSelectBet = "Please Select Bet";
+    public const string NotEnoughMoney = "Not Enough Money";
+    public const double ToastSeconds = 1;
+    public const double VerdictSeconds = 1;
+    public const double PanelSeconds = 4;
+
+    /// <summary>The last faces of die one and die two, 1 to 6.</summary>
+    public static int dice1Thrown;
+    public static int dice2Thrown;
+
+    /// <summary>A roll may start: a card is selected and no roll is under way.</summary>
+    public static bool coroutineAllowed;
+
+    public Text? CoinsTxt;
+    public LuckyDice[] dice = Array.Empty<LuckyDice>();
+    public int coins;
+    public int reward;
+    public AudioSource? WinAudio;
+    public AudioSource? LoseAudio;
+    public SceneObject? winPanel;
+    public SceneObject? losePanel;
+    public SceneObject? DiceRollBtn;
+    /// <summary>The win panel's amount and the lose panel's, and the line naming the sum.</summary>
+    public Text? winAmountTxt;
+    public Text? loseAmountTxt;
+    public Text? sumTxt;
+    /// <summary>The win panel's line with the gain after the stake.</summary>
+    public Text? winNetTxt;
+
+    private bool _rolling;
+
+    /// <summary>A roll is between its press and the end of its result panel.</summary>
+    public bool IsRolling => _rolling;
+
+    /// <summary>Raised at each verdict.</summary>
+    public event Action<LuckyRoll>? RollSettled;
+
+    protected override void OnEnable()
+    {
+        _rolling = false;
+        coroutineAllowed = false;
+        winPanel?.SetActive(false);
+        losePanel?.SetActive(false);
+        DiceRollBtn?.SetActive(true);
+        if (sumTxt != null) sumTxt.Content = "";
+    }
+
+    public void OnDiceButtonClick()
+    {
+        // A card pressed during a roll allows rolling again; the roll under way still goes first.
+        if (!coroutineAllowed || _rolling)
+        {
+            Refuse(PleaseSelectBet);
+            return;
+        }
+        int stake = Prefs.GetInt(PlayerKeys.LuckyDiceValue, 0);
+        if (!Wallet.CanAfford(Currency.Coins, stake, whenAbsent: 0) || !Wallet.TrySpend(Currency.Coins, stake, "lucky dice stake", whenAbsent: 0))
+        {
+            Refuse(NotEnoughMoney);
+            return;
+        }
+        coroutineAllowed = false;
+        _rolling = true;
+        DiceRollBtn?.SetActive(false);
+        coins = stake;
+        reward = 0;
+        ShowWallet();
+        if (sumTxt != null) sumTxt.Content = "";
+        foreach (var die in dice) die.RollDice();
+        StartRoutine(CheckValue());
+    }
+
+    /// <summary>The timed verdict: pays by the card selected one second after the press.</summary>
+    public IEnumerator<Wait> CheckValue()
+    {
+        yield return Wait.Seconds(VerdictSeconds);
+        int sum = dice1Thrown + dice2Thrown;
+        var card = LuckyUIManager.Instance?.cardtype ?? CardSelection.None;
+        reward = LuckyCardRules.Reward(card, sum, coins);
+        if (sumTxt != null) sumTxt.Content = $"{dice1Thrown} + {dice2Thrown} = {sum}";
+        if (reward > 0)
+        {
+            if (card == CardSelection.Upto6) Log.Info("You Win");
+            Wallet.Credit(Currency.Coins, reward, $"lucky dice {LuckyCardRules.Title(card)} win", whenAbsent: 0);
+            Play(WinAudio);
+            if (winAmountTxt != null) winAmountTxt.Content = "+" + LuckyCoinManager.GetAbreviation(reward);
+            if (winNetTxt != null) winNetTxt.Content = $"net {LuckyOdds.Signed(reward - coins)} coins";
+            winPanel?.SetActive(true);
+        }
+        else
+        {
+            Play(LoseAudio);
+            if (loseAmountTxt != null) loseAmountTxt.Content = "-" + LuckyCoinManager.GetAbreviation(coins);
+            losePanel?.SetActive(true);
+        }
+        RollSettled?.Invoke(new LuckyRoll(dice1Thrown, dice2Thrown, card, coins, reward));
+
+        yield return Wait.Seconds(PanelSeconds);
+        winPanel?.SetActive(false);
+        losePanel?.SetActive(false);
+        DiceRollBtn?.SetActive(true);
+        _rolling = false;
+        // Rolling resumes only on a selected card: a card dropped during the roll stays dropped.
+        coroutineAllowed = LuckyUIManager.Instance is { cardtype: not CardSelection.None };
+        ShowWallet();
+    }
+
+    private void ShowWallet()
+    {
+        if (CoinsTxt != null) CoinsTxt.Content = LuckyCoinManager.GetAbreviation(Wallet.Balance(Currency.Coins, whenAbsent: 0));
+    }
+
+    private static void Refuse(string message) =>
+        Platform.Toasts.ShowOverlay(message, ToastSeconds, Canvas.Centre);
+
+    private static void Play(AudioSource? source)
+    {
+        if (source == null || !PlayerRecord.SoundOn) return;
+        source.PlayOneShot(source.Clip, 1f);
+    }
+}
