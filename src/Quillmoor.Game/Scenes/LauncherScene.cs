@@ -39,6 +39,7 @@ public static partial class LauncherScene
         BuildMainMenu(root, launcher);
         BuildPanels(root, launcher);
         BuildFinder(root, launcher);
+        BuildWheels(root, launcher);
         BuildServices(root, launcher);
         launcher.settingsPanel = SettingsPanelBuilder.Build(root, launcher.audiomanager).Modal;
         BuildCovers(root, launcher);
