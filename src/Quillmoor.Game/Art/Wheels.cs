@@ -111,7 +111,7 @@ internal static class Wheels
     private static void Glow(SKCanvas c)
     {
         using var halo = Ink.Circle(128, 128, 127);
-        Ink.Fill(c, halo, Ink.Radial(128, 128, 128, new[] { Ink.A(SKColors.White, 0.9f), Ink.A(SKColors.White, 0.35f), Ink.A(SKColors.White, 0f) }, new[] { 0f, 0.55f, 1f }));
+        Ink.Fill(c, halo, Ink.Radial(128, 128, 128, new[] { SKColors.White, Ink.A(SKColors.White, 0.85f), Ink.A(SKColors.White, 0f) }, new[] { 0f, 0.4f, 1f }));
     }
 
     // The fortune wheel's turn button: green and glossy on its own, as the wheel shows it untinted.
