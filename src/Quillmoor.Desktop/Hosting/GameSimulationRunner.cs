@@ -13,8 +13,8 @@ internal static class GameSimulationRunner
         int rounds = launch.Simulate ?? 1;
         switch (launch.Game)
         {
-            case "spin": return WheelSimulator.RunSpin(rounds, launch.Seed, launch.Json, Console.Out);
-            case "fortune": return WheelSimulator.RunFortune(rounds, launch.Seed, launch.Json, Console.Out);
+            case "spin": return WheelSimulator.RunSpin(rounds, launch.Seed, launch.Json, Console.Out, () => clock.Elapsed.TotalSeconds);
+            case "fortune": return WheelSimulator.RunFortune(rounds, launch.Seed, launch.Json, Console.Out, () => clock.Elapsed.TotalSeconds);
             case "lucky":
                 return LuckyDiceSimulator.Run(new LuckyDiceSimulationOptions
                 {

@@ -55,6 +55,7 @@ public static class ArtLibrary
         });
         registry.Register("fx/", path => Effects.Make(path, path["fx/".Length..]));
         registry.Register("ui/", path => Icons.Make(path, path["ui/".Length..]));
+        registry.Register("wheel/", path => Wheels.Make(path, path["wheel/".Length..]));
     }
 
     /// <summary>Every path the library draws, for checks and contact sheets.</summary>
@@ -77,6 +78,7 @@ public static class ArtLibrary
         yield return "match/lost";
         foreach (var name in Effects.Names) yield return "fx/" + name;
         foreach (var name in Icons.Names) yield return "ui/" + name;
+        foreach (var name in Wheels.Names) yield return "wheel/" + name;
     }
 
     /// <summary>The number after the last slash, or null (leading zeros and signs are not numbers here).</summary>

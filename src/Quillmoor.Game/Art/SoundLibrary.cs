@@ -13,7 +13,7 @@ public static class SoundLibrary
     public static readonly string[] Names =
     {
         "dice", "turn", "step", "win", "kill", "click", "message_sent", "message_received", "coins", "spin", "reward",
-        "music_menu", "music_match", "error",
+        "music_menu", "music_match", "error", "tick",
     };
 
     /// <summary>The clip of that name, or null when there is none.</summary>
@@ -43,6 +43,7 @@ public static class SoundLibrary
         "message_sent" => Clip(name, UiSounds.SentSeconds, UiSounds.MessageSent),
         "message_received" => Clip(name, UiSounds.ReceivedSeconds, UiSounds.MessageReceived),
         "error" => Clip(name, UiSounds.ErrorSeconds, UiSounds.Error),
+        "tick" => Clip(name, WheelSounds.TickSeconds, WheelSounds.Tick),
         "music_menu" => new AudioClip(name, Music.MenuSamples / (double)SampleRate, SampleRate, Music.Menu),
         "music_match" => new AudioClip(name, Music.MatchSamples / (double)SampleRate, SampleRate, Music.Match),
         _ => null,

@@ -29,12 +29,12 @@ public static partial class LauncherScene
 
         const float row1 = 470, row2 = 690;
         Entry(menu, "ShopButton", -400, row1, "shop", "Shop", OpenShop(root, launcher), Glyph);
-        var spin = Entry(menu, "spinButton", -200, row1, "wheel", "Spin", launcher.CommingSoon, Glyph);
+        var spin = Entry(menu, "spinButton", -200, row1, "wheel", "Spin", () => OpenWheel(launcher, SpinWheelPanelName), Glyph);
         launcher.spinButton = spin.GameObject;
-        var watch = Entry(menu, "watchButton", -200, row1, "play", "Free Spin", launcher.CommingSoon, Glyph);
+        var watch = Entry(menu, "watchButton", -200, row1, "play", "Free Spin", () => WatchForSpin(launcher), Glyph);
         launcher.watchButton = watch.GameObject;
         watch.GameObject.SetActive(false);
-        Entry(menu, "FortuneButton", 0, row1, "star", "Fortune", launcher.CommingSoon, Glyph);
+        Entry(menu, "FortuneButton", 0, row1, "star", "Fortune", () => OpenWheel(launcher, FortuneWheelPanelName), Glyph);
         Entry(menu, "LuckyDiceButton", 200, row1, "dice", "Lucky Dice", () => OpenSceneManager.Load(Core.SceneNames.LuckyDiceRoll), Glyph);
         Entry(menu, "DailyButton", 400, row1, "gift", "Daily", launcher.OpenDailyRewards, Glyph);
 

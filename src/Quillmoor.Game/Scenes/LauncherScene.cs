@@ -41,6 +41,7 @@ public static partial class LauncherScene
         BuildFinder(root, launcher);
         BuildProfile(root, launcher);
         BuildShop(root, launcher);
+        BuildWheels(root, launcher);
         BuildServices(root, launcher);
         launcher.settingsPanel = SettingsPanelBuilder.Build(root, launcher.audiomanager).Modal;
         BuildCovers(root, launcher);
