@@ -55,16 +55,7 @@ public sealed class AdsManager : Behaviour
         new SceneObject("AdsManager").AddComponent<AdsManager>();
     }
 
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this && !Instance.GameObject.Destroyed)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        SceneManager.DontDestroyOnLoad(GameObject);
-    }
+    protected override void Awake() => Survivor.Claim(ref Instance, this);
 
     protected override void Start()
     {

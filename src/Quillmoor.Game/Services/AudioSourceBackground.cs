@@ -39,16 +39,7 @@ public sealed class AudioSourceBackground : Behaviour
         return o.AddComponent<AudioSourceBackground>();
     }
 
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this && !Instance.GameObject.Destroyed)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        SceneManager.DontDestroyOnLoad(GameObject);
-    }
+    protected override void Awake() => Survivor.Claim(ref Instance, this);
 
     protected override void OnEnable()
     {
