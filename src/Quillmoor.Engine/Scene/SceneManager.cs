@@ -113,6 +113,8 @@ internal sealed class SceneManagerCore
         foreach (var r in _roots.ToArray())
             if (!r.Persistent) SceneObject.Destroy(r);
         _ctx.Tweens.DropDestroyed();
+        // A scene change is a save point: what the old scene wrote is on disk before the next one builds.
+        _ctx.Prefs.Flush();
         ActiveName = name;
         _ctx.Lifecycle.BeginBuild();
         try { _builders[name](); }
