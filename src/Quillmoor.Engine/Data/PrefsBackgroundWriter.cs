@@ -2,17 +2,24 @@ namespace Quillmoor.Engine;
 
 /// <summary>
 /// Writes states of the store off the frame. There is one slot for the next state: a newer
-/// state replaces a waiting one, so changes coalesce and the newest always wins. One worker at a
-/// time takes the slot and writes it, so at most one write is in flight. Each state handed in
-/// gets a number; <see cref="WaitFor"/> blocks until a state at least that new was written.
+/// state replaces a waiting one, so changes coalesce and the newest always wins. Whoever writes
+/// takes the slot first and only one may write at a time, so at most one write is in flight.
+/// Each state handed in gets a number; <see cref="WaitFor"/> blocks until a state at least that
+/// new was written, and writes the waiting state itself when no one else is writing it.
+/// Before each write the worker rests a moment unless someone waits, so a key changed every
+/// frame costs a few writes a second, not one per frame.
 /// </summary>
 internal sealed class PrefsBackgroundWriter
 {
+    /// <summary>The rest before a write: short enough that a kill loses only a fraction of a second.</summary>
+    public static readonly TimeSpan Rest = TimeSpan.FromMilliseconds(50);
+
     private readonly IPrefsFileWriter _file;
     private readonly object _gate = new();
     private IReadOnlyDictionary<string, object>? _waiting;
     private long _waitingNumber, _handedIn, _finished;
-    private bool _workerRunning;
+    private bool _workerQueued, _writing;
+    private int _waiters;
     private bool _lastOk = true;
     private long _lastFailedNumber;
     private int _failuresInARow;
@@ -26,6 +33,9 @@ internal sealed class PrefsBackgroundWriter
     /// <summary>Writes that reached the disk.</summary>
     public int WriteCount { get { lock (_gate) return _writes; } }
 
+    /// <summary>True while a handed-in state waits for its write to begin.</summary>
+    public bool HasWaiting { get { lock (_gate) return _waiting != null; } }
+
     /// <summary>Hands in a state (a copy the caller no longer changes) and returns its number. Never waits.</summary>
     public long HandIn(IReadOnlyDictionary<string, object> state)
     {
@@ -33,11 +43,7 @@ internal sealed class PrefsBackgroundWriter
         {
             _waiting = state;
             _waitingNumber = ++_handedIn;
-            if (!_workerRunning)
-            {
-                _workerRunning = true;
-                ThreadPool.UnsafeQueueUserWorkItem(static w => w.Work(), this, preferLocal: false);
-            }
+            QueueWorker();
             return _waitingNumber;
         }
     }
@@ -47,8 +53,32 @@ internal sealed class PrefsBackgroundWriter
     {
         lock (_gate)
         {
-            while (_finished < number) Monitor.Wait(_gate);
-            return _lastOk;
+            if (_finished >= number) return _lastOk;
+            _waiters++;
+            Monitor.PulseAll(_gate); // ends a rest
+        }
+        try
+        {
+            while (true)
+            {
+                IReadOnlyDictionary<string, object>? state;
+                long taken;
+                lock (_gate)
+                {
+                    if (_finished >= number) return _lastOk;
+                    // Rather than wait for a worker thread to wake, the waiter writes.
+                    if (!TryTake(out state, out taken))
+                    {
+                        Monitor.Wait(_gate);
+                        continue;
+                    }
+                }
+                WriteTaken(state, taken);
+            }
+        }
+        finally
+        {
+            lock (_gate) _waiters--;
         }
     }
 
@@ -63,39 +93,59 @@ internal sealed class PrefsBackgroundWriter
         }
     }
 
+    // Under the gate.
+    private void QueueWorker()
+    {
+        if (_workerQueued || _waiting == null) return;
+        _workerQueued = true;
+        ThreadPool.UnsafeQueueUserWorkItem(static w => w.Work(), this, preferLocal: false);
+    }
+
+    // Under the gate.
+    private bool TryTake(out IReadOnlyDictionary<string, object>? state, out long number)
+    {
+        state = _waiting;
+        number = _waitingNumber;
+        if (_writing || state == null) return false;
+        _waiting = null;
+        _writing = true;
+        return true;
+    }
+
     private void Work()
     {
         while (true)
         {
-            IReadOnlyDictionary<string, object> state;
+            IReadOnlyDictionary<string, object>? state;
             long number;
             lock (_gate)
             {
-                if (_waiting == null)
+                // Changes that keep coming gather during the rest; a flush cuts it short, and
+                // then writes one state, not the one before it as well.
+                if (_waiting != null && _waiters == 0) Monitor.Wait(_gate, Rest);
+                if (!TryTake(out state, out number))
                 {
-                    _workerRunning = false;
+                    // Whoever is writing now queues a worker again if a state is left waiting.
+                    _workerQueued = false;
                     return;
                 }
-                state = _waiting;
-                number = _waitingNumber;
-                _waiting = null;
             }
-
-            string? error = null;
-            try
-            {
-                _file.Write(PrefsFile.Serialize(state));
-            }
-            catch (Exception e)
-            {
-                error = e.Message;
-            }
-            Report(number, error);
+            WriteTaken(state, number);
         }
     }
 
-    private void Report(long number, string? error)
+    private void WriteTaken(IReadOnlyDictionary<string, object>? state, long number)
     {
+        string? error = null;
+        try
+        {
+            _file.Write(PrefsFile.Serialize(state!));
+        }
+        catch (Exception e)
+        {
+            error = e.Message;
+        }
+
         // Logged from here so that no failure goes unreported, even one a newer write makes good.
         if (error != null)
         {
@@ -109,10 +159,12 @@ internal sealed class PrefsBackgroundWriter
 
         lock (_gate)
         {
+            _writing = false;
             _finished = number;
             _lastOk = error == null;
             if (error != null) _lastFailedNumber = number;
             else _writes++;
+            QueueWorker();
             Monitor.PulseAll(_gate);
         }
     }

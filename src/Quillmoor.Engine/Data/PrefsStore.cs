@@ -98,22 +98,36 @@ public sealed class PrefsStore : IDisposable
         if (_writer == null) { Dirty = false; return; }
         NoteFailures();
         if (_retryIn > 0) { _retryIn--; return; }
-        if (Dirty) HandIn();
+        // While a state still waits, the next copy is made once it has been taken: the newest
+        // state still wins, and a busy frame loop does not copy the store every frame.
+        if (Dirty && !_writer.HasWaiting) HandIn();
     }
 
     /// <summary>
     /// Writes what changed and waits until the newest state is on disk. Returns false when that
     /// write failed (it is logged, and tried again later). Purchases and bets call it.
     /// </summary>
-    public bool Flush()
+    public bool Flush() => WaitForWrite(StartFlush());
+
+    /// <summary>
+    /// Hands in what changed without waiting and returns the number of the state to wait for
+    /// with <see cref="WaitForWrite"/>: a scene change writes while the next scene builds.
+    /// </summary>
+    internal long StartFlush()
     {
-        if (_writer == null) { Dirty = false; return true; }
+        if (_writer == null) { Dirty = false; return 0; }
         NoteFailures();
         if (Dirty) HandIn();
-        if (_handedIn == 0) return true;
-        bool ok = _writer.WaitFor(_handedIn);
+        return _handedIn;
+    }
+
+    /// <summary>Waits until the state of that number (or a newer one) is on disk; false when its write failed.</summary>
+    internal bool WaitForWrite(long number)
+    {
+        if (_writer == null || number == 0) return true;
+        bool ok = _writer.WaitFor(number);
         NoteFailures();
-        return ok && !Dirty;
+        return ok;
     }
 
     /// <summary>Waits for the last write; the store stays usable.</summary>
