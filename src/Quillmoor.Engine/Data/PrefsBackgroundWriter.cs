@@ -20,6 +20,7 @@ internal sealed class PrefsBackgroundWriter
     private long _waitingNumber, _handedIn, _finished;
     private bool _workerQueued, _writing;
     private int _waiters;
+    private bool _soon;
     private bool _lastOk = true;
     private long _lastFailedNumber;
     private int _failuresInARow;
@@ -36,12 +37,17 @@ internal sealed class PrefsBackgroundWriter
     /// <summary>True while a handed-in state waits for its write to begin.</summary>
     public bool HasWaiting { get { lock (_gate) return _waiting != null; } }
 
-    /// <summary>Hands in a state (a copy the caller no longer changes) and returns its number. Never waits.</summary>
-    public long HandIn(IReadOnlyDictionary<string, object> state)
+    /// <summary>
+    /// Hands in a state (a copy the caller no longer changes) and returns its number. Never
+    /// waits. <paramref name="soon"/> skips the rest: the caller will wait for this state.
+    /// </summary>
+    public long HandIn(IReadOnlyDictionary<string, object> state, bool soon = false)
     {
         lock (_gate)
         {
             _waiting = state;
+            _soon |= soon;
+            if (soon) Monitor.PulseAll(_gate); // ends a rest
             _waitingNumber = ++_handedIn;
             QueueWorker();
             return _waitingNumber;
@@ -108,6 +114,7 @@ internal sealed class PrefsBackgroundWriter
         number = _waitingNumber;
         if (_writing || state == null) return false;
         _waiting = null;
+        _soon = false;
         _writing = true;
         return true;
     }
@@ -122,7 +129,7 @@ internal sealed class PrefsBackgroundWriter
             {
                 // Changes that keep coming gather during the rest; a flush cuts it short, and
                 // then writes one state, not the one before it as well.
-                if (_waiting != null && _waiters == 0) Monitor.Wait(_gate, Rest);
+                if (_waiting != null && _waiters == 0 && !_soon) Monitor.Wait(_gate, Rest);
                 if (!TryTake(out state, out number))
                 {
                     // Whoever is writing now queues a worker again if a state is left waiting.

@@ -117,7 +117,7 @@ public sealed class PrefsStore : IDisposable
     {
         if (_writer == null) { Dirty = false; return 0; }
         NoteFailures();
-        if (Dirty) HandIn();
+        if (Dirty) HandIn(soon: true);
         return _handedIn;
     }
 
@@ -133,9 +133,9 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Waits for the last write; the store stays usable.</summary>
     public void Dispose() => Flush();
 
-    private void HandIn()
+    private void HandIn(bool soon = false)
     {
-        _handedIn = _writer!.HandIn(new Dictionary<string, object>(_values, StringComparer.Ordinal));
+        _handedIn = _writer!.HandIn(new Dictionary<string, object>(_values, StringComparer.Ordinal), soon);
         Dirty = false;
         _retryIn = 0;
     }
