@@ -56,7 +56,8 @@ print(f"runs: {len(rows)} of {sys.argv[2]}")
 print("prefs.json:", ", ".join(f"{k} {v}" for k, v in sorted(states.items())))
 print(f"wallet present and non-negative: {sum(1 for c in coins if c is not None and c >= 0)}")
 print(f"wallet lost or shrunk: {drops}")
-print(f"prefs.json.bak present: {sum(int(r[4]) for r in rows)}")
+no_backup = [r[0] for r in rows if r[4] == "0"]
+print(f"prefs.json.bak present: {len(rows) - len(no_backup)}" + (f" (missing after run {', '.join(no_backup)})" if no_backup else ""))
 print(f"temp files left by the kill: {sum(int(r[5]) for r in rows)} (cleared at the next start)")
 print(f"wallet after the last run: {coins[-1] if coins else 'none'}")
 PY

@@ -60,6 +60,8 @@ public sealed class PrefsFile : IPrefsFileWriter
             DamagedInPlace = false;
             return;
         }
+        // A file an older game left without a backup gets one first.
+        if (!File.Exists(BackupPath)) Install(BackupTempPath, BackupPath, File.ReadAllBytes(FilePath), "backup");
         WriteDurably(TempPath, contents);
         AfterStep?.Invoke("temp written");
         // The old file is linked (or copied) to the backup's temp name before the rename

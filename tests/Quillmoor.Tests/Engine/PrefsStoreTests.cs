@@ -158,31 +158,38 @@ public sealed class PrefsStoreTests : PrefsFileTest
         Assert.Equal(new[] { "prefs.json", "prefs.json.bak" }, Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
-    /// <summary>A kill stops a write after any of its steps; the next start finds the old or the new state, and a backup.</summary>
-    public static TheoryData<bool, string> WriteSteps() => new()
+    /// <summary>
+    /// A kill stops a write after one of its steps: (what the folder held, the step, whether a
+    /// backup must exist afterwards). The next start finds the old or the new state.
+    /// </summary>
+    public static TheoryData<string, string, bool> WriteSteps() => new()
     {
-        { true, "backup temp written" }, { true, "backup installed" }, { true, "file temp written" }, { true, "file installed" },
-        { false, "temp written" }, { false, "file replaced" }, { false, "backup replaced" },
+        { Fresh, "backup temp written", false }, { Fresh, "backup installed", true }, { Fresh, "file temp written", true }, { Fresh, "file installed", true },
+        { Saved, "temp written", true }, { Saved, "file replaced", true }, { Saved, "backup replaced", true },
+        { Alone, "backup temp written", false }, { Alone, "backup installed", true }, { Alone, "temp written", true },
+        { Alone, "file replaced", true }, { Alone, "backup replaced", true },
     };
+
+    private const string Fresh = "nothing", Saved = "a file and its backup", Alone = "a file without a backup (an older game's)";
 
     private sealed class Killed : Exception { }
 
     [Theory]
     [MemberData(nameof(WriteSteps))]
-    public void AWriteStoppedAfterAnyStepLeavesAWholeStateAndABackup(bool firstWrite, string step)
+    public void AWriteStoppedAfterAnyStepLeavesAWholeStateAndABackup(string start, string step, bool backupAfter)
     {
         var file = new PrefsFile(PrefsPath);
-        var before = new Dictionary<string, object> { ["Coins"] = 100, ["PlayerName"] = "Ada" };
-        if (!firstWrite) file.Write(PrefsFile.Serialize(before));
+        var before = PrefsFile.Serialize(new Dictionary<string, object> { ["Coins"] = 100, ["PlayerName"] = "Ada" });
+        if (start == Saved) file.Write(before);
+        if (start == Alone) File.WriteAllBytes(PrefsPath, before);
         file.AfterStep = s => { if (s == step) throw new Killed(); };
 
         Assert.Throws<Killed>(() => file.Write(PrefsFile.Serialize(new Dictionary<string, object> { ["Coins"] = 250, ["PlayerName"] = "Ada" })));
 
         var store = Open();
-        Assert.Contains(store.GetInt("Coins"), firstWrite ? new[] { 0, 250 } : new[] { 100, 250 });
+        Assert.Contains(store.GetInt("Coins"), start == Fresh ? new[] { 0, 250 } : new[] { 100, 250 });
         Assert.DoesNotContain(Log.Tail, l => l.Contains("damaged", StringComparison.Ordinal));
-        bool anyWriteFinished = !firstWrite || store.HasKey("Coins");
-        if (anyWriteFinished) Assert.True(File.Exists(BackupPath));
+        Assert.Equal(backupAfter, File.Exists(BackupPath));
         Assert.False(File.Exists(PrefsPath + ".tmp") || File.Exists(BackupPath + ".tmp"));
     }
 }
