@@ -1,32 +1,46 @@
-using System.Text;
-using System.Text.Json;
-
 namespace Quillmoor.Engine;
 
 /// <summary>
 /// The key-value preference store: 32-bit ints and strings, kept as one flat JSON object.
-/// Changes are written at the end of the frame that made them (and at quit): to a temporary
-/// file that is flushed and renamed over the old one, whose previous copy stays as the backup.
-/// A damaged file is reported and the backup (else an empty store) is used.
+/// Reads and writes are in memory. At the end of a frame that changed it, a copy of the state
+/// goes to a background writer (<see cref="PrefsFile"/> puts it on disk), so the frame never
+/// waits for the disk; <see cref="Flush"/> waits, and the host calls it at scene changes and at
+/// quit. A damaged file is reported and the best readable state is used.
 /// </summary>
-public sealed class PrefsStore
+public sealed class PrefsStore : IDisposable
 {
+    /// <summary>Frames the store waits after a failed write before it tries again (an explicit flush tries at once).</summary>
+    public const int RetryFrames = 120;
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _lost = new(StringComparer.Ordinal);
     private readonly string? _path;
-    private bool _damagedInPlace;
+    private readonly PrefsBackgroundWriter? _writer;
+    private long _handedIn;
+    private int _retryIn;
 
     /// <param name="path">The file, or null for a store that lives in memory only.</param>
-    public PrefsStore(string? path)
+    public PrefsStore(string? path) : this(path, null) { }
+
+    /// <param name="path">The file, or null for a store that lives in memory only.</param>
+    /// <param name="wrapWriter">Wraps the file writer (tests hold or fail writes through it).</param>
+    internal PrefsStore(string? path, Func<IPrefsFileWriter, IPrefsFileWriter>? wrapWriter)
     {
         _path = path;
-        if (path != null) Load();
+        if (path == null) return;
+        var file = new PrefsFile(path);
+        var loaded = PrefsRecovery.Load(file);
+        foreach (var (k, v) in loaded.Values) _values[k] = v;
+        _lost.UnionWith(loaded.LostKeys);
+        Dirty = loaded.NeedsWrite;
+        _writer = new PrefsBackgroundWriter(wrapWriter?.Invoke(file) ?? file);
     }
 
+    /// <summary>True while the state in memory has changes not yet handed to the writer.</summary>
     public bool Dirty { get; private set; }
-    public int WriteCount { get; private set; }
+    /// <summary>Writes that reached the disk.</summary>
+    public int WriteCount => _writer?.WriteCount ?? 0;
     public string? FilePath => _path;
-    private string BackupPath => _path + ".bak";
-    private string TempPath => _path + ".tmp";
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
@@ -36,6 +50,7 @@ public sealed class PrefsStore
 
     public void SetInt(string key, int value)
     {
+        _lost.Remove(key);
         if (_values.TryGetValue(key, out var old) && old is int i && i == value) return;
         _values[key] = value;
         Dirty = true;
@@ -44,6 +59,7 @@ public sealed class PrefsStore
     public void SetString(string key, string value)
     {
         value ??= "";
+        _lost.Remove(key);
         if (_values.TryGetValue(key, out var old) && old is string s && s == value) return;
         _values[key] = value;
         Dirty = true;
@@ -53,159 +69,87 @@ public sealed class PrefsStore
 
     public void DeleteKey(string key)
     {
+        _lost.Remove(key);
         if (_values.Remove(key)) Dirty = true;
     }
 
     public void DeleteAll()
     {
+        _lost.Clear();
         if (_values.Count == 0) return;
         _values.Clear();
         Dirty = true;
     }
 
+    /// <summary>
+    /// True when the file this store was loaded from held the key but its value could not be
+    /// read and no backup held it either; false again once the key is set or deleted.
+    /// </summary>
+    public bool WasLost(string key) => _lost.Contains(key);
+
     public IReadOnlyDictionary<string, object> Snapshot() => new Dictionary<string, object>(_values);
 
-    /// <summary>Writes the store if it changed since the last write.</summary>
-    public void Flush()
+    /// <summary>
+    /// End of a frame: hands the state to the writer if it changed. Never waits; after a failed
+    /// write it lets <see cref="RetryFrames"/> frames pass before it hands the state in again.
+    /// </summary>
+    internal void EndOfFrame()
     {
-        if (!Dirty) return;
+        if (_writer == null) { Dirty = false; return; }
+        NoteFailures();
+        if (_retryIn > 0) { _retryIn--; return; }
+        // While a state still waits, the next copy is made once it has been taken: the newest
+        // state still wins, and a busy frame loop does not copy the store every frame.
+        if (Dirty && !_writer.HasWaiting) HandIn();
+    }
+
+    /// <summary>
+    /// Writes what changed and waits until the newest state is on disk. Returns false when that
+    /// write failed (it is logged, and tried again later). Purchases and bets call it.
+    /// </summary>
+    public bool Flush() => WaitForWrite(StartFlush());
+
+    /// <summary>
+    /// Hands in what changed without waiting and returns the number of the state to wait for
+    /// with <see cref="WaitForWrite"/>: a scene change writes while the next scene builds.
+    /// </summary>
+    internal long StartFlush()
+    {
+        if (_writer == null) { Dirty = false; return 0; }
+        NoteFailures();
+        if (Dirty) HandIn(soon: true);
+        return _handedIn;
+    }
+
+    /// <summary>Waits until the state of that number (or a newer one) is on disk; false when its write failed.</summary>
+    internal bool WaitForWrite(long number)
+    {
+        if (_writer == null || number == 0) return true;
+        bool ok = _writer.WaitFor(number);
+        NoteFailures();
+        return ok;
+    }
+
+    /// <summary>Waits for the last write; the store stays usable.</summary>
+    public void Dispose() => Flush();
+
+    private void HandIn(bool soon = false)
+    {
+        _handedIn = _writer!.HandIn(new Dictionary<string, object>(_values, StringComparer.Ordinal), soon);
         Dirty = false;
-        if (_path == null) return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            var bytes = Serialize();
-            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            if (File.Exists(_path) && !_damagedInPlace) File.Replace(TempPath, _path, BackupPath, ignoreMetadataErrors: true);
-            else File.Move(TempPath, _path, overwrite: true);
-            _damagedInPlace = false;
-            WriteCount++;
-        }
-        catch (Exception e)
-        {
-            Dirty = true; // try again at the end of the next frame
-            Log.Error($"preferences not saved: {e.Message}");
-        }
+        _retryIn = 0;
     }
 
-    private byte[] Serialize()
+    /// <summary>
+    /// A failed write of the newest state handed in makes the store dirty again; any failure
+    /// holds the frame loop off for a while, so a broken disk is not tried every frame.
+    /// </summary>
+    private void NoteFailures()
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                if (v is int i) w.WriteNumber(k, i);
-                else w.WriteString(k, (string)v);
-            }
-            w.WriteEndObject();
-        }
-        return ms.ToArray();
-    }
-
-    private enum ReadResult { Good, BadValues, Unreadable }
-
-    private void Load()
-    {
-        var path = _path!;
-        if (!File.Exists(path))
-        {
-            if (!File.Exists(BackupPath)) return;
-            // A stop between the two renames of a write leaves only the backup.
-            var fromBackup = Read(BackupPath, out var backupValues, out var backupWhy);
-            if (fromBackup == ReadResult.Unreadable)
-            {
-                Log.Warn($"preferences: prefs.json is missing and its backup is damaged ({backupWhy}); starting with empty preferences");
-                return;
-            }
-            Log.Warn(fromBackup == ReadResult.Good
-                ? "preferences: prefs.json is missing; restored the backup copy"
-                : $"preferences: prefs.json is missing; restored the readable keys of the backup copy ({backupWhy})");
-            Fill(backupValues);
-            Dirty = true;
-            return;
-        }
-
-        var result = Read(path, out var values, out var why);
-        if (result == ReadResult.Good) { Fill(values); return; }
-
-        // Our own writes never hold a wrong-typed value, so such a file is damaged too: the
-        // backup is the better copy (a dropped "Coins" would read as an empty wallet).
-        SetDamagedAside(path);
-        var backup = new Dictionary<string, object>();
-        var backupResult = File.Exists(BackupPath) ? Read(BackupPath, out backup, out _) : ReadResult.Unreadable;
-        if (backupResult == ReadResult.Good)
-        {
-            Log.Warn($"preferences: prefs.json is damaged ({why}); using the backup copy");
-            Fill(backup);
-        }
-        else if (result == ReadResult.BadValues)
-        {
-            Log.Warn($"preferences: prefs.json is damaged ({why}) and no good backup exists; keeping its readable keys");
-            Fill(values);
-        }
-        else
-        {
-            Log.Warn($"preferences: prefs.json is damaged ({why}) and no good backup exists; starting with empty preferences");
-        }
-        Dirty = true;
-    }
-
-    /// <summary>Moves the damaged file aside, so the next write cannot turn it into the backup.</summary>
-    private void SetDamagedAside(string path)
-    {
-        try
-        {
-            File.Move(path, path + ".damaged", overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _damagedInPlace = true;
-            Log.Warn($"preferences: the damaged prefs.json could not be moved aside ({e.Message})");
-        }
-    }
-
-    private void Fill(Dictionary<string, object> values)
-    {
-        foreach (var (k, v) in values) _values[k] = v;
-    }
-
-    /// <summary>Reads a store file; the readable keys come back even when some values are bad.</summary>
-    private static ReadResult Read(string file, out Dictionary<string, object> values, out string why)
-    {
-        values = new Dictionary<string, object>(StringComparer.Ordinal);
-        why = "";
-        try
-        {
-            var bytes = File.ReadAllBytes(file);
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) { why = "not a JSON object"; return ReadResult.Unreadable; }
-            var bad = new List<string>();
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                switch (p.Value.ValueKind)
-                {
-                    case JsonValueKind.Number when p.Value.TryGetInt32(out var i): values[p.Name] = i; break;
-                    case JsonValueKind.String: values[p.Name] = p.Value.GetString() ?? ""; break;
-                    default: bad.Add(p.Name); break;
-                }
-            }
-            if (bad.Count == 0) return ReadResult.Good;
-            why = "not a 32-bit int or a string: " + string.Join(", ", bad.Select(k => $"'{k}'"));
-            return ReadResult.BadValues;
-        }
-        // Bad UTF-8 inside a string only shows when the string is read, as an InvalidOperationException.
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException or InvalidOperationException)
-        {
-            values.Clear();
-            why = e.Message.Split('\n')[0];
-            return ReadResult.Unreadable;
-        }
+        long failed = _writer!.TakeFailure();
+        if (failed == 0) return;
+        if (failed == _handedIn) Dirty = true;
+        _retryIn = RetryFrames;
     }
 }
 
@@ -218,4 +162,8 @@ public static class Prefs
     public static void SetString(string key, string value) => Runtime.Current.Prefs.SetString(key, value);
     public static bool HasKey(string key) => Runtime.Current.Prefs.HasKey(key);
     public static void DeleteKey(string key) => Runtime.Current.Prefs.DeleteKey(key);
+    /// <summary>Puts every change on disk before returning: for purchases, bets and the like.</summary>
+    public static bool Flush() => Runtime.Current.Prefs.Flush();
+    /// <inheritdoc cref="PrefsStore.WasLost"/>
+    public static bool WasLost(string key) => Runtime.Current.Prefs.WasLost(key);
 }

@@ -3,7 +3,8 @@ namespace Quillmoor.Engine;
 /// <summary>
 /// Runs frames of the engine: the same loop headless (virtual clock) and on the desktop (real
 /// time). One frame: posted callbacks, input, starts, updates, routines, tweens, particles,
-/// end-of-frame routines, scene switches, audio, then the preference store is written if it changed.
+/// end-of-frame routines, scene switches, audio, then a changed preference store is handed to
+/// its background writer (the frame never waits for the disk).
 /// </summary>
 public class GameHost : IDisposable
 {
@@ -41,10 +42,10 @@ public class GameHost : IDisposable
         ctx.Scheduler.TickEndOfFrame();
         ctx.Scenes.EndOfFrame();
         ctx.Audio.Update();
-        ctx.Prefs.Flush();
+        ctx.Prefs.EndOfFrame();
     }
 
-    /// <summary>Writes what is pending; called at quit.</summary>
+    /// <summary>Writes what is pending and waits for it; called at quit.</summary>
     public void Shutdown()
     {
         Context.Prefs.Flush();
@@ -56,6 +57,8 @@ public class GameHost : IDisposable
         Shutdown();
         Runtime.Install(Context);
         foreach (var root in Context.Scenes.Roots.ToArray()) SceneObject.Destroy(root);
+        // What the objects wrote as they went is saved too.
+        Context.Prefs.Flush();
         Context.Resources.Preparer.Dispose();
         GC.SuppressFinalize(this);
     }

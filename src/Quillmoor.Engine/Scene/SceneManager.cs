@@ -113,11 +113,15 @@ internal sealed class SceneManagerCore
         foreach (var r in _roots.ToArray())
             if (!r.Persistent) SceneObject.Destroy(r);
         _ctx.Tweens.DropDestroyed();
+        // A scene change is a save point: what the old scene wrote is on disk before the next
+        // one is active. The write runs while the next scene builds.
+        long saved = _ctx.Prefs.StartFlush();
         ActiveName = name;
         _ctx.Lifecycle.BeginBuild();
         try { _builders[name](); }
         catch (Exception e) { _ctx.ReportError($"building scene '{name}'", e); }
         finally { _ctx.Lifecycle.EndBuild(); }
+        _ctx.Prefs.WaitForWrite(saved);
         try { ActiveSceneChanged?.Invoke(previous, name); }
         catch (Exception e) { _ctx.ReportError("active-scene-changed handler", e); }
     }

@@ -59,6 +59,9 @@ public static class PlayerRecord
     public static bool ApplyFirstRunGrant()
     {
         bool granted = false;
+        // A flag that was in the file but came back unreadable was written by an earlier grant:
+        // it is set again rather than granting over the wallet that came with it.
+        if (Prefs.WasLost(FirstTime)) Prefs.SetInt(FirstTime, 1);
         if (Prefs.GetInt(FirstTime, 0) == 0)
         {
             Wallet.Set(Currency.Coins, FirstRunCoins, FirstRunReason);

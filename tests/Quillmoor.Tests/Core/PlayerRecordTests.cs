@@ -27,6 +27,33 @@ public class PlayerRecordTests
         Assert.Equal(0, Prefs.GetInt("Coins"));
     }
 
+    /// <summary>A record on disk damaged in one key, with no backup → whether the next start grants again.</summary>
+    public static TheoryData<string, string, bool, int> DamagedRecords() => new()
+    {
+        { "another key damaged", """{ "Coins": 74000, "TotalCoins": 90000, "FirstTime": 1, "Gems": 2.5 }""", false, 74000 },
+        { "the flag itself damaged", """{ "Coins": 74000, "TotalCoins": 90000, "FirstTime": true, "Gems": 2 }""", false, 74000 },
+        { "a fresh install", """{ "PlayerMusic": 0, "Gems": [] }""", true, 5000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void ADamagedRecordNeverGetsTheFirstRunGrantOverItsWallet(string what, string file, bool grants, int coins)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), file);
+        using (var game = new GameFixture(scene: null, dataFolder: folder))
+        {
+            Assert.Equal(grants, PlayerRecord.ApplyFirstRunGrant());
+            Assert.Equal((coins, 1), (Prefs.GetInt("Coins"), Prefs.GetInt("FirstTime")));
+            Assert.True(Prefs.Flush());
+            // The next start reads a whole record and grants nothing.
+            var reread = new PrefsStore(Path.Combine(folder, "prefs.json"));
+            Assert.Equal((coins, 1), (reread.GetInt("Coins"), reread.GetInt("FirstTime")));
+        }
+        Assert.True(what.Length > 0);
+    }
+
     [Fact]
     public void AFreshRecordReadsItsDefaultsAndEveryReaderFollowsTheStore()
     {

@@ -5,7 +5,8 @@ namespace Quillmoor.Tests.Engine;
 /// <summary>A bare headless engine (no game installed) with its own scratch folder.</summary>
 public sealed class EngineHost : IDisposable
 {
-    public EngineHost(bool persistPrefs = false, Dictionary<string, string>? settings = null, string? dataFolder = null)
+    public EngineHost(bool persistPrefs = false, Dictionary<string, string>? settings = null, string? dataFolder = null,
+        Func<IPrefsFileWriter, IPrefsFileWriter>? wrapPrefsWriter = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"));
         Log.ToConsole = false;
@@ -13,6 +14,7 @@ public sealed class EngineHost : IDisposable
         {
             DataFolder = DataFolder,
             PersistPrefs = persistPrefs,
+            WrapPrefsWriter = wrapPrefsWriter,
             Settings = settings ?? new Dictionary<string, string>(),
         });
     }

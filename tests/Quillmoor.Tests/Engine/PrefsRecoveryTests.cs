@@ -6,7 +6,7 @@ namespace Quillmoor.Tests.Engine;
 /// <summary>What the store does with files that a crash, a full disk or a hand edit left behind.</summary>
 public sealed class PrefsRecoveryTests : PrefsFileTest
 {
-    public static TheoryData<string, byte[]> DamagedFiles()
+    public static TheoryData<string, byte[]> UnreadableFiles()
     {
         var good = Encoding.UTF8.GetBytes(GoodJson(123));
         return new TheoryData<string, byte[]>
@@ -19,18 +19,25 @@ public sealed class PrefsRecoveryTests : PrefsFileTest
             { "a JSON number", Encoding.UTF8.GetBytes("5000") },
             { "JSON null", Encoding.UTF8.GetBytes("null") },
             { "bad UTF-8 inside a string", new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)'}' } },
-            { "a fractional int", Encoding.UTF8.GetBytes("""{ "Coins": 12.5, "PlayerName": "Eve" }""") },
-            { "an int beyond 32 bits", Encoding.UTF8.GetBytes("""{ "Coins": 3000000000, "PlayerName": "Eve" }""") },
-            { "a boolean", Encoding.UTF8.GetBytes("""{ "Coins": true, "PlayerName": "Eve" }""") },
-            { "a nested object", Encoding.UTF8.GetBytes("""{ "Coins": { "v": 1 }, "PlayerName": "Eve" }""") },
-            { "a null value", Encoding.UTF8.GetBytes("""{ "Coins": null, "PlayerName": "Eve" }""") },
             { "trailing garbage", Encoding.UTF8.GetBytes(GoodJson(9) + "}}") },
         };
     }
 
+    /// <summary>Files that parse, with "Coins" of a type the store does not hold.</summary>
+    public static TheoryData<string, byte[]> WrongTypedFiles() => new()
+    {
+        { "a fractional int", Encoding.UTF8.GetBytes("""{ "Coins": 12.5, "PlayerName": "Eve" }""") },
+        { "an int beyond 32 bits", Encoding.UTF8.GetBytes("""{ "Coins": 3000000000, "PlayerName": "Eve" }""") },
+        { "a boolean", Encoding.UTF8.GetBytes("""{ "Coins": true, "PlayerName": "Eve" }""") },
+        { "a nested object", Encoding.UTF8.GetBytes("""{ "Coins": { "v": 1 }, "PlayerName": "Eve" }""") },
+        { "a null value", Encoding.UTF8.GetBytes("""{ "Coins": null, "PlayerName": "Eve" }""") },
+    };
+
+    public static IEnumerable<object[]> DamagedFiles() => UnreadableFiles().Concat(WrongTypedFiles());
+
     [Theory]
-    [MemberData(nameof(DamagedFiles))]
-    public void DamagedFileFallsBackToTheBackupAndSaysSo(string what, byte[] damaged)
+    [MemberData(nameof(UnreadableFiles))]
+    public void UnreadableFileFallsBackToTheBackupAndSaysSo(string what, byte[] damaged)
     {
         File.WriteAllText(BackupPath, GoodJson(900));
         File.WriteAllBytes(PrefsPath, damaged);
@@ -40,6 +47,22 @@ public sealed class PrefsRecoveryTests : PrefsFileTest
         Assert.Equal(900, store.GetInt("Coins"));
         Assert.Equal("Ada", store.GetString("PlayerName"));
         Assert.Contains(Log.Tail, l => l.Contains("prefs.json is damaged", StringComparison.Ordinal) && l.Contains("backup", StringComparison.Ordinal));
+        Assert.True(what.Length > 0);
+    }
+
+    [Theory]
+    [MemberData(nameof(WrongTypedFiles))]
+    public void WrongTypedKeyIsTakenFromTheBackupAndTheNewerKeysAreKept(string what, byte[] damaged)
+    {
+        File.WriteAllText(BackupPath, GoodJson(900));
+        File.WriteAllBytes(PrefsPath, damaged);
+
+        var store = Open();
+
+        Assert.Equal(900, store.GetInt("Coins"));
+        Assert.Equal("Eve", store.GetString("PlayerName"));
+        Assert.False(store.WasLost("Coins"));
+        Assert.Contains(Log.Tail, l => l.Contains("prefs.json is damaged", StringComparison.Ordinal) && l.Contains("'Coins' from the backup", StringComparison.Ordinal));
         Assert.True(what.Length > 0);
     }
 
@@ -58,6 +81,34 @@ public sealed class PrefsRecoveryTests : PrefsFileTest
         store.SetInt("Coins", 5);
         store.Flush();
         Assert.Equal(5, new PrefsStore(PrefsPath).GetInt("Coins"));
+        Assert.True(what.Length > 0);
+    }
+
+    /// <summary>(file, backup or null) → what the wallet and the first-run flag read afterwards.</summary>
+    public static TheoryData<string, string, string?, int, int, int> OneBadKey() => new()
+    {
+        { "bad key, no backup", """{ "Coins": 74000, "FirstTime": 1, "Gems": 2.5 }""", null, 74000, 1, 0 },
+        { "bad key, a backup from before the grant", """{ "Coins": 74000, "FirstTime": 1, "Gems": 2.5 }""", """{ "Gems": 3 }""", 74000, 1, 3 },
+        { "bad key, an older backup", """{ "Coins": 74000, "FirstTime": 1, "Gems": [] }""", """{ "Coins": 70000, "FirstTime": 1, "Gems": 4 }""", 74000, 1, 4 },
+        { "unreadable file, a backup with a bad key", """{ "Coins": 74""", """{ "Coins": 70000, "FirstTime": 1, "Gems": true }""", 70000, 1, 0 },
+        { "file gone, a backup with a bad key", "", """{ "Coins": 70000, "FirstTime": 1, "Gems": 1e3 }""", 70000, 1, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneBadKey))]
+    public void OneBadKeyKeepsTheWalletAndTheFirstRunFlag(string what, string file, string? backup, int coins, int firstTime, int gems)
+    {
+        if (file.Length > 0) File.WriteAllText(PrefsPath, file);
+        if (backup != null) File.WriteAllText(BackupPath, backup);
+
+        var store = Open();
+
+        Assert.Equal((coins, firstTime, gems), (store.GetInt("Coins"), store.GetInt("FirstTime"), store.GetInt("Gems")));
+        Assert.Equal(gems == 0, store.WasLost("Gems"));
+        // What was recovered is what the next write keeps.
+        store.Flush();
+        var reread = new PrefsStore(PrefsPath);
+        Assert.Equal((coins, firstTime), (reread.GetInt("Coins"), reread.GetInt("FirstTime")));
         Assert.True(what.Length > 0);
     }
 
@@ -132,19 +183,23 @@ public sealed class PrefsRecoveryTests : PrefsFileTest
     }
 
     [Fact]
-    public void LeftoverTempFileOfAKilledWriteIsHarmless()
+    public void LeftoverTempFilesOfAKilledWriteAreClearedAtStart()
     {
         File.WriteAllText(PrefsPath, GoodJson(321));
+        File.WriteAllText(BackupPath, GoodJson(320));
         File.WriteAllText(PrefsPath + ".tmp", "{ \"Coins\": 99"); // the write died half way
+        File.WriteAllText(BackupPath + ".tmp", GoodJson(300));
 
         var store = Open();
         Assert.Equal(321, store.GetInt("Coins"));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.False(File.Exists(BackupPath + ".tmp"));
+        Assert.Contains(Log.Tail, l => l.Contains("leftover", StringComparison.Ordinal));
+
         store.SetInt("Coins", 322);
         store.Flush();
-
         Assert.Equal(322, new PrefsStore(PrefsPath).GetInt("Coins"));
         Assert.Equal(321, new PrefsStore(BackupPath).GetInt("Coins"));
-        Assert.False(File.Exists(PrefsPath + ".tmp"));
     }
 
     [Fact]

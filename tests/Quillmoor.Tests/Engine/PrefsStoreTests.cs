@@ -89,34 +89,42 @@ public sealed class PrefsStoreTests : PrefsFileTest
     }
 
     [Fact]
-    public void WrittenAtTheEndOfTheFrameThatChangedItAndNotAgainWhenUnchanged()
+    public void HandedToTheWriterAtTheEndOfTheFrameThatChangedItAndNotAgainWhenUnchanged()
     {
-        using var engine = new EngineHost(persistPrefs: true, dataFolder: Folder);
+        HeldPrefsWriter? held = null;
+        using var engine = new EngineHost(persistPrefs: true, dataFolder: Folder, wrapPrefsWriter: w => held = new HeldPrefsWriter(w));
         var writer = new SceneObject("writer").AddComponent<PrefsWriter>();
         var store = engine.Context.Prefs;
         engine.Host.StepFrames(2);
-        Assert.False(File.Exists(PrefsPath));
+        store.Flush();
+        Assert.Empty(held!.Written);
 
-        bool existedInsideTheFrame = true;
+        bool dirtyInsideTheFrame = false, existedInsideTheFrame = true;
         writer.Act = () =>
         {
             Prefs.SetInt("Coins", 4500);
+            dirtyInsideTheFrame = store.Dirty;
             existedInsideTheFrame = File.Exists(PrefsPath);
         };
         engine.Host.StepFrames(1);
+        Assert.True(dirtyInsideTheFrame);
         Assert.False(existedInsideTheFrame);
-        Assert.Equal(1, store.WriteCount);
+        Assert.False(store.Dirty); // handed in by the frame itself, not by the flush below
+        store.Flush();
+        Assert.Single(held.Written);
         Assert.Equal(4500, new PrefsStore(PrefsPath).GetInt("Coins"));
 
         // Setting what is already there, or deleting what is not, is no change.
         writer.Act = () => { Prefs.SetInt("Coins", 4500); Prefs.DeleteKey("Gems"); };
         engine.Host.StepFrames(3);
-        Assert.Equal(1, store.WriteCount);
+        store.Flush();
+        Assert.Single(held.Written);
 
         // Several changes in one frame make one write.
         writer.Act = () => { Prefs.SetInt("Coins", 4000); Prefs.SetString("PlayerName", "Ada"); Prefs.SetInt("Gems", 2); };
         engine.Host.StepFrames(1);
-        Assert.Equal(2, store.WriteCount);
+        store.Flush();
+        Assert.Equal(2, held.Written.Count);
         var reread = new PrefsStore(PrefsPath);
         Assert.Equal((4000, "Ada", 2), (reread.GetInt("Coins"), reread.GetString("PlayerName"), reread.GetInt("Gems")));
     }
@@ -132,31 +140,56 @@ public sealed class PrefsStoreTests : PrefsFileTest
     }
 
     [Fact]
-    public void EachWriteKeepsThePreviousGoodCopyAsTheBackup()
+    public void TheFirstWriteMakesTheBackupAndEachLaterOneKeepsThePreviousCopy()
     {
         var store = Open();
         store.SetInt("Coins", 1);
         store.Flush();
+        Assert.Equal(1, new PrefsStore(PrefsPath).GetInt("Coins"));
+        Assert.Equal(1, new PrefsStore(BackupPath).GetInt("Coins"));
+
         store.SetInt("Coins", 2);
         store.Flush();
         Assert.Equal(2, new PrefsStore(PrefsPath).GetInt("Coins"));
         Assert.Equal(1, new PrefsStore(BackupPath).GetInt("Coins"));
-        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        store.SetInt("Coins", 3);
+        store.Flush();
+        Assert.Equal(2, new PrefsStore(BackupPath).GetInt("Coins"));
+        Assert.Equal(new[] { "prefs.json", "prefs.json.bak" }, Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
-    [Fact]
-    public void AFailedWriteIsRetriedAtTheNextFlush()
+    /// <summary>
+    /// A kill stops a write after one of its steps: (what the folder held, the step, whether a
+    /// backup must exist afterwards). The next start finds the old or the new state.
+    /// </summary>
+    public static TheoryData<string, string, bool> WriteSteps() => new()
     {
-        var store = Open();
-        Directory.CreateDirectory(PrefsPath + ".tmp"); // the temp file cannot be created
-        store.SetInt("Coins", 8);
-        store.Flush();
-        Assert.True(store.Dirty);
-        Assert.Contains(Log.Tail, l => l.Contains("preferences not saved", StringComparison.Ordinal));
+        { Fresh, "backup temp written", false }, { Fresh, "backup installed", true }, { Fresh, "file temp written", true }, { Fresh, "file installed", true },
+        { Saved, "temp written", true }, { Saved, "file replaced", true }, { Saved, "backup replaced", true },
+        { Alone, "backup temp written", false }, { Alone, "backup installed", true }, { Alone, "temp written", true },
+        { Alone, "file replaced", true }, { Alone, "backup replaced", true },
+    };
 
-        Directory.Delete(PrefsPath + ".tmp");
-        store.Flush();
-        Assert.False(store.Dirty);
-        Assert.Equal(8, new PrefsStore(PrefsPath).GetInt("Coins"));
+    private const string Fresh = "nothing", Saved = "a file and its backup", Alone = "a file without a backup (an older game's)";
+
+    private sealed class Killed : Exception { }
+
+    [Theory]
+    [MemberData(nameof(WriteSteps))]
+    public void AWriteStoppedAfterAnyStepLeavesAWholeStateAndABackup(string start, string step, bool backupAfter)
+    {
+        var file = new PrefsFile(PrefsPath);
+        var before = PrefsFile.Serialize(new Dictionary<string, object> { ["Coins"] = 100, ["PlayerName"] = "Ada" });
+        if (start == Saved) file.Write(before);
+        if (start == Alone) File.WriteAllBytes(PrefsPath, before);
+        file.AfterStep = s => { if (s == step) throw new Killed(); };
+
+        Assert.Throws<Killed>(() => file.Write(PrefsFile.Serialize(new Dictionary<string, object> { ["Coins"] = 250, ["PlayerName"] = "Ada" })));
+
+        var store = Open();
+        Assert.Contains(store.GetInt("Coins"), start == Fresh ? new[] { 0, 250 } : new[] { 100, 250 });
+        Assert.DoesNotContain(Log.Tail, l => l.Contains("damaged", StringComparison.Ordinal));
+        Assert.Equal(backupAfter, File.Exists(BackupPath));
+        Assert.False(File.Exists(PrefsPath + ".tmp") || File.Exists(BackupPath + ".tmp"));
     }
 }

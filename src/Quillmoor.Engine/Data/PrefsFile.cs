@@ -1,0 +1,106 @@
+using System.Text.Json;
+
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// The store's file and its backup, written so that a kill at any moment leaves both whole:
+/// each new state goes to a temporary file that is flushed to disk and renamed over the file,
+/// and the file it replaces becomes the backup through a link renamed over the old backup.
+/// Once a first write has finished, neither name is ever missing.
+/// </summary>
+public sealed class PrefsFile : IPrefsFileWriter
+{
+    public PrefsFile(string path)
+    {
+        FilePath = path;
+    }
+
+    public string FilePath { get; }
+    public string BackupPath => FilePath + ".bak";
+    public string TempPath => FilePath + ".tmp";
+    public string BackupTempPath => BackupPath + ".tmp";
+
+    /// <summary>
+    /// The file on disk is damaged and could not be moved aside: the next write goes over it
+    /// instead of turning it into the backup.
+    /// </summary>
+    internal bool DamagedInPlace { get; set; }
+
+    /// <summary>Removes the temporary files a killed write left behind. Returns how many there were.</summary>
+    public int ClearLeftovers()
+    {
+        int removed = 0;
+        foreach (var leftover in new[] { TempPath, BackupTempPath })
+        {
+            try
+            {
+                if (!File.Exists(leftover)) continue;
+                File.Delete(leftover);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warn($"preferences: could not remove the leftover {Path.GetFileName(leftover)} ({e.Message})");
+            }
+        }
+        return removed;
+    }
+
+    /// <summary>Called after each step of a write with its name: tests stop a write there, as a kill would.</summary>
+    internal Action<string>? AfterStep { get; set; }
+
+    public void Write(byte[] contents)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+        if (!File.Exists(FilePath) || DamagedInPlace)
+        {
+            // The first write makes the backup before the file, so the file never stands alone.
+            if (!File.Exists(BackupPath)) Install(BackupTempPath, BackupPath, contents, "backup");
+            Install(TempPath, FilePath, contents, "file");
+            DamagedInPlace = false;
+            return;
+        }
+        // A file an older game left without a backup gets one first.
+        if (!File.Exists(BackupPath)) Install(BackupTempPath, BackupPath, File.ReadAllBytes(FilePath), "backup");
+        WriteDurably(TempPath, contents);
+        AfterStep?.Invoke("temp written");
+        // The old file is linked (or copied) to the backup's temp name before the rename
+        // replaces it; renaming that over the backup then swaps the backup in one step.
+        File.Replace(TempPath, FilePath, BackupTempPath, ignoreMetadataErrors: true);
+        AfterStep?.Invoke("file replaced");
+        File.Move(BackupTempPath, BackupPath, overwrite: true);
+        AfterStep?.Invoke("backup replaced");
+    }
+
+    private void Install(string temp, string target, byte[] contents, string what)
+    {
+        WriteDurably(temp, contents);
+        AfterStep?.Invoke(what + " temp written");
+        File.Move(temp, target, overwrite: true);
+        AfterStep?.Invoke(what + " installed");
+    }
+
+    private static void WriteDurably(string file, byte[] contents)
+    {
+        using var fs = new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.None);
+        fs.Write(contents);
+        fs.Flush(flushToDisk: true);
+    }
+
+    /// <summary>One flat JSON object, keys in ordinal order so equal states give equal files.</summary>
+    public static byte[] Serialize(IReadOnlyDictionary<string, object> values)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                if (v is int i) w.WriteNumber(k, i);
+                else w.WriteString(k, (string)v);
+            }
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+}

@@ -1,0 +1,130 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Quillmoor.Engine;
+
+/// <summary>What the store starts from: the values read, the keys whose values were lost, and whether to write it back.</summary>
+internal sealed record LoadedPrefs(Dictionary<string, object> Values, HashSet<string> LostKeys, bool NeedsWrite);
+
+/// <summary>
+/// Reads the store's file at start and, when a crash, a full disk or a hand edit damaged it,
+/// picks the best state from the file and its backup. The newest readable value of a key wins:
+/// a file with a wrong-typed key keeps its other keys (the wallet, the first-run flag) and takes
+/// only the bad ones from the backup. Every recovery is reported in the log.
+/// </summary>
+internal static class PrefsRecovery
+{
+    private enum ReadResult { Good, BadValues, Unreadable }
+
+    public static LoadedPrefs Load(PrefsFile file)
+    {
+        int leftovers = file.ClearLeftovers();
+        if (leftovers > 0) Log.Info($"preferences: removed {leftovers} leftover temp file(s) of an interrupted write");
+
+        var path = file.FilePath;
+        if (!File.Exists(path)) return FromBackupOnly(file);
+
+        var result = Read(path, out var values, out var bad, out var why);
+        if (result == ReadResult.Good) return new LoadedPrefs(values, new HashSet<string>(StringComparer.Ordinal), false);
+
+        // Our own writes never hold a wrong-typed value, so such a file is damaged too; it goes
+        // aside so that the next write cannot make it the backup.
+        SetDamagedAside(file);
+        var backup = new Dictionary<string, object>(StringComparer.Ordinal);
+        var backupBad = new HashSet<string>(StringComparer.Ordinal);
+        var backupResult = File.Exists(file.BackupPath)
+            ? Read(file.BackupPath, out backup, out backupBad, out _)
+            : ReadResult.Unreadable;
+
+        if (result == ReadResult.BadValues)
+        {
+            var lost = new HashSet<string>(StringComparer.Ordinal);
+            var fromBackup = new List<string>();
+            foreach (var key in bad)
+            {
+                if (backup.TryGetValue(key, out var v)) { values[key] = v; fromBackup.Add(key); }
+                else lost.Add(key);
+            }
+            var kept = fromBackup.Count == 0 ? "" : $"; took {Quote(fromBackup)} from the backup copy";
+            var gone = lost.Count == 0 ? "" : $"; no backup holds {Quote(lost)}";
+            Log.Warn($"preferences: prefs.json is damaged ({why}); kept its readable keys{kept}{gone}");
+            return new LoadedPrefs(values, lost, true);
+        }
+
+        if (backupResult == ReadResult.Unreadable)
+        {
+            Log.Warn($"preferences: prefs.json is damaged ({why}) and no good backup exists; starting with empty preferences");
+            return new LoadedPrefs(new(), new HashSet<string>(StringComparer.Ordinal), true);
+        }
+        Log.Warn(backupResult == ReadResult.Good
+            ? $"preferences: prefs.json is damaged ({why}); using the backup copy"
+            : $"preferences: prefs.json is damaged ({why}); using the readable keys of the backup copy");
+        return new LoadedPrefs(backup, backupBad, true);
+    }
+
+    /// <summary>A stop between the first write's backup and its file leaves only the backup.</summary>
+    private static LoadedPrefs FromBackupOnly(PrefsFile file)
+    {
+        var none = new LoadedPrefs(new(), new HashSet<string>(StringComparer.Ordinal), false);
+        if (!File.Exists(file.BackupPath)) return none;
+        var result = Read(file.BackupPath, out var values, out var bad, out var why);
+        if (result == ReadResult.Unreadable)
+        {
+            Log.Warn($"preferences: prefs.json is missing and its backup is damaged ({why}); starting with empty preferences");
+            return none;
+        }
+        Log.Warn(result == ReadResult.Good
+            ? "preferences: prefs.json is missing; restored the backup copy"
+            : $"preferences: prefs.json is missing; restored the readable keys of the backup copy ({why})");
+        return new LoadedPrefs(values, bad, true);
+    }
+
+    private static void SetDamagedAside(PrefsFile file)
+    {
+        try
+        {
+            File.Move(file.FilePath, file.FilePath + ".damaged", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            file.DamagedInPlace = true;
+            Log.Warn($"preferences: the damaged prefs.json could not be moved aside ({e.Message})");
+        }
+    }
+
+    private static string Quote(IEnumerable<string> keys) => string.Join(", ", keys.Order(StringComparer.Ordinal).Select(k => $"'{k}'"));
+
+    /// <summary>Reads a store file; the readable keys come back even when some values are bad.</summary>
+    private static ReadResult Read(string file, out Dictionary<string, object> values, out HashSet<string> bad, out string why)
+    {
+        values = new Dictionary<string, object>(StringComparer.Ordinal);
+        bad = new HashSet<string>(StringComparer.Ordinal);
+        why = "";
+        try
+        {
+            var bytes = File.ReadAllBytes(file);
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) { why = "not a JSON object"; return ReadResult.Unreadable; }
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                switch (p.Value.ValueKind)
+                {
+                    case JsonValueKind.Number when p.Value.TryGetInt32(out var i): values[p.Name] = i; bad.Remove(p.Name); break;
+                    case JsonValueKind.String: values[p.Name] = p.Value.GetString() ?? ""; bad.Remove(p.Name); break;
+                    default: values.Remove(p.Name); bad.Add(p.Name); break;
+                }
+            }
+            if (bad.Count == 0) return ReadResult.Good;
+            why = "not a 32-bit int or a string: " + Quote(bad);
+            return ReadResult.BadValues;
+        }
+        // Bad UTF-8 inside a string only shows when the string is read, as an InvalidOperationException.
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException or InvalidOperationException)
+        {
+            values.Clear();
+            bad.Clear();
+            why = e.Message.Split('\n')[0];
+            return ReadResult.Unreadable;
+        }
+    }
+}
