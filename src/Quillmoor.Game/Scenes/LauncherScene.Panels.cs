@@ -30,10 +30,13 @@ public static partial class LauncherScene
     private static void BuildLogin(SceneObject root, Launcher launcher)
     {
         var layer = PopupLayer.Layer(root, "LoginPanel", SortingLayers.Modal);
+        var social = root.AddComponent<FacebookScript>();
+        social.launher = launcher;
+        social.profilepic = launcher.profilePic;
         Ui.Image(layer, "Logo", 0, -420, 820, 410, Resources.Load<Sprite>("ui/logo"));
         Ui.Label(layer, "Hello", "Race your pawns home. Roll, capture, win!", 0, -120, 900, 70, 40, Color.White).Outline = true;
         BigButton(layer, "GuestButton", 120, PopupLayer.Go, "user", "Play as Guest", "Choose a name and start", launcher.GuestLoginButtonclicked);
-        BigButton(layer, "SocialLoginButton", 340, Computer, "people", "Log in", "Bring your name and picture", launcher.CommingSoon);
+        BigButton(layer, "SocialLoginButton", 340, Computer, "people", "Log in", "Bring your name and picture", social.FBLogin);
         launcher.LoginPanel = layer;
         layer.SetActive(false);
     }

@@ -55,6 +55,11 @@ public static partial class LauncherScene
         profile.WinRate = Stat(card, "WinRate", col, rowB, "star", "Win rate");
 
         Ui.Button(card, "DoneButton", 0, 540, 420, 110, modal.Close, Resources.Load<Sprite>("ui/button"), PopupLayer.Calm, "Done", 48, 55);
+        if (root.GetComponent<FacebookScript>() is { } social)
+        {
+            Ui.Button(card, "InviteButton", -340, 540, 200, 90, social.FacebookGameRequest, color: Pill, caption: "Invite", captionSize: 36, corner: 45);
+            Ui.Button(card, "PostButton", 340, 540, 200, 90, social.FacebookShare, color: Pill, caption: "Post", captionSize: 36, corner: 45);
+        }
         CloseButton(card, w, h, modal.Close);
 
         // The header shows the same player: its behaviour fills it each time it appears.
