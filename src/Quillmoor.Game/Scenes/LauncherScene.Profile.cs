@@ -57,8 +57,8 @@ public static partial class LauncherScene
         Ui.Button(card, "DoneButton", 0, 540, 420, 110, modal.Close, Resources.Load<Sprite>("ui/button"), PopupLayer.Calm, "Done", 48, 55);
         if (root.GetComponent<FacebookScript>() is { } social)
         {
-            Ui.Button(card, "InviteButton", -340, 540, 200, 90, social.FacebookGameRequest, color: Pill, caption: "Invite", captionSize: 36, corner: 45);
-            Ui.Button(card, "PostButton", 340, 540, 200, 90, social.FacebookShare, color: Pill, caption: "Post", captionSize: 36, corner: 45);
+            Ui.Button(card, "InviteButton", -330, 540, 180, 90, social.FacebookGameRequest, color: Pill, caption: "Invite", captionSize: 36, corner: 45);
+            Ui.Button(card, "PostButton", 330, 540, 180, 90, social.FacebookShare, color: Pill, caption: "Post", captionSize: 36, corner: 45);
         }
         CloseButton(card, w, h, modal.Close);
 

@@ -64,18 +64,18 @@ public sealed partial class SocialDialog
     /// </summary>
     internal static SocialDialog Account(IReadOnlyList<string> permissions, Action<string> confirmed, Action cancelled)
     {
-        var d = new SocialDialog("SocialAccountDialog", 1180);
+        var d = new SocialDialog("SocialAccountDialog", 1080);
         d.Header("Log in", "Quillmoor would like to use:");
-        float y = -330;
+        float y = -300;
         foreach (var p in permissions)
         {
             d.Line("Permission", "•  " + DescribePermission(p), y, 36, Ink, left: true);
             y += 60;
         }
-        d.Picture = Node(d.CardPanel, "Picture", 0, 40, 200, 200).AddComponent<Image>();
-        d.Picture.CornerRadius = 100;
-        d.Line("NameLabel", "First name", 195, 34, Muted);
-        var field = Panel(d.CardPanel, "NameField", 0, 290, 700, 110, Field, 24);
+        d.Picture = Node(d.CardPanel, "Picture", 0, -30, 200, 200).AddComponent<Image>();
+        d.Picture.Circle = true;
+        d.Line("NameLabel", "First name", 120, 34, Muted);
+        var field = Panel(d.CardPanel, "NameField", 0, 210, 700, 110, Field, 24);
         var typed = Label(field, "Text", "", 0, 0, 660, 90, 48, Ink);
         var hint = Label(field, "Placeholder", "Your first name", 0, 0, 660, 90, 48, new Color(0.6f, 0.62f, 0.66f));
         var input = field.AddComponent<InputField>();
