@@ -181,6 +181,42 @@ public sealed class SocialLoginTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null, "Facebook is not Logged in!")]
+    [InlineData("Ada", "Facebook is Login!")]
+    public void StartingTheSdkSaysWhetherALoginIsAlreadyInPlace(string? account, string said)
+    {
+        Restart(account == null ? new() : new Dictionary<string, string> { ["social.account"] = account });
+        Log.ClearTail();
+        _game.Host.Start("Launcher");
+        _game.Host.StepFrames(2);
+        Assert.Contains(said, Log.Tail);
+        Assert.Equal(account != null, Sdk.IsLoggedIn);
+    }
+
+    [Fact]
+    public void TheGraphAnswersOnlyALoggedInAccountAndOnlyTheKnownPaths()
+    {
+        _game.Host.Start("Launcher");
+        _game.Host.StepFrames(2);
+        var answers = new List<GraphResult>();
+        Sdk.Api(FacebookScript.NameQuery, HttpMethod.Get, answers.Add);
+        _game.Host.StepFrames(1);
+        Assert.Equal(SimulatedSocialSdk.NotLoggedInError, answers[^1].Error);
+
+        Restart(new Dictionary<string, string> { ["social.account"] = "Ada" });
+        _game.Host.Start("Launcher");
+        _game.Host.StepFrames(2);
+        foreach (var q in new[] { "/me/../../secrets", "/me?fields=first_name", "/me/picture?width=100000&height=64" })
+            Sdk.Api(q, HttpMethod.Get, answers.Add);
+        Sdk.Api("/me?fields=first_name", HttpMethod.Post, answers.Add);
+        _game.Host.StepFrames(1);
+        Assert.NotNull(answers[1].Error);
+        Assert.Equal("Ada", answers[2].ResultDictionary["first_name"]);
+        Assert.Equal((128, 64), (answers[3].Texture!.Width, answers[3].Texture!.Height));   // an absurd side falls back
+        Assert.NotNull(answers[4].Error);
+    }
+
+    [Theory]
     [InlineData("Ada\u0007\nLovelace\t", "AdaLovelace")]
     [InlineData("Bartholomew Fitzgerald III", "Bartholomew Fitzgera")]
     [InlineData("../../etc/passwd", "../../etc/passwd")]   // a name, never a path: the picture file keeps its own name
