@@ -84,19 +84,27 @@ public sealed class FileScheduleNotifications : INotificationScheduler
             return;
         }
         var post = MainThread.Poster();
-        var small = Notifications.IconPath(_iconFolder, reminder.SmallIcon);
-        var large = Notifications.IconPath(_iconFolder, reminder.LargeIcon);
-        _ = Task.Run(async () =>
+        Task<bool> showing;
+        try { showing = _notifier.PostAsync(reminder, Notifications.IconPath(_iconFolder, reminder.SmallIcon), Notifications.IconPath(_iconFolder, reminder.LargeIcon)); }
+        catch (Exception e)
         {
-            bool shown;
-            try { shown = await _notifier.PostAsync(reminder, small, large).ConfigureAwait(false); }
-            catch (Exception e)
-            {
-                Log.Warn($"notifications: the notification service failed: {e.Message}");
-                shown = false;
-            }
-            if (!shown) post(() => Toast(reminder));
-        });
+            Log.Warn($"notifications: the notification service failed: {e.Message}");
+            showing = Task.FromResult(false);
+        }
+        // An answer at hand is acted on now; a late one comes back to the main thread.
+        if (showing.IsCompleted)
+        {
+            if (!Shown(showing)) Toast(reminder);
+            return;
+        }
+        showing.ContinueWith(t => { if (!Shown(t)) post(() => Toast(reminder)); }, TaskScheduler.Default);
+    }
+
+    private static bool Shown(Task<bool> showing)
+    {
+        if (showing.IsCompletedSuccessfully) return showing.Result;
+        if (showing.Exception != null) Log.Warn($"notifications: the notification service failed: {showing.Exception.GetBaseException().Message}");
+        return false;
     }
 
     private static void Toast(Reminder reminder) => Toasts.ShowOverlay(reminder.Title + "\n" + reminder.Text);

@@ -20,7 +20,11 @@ public sealed class FreedesktopNotifier : IDesktopNotifier
     /// <param name="busAddress">The session bus to use; null for the session's own.</param>
     public FreedesktopNotifier(string? busAddress = null) { _address = busAddress; }
 
-    public async Task<bool> PostAsync(Reminder reminder, string smallIconPath, string largeIconPath)
+    // Off the game's thread from the first step: even connecting to the bus must not hold up a frame.
+    public Task<bool> PostAsync(Reminder reminder, string smallIconPath, string largeIconPath) =>
+        Task.Run(() => Post(reminder, smallIconPath, largeIconPath));
+
+    private async Task<bool> Post(Reminder reminder, string smallIconPath, string largeIconPath)
     {
         var address = _address ?? DBusAddress.Session;
         if (string.IsNullOrEmpty(address)) return false;
