@@ -61,8 +61,10 @@ internal static class ReminderIcons
         using var disc = Ink.Circle(128, 128, 124);
         Ink.Fill(c, disc, Ink.Radial(128, 100, 150, new SKColor(0x3A, 0x5C, 0xC8), new SKColor(0x14, 0x1E, 0x52)));
         c.Save();
-        c.Translate(0, 64);
-        c.Scale(0.5f);
+        c.ClipPath(disc, SKClipOperation.Intersect, true);
+        // The emblem's heart (256, 132 on its own canvas) at the badge's centre, large enough to read small.
+        c.Translate(128 - 256 * 0.75f, 128 - 132 * 0.75f);
+        c.Scale(0.75f);
         Logo.Draw(c);
         c.Restore();
         Ink.Stroke(c, disc, Ink.A(Ink.Gold, 0.9f), 5);
@@ -78,8 +80,9 @@ internal static class ReminderIcons
         c.DrawOval(92, 112, 11, 15, eye);
         c.DrawOval(164, 112, 11, 15, eye);
         using var brow = Ink.Line(new SKColor(0x3A, 0x26, 0x10), 7);
-        c.DrawLine(72, 84, 104, 94, brow);
-        c.DrawLine(184, 84, 152, 94, brow);
+        // Inner ends raised: sorrow, not anger.
+        c.DrawLine(70, 96, 106, 82, brow);
+        c.DrawLine(186, 96, 150, 82, brow);
         using var mouth = new SKPath();
         mouth.MoveTo(88, 184);
         mouth.QuadTo(128, 146, 168, 184);

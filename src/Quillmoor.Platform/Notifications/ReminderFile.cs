@@ -40,13 +40,14 @@ internal static class ReminderFile
         return list;
     }
 
+    // Relaxed escaping keeps the file readable; it is only ever read as JSON, never put in a page.
     public static void Write(string path, IEnumerable<Reminder> reminders)
     {
         try
         {
             AtomicFile.Write(path, stream =>
             {
-                using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
                 json.WriteStartArray();
                 foreach (var r in reminders)
                 {

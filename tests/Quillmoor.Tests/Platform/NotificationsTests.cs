@@ -52,7 +52,7 @@ public sealed class NotificationsTests : IDisposable
     public void SchedulingNamesTheTimersInTurnAndCountsSecondsFromTheWallClock()
     {
         var runner = new FakeRunner();
-        var timers = new SystemdTimerNotifications(runner, _clock, "/usr/bin/notify-send", "/icons");
+        var timers = new SystemdTimerNotifications(runner, _clock, "/usr/bin/notify-send", "/icons", work => work());
         timers.Schedule(At(45));
         timers.Schedule(At(4320));
 
@@ -71,7 +71,7 @@ public sealed class NotificationsTests : IDisposable
             "Fri 2026-12-25 00:00:00 UTC 14h - - quillmoor-reminder-x.timer other.service\n" +
             "Fri 2026-12-25 00:00:00 UTC 14h - - backup.timer quillmoor-reminder-3.timer.bak\n";
         var runner = new FakeRunner { Answer = (_, a) => new ProcessResult(0, a[1] == "list-timers" ? listing : "") };
-        var timers = new SystemdTimerNotifications(runner, _clock, "/usr/bin/notify-send", "/icons");
+        var timers = new SystemdTimerNotifications(runner, _clock, "/usr/bin/notify-send", "/icons", work => work());
         timers.Schedule(At(45));
         runner.Calls.Clear();
 
@@ -85,10 +85,24 @@ public sealed class NotificationsTests : IDisposable
     }
 
     [Fact]
+    public async Task OffTheGamesThreadTheCommandsStillRunInTheOrderAsked()
+    {
+        var runner = new FakeRunner { Answer = (_, a) => new ProcessResult(0, a.Count > 1 && a[1] == "list-timers" ? "- - - - quillmoor-reminder-0.timer" : "") };
+        var timers = new SystemdTimerNotifications(runner, _clock, "/usr/bin/notify-send", "/icons");
+        timers.CancelAll();
+        timers.Schedule(At(45));
+        timers.Schedule(At(180));
+        await timers.Idle.WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(new[] { "list-timers", "stop", "--unit=quillmoor-reminder-0", "--unit=quillmoor-reminder-1" },
+            runner.Calls.Select(c => c.Command == "systemd-run" ? c.Args[3] : c.Args[1]));
+    }
+
+    [Fact]
     public void WithNothingOfTheGamesWaitingCancelAllStopsNothing()
     {
         var runner = new FakeRunner { Answer = (_, a) => new ProcessResult(0, "backup.timer logrotate.service\n") };
-        new SystemdTimerNotifications(runner, _clock, "/usr/bin/notify-send", "/icons").CancelAll();
+        new SystemdTimerNotifications(runner, _clock, "/usr/bin/notify-send", "/icons", work => work()).CancelAll();
         Assert.Single(runner.Calls);
     }
 
