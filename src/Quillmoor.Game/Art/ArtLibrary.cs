@@ -56,6 +56,7 @@ public static class ArtLibrary
         registry.Register("fx/", path => Effects.Make(path, path["fx/".Length..]));
         registry.Register("ui/", path => Icons.Make(path, path["ui/".Length..]));
         registry.Register("wheel/", path => Wheels.Make(path, path["wheel/".Length..]));
+        registry.Register(ReminderIcons.Prefix, path => ReminderIcons.Make(path, path[ReminderIcons.Prefix.Length..]));
     }
 
     /// <summary>Every path the library draws, for checks and contact sheets.</summary>
@@ -79,6 +80,7 @@ public static class ArtLibrary
         foreach (var name in Effects.Names) yield return "fx/" + name;
         foreach (var name in Icons.Names) yield return "ui/" + name;
         foreach (var name in Wheels.Names) yield return "wheel/" + name;
+        foreach (var name in ReminderIcons.Names) yield return ReminderIcons.Prefix + name;
     }
 
     /// <summary>The number after the last slash, or null (leading zeros and signs are not numbers here).</summary>

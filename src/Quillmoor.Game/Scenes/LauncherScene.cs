@@ -46,6 +46,7 @@ public static partial class LauncherScene
         launcher.settingsPanel = SettingsPanelBuilder.Build(root, launcher.audiomanager).Modal;
         BuildCovers(root, launcher);
         new SceneObject("InAppUpdateManager", root).AddComponent<InAppUpdateManager>();
+        new SceneObject("NotificationManager", root).AddComponent<NotificationManager>();
     }
 
     /// <summary>A round white entry with its glyph and a caption under it.</summary>

@@ -53,7 +53,11 @@ public sealed class SettingHandler : Behaviour
 
     public void ToggleSound() => Flip(Sound, PlayerKeys.PlayerSound);
 
-    public void ToggleNotification() => Flip(Notification, PlayerKeys.PlayerNotification);
+    public void ToggleNotification()
+    {
+        Flip(Notification, PlayerKeys.PlayerNotification);
+        NotificationManager.NotificationSwitched(Flag(PlayerKeys.PlayerNotification));
+    }
 
     public void ToggleVibrate()
     {

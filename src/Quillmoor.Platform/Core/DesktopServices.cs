@@ -1,9 +1,9 @@
 namespace Quillmoor.Platform;
 
 /// <summary>
-/// What the window host hands the stand-ins at start: the system clipboard, the system browser
-/// and the desktop's file chooser. A run without a window keeps the in-memory clipboard, only
-/// logs links and picks pictures in the window only.
+/// What the window host hands the stand-ins at start: the system clipboard, the system browser,
+/// the desktop's file chooser and its reminder scheduler. A run without a window keeps the
+/// in-memory clipboard, only logs links and reminders, and picks pictures in the window only.
 /// </summary>
 public static class DesktopServices
 {
@@ -12,5 +12,6 @@ public static class DesktopServices
         Clipboard.Use(systemClipboard);
         Browser.UseOpener(new SystemBrowser());
         Gallery.Use(new PortalGalleryPicker());
+        Notifications.Use(DesktopNotifications.Choose(Engine.Runtime.Current));
     }
 }

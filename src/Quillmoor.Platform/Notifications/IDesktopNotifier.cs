@@ -1,0 +1,7 @@
+namespace Quillmoor.Platform;
+
+/// <summary>Shows a notification on the desktop at once; false when no notification service took it.</summary>
+public interface IDesktopNotifier
+{
+    Task<bool> PostAsync(Reminder reminder, string smallIconPath, string largeIconPath);
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+using System.Text.Json;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Platform;
+
+/// <summary>
+/// The waiting reminders as a JSON file in the data folder, written whole through a temporary file.
+/// A damaged or oversized file is reported and read as empty; nothing in it is ever run.
+/// </summary>
+internal static class ReminderFile
+{
+    public const long MaxBytes = 64 * 1024;
+    public const int MaxReminders = 64;
+
+    public static List<Reminder> Read(string path)
+    {
+        var list = new List<Reminder>();
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return list;
+            if (info.Length > MaxBytes) throw new InvalidDataException($"{info.Length} bytes is too long");
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Array) throw new JsonException("not a JSON array");
+            foreach (var e in doc.RootElement.EnumerateArray())
+            {
+                if (list.Count == MaxReminders) break;
+                if (e.ValueKind != JsonValueKind.Object) continue;
+                var fire = Text(e, "fire");
+                if (!DateTimeOffset.TryParse(fire, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var when)) continue;
+                list.Add(new Reminder(Text(e, "channel"), Text(e, "title"), Text(e, "text"), Text(e, "small_icon"), Text(e, "large_icon"), when));
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Warn($"notifications: {Path.GetFileName(path)} is unreadable ({e.Message.Split('\n')[0]}); no reminders waiting");
+            list.Clear();
+        }
+        return list;
+    }
+
+    // Relaxed escaping keeps the file readable; it is only ever read as JSON, never put in a page.
+    public static void Write(string path, IEnumerable<Reminder> reminders)
+    {
+        try
+        {
+            AtomicFile.Write(path, stream =>
+            {
+                using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+                json.WriteStartArray();
+                foreach (var r in reminders)
+                {
+                    json.WriteStartObject();
+                    json.WriteString("fire", r.FireTime.ToString("o", CultureInfo.InvariantCulture));
+                    json.WriteString("channel", r.ChannelId);
+                    json.WriteString("title", r.Title);
+                    json.WriteString("text", r.Text);
+                    json.WriteString("small_icon", r.SmallIcon);
+                    json.WriteString("large_icon", r.LargeIcon);
+                    json.WriteEndObject();
+                }
+                json.WriteEndArray();
+            });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"notifications: the reminders could not be saved ({e.Message})");
+        }
+    }
+
+    private static string Text(JsonElement e, string name) =>
+        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
+}
