@@ -19,7 +19,7 @@ public sealed class RadioPlayer : Behaviour
 
     public RadioStation Station { get; } = new();
 
-    /// <summary>Whether the radio starts its station by itself when the object starts.</summary>
+    /// <summary>Whether the radio starts its station by itself when the object starts (when it has one by then).</summary>
     public bool PlayOnStart;
 
     public RadioLimits Limits { get; set; } = new();
@@ -58,7 +58,7 @@ public sealed class RadioPlayer : Behaviour
 
     protected override void Start()
     {
-        if (PlayOnStart) Play();
+        if (PlayOnStart && !string.IsNullOrWhiteSpace(Station.Url)) Play();
     }
 
     protected override void OnDisable() => Stop();

@@ -53,6 +53,7 @@ public sealed class RadioTestServer : IDisposable
         {
             var net = client.GetStream();
             var (path, headers) = await ReadRequest(net);
+            path = path.Split('?')[0];
             switch (path)
             {
                 case "/tone": await Stream(net, metaInterval: 0); break;
