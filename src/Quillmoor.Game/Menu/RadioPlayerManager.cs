@@ -18,6 +18,8 @@ public sealed class RadioPlayerManager : Behaviour
     public const string NoInternetMessage = "Internet Not Connected";
     public const float PlayingSpeed = 2f;
     public const double SlideSeconds = 0.5;
+    public const string TuningText = "Tuning in...";
+    public const string UnavailableText = "Not playing - try another station";
     public static readonly Vector2 LeftOut = new(-96, 0), RightOut = new(96, 0);
 
     public RadioPlayer? radioplayer;
@@ -55,7 +57,12 @@ public sealed class RadioPlayerManager : Behaviour
         else if (!playing && _restMusic && Prefs.GetInt(PlayerKeys.PlayerMusic, 1) == 1) AudioSourceBackground.Instance?.MusicOn();
         _restMusic = playing;
         Show(StationLabel, StationNames.Length > stationnum && stationnum >= 0 ? StationNames[stationnum] : "");
-        Show(TitleLabel, radioplayer.StreamTitle ?? (radioplayer.State == RadioState.Connecting ? "Tuning in..." : ""));
+        Show(TitleLabel, radioplayer.StreamTitle ?? radioplayer.State switch
+        {
+            RadioState.Connecting => TuningText,
+            RadioState.Failed => UnavailableText,
+            _ => "",
+        });
     }
 
     protected override void OnDestroy()

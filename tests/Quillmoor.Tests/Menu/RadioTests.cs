@@ -152,6 +152,8 @@ public sealed class RadioTests : IDisposable
         Assert.True(StepUntil(() => Radio.State == RadioState.Failed));
         Assert.Equal(RadioPlayer.UnavailableMessage, Platform.Toasts.Last);
         Assert.Equal((1, 0f), (Manager!.status, DiscSpeed));
+        _game.Host.StepFrames(1);
+        Assert.Equal(RadioPlayerManager.UnavailableText, _game.Find("StreamTitle").GetComponent<Text>()!.Content);
 
         Manager.NextRadio();
         Assert.True(StepUntil(() => Radio.State == RadioState.Playing));

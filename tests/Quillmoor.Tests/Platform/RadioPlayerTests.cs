@@ -151,6 +151,19 @@ public sealed class RadioPlayerTests : IDisposable
         Assert.True(Ends(_radio.Work));
     }
 
+    [Theory]
+    [InlineData("/silent", RadioFailure.NoAnswer)]
+    [InlineData("/stall", RadioFailure.Dropped)]
+    public void AStationThatGoesQuietIsGivenUpAfterItsTimeOut(string path, RadioFailure reason)
+    {
+        // Short limits, so the test waits a moment rather than the ten seconds a player would.
+        _radio.Limits = new RadioLimits { AnswerSeconds = 0.3, ReadSeconds = 0.3 };
+        Tune(path);
+        Assert.True(StepUntil(() => _radio.State == RadioState.Failed), $"state {_radio.State}");
+        Assert.Equal(reason, _radio.LastFailure);
+        Assert.Equal(RadioPlayer.UnavailableMessage, Platform.Toasts.Last);
+    }
+
     [Fact]
     public void MutingSilencesTheRadioWithoutStoppingIt()
     {

@@ -7,7 +7,7 @@ namespace Quillmoor.Tests.PlatformTests;
 /// <summary>
 /// A tiny HTTP server on the loopback address, in the test process, speaking raw HTTP so it can
 /// also misbehave: a looping MP3 tone with or without ICY metadata, a redirect, a 404, a web
-/// page, noise, an endless header and a stream that breaks off. Every answer is capped in size.
+/// page, noise, an endless header and a stream that breaks off, one that never answers and one that goes quiet. Every answer is capped in size.
 /// </summary>
 public sealed class RadioTestServer : IDisposable
 {
@@ -68,6 +68,10 @@ public sealed class RadioTestServer : IDisposable
                 case "/endless-header": await EndlessHeader(net); break;
                 case "/drop": await Stream(net, 0, limit: _tone.Length * 2); break;
                 case "/silent": await Task.Delay(TimeSpan.FromSeconds(30), _stop.Token); break;
+                case "/stall":
+                    await Stream(net, 0, limit: _tone.Length * 2);
+                    await Task.Delay(TimeSpan.FromSeconds(30), _stop.Token);
+                    break;
                 default: await Head(net, "404 Not Found", "Content-Length: 0\r\n"); break;
             }
         }
