@@ -58,6 +58,8 @@ public static partial class LauncherScene
         manager.RadioDisk = disc.GameObject;
 
         manager.TitleLabel = Ui.Label(card, "StreamTitle", "", 0, 260, w - 100, 60, 36, Color.White);
+        // A station's title is its own text: markup in it is shown, not obeyed.
+        manager.TitleLabel.RichText = false;
         Ui.Label(card, "Hint", "Tap the disc to switch the radio on or off", 0, 350, w - 100, 50, 30, PopupLayer.Soft);
     }
 

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using NLayer;
 using Quillmoor.Engine;
 
@@ -63,6 +64,7 @@ internal sealed class RadioSession
             AutomaticDecompression = DecompressionMethods.None,
             UseCookies = false,
             UseProxy = false,
+            ConnectCallback = ConnectAsync,
         };
         using var client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
         using var request = new HttpRequestMessage(HttpMethod.Get, _uri);
@@ -111,6 +113,23 @@ internal sealed class RadioSession
             });
             return await DecodeAsync(frames, token).ConfigureAwait(false);
         }
+    }
+
+    private static async ValueTask<Stream> ConnectAsync(SocketsHttpConnectionContext context, CancellationToken cancel)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(context.DnsEndPoint, cancel).ConfigureAwait(false);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+        var stream = new NetworkStream(socket, ownsSocket: true);
+        // Over https the answer is inside TLS, where an old ICY server never is.
+        return context.InitialRequestMessage.RequestUri?.Scheme == Uri.UriSchemeHttp ? new IcyStatusStream(stream) : stream;
     }
 
     private async Task<(RadioFailure, string)> DecodeAsync(Mp3FrameReader frames, CancellationToken token)

@@ -61,6 +61,7 @@ public sealed class RadioPlayerTests : IDisposable
     [InlineData("/tone")]
     [InlineData("/icy")]
     [InlineData("/moved")]
+    [InlineData("/old-server")]
     public void AStationPlaysDecodedSoundOnTheSpeaker(string path)
     {
         Tune(path);

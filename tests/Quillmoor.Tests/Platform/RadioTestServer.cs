@@ -57,6 +57,7 @@ public sealed class RadioTestServer : IDisposable
             switch (path)
             {
                 case "/tone": await Stream(net, metaInterval: 0); break;
+                case "/old-server": await Stream(net, metaInterval: 0, status: "ICY 200 OK"); break;
                 case "/icy":
                     MetadataAsked = headers.Contains("icy-metadata: 1");
                     await Stream(net, MetadataAsked ? MetaInterval : 0);
@@ -98,10 +99,11 @@ public sealed class RadioTestServer : IDisposable
     }
 
     /// <summary>The tone again and again; with metadata every interval bytes, the title first, then empty blocks.</summary>
-    private async Task Stream(NetworkStream net, int metaInterval, int limit = MaxBytesPerAnswer)
+    private async Task Stream(NetworkStream net, int metaInterval, int limit = MaxBytesPerAnswer, string? status = null)
     {
         string icy = metaInterval > 0 ? $"icy-metaint: {metaInterval}\r\nicy-name: Test\r\n" : "";
-        await Head(net, "200 OK", $"Content-Type: audio/mpeg\r\n{icy}");
+        if (status != null) await net.WriteAsync(Encoding.ASCII.GetBytes($"{status}\r\nContent-Type: audio/mpeg\r\n\r\n"), _stop.Token);
+        else await Head(net, "200 OK", $"Content-Type: audio/mpeg\r\n{icy}");
         int sent = 0, untilMeta = metaInterval, blocks = 0;
         while (sent < limit)
         {
