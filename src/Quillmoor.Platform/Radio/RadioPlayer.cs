@@ -116,7 +116,8 @@ public sealed class RadioPlayer : Behaviour
 
     private void Fail(RadioFailure reason, string detail)
     {
-        Log.Warn($"radio: the station {Describe(Station.Url)} cannot be played ({reason}: {detail})");
+        // The detail may quote what the server sent: one clean line in the log, never more.
+        Log.Warn($"radio: the station {Describe(Station.Url)} cannot be played ({reason}: {IcyReader.Clean(detail) ?? "no detail"})");
         Stop();
         State = RadioState.Failed;
         LastFailure = reason;
@@ -126,5 +127,5 @@ public sealed class RadioPlayer : Behaviour
 
     // The address goes into the log without its query, which may carry a listener key.
     private static string Describe(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var u) ? u.GetLeftPart(UriPartial.Path) : "'" + (url.Length > 80 ? url[..80] : url) + "'";
+        Uri.TryCreate(url, UriKind.Absolute, out var u) ? u.GetLeftPart(UriPartial.Path) : "'" + IcyReader.Clean(url) + "'";
 }
