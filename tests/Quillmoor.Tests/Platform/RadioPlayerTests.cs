@@ -133,7 +133,7 @@ public sealed class RadioPlayerTests : IDisposable
         { "/drop", RadioFailure.Dropped },
         { "closed port", RadioFailure.NoAnswer },
         { "ftp://127.0.0.1/tone.mp3", RadioFailure.BadAddress },
-        { "file:///etc/passwd", RadioFailure.BadAddress },
+        { "file://server/share/tone.mp3", RadioFailure.BadAddress },
     };
 
     [Theory]
