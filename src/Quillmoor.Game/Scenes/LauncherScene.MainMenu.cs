@@ -40,7 +40,7 @@ public static partial class LauncherScene
 
         Entry(menu, "LeaderboardButton", -400, row2, "trophy", "Leaders", launcher.ShowLeaderBoard, Glyph);
         Entry(menu, "AchievementsButton", -200, row2, "medal", "Awards", launcher.ShowAchievementUI, Glyph);
-        Entry(menu, "RadioButton", 0, row2, "radio", "Radio", launcher.CommingSoon, Glyph);
+        Entry(menu, "RadioButton", 0, row2, "radio", "Radio", () => OpenRadio(root), Glyph);
         Entry(menu, "ProfileButton", 200, row2, "user", "Profile", () => launcher.userProfile?.openprofilepanel(), Glyph);
         Entry(menu, "ShareButton", 400, row2, "share", "Share", launcher.ShareUs, Glyph);
 

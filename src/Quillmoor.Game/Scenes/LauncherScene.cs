@@ -43,6 +43,7 @@ public static partial class LauncherScene
         BuildShop(root, launcher);
         BuildWheels(root, launcher);
         BuildServices(root, launcher);
+        BuildRadio(root, launcher);
         launcher.settingsPanel = SettingsPanelBuilder.Build(root, launcher.audiomanager).Modal;
         BuildCovers(root, launcher);
         new SceneObject("InAppUpdateManager", root).AddComponent<InAppUpdateManager>();

@@ -1,0 +1,194 @@
+using System.Net;
+using System.Net.Sockets;
+using NLayer;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Platform;
+
+/// <summary>
+/// One station being played, on a worker: connect, strip the ICY metadata, find the frames,
+/// decode them and push the sound into a small buffer that the speaker reads. What it learns
+/// reaches the game through the poster (the game's thread); stopping cancels every wait at once.
+/// </summary>
+internal sealed class RadioSession
+{
+    // Frames in a row the decoder may refuse before the stream counts as no MP3.
+    private const int MaxBadFrames = 32;
+    private const int MaxMetaInterval = 1 << 20;
+    private static readonly string[] Mp3Types = { "audio/mpeg", "audio/mp3", "audio/mpeg3", "audio/x-mpeg", "audio/x-mp3", "audio/x-mpeg-3", "application/octet-stream" };
+
+    private readonly Uri _uri;
+    private readonly RadioLimits _limits;
+    private readonly CancellationTokenSource _stop = new();
+
+    public RadioSession(Uri uri, RadioLimits limits) { _uri = uri; _limits = limits; }
+
+    /// <summary>The first frame was found: the buffer to play (on the worker's thread).</summary>
+    public Action<PcmStreamBuffer>? Started { get; init; }
+    public Action<string>? TitleReceived { get; init; }
+    public Action<RadioFailure, string>? Failed { get; init; }
+
+    public Task Work { get; private set; } = Task.CompletedTask;
+
+    public void Start() => Work = Task.Run(RunAsync);
+
+    /// <summary>Lets go of the station: the connection, the decoder and any wait for room end now.</summary>
+    public void Stop() => _stop.Cancel();
+
+    private async Task RunAsync()
+    {
+        var token = _stop.Token;
+        try
+        {
+            var (reason, detail) = await PlayAsync(token).ConfigureAwait(false);
+            if (!token.IsCancellationRequested) Failed?.Invoke(reason, detail);
+        }
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        {
+        }
+        catch (Exception e)
+        {
+            if (!token.IsCancellationRequested) Failed?.Invoke(RadioFailure.Dropped, e.GetType().Name + ": " + e.Message);
+        }
+    }
+
+    /// <summary>Plays until the station fails (the reason is returned) or the session is stopped (throws).</summary>
+    private async Task<(RadioFailure, string)> PlayAsync(CancellationToken token)
+    {
+        using var handler = new SocketsHttpHandler
+        {
+            AllowAutoRedirect = true,
+            MaxAutomaticRedirections = _limits.MaxRedirects,
+            ConnectTimeout = TimeSpan.FromSeconds(_limits.ConnectSeconds),
+            MaxResponseHeadersLength = _limits.MaxHeaderKilobytes,
+            AutomaticDecompression = DecompressionMethods.None,
+            UseCookies = false,
+            UseProxy = false,
+            ConnectCallback = ConnectAsync,
+        };
+        using var client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        using var request = new HttpRequestMessage(HttpMethod.Get, _uri);
+        request.Headers.TryAddWithoutValidation("Icy-MetaData", "1");
+        request.Headers.TryAddWithoutValidation("User-Agent", "Quillmoor radio");
+
+        HttpResponseMessage response;
+        using (var answer = CancellationTokenSource.CreateLinkedTokenSource(token))
+        {
+            answer.CancelAfter(TimeSpan.FromSeconds(_limits.AnswerSeconds));
+            try
+            {
+                response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, answer.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException) when (!token.IsCancellationRequested)
+            {
+                return (RadioFailure.NoAnswer, $"no answer within {_limits.AnswerSeconds:0.#} s");
+            }
+            catch (HttpRequestException e)
+            {
+                return (RadioFailure.NoAnswer, e.Message);
+            }
+        }
+        using (response)
+        {
+            if (!response.IsSuccessStatusCode) return (RadioFailure.HttpError, $"HTTP {(int)response.StatusCode}");
+            string? type = response.Content.Headers.ContentType?.MediaType?.ToLowerInvariant();
+            if (type != null && !Mp3Types.Contains(type)) return (RadioFailure.NotMp3, $"content type {type}");
+            int metaInterval = 0;
+            if (response.Headers.TryGetValues("icy-metaint", out var values))
+            {
+                var first = values.FirstOrDefault();
+                if (!int.TryParse(first, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out metaInterval)
+                    || metaInterval < 1 || metaInterval > MaxMetaInterval)
+                    return (RadioFailure.NotMp3, "unusable icy-metaint");
+            }
+
+            var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            var icy = new IcyReader(body, metaInterval) { TitleReceived = TitleReceived };
+            using var quiet = CancellationTokenSource.CreateLinkedTokenSource(token);
+            var frames = new Mp3FrameReader((into, _) =>
+            {
+                // Each read must bring something in time: a station that goes silent is dropped.
+                quiet.CancelAfter(TimeSpan.FromSeconds(_limits.ReadSeconds));
+                return icy.ReadAsync(into, quiet.Token);
+            });
+            return await DecodeAsync(frames, token).ConfigureAwait(false);
+        }
+    }
+
+    private static async ValueTask<Stream> ConnectAsync(SocketsHttpConnectionContext context, CancellationToken cancel)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(context.DnsEndPoint, cancel).ConfigureAwait(false);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+        var stream = new NetworkStream(socket, ownsSocket: true);
+        // Over https the answer is inside TLS, where an old ICY server never is.
+        return context.InitialRequestMessage.RequestUri?.Scheme == Uri.UriSchemeHttp ? new IcyStatusStream(stream) : stream;
+    }
+
+    private async Task<(RadioFailure, string)> DecodeAsync(Mp3FrameReader frames, CancellationToken token)
+    {
+        var decoder = new MpegFrameDecoder();
+        var frame = new Mp3Frame();
+        var pcm = new float[1152 * 2];
+        var stereo = new float[1152 * 2];
+        PcmStreamBuffer? buffer = null;
+        int badFrames = 0;
+        while (true)
+        {
+            bool got;
+            try
+            {
+                got = await frames.NextAsync(frame, token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException) when (!token.IsCancellationRequested)
+            {
+                return (frames.Locked ? RadioFailure.Dropped : RadioFailure.NoAnswer, $"nothing came for {_limits.ReadSeconds:0.#} s");
+            }
+            catch (InvalidDataException e)
+            {
+                return (RadioFailure.NotMp3, e.Message);
+            }
+            catch (Exception e) when (e is IOException or HttpRequestException)
+            {
+                return (frames.Locked ? RadioFailure.Dropped : RadioFailure.NoAnswer, e.Message);
+            }
+            if (!got) return frames.Locked ? (RadioFailure.Dropped, "the stream ended") : (RadioFailure.NotMp3, "the stream ended before any MP3 frame");
+
+            int samples;
+            try
+            {
+                samples = decoder.DecodeFrame(frame, pcm, 0);
+                badFrames = 0;
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                if (++badFrames > MaxBadFrames) return (RadioFailure.NotMp3, "the frames do not decode: " + e.Message);
+                continue;
+            }
+            if (buffer == null)
+            {
+                buffer = new PcmStreamBuffer(frame.SampleRate, 2, _limits.BufferSeconds);
+                Started?.Invoke(buffer);
+            }
+            var out2 = ToStereo(pcm, samples, frame.Channels, stereo);
+            if (!buffer.Write(out2, token)) token.ThrowIfCancellationRequested();
+            if (buffer.IsClosed) throw new OperationCanceledException("the speaker let go of the stream");
+        }
+    }
+
+    private static ReadOnlySpan<float> ToStereo(float[] pcm, int samples, int channels, float[] stereo)
+    {
+        samples = Math.Clamp(samples, 0, pcm.Length);
+        if (channels == 2) return pcm.AsSpan(0, samples & ~1);
+        int frames = Math.Min(samples, stereo.Length / 2);
+        for (int i = 0; i < frames; i++) stereo[2 * i] = stereo[2 * i + 1] = pcm[i];
+        return stereo.AsSpan(0, frames * 2);
+    }
+}
