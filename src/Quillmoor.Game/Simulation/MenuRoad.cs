@@ -154,5 +154,8 @@ internal static class MenuRoad
             ad.Close();
             host.StepFrames(1);
         }
+        // The daily reward calendar that greets a returning player: put off for later.
+        if (Behaviour.FindObjectOfType<Platform.DailyRewards>() is { } daily && daily.GameObject.ChildCount > 0 && daily.GameObject.GetChild(0).ActiveSelf)
+            daily.GameObject.GetChild(0).SetActive(false);
     }
 }
