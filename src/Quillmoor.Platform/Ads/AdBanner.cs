@@ -5,11 +5,9 @@ namespace Quillmoor.Platform;
 /// <summary>A banner on screen: a band at the top or bottom edge with a house advert; a tap opens the feature.</summary>
 public sealed class AdBanner
 {
-    private static int _next;
-
     internal AdBanner(AdNetworks networks, string network, float width, float height, BannerPosition position)
     {
-        var (feature, headline, color) = AdView.HouseAds[_next++ % AdView.HouseAds.Length];
+        var (feature, headline, color) = AdView.HouseAds[networks.NextHouseAd++ % AdView.HouseAds.Length];
         Feature = feature;
         Position = position;
         Height = height;

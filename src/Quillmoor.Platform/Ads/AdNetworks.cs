@@ -45,6 +45,9 @@ public sealed class AdNetworks
         _requests.Add(request);
     }
 
+    /// <summary>Which house advert the next banner carries: they take turns.</summary>
+    internal int NextHouseAd;
+
     internal void HouseAd(string feature) => HouseAdClicked?.Invoke(feature);
 
     /// <summary>Whether a load of this network gets an ad, by its fill rate.</summary>

@@ -136,4 +136,36 @@ public sealed class AdPlacementTests : IDisposable
         Menu.MainMenu!.SetActive(false);
         Assert.Equal("HideBanner Top", Ads.Service.Requests[^1]);
     }
+
+    [Fact]
+    public void TheSettingsCarryABottomBannerWhoseHouseAdvertOpensItsScreen()
+    {
+        var asked = Ads.Service.Requests;
+        Menu.OpenSettings();
+        Assert.Equal("ShowBanner AdaptiveBottom 150", asked[^1]);
+        _game.Host.Step(1);
+        var ads = AdsManager.Instance!;
+        var banner = ads.bannerViewAdaptiveBottom!.View!;
+        Assert.Equal("Shop", banner.Feature);
+        Menu.settingsPanel!.Close();
+        Assert.Equal(new[] { "HideBanner AdaptiveBottom", "HideBanner AdaptiveBottom", "HideBanner Top" }, asked.TakeLast(3));
+        Assert.False(banner.IsShown);
+
+        ads.ShowBannerBottom();
+        _game.Host.Step(1);
+        var next = ads.bannerViewbottom!.View!;
+        Assert.Equal("Spin", next.Feature);
+        _game.Host.Click(next.Root.GetChild(0));
+        Assert.True(_game.Find(Quillmoor.Game.Scenes.LauncherScene.SpinWheelPanelName).ActiveSelf);
+    }
+
+    [Fact]
+    public void LeavingTheAchievementsMakesAnInterstitialAttempt()
+    {
+        var panel = _game.Find("AchievementsPanel");
+        panel.SetActive(true);
+        _game.Host.StepFrames(1);
+        panel.SetActive(false);
+        Assert.Equal("ShowInterstitial", Ads.Service.Requests[^1]);
+    }
 }
