@@ -15,7 +15,7 @@ public sealed class AdCard
     private readonly Action? _finished;
     private double _left;
 
-    private AdCard(AdNetworks networks, string title, string body, Color color, double videoSeconds, double closeDelay, Action? finished, Action<bool> closed)
+    private AdCard(AdNetworks networks, string title, string body, Color color, double videoSeconds, double closeDelay, Action? finished, Action<bool> closed, string? feature = null)
     {
         _networks = networks;
         _finished = finished;
@@ -40,6 +40,18 @@ public sealed class AdCard
         }
         else
         {
+            var disc = AdView.Panel(card, "Art", 0, 120, 420, 420, new Color(1, 1, 1, 0.18f), 210);
+            disc.RaycastTarget = false;
+            AdView.Label(disc.GameObject, "Glyph", feature switch { "Shop" => "$", "Spin" => "*", _ => "7" }, 0, 0, 400, 400, 260, Color.White, bold: true);
+            if (feature != null)
+            {
+                // The house advert's own button: it opens the feature it speaks for.
+                AdView.ButtonOf(card, "Open", 0, 480, 520, 130, Color.White, "Take a look", color, () =>
+                {
+                    networks.HouseAd(feature);
+                    Close();
+                });
+            }
             CloseButton.GameObject.SetActive(false);
             networks.After(closeDelay, () => { if (IsOpen) CloseButton.GameObject.SetActive(true); });
         }
@@ -57,8 +69,8 @@ public sealed class AdCard
 
     internal static AdCard Interstitial(AdNetworks n, string network, double closeDelay, Action<bool> closed)
     {
-        var (_, headline, color) = AdView.HouseAds[(int)(n.Requests.Count % AdView.HouseAds.Length)];
-        return new AdCard(n, headline, "An ad from the " + network + " network.\nIt can be closed in a moment.", color, 0, closeDelay, null, closed);
+        var (feature, headline, color) = AdView.HouseAds[n.NextHouseAd++ % AdView.HouseAds.Length];
+        return new AdCard(n, headline, "An ad from the " + network + " network.\nIt can be closed in a moment.", color, 0, closeDelay, null, closed, feature);
     }
 
     internal static AdCard Video(AdNetworks n, string network, double seconds, Action finished, Action<bool> closed) =>

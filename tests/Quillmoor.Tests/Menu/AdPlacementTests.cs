@@ -168,4 +168,20 @@ public sealed class AdPlacementTests : IDisposable
         panel.SetActive(false);
         Assert.Equal("ShowInterstitial", Ads.Service.Requests[^1]);
     }
+
+    [Fact]
+    public void AVideoThatEndsAfterItsMenuIsGoneStillPaysAndTouchesNothingDestroyed()
+    {
+        Prefs.SetInt("Coins", 5000);
+        var card = WatchCoins();
+        SceneManager.Register("Elsewhere", () => new SceneObject("Other"));
+        SceneManager.LoadScene("Elsewhere");
+        _game.Host.StepFrames(2);
+        int errors = _game.Context.ErrorCount;
+        Assert.True(_game.Host.StepUntil(() => card.Finished, 60 * 10));
+        card.Close();
+        _game.Host.Step(1);
+        Assert.Equal(5250, Prefs.GetInt("Coins"));
+        Assert.Equal(errors, _game.Context.ErrorCount);
+    }
 }
