@@ -40,7 +40,7 @@ public sealed partial class AdsManager
         {
             banner.LoadFailed += error =>
             {
-                PrintStatus("banner failed to load: " + error + "; fallback banner at the " + position.ToString().ToLowerInvariant());
+                PrintStatus("ads: banner failed to load: " + error + "; fallback banner at the " + position.ToString().ToLowerInvariant());
                 Networks.Fallback.SetBannerPosition(position);
                 Networks.Fallback.ShowBanner(BANNER_PLACEMENT);
             };

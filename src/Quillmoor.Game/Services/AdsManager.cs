@@ -130,9 +130,9 @@ public sealed partial class AdsManager : Behaviour, IFallbackAdsListener
     }
 
     // The phone turns the sleep time-out off; a desktop window never dims the screen for a game.
-    private void KeepScreenAwake() => PrintStatus("screen sleep time-out 0, then -1 (never sleep): nothing to do on the desktop");
+    private void KeepScreenAwake() => PrintStatus("ads: screen sleep time-out 0, then -1 (never sleep): nothing to do on the desktop");
 
-    public void PrintStatus(string message) => Log.Info("ads: " + message);
+    public void PrintStatus(string message) => Log.Info(message);
 
     /// <summary>The app-open ad has had its say: whoever waits for it (the splash) goes on. Once per run.</summary>
     public void callBackAppOpen()

@@ -27,6 +27,7 @@ public sealed class AdCard
         dim.Color = new Color(0, 0, 0, 0.85f);
         dim.RaycastTarget = true;
         var card = AdView.Panel(Root, "Card", 0, 0, 920, 1300, color, 40).GameObject;
+        card.AddComponent<Button>().OnClick += () => Clicked?.Invoke();
         AdView.Label(card, "Title", title, 0, -380, 820, 110, 68, Color.White, bold: true);
         AdView.Label(card, "Body", body, 0, -200, 820, 200, 40, new Color(1, 1, 1, 0.85f));
         AdView.MarkCorner(card, 920, 1300);
@@ -62,6 +63,9 @@ public sealed class AdCard
     public Text Countdown { get; }
     public Button CloseButton { get; }
     public bool IsVideo { get; }
+
+    /// <summary>A tap on the ad itself (not its buttons).</summary>
+    public event Action? Clicked;
     /// <summary>A video watched to the end.</summary>
     public bool Finished { get; private set; }
     public bool IsOpen => !Root.Destroyed;

@@ -68,16 +68,18 @@ public sealed class FallbackAdNetwork
         }
         _loaded.Remove(placementId);
         var n = _networks;
+        AdCard card;
         if (placementId.Contains("Rewarded", StringComparison.OrdinalIgnoreCase))
         {
-            AdCard.Video(n, Name, n.Settings.VideoSeconds, () => { },
+            card = AdCard.Video(n, Name, n.Settings.VideoSeconds, () => { },
                 finished => n.Deliver(() => _listener?.OnAdsShowComplete(placementId, finished ? FallbackShowState.Completed : FallbackShowState.Skipped)));
         }
         else
         {
-            AdCard.Interstitial(n, Name, n.Settings.CloseDelaySeconds,
+            card = AdCard.Interstitial(n, Name, n.Settings.CloseDelaySeconds,
                 _ => n.Deliver(() => _listener?.OnAdsShowComplete(placementId, FallbackShowState.Completed)));
         }
+        card.Clicked += () => n.Deliver(() => _listener?.OnAdsShowClick(placementId));
         n.Deliver(() => _listener?.OnAdsShowStart(placementId));
     }
 

@@ -134,6 +134,11 @@ public sealed class AdsManagerTests : IDisposable
         ads.ShowRewarded(() => outcomes.Add("completed"), () => outcomes.Add("skipped"), () => outcomes.Add("clicked"), () => outcomes.Add("unknown"));
         var card = Ads.Service.Showing!;
         Assert.False(ads.rewardBasedVideoAd!.IsLoaded);
+        // A tap on the fallback ad reports a click; it ends nothing.
+        Host.Click(card.Root.GetChild(0));
+        Host.StepFrames(1);
+        Assert.Equal(new[] { "clicked" }, outcomes);
+        outcomes.Clear();
         if (watched) Assert.True(Host.StepUntil(() => card.Finished, 60 * 10));
         card.Close();
         Host.StepFrames(2);
