@@ -12,9 +12,9 @@ public sealed class AdPlacementTests : IDisposable
 
     public AdPlacementTests() : this("online", daily: false) { }
 
-    private AdPlacementTests(string reachability, bool daily, bool welcomed = true)
+    private AdPlacementTests(string reachability, bool daily, bool welcomed = true, string ads = "fill")
     {
-        _game = new GameFixture(scene: null, settings: new Dictionary<string, string> { ["reachability"] = reachability });
+        _game = new GameFixture(scene: null, settings: new Dictionary<string, string> { ["reachability"] = reachability, ["ads"] = ads });
         Prefs.SetString("PlayerName", "Mira");
         if (welcomed) Prefs.SetInt("WelcomeScreenShowed", 1);
         if (!daily) _game.DailyRewardClaimedToday();
@@ -101,6 +101,7 @@ public sealed class AdPlacementTests : IDisposable
     [Fact]
     public void OfflineTheRewardButtonsSayTheRewardWaitsAndAskForNoVideo()
     {
+        _game.Dispose();
         using var offline = new AdPlacementTests("offline", daily: false);
         var control = offline._game.Find("AdsControl").GetComponent<AdsControl>()!;
         int asked = Ads.Service.Requests.Count;
@@ -183,5 +184,29 @@ public sealed class AdPlacementTests : IDisposable
         _game.Host.Step(1);
         Assert.Equal(5250, Prefs.GetInt("Coins"));
         Assert.Equal(errors, _game.Context.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData("fill", true)]
+    [InlineData("primary-fails", true)]
+    [InlineData("nofill", false)]
+    [InlineData("fallback-fails", false)]
+    public void TheCoinButtonPaysForAWatchedVideoFromWhicheverNetworkHasOne(string mode, bool shown)
+    {
+        _game.Dispose();
+        using var run = new AdPlacementTests("online", daily: false, ads: mode);
+        Prefs.SetInt("Coins", 1000);
+        Prefs.SetInt("TotalCoins", 1000);
+        run._game.Host.Click(run._game.Find("WatchCoinsButton"));
+        var card = Ads.Service.Showing;
+        Assert.Equal(shown, card != null);
+        if (card != null)
+        {
+            Assert.True(run._game.Host.StepUntil(() => card.Finished, 60 * 10));
+            card.Close();
+        }
+        run._game.Host.Step(1);
+        int paid = shown ? 250 : 0;
+        Assert.Equal((1000 + paid, 1000 + paid), (Prefs.GetInt("Coins"), Prefs.GetInt("TotalCoins")));
     }
 }
