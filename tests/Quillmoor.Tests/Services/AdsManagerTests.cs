@@ -72,6 +72,30 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Null(Ads.Service.Showing);
     }
 
+    [Fact]
+    public void WithNoPrimaryInterstitialTheFallbackServesOrIsStartedInTestMode()
+    {
+        var ads = Start(mode: "primary-fails");
+        ads.Showinterstitial();
+        var card = Ads.Service.Showing;
+        Assert.NotNull(card);
+        Assert.Contains("fallback", card!.Root.Find("Body")!.GetComponent<Text>()!.Content);
+        card.Close();
+        Host.Step(1);
+        // Its placement is loaded again after the show.
+        Assert.True(Ads.Service.Fallback.IsReady(ads.INTER_PLACEMENT));
+    }
+
+    [Fact]
+    public void AFallbackThatNeverStartedIsStartedAgainInTestModeAndShowsNothing()
+    {
+        var ads = Start(mode: "fallback-fails", configure: a => a.TestMode = false);
+        Assert.False(Ads.Service.Fallback.TestMode);
+        ads.Showinterstitial();
+        Assert.Null(Ads.Service.Showing);
+        Assert.True(Ads.Service.Fallback.TestMode);
+    }
+
     public static TheoryData<string> RaceOrders => new() { "reward-then-close", "close-then-reward", "close-twice" };
 
     [Theory]
