@@ -37,6 +37,10 @@ public sealed class GameFixture : IDisposable
         throw new InvalidOperationException($"no object named '{name}'");
     }
 
+    /// <summary>Today's daily reward counts as claimed, so the menu does not open the calendar at start.</summary>
+    public void DailyRewardClaimedToday() =>
+        Prefs.SetString(Quillmoor.Platform.DailyRewards.LastClaimKey, Context.WallClock.Now.ToString(Quillmoor.Platform.DailyRewards.DateFormat, System.Globalization.CultureInfo.InvariantCulture));
+
     public void Dispose()
     {
         Host.Dispose();

@@ -19,7 +19,7 @@ public static class CommandLine
         ["--scene"] = true, ["--match"] = true, ["--bet"] = true, ["--screenshot"] = true,
         ["--frames"] = true, ["--frame-stats"] = false, ["--simulate"] = true, ["--json"] = false,
         ["--idle"] = false, ["--through-menu"] = false, ["--verbose"] = false,
-        ["--game"] = true, ["--card"] = true, ["--stake"] = true,
+        ["--game"] = true, ["--card"] = true, ["--stake"] = true, ["--ads"] = true,
     };
 
     // Options that only make sense with a window.
@@ -31,6 +31,7 @@ public static class CommandLine
           --data-dir DIR        data folder (default: $XDG_DATA_HOME/quillmoor or ~/.local/share/quillmoor)
           --seed N              seed the game's random source (default: taken from the clock)
           --offline | --online  force the internet-reachability answer
+          --ads MODE            ad networks for this run: fill, nofill, primary-fails or fallback-fails
           --scene NAME          start in a scene other than "Splash"
           --match KIND          open a match: pass2, pass3, pass4, computer or online
           --bet N               bet of an online-style match, in coins
@@ -139,6 +140,14 @@ public static class CommandLine
             }
         }
 
+        string? ads = Value("--ads");
+        if (ads != null)
+        {
+            ads = ads.Trim().ToLowerInvariant();
+            if (!Platform.AdsSettings.Modes.Contains(ads))
+                throw new CommandLineException($"--ads: '{Value("--ads")}' is not one of {string.Join(", ", Platform.AdsSettings.Modes)}");
+        }
+
         string? match = Value("--match");
         if (match != null)
         {
@@ -172,6 +181,7 @@ public static class CommandLine
             DataDirGiven = Has("--data-dir"),
             Seed = Value("--seed") is string seed ? WholeNumber("--seed", seed) : defaultSeed(),
             Reachability = Has("--offline") ? "offline" : Has("--online") ? "online" : null,
+            Ads = ads,
             Scene = Value("--scene")?.Trim(),
             Match = match,
             Bet = Value("--bet") is string b ? Positive("--bet", b) : null,

@@ -11,6 +11,8 @@ public sealed record LaunchOptions
     public required int Seed { get; init; }
     /// <summary>"offline" or "online" when forced, else null (the platform decides).</summary>
     public string? Reachability { get; init; }
+    /// <summary>How the simulated ad networks behave this run ("fill", "nofill", ...), else as the data folder's settings say.</summary>
+    public string? Ads { get; init; }
     public string? Scene { get; init; }
     public string? Match { get; init; }
     public int? Bet { get; init; }
@@ -38,6 +40,7 @@ public sealed record LaunchOptions
     {
         var settings = new Dictionary<string, string>();
         if (Reachability != null) settings["reachability"] = Reachability;
+        if (Ads != null) settings["ads"] = Ads;
         if (Scene != null) settings["scene"] = Scene;
         if (Match != null) settings["match"] = Match;
         if (Bet is int bet) settings["bet"] = bet.ToString(System.Globalization.CultureInfo.InvariantCulture);

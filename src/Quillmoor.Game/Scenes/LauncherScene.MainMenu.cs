@@ -16,6 +16,8 @@ public static partial class LauncherScene
         launcher.MainMenu = menu;
         var logo = Ui.Image(menu, "Logo", 0, -560, 760, 380, Resources.Load<Sprite>("ui/logo"));
         logo.GameObject.AddComponent<FloatingMotion>().amplitude = 10;
+        // Beside the logo, clear of the header and of the ways into a match.
+        Entry(menu, "WatchCoinsButton", 445, -600, "play", "+" + AdsControl.CoinReward, () => WatchForCoins(launcher), Glyph);
 
         var offline = Ui.Panel(menu, "internetnotconnectedImage", 0, -372, 330, 60, new Color(0.75f, 0.16f, 0.16f, 0.92f), 30).GameObject;
         Ui.Image(offline, "Icon", -125, 0, 44, 44, Resources.Load<Sprite>("ui/globe"), Color.White);

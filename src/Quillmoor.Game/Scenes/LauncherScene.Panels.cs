@@ -172,7 +172,7 @@ public static partial class LauncherScene
         // Rests above the screen until it slides in.
         panel.Transform.AnchoredPosition = new Vector2(0, -1524);
         panel.SetActive(false);
-        launcher.MainMenuShown += welcome.ShowWelcomeScreen;
+        launcher.MainMenu!.AddComponent<MainMenuBanner>().welcome = welcome;
     }
 
     private static Button RoundGlyph(SceneObject parent, string name, float x, float y, string icon, Action onClick)

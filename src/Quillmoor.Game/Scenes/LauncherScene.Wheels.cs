@@ -11,7 +11,7 @@ namespace Quillmoor.Game.Scenes;
 
 public static partial class LauncherScene
 {
-    public const string SpinWheelPanelName = "SpinWheelPanel", FortuneWheelPanelName = "FortuneWheelPanel", SpinAdRewardName = "SpinAdReward";
+    public const string SpinWheelPanelName = "SpinWheelPanel", FortuneWheelPanelName = "FortuneWheelPanel", AdsControlName = "AdsControl";
 
     private static readonly Color WheelBackdrop = new(0.05f, 0.04f, 0.16f, 1f);
     private static readonly Color[] SliceColours =
@@ -25,7 +25,9 @@ public static partial class LauncherScene
     {
         BuildSpinWheel(root, launcher);
         BuildFortuneWheel(root, launcher);
-        new SceneObject(SpinAdRewardName, root).AddComponent<SpinAdReward>();
+        var ads = new SceneObject(AdsControlName, root).AddComponent<AdsControl>();
+        ads.launcher = launcher;
+        ads.audiomanger = launcher.audiomanager;
     }
 
     /// <summary>The menu entries' way in: opens one of the wheel screens.</summary>
@@ -38,7 +40,13 @@ public static partial class LauncherScene
     private static void WatchForSpin(Launcher launcher)
     {
         launcher.audiomanager?.ButtonSoundPlay();
-        launcher.GameObject.Find(SpinAdRewardName)?.GetComponent<SpinAdReward>()?.GiveSpinReward();
+        launcher.GameObject.Find(AdsControlName)?.GetComponent<AdsControl>()?.GiveSpinReward();
+    }
+
+    private static void WatchForCoins(Launcher launcher)
+    {
+        launcher.audiomanager?.ButtonSoundPlay();
+        launcher.GameObject.Find(AdsControlName)?.GetComponent<AdsControl>()?.ShowRewarded();
     }
 
     /// <summary>The spin wheel screen: fifteen slices, each labelled with the coins it pays. Child 6 is the wallet text.</summary>

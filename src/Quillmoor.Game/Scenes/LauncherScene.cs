@@ -45,6 +45,12 @@ public static partial class LauncherScene
         BuildServices(root, launcher);
         BuildRadio(root, launcher);
         launcher.settingsPanel = SettingsPanelBuilder.Build(root, launcher.audiomanager).Modal;
+        // A banner along the bottom while the settings are open: the card sits clear of its band.
+        launcher.settingsPanel.GameObject.AddComponent<BannerAdaptiveTopNBottom>().BottomSize = 150;
+        var links = root.AddComponent<HouseAdLinks>();
+        links.Links["Shop"] = OpenShop(root, launcher);
+        links.Links["Spin"] = () => OpenWheel(launcher, SpinWheelPanelName);
+        links.Links["LuckyDice"] = () => OpenSceneManager.Load(Core.SceneNames.LuckyDiceRoll);
         BuildCovers(root, launcher);
         new SceneObject("InAppUpdateManager", root).AddComponent<InAppUpdateManager>();
         new SceneObject("NotificationManager", root).AddComponent<NotificationManager>();
@@ -98,6 +104,8 @@ public static partial class LauncherScene
         services.LeaderboardPanel = GameServicesScreens.BuildLeaderboard(root).GameObject;
         services.AchievementsPanel = GameServicesScreens.BuildAchievements(root).GameObject;
         launcher.gameServices = services;
+        // Leaving the achievements is a natural pause for an interstitial.
+        services.AchievementsPanel.AddComponent<InterOnDisable>();
         var daily = DailyRewardsPanel.Build(root);
         daily.Handler.UpdateCoins = launcher.UpdateCoins;
     }

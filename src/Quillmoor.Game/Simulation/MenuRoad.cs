@@ -148,5 +148,14 @@ internal static class MenuRoad
         var store = Platform.AppStore.Current;
         foreach (var answer in new[] { store.RatingPrompt?.NotNowButton, store.UpdateDialog?.LaterButton })
             if (answer != null && !answer.GameObject.Destroyed && answer.GameObject.ActiveInHierarchy) host.Click(answer.GameObject);
+        // An ad on screen (the app-open ad after the splash, an interstitial): the user closes it.
+        if (Platform.Ads.Service.Showing is { } ad)
+        {
+            ad.Close();
+            host.StepFrames(1);
+        }
+        // The daily reward calendar that greets a returning player: put off for later.
+        if (Behaviour.FindObjectOfType<Platform.DailyRewards>() is { } daily && daily.GameObject.ChildCount > 0 && daily.GameObject.GetChild(0).ActiveSelf)
+            daily.GameObject.GetChild(0).SetActive(false);
     }
 }

@@ -52,6 +52,8 @@ public class CommandLineTests
     [InlineData(new[] { "--match=PASS4" }, "match", "pass4")]
     [InlineData(new[] { "--match", "computer" }, "match", "computer")]
     [InlineData(new[] { "--bet=2500" }, "bet", "2500")]
+    [InlineData(new[] { "--ads", "Primary-Fails" }, "ads", "primary-fails")]
+    [InlineData(new[] { "--ads=nofill" }, "ads", "nofill")]
     public void SettingsReachTheGame(string[] args, string key, string value)
     {
         Assert.Equal(value, Ok(args).ToSettings()[key]);
@@ -111,6 +113,7 @@ public class CommandLineTests
     [InlineData(new[] { "--simulate", "0" }, "--simulate must be at least 1, not 0")]
     [InlineData(new[] { "--match", "solo" }, "--match: 'solo' is not one of pass2, pass3, pass4, computer, online")]
     [InlineData(new[] { "--offline", "--online" }, "--offline and --online cannot be used together")]
+    [InlineData(new[] { "--ads", "always" }, "--ads: 'always' is not one of fill, nofill, primary-fails, fallback-fails")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
     [InlineData(new[] { "--offline=yes" }, "--offline takes no value")]
     [InlineData(new[] { "--verbose=1" }, "--verbose takes no value")]

@@ -43,6 +43,8 @@ public sealed class LauncherTests : IDisposable
         _game.Host.Start("Splash");
         Assert.True(_game.Host.StepUntil(() => SceneManager.ActiveSceneName == "Launcher", 60 * 5));
         _game.Host.Step(Menu.LoadinTime + 0.1);
+        // The app-open ad that sent the splash on is still up over the menu until it is closed.
+        Quillmoor.Platform.Ads.Service.Showing!.Close();
         Assert.True(Menu.LoginPanel!.ActiveInHierarchy);
         Assert.False(Menu.MainMenu!.ActiveSelf);
         Assert.Equal(("5.0K", "1", "1"), (TextOf("Coins"), TextOf("Gems"), TextOf("PlayerRank")));

@@ -14,6 +14,7 @@ public sealed class LuckyDiceSceneTests
         using var game = new GameFixture(scene: null, settings: new Dictionary<string, string> { ["reachability"] = "online" });
         Prefs.SetString("PlayerName", "Mira");
         PlayerRecord.ApplyFirstRunGrant();
+        game.DailyRewardClaimedToday();
         game.Host.Start(SceneNames.Launcher);
         game.Host.Step(Behaviour.FindObjectOfType<Launcher>()!.LoadinTime + 0.1);
         var requests = Quillmoor.Platform.Ads.Service.Requests;
@@ -23,12 +24,12 @@ public sealed class LuckyDiceSceneTests
         game.Host.StepFrames(2);
         Assert.Equal(SceneNames.LuckyDiceRoll, SceneManager.ActiveSceneName);
         Assert.Equal("5.0K", game.Find("CoinsTxt").GetComponent<Text>()!.Content);
-        Assert.Equal(new[] { "ShowBanner Bottom" }, requests.Skip(before));
+        Assert.Equal(new[] { "HideBanner Top", "ShowBanner Bottom" }, requests.Skip(before));
 
         game.Host.Click(game.Find("HomeButton"));
         game.Host.StepFrames(2);
         Assert.Equal(SceneNames.Launcher, SceneManager.ActiveSceneName);
-        Assert.Equal(new[] { "ShowBanner Bottom", "HideBanner Bottom" }, requests.Skip(before).Take(2));
+        Assert.Equal(new[] { "HideBanner Top", "ShowBanner Bottom", "HideBanner Bottom" }, requests.Skip(before).Take(3));
     }
 
     [Fact]

@@ -14,6 +14,7 @@ public sealed class WheelHarness : IDisposable
         Game = new GameFixture(scene: null, settings: new Dictionary<string, string> { ["reachability"] = "online" });
         Prefs.SetString("PlayerName", "Mira");
         Prefs.SetInt("WelcomeScreenShowed", 1);
+        Game.DailyRewardClaimedToday();
         Game.PlayerRecordGrant();
         Prefs.SetInt("Coins", coins);
         if (spins is int s) Prefs.SetInt("SpinnerTurns", s);

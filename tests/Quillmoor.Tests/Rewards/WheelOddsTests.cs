@@ -81,17 +81,25 @@ public sealed class WheelOddsTests : IDisposable
     }
 
     [Fact]
-    public void TheFreeSpinEntryGrantsASpinForAWatchedVideoAndSaysSoWhenThereIsNone()
+    public void TheFreeSpinEntryGrantsASpinOnlyForAVideoWatchedToTheEnd()
     {
         Prefs.SetInt("SpinnerTurns", 0);
-        _w.Host.StepFrames(1);
+        _w.Host.Step(3);
         Assert.True(_w.Menu.watchButton!.ActiveSelf);
+
         _w.Click("watchButton");
-        Assert.Equal(SpinAdReward.NoVideoMessage, Toasts.CurrentOverlay);
+        var card = Ads.Service.Showing!;
+        _w.Host.Step(1);
+        card.Close();
+        _w.Host.Step(1);
         Assert.Equal(0, Prefs.GetInt("SpinnerTurns"));
 
-        Ads.Use(new CompletingAds());
+        _w.Host.Step(1);
         _w.Click("watchButton");
+        card = Ads.Service.Showing!;
+        Assert.True(_w.Host.StepUntil(() => card.Finished, 600));
+        card.Close();
+        _w.Host.Step(1);
         Assert.Equal(1, Prefs.GetInt("SpinnerTurns"));
         _w.Host.StepFrames(1);
         Assert.True(_w.Menu.spinButton!.ActiveSelf);
@@ -107,15 +115,5 @@ public sealed class WheelOddsTests : IDisposable
         _w.Click("TurnButton");
         _w.Host.Step(4.2);
         Assert.Equal("24.7K", _w.Menu.playercoinsFortuneWheel.Content);
-    }
-
-    private sealed class CompletingAds : IAdsService
-    {
-        public IReadOnlyList<string> Requests { get; } = new List<string>();
-        public void ShowBanner(BannerSlot slot, int height = 0) { }
-        public void HideBanner(BannerSlot slot) { }
-        public void ShowInterstitial() { }
-        public void ShowRewarded(RewardedHandlers handlers) => handlers.Completed();
-        public void ShowAppOpen(Action done) => done();
     }
 }

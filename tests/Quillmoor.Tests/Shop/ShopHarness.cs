@@ -15,6 +15,7 @@ public sealed class ShopHarness : IDisposable
         Prefs.SetString("PlayerName", "Mira");
         Prefs.SetInt("FirstTime", 1);
         Prefs.SetInt("WelcomeScreenShowed", 1);
+        Game.DailyRewardClaimedToday();
         Game.Host.Start("Launcher");
         Game.Host.Step(Menu.LoadinTime + 0.1);
         if (open) Game.Host.Click(Game.Find("ShopButton"));
