@@ -13,13 +13,13 @@ public sealed class AdBanner
         Height = height;
         Root = AdView.Root("AdBanner", AdView.BannerSortingOrder);
         float y = position == BannerPosition.Top ? -Canvas.Size.Y / 2 + height / 2 : Canvas.Size.Y / 2 - height / 2;
-        var band = AdView.Panel(Root, "Band", 0, y, width, height, color, width < Canvas.Size.X ? 16 : 0);
+        var band = DialogKit.Panel(Root, "Band", 0, y, width, height, color, width < Canvas.Size.X ? 16 : 0);
         var b = band.GameObject.AddComponent<Button>();
         b.OnClick += () => networks.HouseAd(feature);
         float size = Math.Clamp(height * 0.3f, 26, 54);
-        AdView.Label(band.GameObject, "Headline", headline, 0, -size * 0.3f, width - 120, size * 1.3f, size, Color.White, bold: true);
+        DialogKit.Label(band.GameObject, "Headline", headline, 0, -size * 0.3f, width - 120, size * 1.3f, size, Color.White, bold: true);
         if (height >= size * 2.6f)
-            AdView.Label(band.GameObject, "Network", network, 0, size * 0.9f, width - 120, size, size * 0.6f, new Color(1, 1, 1, 0.75f));
+            DialogKit.Label(band.GameObject, "Network", network, 0, size * 0.9f, width - 120, size, size * 0.6f, new Color(1, 1, 1, 0.75f));
         AdView.MarkCorner(band.GameObject, width, height);
     }
 

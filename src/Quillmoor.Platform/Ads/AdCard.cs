@@ -26,24 +26,24 @@ public sealed class AdCard
         var dim = Root.AddComponent<Image>();
         dim.Color = new Color(0, 0, 0, 0.85f);
         dim.RaycastTarget = true;
-        var card = AdView.Panel(Root, "Card", 0, 0, 920, 1300, color, 40).GameObject;
+        var card = DialogKit.Panel(Root, "Card", 0, 0, 920, 1300, color, 40).GameObject;
         card.AddComponent<Button>().OnClick += () => Clicked?.Invoke();
-        AdView.Label(card, "Title", title, 0, -380, 820, 110, 68, Color.White, bold: true);
-        AdView.Label(card, "Body", body, 0, -200, 820, 200, 40, new Color(1, 1, 1, 0.85f));
+        DialogKit.Label(card, "Title", title, 0, -380, 820, 110, 68, Color.White, bold: true);
+        DialogKit.Label(card, "Body", body, 0, -200, 820, 200, 40, new Color(1, 1, 1, 0.85f));
         AdView.MarkCorner(card, 920, 1300);
-        Countdown = AdView.Label(card, "Countdown", "", 0, 120, 600, 200, 150, Color.White, bold: true);
+        Countdown = DialogKit.Label(card, "Countdown", "", 0, 120, 600, 200, 150, Color.White, bold: true);
         CloseButton = AdView.ButtonOf(card, "Close", 380, -570, 110, 110, new Color(0, 0, 0, 0.45f), "X", Color.White, () => Close());
         if (IsVideo)
         {
             Countdown.Content = Seconds();
-            AdView.Label(card, "Hint", "Watch to the end for your reward", 0, 330, 820, 80, 38, new Color(1, 1, 1, 0.8f));
+            DialogKit.Label(card, "Hint", "Watch to the end for your reward", 0, 330, 820, 80, 38, new Color(1, 1, 1, 0.8f));
             Root.AddComponent<CardTicker>().Card = this;
         }
         else
         {
-            var disc = AdView.Panel(card, "Art", 0, 120, 420, 420, new Color(1, 1, 1, 0.18f), 210);
+            var disc = DialogKit.Panel(card, "Art", 0, 120, 420, 420, new Color(1, 1, 1, 0.18f), 210);
             disc.RaycastTarget = false;
-            AdView.Label(disc.GameObject, "Glyph", feature switch { "Shop" => "$", "Spin" => "*", _ => "7" }, 0, 0, 400, 400, 260, Color.White, bold: true);
+            DialogKit.Label(disc.GameObject, "Glyph", feature switch { "Shop" => "$", "Spin" => "*", _ => "7" }, 0, 0, 400, 400, 260, Color.White, bold: true);
             if (feature != null)
             {
                 // The house advert's own button: it opens the feature it speaks for.

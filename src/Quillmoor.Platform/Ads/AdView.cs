@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine;
+using static Quillmoor.Platform.DialogKit;
 
 namespace Quillmoor.Platform;
 
@@ -30,33 +31,6 @@ internal static class AdView
         root.AddComponent<Canvas>().SortingOrder = sortingOrder;
         SceneManager.DontDestroyOnLoad(root);
         return root;
-    }
-
-    public static SceneObject Node(SceneObject parent, string name, float x, float y, float w, float h)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.AnchoredPosition = new Vector2(x, y);
-        o.Transform.Size = new Vector2(w, h);
-        return o;
-    }
-
-    public static Image Panel(SceneObject parent, string name, float x, float y, float w, float h, Color color, float corner = 0)
-    {
-        var img = Node(parent, name, x, y, w, h).AddComponent<Image>();
-        img.Color = color;
-        img.CornerRadius = corner;
-        img.RaycastTarget = true;
-        return img;
-    }
-
-    public static Text Label(SceneObject parent, string name, string text, float x, float y, float w, float h, float size, Color color, bool bold = false)
-    {
-        var t = Node(parent, name, x, y, w, h).AddComponent<Text>();
-        t.Content = text;
-        t.FontSize = size;
-        t.Color = color;
-        t.Bold = bold;
-        return t;
     }
 
     /// <summary>The "Ad" mark in the corner of an ad of the given size (its centre at 0,0).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine;
+using static Quillmoor.Platform.DialogKit;
 
 namespace Quillmoor.Platform;
 
@@ -33,7 +34,7 @@ public sealed partial class SocialDialog
         var dim = Root.AddComponent<Image>();
         dim.Color = Backdrop;
         dim.RaycastTarget = true;
-        CardPanel = Panel(Root, "Card", 0, 0, 900, height, Card, 40);
+        CardPanel = Box(Root, "Card", 0, 0, 900, height, Card, 40);
         CardHeight = height;
     }
 
@@ -75,7 +76,7 @@ public sealed partial class SocialDialog
         d.Picture = Node(d.CardPanel, "Picture", 0, -30, 200, 200).AddComponent<Image>();
         d.Picture.Circle = true;
         d.Line("NameLabel", "First name", 120, 34, Muted);
-        var field = Panel(d.CardPanel, "NameField", 0, 210, 700, 110, Field, 24);
+        var field = Box(d.CardPanel, "NameField", 0, 210, 700, 110, Field, 24);
         var typed = Label(field, "Text", "", 0, 0, 660, 90, 48, Ink);
         var hint = Label(field, "Placeholder", "Your first name", 0, 0, 660, 90, 48, new Color(0.6f, 0.62f, 0.66f));
         var input = field.AddComponent<InputField>();
@@ -120,7 +121,7 @@ public sealed partial class SocialDialog
 
     private void Header(string title, string subtitle)
     {
-        var band = Panel(CardPanel, "Band", 0, -CardHeight / 2 + 90, 900, 180, Band, 40);
+        var band = Box(CardPanel, "Band", 0, -CardHeight / 2 + 90, 900, 180, Band, 40);
         Title = Label(band, "Title", title, 0, -22, 800, 70, 52, Color.White, bold: true);
         Label(band, "Subtitle", subtitle, 0, 40, 800, 50, 34, new Color(1, 1, 1, 0.88f));
         _lines.Add(title);
@@ -147,31 +148,9 @@ public sealed partial class SocialDialog
         ConfirmButton = ButtonOf(CardPanel, "Confirm", 200, y, 340, 120, Band, 60, yes, confirmed, Color.White);
     }
 
-    private static SceneObject Node(SceneObject parent, string name, float x, float y, float w, float h)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.AnchoredPosition = new Vector2(x, y);
-        o.Transform.Size = new Vector2(w, h);
-        return o;
-    }
-
-    private static SceneObject Panel(SceneObject parent, string name, float x, float y, float w, float h, Color color, float corner)
-    {
-        var o = Node(parent, name, x, y, w, h);
-        var img = o.AddComponent<Image>();
-        img.Color = color;
-        img.CornerRadius = corner;
-        img.RaycastTarget = true;
-        return o;
-    }
-
     private static Text Label(SceneObject parent, string name, string text, float x, float y, float w, float h, float size, Color color, bool bold = false)
     {
-        var t = Node(parent, name, x, y, w, h).AddComponent<Text>();
-        t.Content = text;
-        t.FontSize = size;
-        t.Color = color;
-        t.Bold = bold;
+        var t = DialogKit.Label(parent, name, text, x, y, w, h, size, color, bold);
         // What the dialogs show is data (names, links): shown as it stands, tags and all.
         t.RichText = false;
         return t;
@@ -179,7 +158,7 @@ public sealed partial class SocialDialog
 
     private static Button ButtonOf(SceneObject parent, string name, float x, float y, float w, float h, Color color, float corner, string caption, Action onClick, Color captionColor)
     {
-        var o = Panel(parent, name, x, y, w, h, color, corner);
+        var o = Box(parent, name, x, y, w, h, color, corner);
         var b = o.AddComponent<Button>();
         b.OnClick += onClick;
         Label(o, "Text", caption, 0, 0, w - 20, h - 10, 44, captionColor, bold: true);

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using static Quillmoor.Platform.DialogKit;
 
 namespace Quillmoor.Platform;
 
@@ -12,7 +13,7 @@ public sealed partial class StoreDialog
     internal static StoreDialog PurchasePrompt(Product product, Action bought, Action cancelled)
     {
         var d = new StoreDialog("StorePurchaseDialog");
-        var band = Panel(d.CardPanel, "Band", 0, -250, 860, 160, Accent, 40);
+        var band = Box(d.CardPanel, "Band", 0, -250, 860, 160, Accent, 40);
         Label(band, "Store", "Store", 0, -20, 760, 60, 40, Color.White, bold: true);
         Label(band, "App", AppName, 0, 32, 760, 44, 32, new Color(1, 1, 1, 0.85f));
         d.Title = Label(d.CardPanel, "Title", SimulatedPurchases.TitleOf(product.Id), 0, -100, 760, 80, 52, Ink, bold: true);

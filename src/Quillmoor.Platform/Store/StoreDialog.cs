@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quillmoor.Engine;
+using static Quillmoor.Platform.DialogKit;
 using SkiaSharp;
 
 namespace Quillmoor.Platform;
@@ -35,7 +36,7 @@ public sealed partial class StoreDialog
         var dim = Root.AddComponent<Image>();
         dim.Color = Backdrop;
         dim.RaycastTarget = true;
-        CardPanel = Panel(Root, "Card", 0, 0, 860, 660, Card, 40);
+        CardPanel = Box(Root, "Card", 0, 0, 860, 660, Card, 40);
     }
 
     public SceneObject Root { get; }
@@ -116,37 +117,9 @@ public sealed partial class StoreDialog
         if (RateButton != null) RateButton.Interactable = true;
     }
 
-    private static SceneObject Node(SceneObject parent, string name, float x, float y, float w, float h)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.AnchoredPosition = new Vector2(x, y);
-        o.Transform.Size = new Vector2(w, h);
-        return o;
-    }
-
-    private static SceneObject Panel(SceneObject parent, string name, float x, float y, float w, float h, Color color, float corner)
-    {
-        var o = Node(parent, name, x, y, w, h);
-        var img = o.AddComponent<Image>();
-        img.Color = color;
-        img.CornerRadius = corner;
-        img.RaycastTarget = true;
-        return o;
-    }
-
-    private static Text Label(SceneObject parent, string name, string text, float x, float y, float w, float h, float size, Color color, bool bold = false)
-    {
-        var t = Node(parent, name, x, y, w, h).AddComponent<Text>();
-        t.Content = text;
-        t.FontSize = size;
-        t.Color = color;
-        t.Bold = bold;
-        return t;
-    }
-
     private static Button ButtonOf(SceneObject parent, string name, float x, float y, float w, float h, Color color, float corner, string? caption, Action onClick, Color? captionColor = null)
     {
-        var o = Panel(parent, name, x, y, w, h, color, corner);
+        var o = Box(parent, name, x, y, w, h, color, corner);
         var b = o.AddComponent<Button>();
         b.OnClick += onClick;
         if (caption != null) Label(o, "Text", caption, 0, 0, w - 20, h - 10, 44, captionColor ?? Ink, bold: true);
