@@ -43,7 +43,14 @@ public sealed class AdCard
         {
             var disc = DialogKit.Panel(card, "Art", 0, 120, 420, 420, new Color(1, 1, 1, 0.18f), 210);
             disc.RaycastTarget = false;
-            DialogKit.Label(disc.GameObject, "Glyph", feature switch { "Shop" => "$", "Spin" => "*", _ => "7" }, 0, 0, 400, 400, 260, Color.White, bold: true);
+            // The game's own glyph for the feature when it has one, else a letter for it.
+            var glyph = Resources.Load<Sprite>(feature switch { "Shop" => "ui/shop", "Spin" => "ui/wheel", _ => "ui/dice" });
+            if (glyph != null)
+            {
+                var art = DialogKit.Node(disc.GameObject, "Glyph", 0, 0, 260, 260).AddComponent<Image>();
+                art.Sprite = glyph;
+            }
+            else DialogKit.Label(disc.GameObject, "Glyph", feature switch { "Shop" => "$", "Spin" => "*", _ => "7" }, 0, 0, 400, 400, 260, Color.White, bold: true);
             if (feature != null)
             {
                 // The house advert's own button: it opens the feature it speaks for.
