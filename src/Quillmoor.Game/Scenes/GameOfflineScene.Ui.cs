@@ -41,8 +41,9 @@ public static partial class GameOfflineScene
         Pictures.SetOrClear(gui.OtherBadge, null);
 
         var top = parts.PanelsRoot;
-        RoundIconButton(top, "PauseButton", -470, gui.Pause, "ui/pause", "II");
-        RoundIconButton(top, "NextPinButton", -350, gui.nextpin, "ui/arrow", ">");
+        // Both buttons stay left of the top banner's band.
+        RoundIconButton(top, "PauseButton", -480, gui.Pause, "ui/pause", "II");
+        RoundIconButton(top, "NextPinButton", -375, gui.nextpin, "ui/arrow", ">");
         MatchLabelsBuilder.Prize(top, new Vector2(0, -890), gui);
         MatchLabelsBuilder.Ranks(top, new Vector2(-400, 892), new Vector2(400, -892), gui);
 

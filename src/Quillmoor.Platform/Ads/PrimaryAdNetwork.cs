@@ -9,7 +9,8 @@ public sealed class PrimaryAdNetwork
     public const string Name = "primary";
     public const string UnusedId = "unused";
     /// <summary>Sizes in canvas units: the standard banner and the medium rectangle.</summary>
-    public const float BannerWidth = 800, BannerHeight = 125, RectangleWidth = 750, RectangleHeight = 625;
+    // A phone banner (320 x 50) at the canvas scale: narrow enough to leave the corners of a top bar free.
+    public const float BannerWidth = 640, BannerHeight = 100, RectangleWidth = 750, RectangleHeight = 625;
 
     internal PrimaryAdNetwork(AdNetworks networks) => Networks = networks;
 
