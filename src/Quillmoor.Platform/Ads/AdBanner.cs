@@ -11,7 +11,7 @@ public sealed class AdBanner
         Feature = feature;
         Position = position;
         Height = height;
-        Root = AdView.Root("AdBanner", AdView.BannerSortingOrder);
+        Root = DialogKit.Root("AdBanner", AdView.BannerSortingOrder);
         float y = position == BannerPosition.Top ? -Canvas.Size.Y / 2 + height / 2 : Canvas.Size.Y / 2 - height / 2;
         var band = DialogKit.Panel(Root, "Band", 0, y, width, height, color, width < Canvas.Size.X ? 16 : 0);
         var b = band.GameObject.AddComponent<Button>();

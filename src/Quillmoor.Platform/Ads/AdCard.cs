@@ -22,7 +22,7 @@ public sealed class AdCard
         _closed = closed;
         IsVideo = finished != null;
         _left = videoSeconds;
-        Root = AdView.Root(IsVideo ? "AdRewarded" : "AdInterstitial", AdView.CardSortingOrder);
+        Root = DialogKit.Root(IsVideo ? "AdRewarded" : "AdInterstitial", AdView.CardSortingOrder);
         var dim = Root.AddComponent<Image>();
         dim.Color = new Color(0, 0, 0, 0.85f);
         dim.RaycastTarget = true;

@@ -23,16 +23,6 @@ internal static class AdView
         ("LuckyDice", "Feeling lucky? Roll the Lucky Dice", new Color(0.1f, 0.45f, 0.3f)),
     };
 
-    public static SceneObject Root(string name, int sortingOrder)
-    {
-        var root = new SceneObject(name);
-        root.Transform.AnchoredPosition = Canvas.Centre;
-        root.Transform.Size = Canvas.Size;
-        root.AddComponent<Canvas>().SortingOrder = sortingOrder;
-        SceneManager.DontDestroyOnLoad(root);
-        return root;
-    }
-
     /// <summary>The "Ad" mark in the corner of an ad of the given size (its centre at 0,0).</summary>
     public static void MarkCorner(SceneObject ad, float w, float h)
     {

@@ -6,6 +6,17 @@ namespace Quillmoor.Platform;
 /// <summary>The few scene-building steps the platform's own in-window dialogs and ads share.</summary>
 internal static class DialogKit
 {
+    /// <summary>A full-canvas root on its own layer that outlives scene changes: what a platform dialog or ad sits on.</summary>
+    public static SceneObject Root(string name, int sortingOrder)
+    {
+        var root = new SceneObject(name);
+        root.Transform.AnchoredPosition = Canvas.Centre;
+        root.Transform.Size = Canvas.Size;
+        root.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        SceneManager.DontDestroyOnLoad(root);
+        return root;
+    }
+
     public static SceneObject Node(SceneObject parent, string name, float x, float y, float w, float h)
     {
         var o = new SceneObject(name, parent);

@@ -26,11 +26,7 @@ public sealed partial class SocialDialog
 
     private SocialDialog(string name, float height)
     {
-        Root = new SceneObject(name);
-        Root.Transform.AnchoredPosition = Canvas.Centre;
-        Root.Transform.Size = Canvas.Size;
-        Root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        SceneManager.DontDestroyOnLoad(Root);
+        Root = DialogKit.Root(name, SortingOrder);
         var dim = Root.AddComponent<Image>();
         dim.Color = Backdrop;
         dim.RaycastTarget = true;

@@ -28,11 +28,7 @@ public sealed partial class StoreDialog
 
     private StoreDialog(string name)
     {
-        Root = new SceneObject(name);
-        Root.Transform.AnchoredPosition = Canvas.Centre;
-        Root.Transform.Size = Canvas.Size;
-        Root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        SceneManager.DontDestroyOnLoad(Root);
+        Root = DialogKit.Root(name, SortingOrder);
         var dim = Root.AddComponent<Image>();
         dim.Color = Backdrop;
         dim.RaycastTarget = true;
