@@ -13,7 +13,14 @@ public sealed class FrameStats
 
     public int Frames => _cpuMs.Count;
 
-    public void Add(double cpuMs) => _cpuMs.Add(cpuMs);
+    /// <summary>Frames that were drawn; the others looked the same as the last one and were kept.</summary>
+    public int FramesDrawn { get; private set; }
+
+    public void Add(double cpuMs, bool drawn = true)
+    {
+        _cpuMs.Add(cpuMs);
+        if (drawn) FramesDrawn++;
+    }
 
     /// <summary>Nearest-rank percentile (p in 0..1) of the frame times; 0 without frames.</summary>
     public double Percentile(double p)
@@ -25,9 +32,19 @@ public sealed class FrameStats
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
-    /// <summary>One JSON line; the scene the run ended in is named when given.</summary>
+    /// <summary>
+    /// One JSON line: frame work times, frames drawn, the process's processor time (all threads,
+    /// start-up included) and peak memory; the scene the run ended in is named when given.
+    /// </summary>
     public string ToJson(double peakRssMb, string? scene = null) => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"frames\":{Frames},\"cpu_ms_p50\":{Percentile(0.5):0.###},\"cpu_ms_p99\":{Percentile(0.99):0.###},\"peak_rss_mb\":{peakRssMb:0.#}{(scene == null ? "" : ",\"scene\":" + System.Text.Json.JsonSerializer.Serialize(scene))}}}");
+        $"{{\"frames\":{Frames},\"frames_drawn\":{FramesDrawn},\"cpu_ms_p50\":{Percentile(0.5):0.###},\"cpu_ms_p99\":{Percentile(0.99):0.###},\"process_cpu_s\":{ProcessCpuSeconds():0.###},\"peak_rss_mb\":{peakRssMb:0.#}{(scene == null ? "" : ",\"scene\":" + System.Text.Json.JsonSerializer.Serialize(scene))}}}");
+
+    /// <summary>Processor time the process has used so far, user and system, on every thread.</summary>
+    public static double ProcessCpuSeconds()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime.TotalSeconds;
+    }
 
     /// <summary>Peak resident memory in MB: the kernel's high-water mark where there is one.</summary>
     public static double PeakRssMb()

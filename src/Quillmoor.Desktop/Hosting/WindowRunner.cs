@@ -81,29 +81,55 @@ internal sealed class WindowRunner
         return exitCode;
     }
 
+    // A frame that looks the same as the last one is not drawn again; the window keeps showing it.
+    // Every few seconds it is drawn anyway, in case the window system lost it: without a compositor
+    // an uncovered window is not told apart here unless it also gains the focus.
+    private const double RefreshSeconds = 5.0;
+    private const double FrameSeconds = 1.0 / 60.0;
+
     private static int Loop(GameHost host, SceneRenderer renderer, LaunchOptions options, FrameStats stats)
     {
         var input = new InputMapper();
         long previous = Stopwatch.GetTimestamp();
+        long lastDrawn = 0;
         int frames = 0;
+        var window = WindowLook.Now();
         while (!Raylib.WindowShouldClose() && !host.Context.QuitRequested)
         {
             long start = Stopwatch.GetTimestamp();
             // Real time drives the engine; a stall (window dragged, debugger) counts as a tenth of a second at most.
-            double dt = frames == 0 ? 1.0 / 60.0 : Math.Min(0.1, Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
+            double dt = frames == 0 ? FrameSeconds : Math.Min(0.1, Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
             previous = start;
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(host.Input, box, host.Context.CanvasOffset);
             host.Frame(dt);
+            frames++;
+            bool done = options.Frames is int n && frames >= n;
+
+            bool changed = renderer.Prepare(host.Context, box);
+            var nowWindow = WindowLook.Now();
+            bool draw = changed || done || frames == 1 || nowWindow != window
+                || Stopwatch.GetElapsedTime(lastDrawn, start).TotalSeconds >= RefreshSeconds;
+            window = nowWindow;
+            if (!draw)
+            {
+                stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, drawn: false);
+                // Nothing to present: take the input and wait out the frame without touching the GPU.
+                Raylib.PollInputEvents();
+                // A plain sleep: the library's own wait spins through the end of each frame.
+                var left = TimeSpan.FromSeconds(FrameSeconds) - Stopwatch.GetElapsedTime(start);
+                if (left > TimeSpan.Zero) Thread.Sleep(left);
+                continue;
+            }
+
+            lastDrawn = start;
             Raylib.BeginDrawing();
             renderer.Draw(host.Context, box);
             // Hand the batch to the GPU before stopping the clock; the swap and its wait are not work.
             Rlgl.DrawRenderBatchActive();
-            stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            frames++;
+            stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, drawn: true);
 
-            bool done = options.Frames is int n && frames >= n;
             if (done && options.ScreenshotPath is string path && !SaveScreenshot(path))
             {
                 Raylib.EndDrawing();
@@ -113,6 +139,12 @@ internal sealed class WindowRunner
             if (done) break;
         }
         return 0;
+    }
+
+    /// <summary>What of the window itself asks for a new frame when it changes.</summary>
+    private readonly record struct WindowLook(bool Focused, bool Minimized, int Width, int Height)
+    {
+        public static WindowLook Now() => new(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     /// <summary>Reads the back buffer before the swap and writes it where asked (not relative to the working folder).</summary>

@@ -34,6 +34,32 @@ internal sealed class SceneRenderer : IDisposable
 
     public int ItemsLastFrame { get; private set; }
 
+    private int? _drawnLook;
+    private int _preparedLook;
+
+    /// <summary>
+    /// Collects the frame's draw order and tells whether it would look different from the last
+    /// frame drawn: when not, the window can keep showing that one.
+    /// </summary>
+    public bool Prepare(EngineContext ctx, Letterbox box)
+    {
+        _order.Clear();
+        Raycaster.DrawOrder(ctx, _order);
+        var look = new HashCode();
+        look.Add(box.CanvasToWindow(ctx.CanvasOffset));
+        foreach (var item in _order)
+        {
+            look.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(item.Graphic));
+            look.Add(item.World);
+            look.Add(item.Clip);
+            item.Graphic.AddLook(ref look);
+            if (item.Graphic is Text text) look.Add(FieldOf(text)?.CaretVisible == true);
+        }
+        _preparedLook = look.ToHashCode();
+        return _drawnLook != _preparedLook;
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> collected.</summary>
     public void Draw(EngineContext ctx, Letterbox box)
     {
         _textures.NextFrame();
@@ -47,7 +73,6 @@ internal sealed class SceneRenderer : IDisposable
 
         var toWindow = box.CanvasToWindow(ctx.CanvasOffset);
         var order = _order;
-        Raycaster.DrawOrder(ctx, order);
         ItemsLastFrame = order.Count;
         foreach (var item in order)
         {
@@ -70,6 +95,7 @@ internal sealed class SceneRenderer : IDisposable
         order.Clear();
         Raylib.EndBlendMode();
         Scissor.End();
+        _drawnLook = _preparedLook;
     }
 
     /// <summary>An image wholly outside its clip, as the tiles of a long list are: not even sent to the batch.</summary>

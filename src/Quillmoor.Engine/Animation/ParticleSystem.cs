@@ -33,6 +33,13 @@ public sealed class ParticleSystem : Graphic
 
     internal override void OnAttached() => PrepareAhead(this, _sprite);
 
+    public override void AddLook(ref HashCode look)
+    {
+        base.AddLook(ref look);
+        look.Add(_sprite == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_sprite));
+        foreach (var p in _live) look.Add((p.Position, p.Size, p.Rotation, p.Color, p.Life > 0 ? p.Age / p.Life : 0));
+    }
+
     public int Burst { get; set; } = 40;
     public float Rate { get; set; }
     public float Duration { get; set; } = 1f;

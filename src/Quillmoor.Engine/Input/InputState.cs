@@ -48,13 +48,25 @@ public sealed class InputState
     private float _scrollQueued;
     private readonly List<string> _droppedQueued = new();
 
-    public void PointerDown(Vector2 canvasPos) => _pointer.Enqueue((true, canvasPos));
-    public void PointerUp(Vector2 canvasPos) => _pointer.Enqueue((false, canvasPos));
-    public void PointerMove(Vector2 canvasPos) => PointerPosition = canvasPos;
-    public void PressBack() => _backQueued = true;
-    public void PressReturn() => _returnQueued = true;
-    public void Type(string text) => _typedQueued += text;
-    public void Scroll(float notches) => _scrollQueued += notches;
+    public void PointerDown(Vector2 canvasPos) { _pointer.Enqueue((true, canvasPos)); _active = true; }
+    public void PointerUp(Vector2 canvasPos) { _pointer.Enqueue((false, canvasPos)); _active = true; }
+    public void PointerMove(Vector2 canvasPos) { PointerPosition = canvasPos; _active = true; }
+    public void PressBack() { _backQueued = true; _active = true; }
+    public void PressReturn() { _returnQueued = true; _active = true; }
+    public void Type(string text) { _typedQueued += text; _active = true; }
+    public void Scroll(float notches) { _scrollQueued += notches; _active = true; }
+
+    private bool _active;
+    private double _lastActive;
+
+    /// <summary>Real seconds since the player last moved, clicked, scrolled or typed.</summary>
+    public double SecondsWithoutInput { get; private set; }
+
+    /// <summary>After this long without input, endless decorations come to rest (and the window stops redrawing).</summary>
+    public const double SettleSeconds = 10;
+
+    /// <summary>Whether the player has left the game alone long enough for decorations to rest.</summary>
+    public bool Settled => SecondsWithoutInput >= SettleSeconds;
 
     /// <summary>Files dropped onto the window (absolute paths); empty paths are left out.</summary>
     public void DropFiles(IEnumerable<string> paths)
@@ -75,6 +87,9 @@ public sealed class InputState
     /// <summary>Applies what the host queued; called at the start of a frame.</summary>
     internal void BeginFrame(EngineContext ctx)
     {
+        if (_active || _droppedQueued.Count > 0) _lastActive = ctx.Clock.RealTime;
+        _active = false;
+        SecondsWithoutInput = ctx.Clock.RealTime - _lastActive;
         PointerPressed = false;
         BackPressed = _backQueued;
         ReturnPressed = _returnQueued;

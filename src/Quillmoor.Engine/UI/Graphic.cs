@@ -14,6 +14,18 @@ public abstract class Graphic : Component
     public float Alpha { get => Color.A; set => Color = Color with { A = value }; }
 
     /// <summary>
+    /// Adds everything that decides how this graphic is drawn (besides its place in the scene), so
+    /// a host can tell a frame that would look the same as the last one and keep that one instead.
+    /// </summary>
+    public virtual void AddLook(ref HashCode look)
+    {
+        look.Add(Color);
+        var (min, max) = Transform.LocalRect;
+        look.Add(min);
+        look.Add(max);
+    }
+
+    /// <summary>
     /// A sprite put on a graphic is meant to show, now or when its panel opens: its pixels are made
     /// ahead (where the host draws), so the frame that first shows it does not draw them.
     /// </summary>

@@ -35,4 +35,20 @@ public sealed class Image : Graphic
     public float CornerRadius { get; set; }
 
     internal override void OnAttached() => PrepareAhead(this, _sprite);
+
+    public override void AddLook(ref HashCode look)
+    {
+        base.AddLook(ref look);
+        look.Add(_sprite == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_sprite));
+        look.Add(Type);
+        look.Add(FillMethod);
+        look.Add(FillOrigin);
+        look.Add(FillClockwise);
+        look.Add(_fill);
+        look.Add(PreserveAspect);
+        look.Add(Circle);
+        look.Add(CornerRadius);
+        // A button that cannot be tapped is drawn dimmed.
+        if (GameObject?.GetComponent<Button>() is { } b) look.Add((b.Interactable, b.DimWhenDisabled, b.DisabledTint));
+    }
 }

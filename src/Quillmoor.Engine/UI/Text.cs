@@ -35,6 +35,19 @@ public sealed class Text : Graphic
     public TextOverflow Overflow { get; set; } = TextOverflow.Wrap;
 
     /// <summary>The text without tags, as a player reads it.</summary>
+    public override void AddLook(ref HashCode look)
+    {
+        base.AddLook(ref look);
+        look.Add(Content);
+        look.Add(FontSize);
+        look.Add(Alignment);
+        look.Add(Bold);
+        look.Add(RichText);
+        look.Add(BestFit);
+        look.Add(Outline);
+        look.Add(Overflow);
+    }
+
     public string Plain => RichText ? string.Concat(ParseRuns(Content, Color).Select(r => r.Content)) : Content;
 
     /// <summary>Splits the content into colour runs; an unknown or unclosed tag is shown as typed.</summary>

@@ -11,14 +11,32 @@ public sealed class FloatingMotion : Behaviour
 
     private Vector2 _rest;
     private double _t;
+    private bool _resting;
 
     protected override void Awake() => _rest = Transform.AnchoredPosition;
 
-    protected override void OnEnable() => _t = 0;
+    protected override void OnEnable()
+    {
+        _t = 0;
+        _resting = false;
+    }
 
     protected override void Update()
     {
+        // Left alone, the player's screen goes still: the swing ends where it began and rests there
+        // until the next input, then starts again from rest, so neither end jumps.
+        bool settled = Runtime.Current.Input.Settled;
+        if (_resting && settled) return;
+        if (_resting) _t = 0;
+        _resting = false;
+        double before = _t;
         _t += GameTime.DeltaTime;
+        if (settled && Math.Floor(before * frequency * 2) != Math.Floor(_t * frequency * 2))
+        {
+            _resting = true;
+            Transform.AnchoredPosition = _rest;
+            return;
+        }
         float dy = amplitude * MathF.Sin((float)(_t * frequency * Math.Tau));
         Transform.AnchoredPosition = _rest + new Vector2(0, dy);
     }

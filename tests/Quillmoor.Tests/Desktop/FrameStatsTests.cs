@@ -9,13 +9,16 @@ public class FrameStatsTests
     public void FrameStatsLineIsOneJsonObjectWithPercentiles()
     {
         var stats = new FrameStats();
-        for (int i = 1; i <= 100; i++) stats.Add(i);
+        for (int i = 1; i <= 100; i++) stats.Add(i, drawn: i % 4 == 0);
         using var doc = JsonDocument.Parse(stats.ToJson(123.45));
         var root = doc.RootElement;
         Assert.Equal(100, root.GetProperty("frames").GetInt32());
         Assert.Equal(50, root.GetProperty("cpu_ms_p50").GetDouble());
         Assert.Equal(99, root.GetProperty("cpu_ms_p99").GetDouble());
         Assert.Equal(123.5, root.GetProperty("peak_rss_mb").GetDouble());
+        // Kept frames count among the frames and their work among the times, but not as drawn.
+        Assert.Equal(25, root.GetProperty("frames_drawn").GetInt32());
+        Assert.True(root.GetProperty("process_cpu_s").GetDouble() > 0);
         Assert.DoesNotContain('\n', stats.ToJson(1));
         Assert.False(root.TryGetProperty("scene", out _));
     }

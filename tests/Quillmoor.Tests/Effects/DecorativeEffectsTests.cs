@@ -148,4 +148,53 @@ public sealed class DecorativeEffectsTests : IDisposable
         _engine.Host.Step(1.0);
         Assert.Equal(10f, spark.Transform.Rotation, 0);
     }
+
+    // What each endless motion shows: the offset from rest, 0 when at rest.
+    public static TheoryData<string> Motions => new() { "float", "pulse" };
+
+    private (Behaviour Motion, Func<float> Offset) Motion(string kind)
+    {
+        var o = Child(kind);
+        o.Transform.AnchoredPosition = new System.Numerics.Vector2(10, 20);
+        if (kind == "float") return (o.AddComponent<FloatingMotion>(), () => o.Transform.AnchoredPosition.Y - 20);
+        return (o.AddComponent<PulseMotion>(), () => o.Transform.Scale.X - 1);
+    }
+
+    [Theory]
+    [MemberData(nameof(Motions))]
+    public void EndlessMotionsComeToRestWhenLeftAloneAndStartAgainOnInput(string kind)
+    {
+        var (_, offset) = Motion(kind);
+        var input = _engine.Context.Input;
+        // Keeps moving while the player is about.
+        var seen = new List<float>();
+        for (int f = 0; f < 60 * 8; f++)
+        {
+            if (f % 30 == 0) input.PointerMove(new System.Numerics.Vector2(f, 0));
+            _engine.Host.StepFrames(1);
+            seen.Add(offset());
+        }
+        Assert.True(seen.Max() - seen.Min() > 0.05f * (kind == "float" ? 100 : 1));
+
+        // Left alone: the motion ends at rest, without a jump, and stays there.
+        float largestStep = 0, last = offset();
+        for (int f = 0; f < 60 * (int)(InputState.SettleSeconds + 3); f++)
+        {
+            _engine.Host.StepFrames(1);
+            largestStep = Math.Max(largestStep, Math.Abs(offset() - last));
+            last = offset();
+        }
+        Assert.Equal(0f, offset());
+        Assert.True(largestStep < (kind == "float" ? 1f : 0.02f), $"a step of {largestStep}");
+        _engine.Host.Step(5);
+        Assert.Equal(0f, offset());
+
+        // Any input starts it again, from rest.
+        input.PointerMove(new System.Numerics.Vector2(1, 1));
+        _engine.Host.StepFrames(1);
+        float first = offset();
+        _engine.Host.StepFrames(10);
+        Assert.InRange(Math.Abs(first), 0f, kind == "float" ? 1f : 0.02f);
+        Assert.NotEqual(0f, offset());
+    }
 }
