@@ -44,7 +44,8 @@ public static partial class GameOfflineScene
         // Both buttons stay left of the top banner's band.
         RoundIconButton(top, "PauseButton", -480, gui.Pause, "ui/pause", "II");
         RoundIconButton(top, "NextPinButton", -375, gui.nextpin, "ui/arrow", ">");
-        MatchLabelsBuilder.Prize(top, new Vector2(0, -890), gui);
+        // The prize sits in the bottom bar, right of the chat buttons: the top banner takes the middle of the top bar.
+        MatchLabelsBuilder.Prize(top, new Vector2(340, 892), gui);
         MatchLabelsBuilder.Ranks(top, new Vector2(-400, 892), new Vector2(400, -892), gui);
 
         var popups = parts.PopupsRoot;
