@@ -52,7 +52,10 @@ public static partial class GameOfflineScene
         MatchLabelsBuilder.WinParticles(popups, Vector2.Zero, gui);
         var chat = ChatPanelBuilder.Build(popups, new Vector2(-270, 490), new Vector2(270, -490));
         chat.Chat.audiomanger = audio;
-        ResultPanelBuilder.Build(popups, gui);
+        var result = ResultPanelBuilder.Build(popups, gui);
+        // The match is over and the player heads home: a break for an interstitial.
+        var ads = new SceneObject("AdsControl", root).AddComponent<Menu.AdsControl>();
+        result.Home.OnClick += ads.ShowInterstitialGamePlayi;
         var profiles = root.AddComponent<UserProfilegamplay>();
         profiles.offlineGameController = c;
         profiles.gameguicontroller = gui;

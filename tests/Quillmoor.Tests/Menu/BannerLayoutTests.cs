@@ -16,6 +16,9 @@ public sealed class BannerLayoutTests
     {
         { "splash", 1, Array.Empty<string>() },
         { "settings", 1, Array.Empty<string>() },
+        { "computer panel", 1, Array.Empty<string>() },
+        { "pass and play panel", 1, Array.Empty<string>() },
+        { "bet panel", 1, Array.Empty<string>() },
         { "name panel", 0, Array.Empty<string>() },
         { "lucky dice", 1, new[] { "CoinsPill", "Title" } },
         { "computer match", 1, new[] { "PrizePanel", "MyRankPanel" } },
