@@ -56,6 +56,8 @@ public static partial class GameOfflineScene
         // The match is over and the player heads home: a break for an interstitial.
         var ads = new SceneObject("AdsControl", root).AddComponent<Menu.AdsControl>();
         result.Home.OnClick += ads.ShowInterstitialGamePlayi;
+        // A house advert tapped during the match waits for the menu: the match is never left for it.
+        root.AddComponent<HouseAdOutsideMenu>();
         var profiles = root.AddComponent<UserProfilegamplay>();
         profiles.offlineGameController = c;
         profiles.gameguicontroller = gui;

@@ -55,6 +55,8 @@ public static partial class LauncherScene
         links.Links["Shop"] = OpenShop(root, launcher);
         links.Links["Spin"] = () => OpenWheel(launcher, SpinWheelPanelName);
         links.Links["LuckyDice"] = () => OpenSceneManager.Load(Core.SceneNames.LuckyDiceRoll);
+        // An advert tapped in a match or the lucky dice opens its screen once the main menu is up.
+        launcher.MainMenuShown += links.OpenPending;
         BuildCovers(root, launcher);
         new SceneObject("InAppUpdateManager", root).AddComponent<InAppUpdateManager>();
         new SceneObject("NotificationManager", root).AddComponent<NotificationManager>();

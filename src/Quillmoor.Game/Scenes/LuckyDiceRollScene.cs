@@ -48,6 +48,11 @@ public static partial class LuckyDiceRollScene
             changer.Launcher();
         }), out var oddsButton);
         control.CoinsTxt = coinsTxt;
+        // An advert for another screen goes to the menu, which opens it; a roll in progress settles first.
+        var adverts = root.AddComponent<HouseAdOutsideMenu>();
+        adverts.Here = "LuckyDice";
+        adverts.Leave = changer.Launcher;
+        adverts.CanLeave = () => !control.IsRolling;
         // Filled once here; afterwards the roll rewrites it at its start and its end.
         coinsTxt.Content = LuckyCoinManager.GetAbreviation(Wallet.Balance(Currency.Coins, whenAbsent: 0));
 
