@@ -89,6 +89,7 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
     protected override void OnDisable()
     {
         AdsManager.Instance?.HideAdaptiveBannerBottom();
+        AdsManager.Instance?.HideAdaptiveBannerBottom();
         AdsManager.Instance?.HideBannerTop();
     }
 

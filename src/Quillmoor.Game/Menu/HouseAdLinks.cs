@@ -1,8 +1,9 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Core;
 
 namespace Quillmoor.Game.Menu;
 
-/// <summary>Opens the screen a tapped house advert names, while the menu is up.</summary>
+/// <summary>Opens the screen a tapped house advert names, while the menu is up, and one tapped elsewhere when the main menu comes up.</summary>
 public sealed class HouseAdLinks : Behaviour
 {
     public Dictionary<string, Action> Links = new(StringComparer.Ordinal);
@@ -11,6 +12,12 @@ public sealed class HouseAdLinks : Behaviour
 
     // Unhooked with the menu, so a tap in another scene touches nothing of this one.
     protected override void OnDisable() => Platform.Ads.Service.HouseAdClicked -= Open;
+
+    /// <summary>The feature of an advert tapped in a match or the lucky dice, if one waits.</summary>
+    public void OpenPending()
+    {
+        if (HouseAdPending.Current.Take() is { } feature) Open(feature);
+    }
 
     private void Open(string feature)
     {

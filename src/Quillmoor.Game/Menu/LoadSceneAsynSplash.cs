@@ -12,6 +12,8 @@ public sealed class LoadSceneAsynSplash : Behaviour
     public const double ReturnDelaySeconds = 1.0;
 
     public Image Bgimage = null!;
+    /// <summary>The splash's ad buttons: back from a match, the splash is a break for an interstitial.</summary>
+    public AdsControl? adsControl;
 
     protected override void Awake()
     {
@@ -24,7 +26,11 @@ public sealed class LoadSceneAsynSplash : Behaviour
         if (Services.AdsManager.Instance is not { } ads) return;
         // The load runs on the surviving ads object, so it outlives this scene. Back from a match
         // the ads service asks for no new app-open ad, so nothing else would load the menu.
-        if (ads.AppOpenAnswered) ads.StartRoutine(ReturnToMenu());
+        if (ads.AppOpenAnswered)
+        {
+            adsControl?.ShowInterstitialSplash();
+            ads.StartRoutine(ReturnToMenu());
+        }
         else
         {
             _waitingOn = ads;

@@ -41,17 +41,23 @@ public static partial class GameOfflineScene
         Pictures.SetOrClear(gui.OtherBadge, null);
 
         var top = parts.PanelsRoot;
-        // Both buttons stay left of the top banner's band.
-        RoundIconButton(top, "PauseButton", -480, gui.Pause, "ui/pause", "II");
-        RoundIconButton(top, "NextPinButton", -375, gui.nextpin, "ui/arrow", ">");
-        MatchLabelsBuilder.Prize(top, new Vector2(0, -890), gui);
-        MatchLabelsBuilder.Ranks(top, new Vector2(-400, 892), new Vector2(400, -892), gui);
+        // The top banner takes the middle of the top bar (640 wide): both buttons stay left of its
+        // band and the opponent's rank right of it, each with a margin; the prize goes to the bottom bar.
+        RoundIconButton(top, "PauseButton", -485, gui.Pause, "ui/pause", "II");
+        RoundIconButton(top, "NextPinButton", -385, gui.nextpin, "ui/arrow", ">");
+        MatchLabelsBuilder.Prize(top, new Vector2(345, 892), gui);
+        MatchLabelsBuilder.Ranks(top, new Vector2(-420, 892), new Vector2(420, -892), gui);
 
         var popups = parts.PopupsRoot;
         MatchLabelsBuilder.WinParticles(popups, Vector2.Zero, gui);
         var chat = ChatPanelBuilder.Build(popups, new Vector2(-270, 490), new Vector2(270, -490));
         chat.Chat.audiomanger = audio;
-        ResultPanelBuilder.Build(popups, gui);
+        var result = ResultPanelBuilder.Build(popups, gui);
+        // The match is over and the player heads home: a break for an interstitial.
+        var ads = new SceneObject("AdsControl", root).AddComponent<Menu.AdsControl>();
+        result.Home.OnClick += ads.ShowInterstitialGamePlayi;
+        // A house advert tapped during the match waits for the menu: the match is never left for it.
+        root.AddComponent<HouseAdOutsideMenu>();
         var profiles = root.AddComponent<UserProfilegamplay>();
         profiles.offlineGameController = c;
         profiles.gameguicontroller = gui;
@@ -92,8 +98,8 @@ public static partial class GameOfflineScene
     {
         var ink = new Color(0.15f, 0.2f, 0.35f);
         var sprite = Resources.Load<Sprite>(icon);
-        var button = Ui.Button(top, name, x, -890, 100, 100, onClick, color: new Color(1, 1, 1, 0.9f), caption: sprite == null ? fallback : null, captionSize: 44, corner: 50);
-        if (sprite != null) Ui.Image(button.GameObject, "Icon", 0, 0, 60, 60, sprite, ink);
+        var button = Ui.Button(top, name, x, -890, 90, 90, onClick, color: new Color(1, 1, 1, 0.9f), caption: sprite == null ? fallback : null, captionSize: 44, corner: 50);
+        if (sprite != null) Ui.Image(button.GameObject, "Icon", 0, 0, 54, 54, sprite, ink);
         else button.GameObject.GetChild(0).GetComponent<Text>()!.Color = ink;
     }
 }

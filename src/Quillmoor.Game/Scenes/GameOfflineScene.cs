@@ -82,9 +82,10 @@ public static partial class GameOfflineScene
     private static void BuildChatButtons(SceneObject panels, OfflineGameController c)
     {
         var ink = new Color(0.15f, 0.2f, 0.35f);
-        var chat = Ui.Button(panels, "Textchatbtn", -70, 880, 120, 70, null, color: new Color(1, 1, 1, 0.9f), caption: "Chat", captionSize: 30, corner: 35);
+        // A little left of the middle, leaving room for the prize at the right of the bottom bar.
+        var chat = Ui.Button(panels, "Textchatbtn", -95, 880, 120, 70, null, color: new Color(1, 1, 1, 0.9f), caption: "Chat", captionSize: 30, corner: 35);
         CaptionOf(chat).Color = ink;
-        var emoji = Ui.Button(panels, "emogjchatbtn", 70, 880, 120, 70, null, color: new Color(1, 1, 1, 0.9f), caption: ":)", captionSize: 34, corner: 35);
+        var emoji = Ui.Button(panels, "emogjchatbtn", 45, 880, 120, 70, null, color: new Color(1, 1, 1, 0.9f), caption: ":)", captionSize: 34, corner: 35);
         CaptionOf(emoji).Color = ink;
         c.Textchatbtn = chat.GameObject;
         c.emogjchatbtn = emoji.GameObject;

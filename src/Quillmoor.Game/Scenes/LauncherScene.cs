@@ -42,6 +42,10 @@ public static partial class LauncherScene
         BuildProfile(root, launcher);
         BuildShop(root, launcher);
         BuildWheels(root, launcher);
+        // Choosing how to play is a quiet moment: a top banner over the dimmed menu, the cards sit below its band.
+        var adsControl = root.Find(AdsControlName)!.GetComponent<AdsControl>()!;
+        foreach (var panel in new[] { launcher.ComputerPanel, launcher.PlayerSelectorpanel, launcher.OnlinePlaceBetPanel })
+            panel!.AddComponent<TopBannerWhileShown>().ads = adsControl;
         BuildServices(root, launcher);
         BuildRadio(root, launcher);
         launcher.settingsPanel = SettingsPanelBuilder.Build(root, launcher.audiomanager).Modal;
@@ -51,6 +55,8 @@ public static partial class LauncherScene
         links.Links["Shop"] = OpenShop(root, launcher);
         links.Links["Spin"] = () => OpenWheel(launcher, SpinWheelPanelName);
         links.Links["LuckyDice"] = () => OpenSceneManager.Load(Core.SceneNames.LuckyDiceRoll);
+        // An advert tapped in a match or the lucky dice opens its screen once the main menu is up.
+        launcher.MainMenuShown += links.OpenPending;
         BuildCovers(root, launcher);
         new SceneObject("InAppUpdateManager", root).AddComponent<InAppUpdateManager>();
         new SceneObject("NotificationManager", root).AddComponent<NotificationManager>();

@@ -40,8 +40,19 @@ public static partial class LuckyDiceRollScene
         var control = root.AddComponent<LuckyDiceControl>();
 
         Action Sounded(Action a) => () => { sounds.ButtonSoundPlay(); a(); };
-        var coinsTxt = BuildHeader(root, Sounded(changer.Launcher), out var oddsButton);
+        // Leaving the game for the menu is a break for an interstitial; the scene has no menu to refresh.
+        var ads = new SceneObject("AdsControl", root).AddComponent<AdsControl>();
+        var coinsTxt = BuildHeader(root, Sounded(() =>
+        {
+            ads.ShowInterstitialButton();
+            changer.Launcher();
+        }), out var oddsButton);
         control.CoinsTxt = coinsTxt;
+        // An advert for another screen goes to the menu, which opens it; a roll in progress settles first.
+        var adverts = root.AddComponent<HouseAdOutsideMenu>();
+        adverts.Here = "LuckyDice";
+        adverts.Leave = changer.Launcher;
+        adverts.CanLeave = () => !control.IsRolling;
         // Filled once here; afterwards the roll rewrites it at its start and its end.
         coinsTxt.Content = LuckyCoinManager.GetAbreviation(Wallet.Balance(Currency.Coins, whenAbsent: 0));
 

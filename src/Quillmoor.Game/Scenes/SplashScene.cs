@@ -19,6 +19,9 @@ public static class SplashScene
         var bg = Ui.Image(root, "Bgimage", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight, color: Color.White, raycast: true);
         var splash = root.AddComponent<LoadSceneAsynSplash>();
         splash.Bgimage = bg;
+        splash.adsControl = new SceneObject("AdsControl", root).AddComponent<AdsControl>();
+        // The menu comes next by itself and opens what the splash's banner advertised.
+        root.AddComponent<HouseAdOutsideMenu>().Tell = false;
 
         Ui.Label(root, "Title", "Quillmoor", 0, -260, 900, 200, 130, Color.White, bold: true).Outline = true;
         Ui.Label(root, "Subtitle", "LUDO", 0, -120, 600, 90, 64, new Color(1f, 0.85f, 0.3f), bold: true);

@@ -40,6 +40,8 @@ public sealed partial class AdsManager
         {
             banner.LoadFailed += error =>
             {
+                // Hidden while it loaded (its screen is gone): a fallback now would land on the next screen.
+                if (banner.IsHidden) return;
                 PrintStatus("ads: banner failed to load: " + error + "; fallback banner at the " + position.ToString().ToLowerInvariant());
                 Networks.Fallback.SetBannerPosition(position);
                 Networks.Fallback.ShowBanner(BANNER_PLACEMENT);

@@ -145,15 +145,15 @@ internal static class MenuRoad
     // The store's rating prompt (and an update offer) can come up over any screen; the user puts them off.
     private static void DismissStoreDialogs(HeadlessHost host)
     {
-        var store = Platform.AppStore.Current;
-        foreach (var answer in new[] { store.RatingPrompt?.NotNowButton, store.UpdateDialog?.LaterButton })
-            if (answer != null && !answer.GameObject.Destroyed && answer.GameObject.ActiveInHierarchy) host.Click(answer.GameObject);
-        // An ad on screen (the app-open ad after the splash, an interstitial): the user closes it.
+        // An ad on screen (the app-open ad after the splash, an interstitial) lies over everything: the user closes it first.
         if (Platform.Ads.Service.Showing is { } ad)
         {
             ad.Close();
             host.StepFrames(1);
         }
+        var store = Platform.AppStore.Current;
+        foreach (var answer in new[] { store.RatingPrompt?.NotNowButton, store.UpdateDialog?.LaterButton })
+            if (answer != null && !answer.GameObject.Destroyed && answer.GameObject.ActiveInHierarchy) host.Click(answer.GameObject);
         // The daily reward calendar that greets a returning player: put off for later.
         if (Behaviour.FindObjectOfType<Platform.DailyRewards>() is { } daily && daily.GameObject.ChildCount > 0 && daily.GameObject.GetChild(0).ActiveSelf)
             daily.GameObject.GetChild(0).SetActive(false);

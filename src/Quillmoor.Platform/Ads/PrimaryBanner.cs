@@ -22,6 +22,8 @@ public sealed class PrimaryBanner
     public BannerPosition Position { get; }
     public bool IsDestroyed { get; private set; }
     public bool IsLoaded { get; private set; }
+    /// <summary>Hidden by the game; a hidden view never shows again (the next show makes a new one).</summary>
+    public bool IsHidden => _hidden;
     public AdBanner? View => _view is { IsShown: true } ? _view : null;
 
     public event Action<string>? LoadFailed;

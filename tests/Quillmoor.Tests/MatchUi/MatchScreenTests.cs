@@ -241,6 +241,6 @@ public sealed class MatchScreenTests
         m.Gui.Pause();
         Assert.Equal("ShowInterstitial", asked[^1]);
         m.Gui.GameObject.SetActive(false);
-        Assert.Equal(new[] { "HideBanner AdaptiveBottom", "HideBanner Top" }, asked.TakeLast(2));
+        Assert.Equal(new[] { "HideBanner AdaptiveBottom", "HideBanner AdaptiveBottom", "HideBanner Top" }, asked.TakeLast(3));
     }
 }

@@ -203,6 +203,9 @@ public sealed class PlayerFinderTests : IDisposable
         Assert.True(_game.Host.StepUntil(() => SceneManager.ActiveSceneName == "GameOffline", 60 * 10));
         Behaviour.FindObjectOfType<GameGuiControllerOffline>()!.LoadMainMenu();
         Assert.True(_game.Host.StepUntil(() => Menu?.MainMenu?.ActiveInHierarchy == true, 60 * 10));
+        // The splash on the way back showed an interstitial: closed first.
+        Assert.NotNull(Quillmoor.Platform.Ads.Service.Showing);
+        Quillmoor.Platform.Ads.Service.Showing!.Close();
         _game.Host.Click(_game.Find("OnlinePlaybtn"));
         _game.Host.Step(Menu.LoadinTime + 0.1);
         _game.Host.Click(_game.Find("FindPlayerButton"));

@@ -29,7 +29,7 @@ public sealed class LuckyDiceSceneTests
         game.Host.Click(game.Find("HomeButton"));
         game.Host.StepFrames(2);
         Assert.Equal(SceneNames.Launcher, SceneManager.ActiveSceneName);
-        Assert.Equal(new[] { "HideBanner Top", "ShowBanner Bottom", "HideBanner Bottom" }, requests.Skip(before).Take(3));
+        Assert.Equal(new[] { "HideBanner Top", "ShowBanner Bottom", "ShowInterstitial", "HideBanner Bottom" }, requests.Skip(before).Take(4));
     }
 
     [Fact]

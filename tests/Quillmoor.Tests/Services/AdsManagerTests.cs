@@ -248,14 +248,18 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Null(Ads.Service.Fallback.Banner);
     }
 
-    [Fact]
-    public void ABannerHiddenWhileLoadingStaysHidden()
+    [Theory]
+    [InlineData("fill")]
+    [InlineData("primary-fails")]
+    public void ABannerHiddenWhileLoadingStaysHidden(string mode)
     {
-        var ads = Start();
+        var ads = Start(mode: mode);
         ads.ShowAdaptiveBannerBottom(170);
         ads.HideAdaptiveBannerBottom();
         Host.Step(1);
         Assert.Null(ads.bannerViewAdaptiveBottom!.View);
+        // Its load failing after the hide brings no fallback banner onto the next screen either.
+        Assert.Null(Ads.Service.Fallback.Banner);
     }
 }
 

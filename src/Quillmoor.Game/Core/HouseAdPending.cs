@@ -1,0 +1,31 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Game.Core;
+
+/// <summary>
+/// A house advert tapped where its screen could not open (a match, a roll in progress): the
+/// feature the menu opens when it next comes up. One per run, kept in memory only; the latest tap wins.
+/// </summary>
+public sealed class HouseAdPending
+{
+    public string? Feature;
+
+    public static HouseAdPending Current
+    {
+        get
+        {
+            var ctx = Runtime.Current;
+            var pending = ctx.GetService<HouseAdPending>();
+            if (pending == null) ctx.SetService(pending = new HouseAdPending());
+            return pending;
+        }
+    }
+
+    /// <summary>The feature waiting, cleared as it is taken.</summary>
+    public string? Take()
+    {
+        var feature = Feature;
+        Feature = null;
+        return feature;
+    }
+}

@@ -1,0 +1,116 @@
+using Quillmoor.Engine;
+using Quillmoor.Game;
+using Quillmoor.Game.Core;
+using Quillmoor.Game.Menu;
+using Quillmoor.Game.MatchUi;
+using Quillmoor.Game.Scenes;
+using Quillmoor.Platform;
+
+namespace Quillmoor.Tests.Menu;
+
+/// <summary>Every screen that shows a banner keeps the banner's band free of what the player needs.</summary>
+public sealed class BannerLayoutTests
+{
+    /// <summary>Screen, the banners it shows, and labels that must stay in sight besides the controls.</summary>
+    public static TheoryData<string, int, string[]> Screens() => new()
+    {
+        { "splash", 1, Array.Empty<string>() },
+        { "settings", 1, Array.Empty<string>() },
+        { "computer panel", 1, Array.Empty<string>() },
+        { "pass and play panel", 1, Array.Empty<string>() },
+        { "bet panel", 1, Array.Empty<string>() },
+        { "name panel", 0, Array.Empty<string>() },
+        { "lucky dice", 1, new[] { "CoinsPill", "Title" } },
+        { "computer match", 1, new[] { "PrizePanel", "MyRankPanel" } },
+        { "online match", 1, new[] { "PrizePanel", "MyRankPanel", "OtherRankPanel" } },
+        { "four-seat match", 1, Array.Empty<string>() },
+        { "finish panel", 0, Array.Empty<string>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void TheBannerCoversNoControlAndNoLabelThePlayerNeeds(string screen, int banners, string[] labels)
+    {
+        using var game = Open(screen);
+        var shown = BannerBands.Shown();
+        Assert.Equal(banners, shown.Count);
+        foreach (var banner in shown)
+        {
+            Assert.Empty(BannerBands.ControlsUnder(game.Context, banner));
+            var band = BannerBands.Band(banner);
+            foreach (var name in labels)
+            {
+                var label = game.Find(name);
+                Assert.True(label.ActiveInHierarchy, name + " is not on screen");
+                var (min, max) = label.Transform.LocalRect;
+                var at = label.Transform.WorldMatrix;
+                var a = System.Numerics.Vector2.Transform(min, at);
+                var b = System.Numerics.Vector2.Transform(max, at);
+                bool overlaps = a.X < band.Max.X && b.X > band.Min.X && a.Y < band.Max.Y && b.Y > band.Min.Y;
+                Assert.False(overlaps, name + " is under the banner");
+            }
+        }
+    }
+
+    private static GameFixture Open(string screen)
+    {
+        var settings = new Dictionary<string, string> { ["reachability"] = "online", ["ads"] = "fill" };
+        var game = new GameFixture(scene: null, settings: settings);
+        var host = game.Host;
+        switch (screen)
+        {
+            case "splash":
+                host.Start(SceneNames.Splash);
+                // The splash may give way to the menu soon after: look while its banner is up.
+                Assert.True(host.StepUntil(() => BannerBands.Shown().Count > 0, 60));
+                Assert.Equal(SceneNames.Splash, SceneManager.ActiveSceneName);
+                break;
+            case "name panel":
+                PlayerRecord.ApplyFirstRunGrant();
+                host.Start(SceneNames.Splash);
+                Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.Launcher, 60 * 10));
+                host.Step(Launcher.DesktopLoadinTime + 0.5);
+                Ads.Service.Showing?.Close();
+                host.Click(game.Find("GuestButton"));
+                host.Step(1);
+                Assert.True(game.Find("namePanel").ActiveInHierarchy);
+                break;
+            case "lucky dice":
+                PlayerRecord.ApplyFirstRunGrant();
+                host.Start(SceneNames.LuckyDiceRoll);
+                host.Step(1);
+                break;
+            case "computer match" or "online match" or "four-seat match" or "finish panel":
+                PlayerRecord.ApplyFirstRunGrant();
+                Assert.True(GameSetup.ApplyWithOpponent(screen switch { "online match" => "online", "four-seat match" => "pass4", _ => "computer" }, MatchSetup.DefaultBet));
+                host.Start(GameOfflineScene.Name);
+                host.Step(1);
+                if (screen == "finish panel")
+                {
+                    Behaviour.FindObjectOfType<UserProfilegamplay>()!.MatchResult(1, UserProfilegamplay.UserColour);
+                    host.Step(1);
+                    Assert.True(Behaviour.FindObjectOfType<GameGuiControllerOffline>()!.FinishPanel!.ActiveInHierarchy);
+                }
+                break;
+            default:
+                Prefs.SetString(PlayerKeys.PlayerName, "Mira");
+                Prefs.SetInt(PlayerKeys.WelcomeScreenShowed, 1);
+                PlayerRecord.ApplyFirstRunGrant();
+                game.DailyRewardClaimedToday();
+                host.Start(SceneNames.Launcher);
+                host.Step(Launcher.DesktopLoadinTime + 0.5);
+                var menu = Behaviour.FindObjectOfType<Launcher>()!;
+                switch (screen)
+                {
+                    case "settings": menu.OpenSettings(); break;
+                    case "computer panel": host.Click(game.Find("ComputerPlaybtn")); break;
+                    case "pass and play panel": host.Click(game.Find("OfflinePlaybtn")); break;
+                    case "bet panel": host.Click(game.Find("OnlinePlaybtn")); break;
+                    default: throw new ArgumentException("no such screen: " + screen);
+                }
+                host.Step(Launcher.DesktopLoadinTime + 1);
+                break;
+        }
+        return game;
+    }
+}
