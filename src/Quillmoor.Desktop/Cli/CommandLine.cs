@@ -17,13 +17,13 @@ public static class CommandLine
     {
         ["--data-dir"] = true, ["--seed"] = true, ["--offline"] = false, ["--online"] = false,
         ["--scene"] = true, ["--match"] = true, ["--bet"] = true, ["--screenshot"] = true,
-        ["--frames"] = true, ["--frame-stats"] = false, ["--simulate"] = true, ["--json"] = false,
+        ["--frames"] = true, ["--frame-stats"] = false, ["--check-redraw"] = false, ["--simulate"] = true, ["--json"] = false,
         ["--idle"] = false, ["--through-menu"] = false, ["--verbose"] = false,
         ["--game"] = true, ["--card"] = true, ["--stake"] = true, ["--ads"] = true,
     };
 
     // Options that only make sense with a window.
-    private static readonly string[] WindowOnly = { "--scene", "--screenshot", "--frames", "--frame-stats" };
+    private static readonly string[] WindowOnly = { "--scene", "--screenshot", "--frames", "--frame-stats", "--check-redraw" };
 
     public const string Usage = """
         Usage: quillmoor [options]
@@ -38,6 +38,8 @@ public static class CommandLine
           --screenshot FILE     draw some frames, save the window as a PNG and quit
           --frames N            frames to draw before quitting (default 120 with --screenshot)
           --frame-stats         print one JSON line of frame timings and memory at exit
+          --check-redraw        at the last frame, check that the picture built up from changed
+                                parts equals the whole scene drawn again (exit 1 if not)
           --simulate N          play N whole matches headless, as fast as possible
             --json              print the simulation summary as one JSON object
             --idle              the simulated user never taps: auto-play moves for it
@@ -188,6 +190,7 @@ public static class CommandLine
             ScreenshotPath = screenshot,
             Frames = frames,
             FrameStats = Has("--frame-stats"),
+            CheckRedraw = Has("--check-redraw"),
             Simulate = simulate,
             Json = Has("--json"),
             Idle = Has("--idle"),

@@ -21,6 +21,8 @@ public sealed record LaunchOptions
     /// <summary>Frames to draw before quitting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
     public bool FrameStats { get; init; }
+    /// <summary>At the last frame, compare the kept picture with the whole scene drawn again.</summary>
+    public bool CheckRedraw { get; init; }
     /// <summary>Number of headless matches to play; null opens the window.</summary>
     public int? Simulate { get; init; }
     public bool Json { get; init; }

@@ -81,9 +81,10 @@ internal sealed class WindowRunner
         return exitCode;
     }
 
-    // A frame that looks the same as the last one is not drawn again; the window keeps showing it.
-    // Every few seconds it is drawn anyway, in case the window system lost it: without a compositor
-    // an uncovered window is not told apart here unless it also gains the focus.
+    // Only what changed is drawn again, into a kept frame; a frame where nothing changed is not
+    // drawn or presented at all. Every few seconds the whole frame is drawn anyway, in case the
+    // window system lost it: without a compositor an uncovered window is not told apart here
+    // unless it also gains the focus.
     private const double RefreshSeconds = 5.0;
     private const double FrameSeconds = 1.0 / 60.0;
 
@@ -91,9 +92,10 @@ internal sealed class WindowRunner
     {
         var input = new InputMapper();
         long previous = Stopwatch.GetTimestamp();
-        long lastDrawn = 0;
+        long lastWhole = previous;
         int frames = 0;
         var window = WindowLook.Now();
+        bool redrawFailed = false;
         while (!Raylib.WindowShouldClose() && !host.Context.QuitRequested)
         {
             long start = Stopwatch.GetTimestamp();
@@ -101,17 +103,21 @@ internal sealed class WindowRunner
             double dt = frames == 0 ? FrameSeconds : Math.Min(0.1, Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
             previous = start;
 
-            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            var box = Letterbox.Fit(width, height);
             input.Poll(host.Input, box, host.Context.CanvasOffset);
             host.Frame(dt);
             frames++;
             bool done = options.Frames is int n && frames >= n;
 
-            bool changed = renderer.Prepare(host.Context, box);
             var nowWindow = WindowLook.Now();
-            bool draw = changed || done || frames == 1 || nowWindow != window
-                || Stopwatch.GetElapsedTime(lastDrawn, start).TotalSeconds >= RefreshSeconds;
+            if (nowWindow != window || Stopwatch.GetElapsedTime(lastWhole, start).TotalSeconds >= RefreshSeconds)
+            {
+                renderer.RedrawAll();
+                lastWhole = start;
+            }
             window = nowWindow;
+            bool draw = renderer.Prepare(host.Context, box, width, height).Kind != RedrawKind.None || done;
             if (!draw)
             {
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, drawn: false);
@@ -123,13 +129,19 @@ internal sealed class WindowRunner
                 continue;
             }
 
-            lastDrawn = start;
             Raylib.BeginDrawing();
-            renderer.Draw(host.Context, box);
-            // Hand the batch to the GPU before stopping the clock; the swap and its wait are not work.
-            Rlgl.DrawRenderBatchActive();
+            renderer.Draw(host.Context, box, width, height);
+            // The batch is handed over before the clock stops; rasterising, the swap and its wait are not work.
             stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, drawn: true);
+            renderer.Present();
 
+            if (done && options.CheckRedraw)
+            {
+                Raylib.EndDrawing();
+                long missed = renderer.PixelsMissed(host.Context, box, width, height);
+                Console.Error.WriteLine($"quillmoor: redraw check: {missed} pixels differ from a whole redraw");
+                if (missed > 0) redrawFailed = true;
+            }
             if (done && options.ScreenshotPath is string path && !SaveScreenshot(path))
             {
                 Raylib.EndDrawing();
@@ -138,7 +150,7 @@ internal sealed class WindowRunner
             Raylib.EndDrawing();
             if (done) break;
         }
-        return 0;
+        return redrawFailed ? 1 : 0;
     }
 
     /// <summary>What of the window itself asks for a new frame when it changes.</summary>
@@ -170,7 +182,7 @@ internal sealed class WindowRunner
 
     private static bool OpenWindow(int width, int height)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, "Quillmoor");
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key

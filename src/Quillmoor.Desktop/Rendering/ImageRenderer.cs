@@ -29,7 +29,7 @@ internal sealed class ImageRenderer
         {
             if (image.PreserveAspect) (min, max) = FitAspect(min, max, sprite.Width, sprite.Height);
             var tex = _textures.Get(sprite.Texture);
-            if (image.Circle && !filled) RadialFill.DrawEllipse(tex.Id, min, max, color, pixelScale);
+            if (image.Circle && !filled) SoftShapes.Ellipse(tex.Id, min, max, color, pixelScale);
             else if (!filled) DrawTexture(tex, min, max, Vector2.Zero, Vector2.One, color);
             else DrawFilled(image, tex.Id, tex, min, max, color, pixelScale);
             return;
@@ -40,7 +40,7 @@ internal sealed class ImageRenderer
             DrawFilled(image, Rlgl.GetTextureIdDefault(), null, min, max, color, pixelScale);
             return;
         }
-        if (image.CornerRadius > 0) DrawRounded(min, max, image.CornerRadius, pixelScale, color);
+        if (image.CornerRadius > 0) SoftShapes.Rounded(min, max, image.CornerRadius, pixelScale, color);
         else Raylib.DrawRectangleRec(Rect(min, max), color);
     }
 
@@ -65,7 +65,7 @@ internal sealed class ImageRenderer
         void Part(Vector2 a, Vector2 b, Vector2 uvA, Vector2 uvB)
         {
             if (tex is { } t) DrawTexture(t, a, b, uvA, uvB, color);
-            else if (image.CornerRadius > 0) DrawRounded(a, b, image.CornerRadius, pixelScale, color);
+            else if (image.CornerRadius > 0) SoftShapes.Rounded(a, b, image.CornerRadius, pixelScale, color);
             else Raylib.DrawRectangleRec(Rect(a, b), color);
         }
     }
@@ -74,17 +74,6 @@ internal sealed class ImageRenderer
     {
         var src = new Rectangle(uvMin.X * tex.Width, uvMin.Y * tex.Height, (uvMax.X - uvMin.X) * tex.Width, (uvMax.Y - uvMin.Y) * tex.Height);
         Raylib.DrawTexturePro(tex, src, Rect(min, max), Vector2.Zero, 0f, color);
-    }
-
-    private static void DrawRounded(Vector2 min, Vector2 max, float radius, float pixelScale, RColor color)
-    {
-        var size = max - min;
-        float shortSide = Math.Min(size.X, size.Y);
-        if (shortSide <= 0) return;
-        float roundness = Math.Clamp(radius / (shortSide / 2f), 0f, 1f);
-        // Enough segments for a smooth corner at its size on screen.
-        int segments = Math.Clamp((int)(Math.Min(radius, shortSide / 2f) * pixelScale / 2f), 4, 24);
-        Raylib.DrawRectangleRounded(Rect(min, max), roundness, segments, color);
     }
 
     /// <summary>The largest rectangle of the sprite's proportions centred in [min, max].</summary>

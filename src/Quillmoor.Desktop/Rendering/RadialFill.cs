@@ -66,22 +66,6 @@ internal static class RadialFill
         if (outline.Count >= 2) Fan(textureId, min, max, uvMin, uvMax, outline, color);
     }
 
-    /// <summary>Draws the ellipse inscribed in [min, max] with the texture mapped over the whole rectangle.</summary>
-    public static void DrawEllipse(uint textureId, Vector2 min, Vector2 max, RColor color, float pixelScale)
-    {
-        var c = (min + max) / 2f;
-        var half = (max - min) / 2f;
-        // Enough segments for a smooth rim at its size on screen.
-        int segments = Math.Clamp((int)(MathF.Max(half.X, half.Y) * pixelScale / 3f), 16, 96);
-        var rim = new List<Vector2>(segments + 1);
-        for (int i = 0; i <= segments; i++)
-        {
-            float a = i * MathF.Tau / segments;
-            rim.Add(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * half);
-        }
-        Fan(textureId, min, max, Vector2.Zero, Vector2.One, rim, color);
-    }
-
     // Triangles from the rectangle's centre to each pair of neighbouring rim points, textured by
     // where each point lies in [min, max].
     private static void Fan(uint textureId, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, List<Vector2> rim, RColor color)

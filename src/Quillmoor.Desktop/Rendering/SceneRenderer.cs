@@ -34,53 +34,138 @@ internal sealed class SceneRenderer : IDisposable
 
     public int ItemsLastFrame { get; private set; }
 
-    private int? _drawnLook;
-    private int _preparedLook;
+    private readonly FrameChanges _changes = new();
+    private readonly List<FrameChanges.Item> _looks = new();
+    private RenderTexture2D? _frame;
+    private Redraw _pending = Redraw.Nothing;
+    private bool _drawing;
 
     /// <summary>
-    /// Collects the frame's draw order and tells whether it would look different from the last
-    /// frame drawn: when not, the window can keep showing that one.
+    /// Collects the frame's draw order and works out what of the window it changes: nothing (the
+    /// window keeps the last frame), a part, or all of it.
     /// </summary>
-    public bool Prepare(EngineContext ctx, Letterbox box)
+    public Redraw Prepare(EngineContext ctx, Letterbox box, int windowWidth, int windowHeight)
     {
         _order.Clear();
         Raycaster.DrawOrder(ctx, _order);
-        var look = new HashCode();
-        look.Add(box.CanvasToWindow(ctx.CanvasOffset));
+        var toWindow = box.CanvasToWindow(ctx.CanvasOffset);
+        var window = new PixelRect(0, 0, windowWidth, windowHeight);
+        _looks.Clear();
         foreach (var item in _order)
         {
-            look.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(item.Graphic));
+            var look = new HashCode();
             look.Add(item.World);
             look.Add(item.Clip);
             item.Graphic.AddLook(ref look);
             if (item.Graphic is Text text) look.Add(FieldOf(text)?.CaretVisible == true);
+            _looks.Add(new FrameChanges.Item(item.Graphic, look.ToHashCode(), Reach(item, toWindow, window)));
         }
-        _preparedLook = look.ToHashCode();
-        return _drawnLook != _preparedLook;
+        var view = HashCode.Combine(toWindow, windowWidth, windowHeight);
+        _pending = _changes.Compare(_looks, view, window);
+        return _pending;
     }
 
-    /// <summary>Draws what <see cref="Prepare"/> collected.</summary>
-    public void Draw(EngineContext ctx, Letterbox box)
+    /// <summary>Where an item can draw, in window pixels, with room for smoothed edges.</summary>
+    private static ClipRect Reach(DrawItem item, Matrix3x2 toWindow, PixelRect window)
+    {
+        // Particles fly anywhere; a text's glyphs, outline and caret may reach past its rectangle.
+        if (item.Graphic is ParticleSystem) return new ClipRect(Vector2.Zero, new Vector2(window.Width, window.Height));
+        var m = item.World * toWindow;
+        var (min, max) = item.Graphic.Transform.LocalRect;
+        var bounds = ClipRect.Bounds(min, max, m);
+        float margin = 2f;
+        if (item.Graphic is Text text) margin += text.FontSize * MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
+        var room = new Vector2(margin);
+        return new ClipRect(bounds.Min - room, bounds.Max + room);
+    }
+
+    /// <summary>The next frame is drawn whole, whatever changed (the window system may have lost it).</summary>
+    public void RedrawAll() => _changes.Forget();
+
+    /// <summary>
+    /// Draws what <see cref="Prepare"/> found changed into the kept frame and hands the batch
+    /// over; <see cref="Present"/> then puts the kept frame in the window.
+    /// </summary>
+    public void Draw(EngineContext ctx, Letterbox box, int windowWidth, int windowHeight)
+    {
+        var target = Target(windowWidth, windowHeight);
+        if (_pending.Kind != RedrawKind.None)
+        {
+            DrawScene(ctx, box, target, _pending);
+            _drawing = true;
+        }
+        _order.Clear();
+        _changes.Shown();
+    }
+
+    /// <summary>Puts the kept frame in the window, pixel for pixel; call between the window's begin and end of drawing.</summary>
+    public void Present()
+    {
+        if (_frame is not { } target) return;
+        if (_drawing) Raylib.EndTextureMode();
+        _drawing = false;
+        // Render textures are stored upside down.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), Vector2.Zero, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// Draws the whole scene again and counts the pixels where it differs from the picture the
+    /// changed parts built up: any is a change the comparison missed. Call outside the window's drawing.
+    /// </summary>
+    public long PixelsMissed(EngineContext ctx, Letterbox box, int windowWidth, int windowHeight)
+    {
+        if (_frame is not { } f) return 0;
+        var kept = Pixels(f);
+        RedrawAll();
+        Prepare(ctx, box, windowWidth, windowHeight);
+        Raylib.BeginDrawing();
+        Draw(ctx, box, windowWidth, windowHeight);
+        Present();
+        var whole = Pixels(f);
+        long missed = 0;
+        for (int i = 0; i + 3 < kept.Length && i + 3 < whole.Length; i += 4)
+            if (kept[i] != whole[i] || kept[i + 1] != whole[i + 1] || kept[i + 2] != whole[i + 2]) missed++;
+        return missed;
+    }
+
+    private static unsafe byte[] Pixels(RenderTexture2D target)
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try { return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray(); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private void DrawScene(EngineContext ctx, Letterbox box, RenderTexture2D target, Redraw redraw)
     {
         _textures.NextFrame();
+        Raylib.BeginTextureMode(target);
+        var part = redraw.Area;
+        _scissor.Begin(part);
         Raylib.ClearBackground(Bars);
         var (x, y, w, h) = box.Area;
-        _scissor.Begin(new PixelRect((int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Round(w), (int)MathF.Round(h)));
+        var canvas = new PixelRect((int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Round(w), (int)MathF.Round(h));
         Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), CanvasBase);
+        _scissor.Begin(canvas.Intersect(part));
         // Mirrored objects (negative scale) reverse the winding; nothing here is one-sided.
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
 
         var toWindow = box.CanvasToWindow(ctx.CanvasOffset);
-        var order = _order;
-        ItemsLastFrame = order.Count;
-        foreach (var item in order)
+        var area = new ClipRect(new Vector2(part.X, part.Y), new Vector2(part.X + part.Width, part.Y + part.Height));
+        int drawn = 0;
+        for (int i = 0; i < _order.Count; i++)
         {
+            var item = _order[i];
+            if (redraw.Kind == RedrawKind.Part && !_looks[i].Bounds.Overlaps(area)) continue;
             var m = item.World * toWindow;
             float pixelScale = MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
             if (pixelScale < 1e-4f) continue;
             if (item.Clip is { } clip && OutsideClip(item, clip)) continue;
             if (!_scissor.Use(item.Clip, toWindow)) continue;
+            drawn++;
             PushTransform(m);
             try { DrawItem(item.Graphic, pixelScale); }
             catch (Exception e) when (e is not OutOfMemoryException)
@@ -91,11 +176,23 @@ internal sealed class SceneRenderer : IDisposable
             }
             finally { Rlgl.PopMatrix(); }
         }
-
-        order.Clear();
+        ItemsLastFrame = drawn;
         Raylib.EndBlendMode();
         Scissor.End();
-        _drawnLook = _preparedLook;
+        // Handed over now; the rasteriser works through it while the frame is presented.
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>The frame kept between draws, the window's size; a new size starts a new one, drawn whole.</summary>
+    private RenderTexture2D Target(int width, int height)
+    {
+        if (_frame is { } f && f.Texture.Width == width && f.Texture.Height == height) return f;
+        if (_frame is { } old) Raylib.UnloadRenderTexture(old);
+        var made = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(made.Texture, TextureFilter.Point);
+        _frame = made;
+        _pending = new Redraw(RedrawKind.All, new PixelRect(0, 0, width, height));
+        return made;
     }
 
     /// <summary>An image wholly outside its clip, as the tiles of a long list are: not even sent to the batch.</summary>
@@ -152,6 +249,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_frame is { } f) Raylib.UnloadRenderTexture(f);
+        _frame = null;
         _textures.Dispose();
         _fonts.Dispose();
     }

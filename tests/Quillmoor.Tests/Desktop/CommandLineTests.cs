@@ -35,13 +35,14 @@ public class CommandLineTests
     public void WindowOptionsAreReadAndPathsMadeAbsolute()
     {
         var o = Ok("--data-dir", "rel/data", "--seed", "-17", "--offline", "--scene", "Launcher",
-                   "--match", "online", "--bet", "500", "--screenshot", "shots/s.png", "--frame-stats", "--verbose");
+                   "--match", "online", "--bet", "500", "--screenshot", "shots/s.png", "--frame-stats", "--verbose", "--check-redraw");
         Assert.Equal(Path.GetFullPath("rel/data"), o.DataDir);
         Assert.Equal(-17, o.Seed);
         Assert.Equal("Launcher", o.Scene);
         Assert.Equal(Path.GetFullPath("shots/s.png"), o.ScreenshotPath);
         Assert.Equal(LaunchOptions.DefaultScreenshotFrames, o.Frames);
         Assert.True(o.FrameStats);
+        Assert.True(o.CheckRedraw);
         Assert.True(o.Verbose);
         Assert.True(o.DataDirGiven);
         Assert.Equal(new Dictionary<string, string> { ["reachability"] = "offline", ["scene"] = "Launcher", ["match"] = "online", ["bet"] = "500" }, o.ToSettings());
@@ -126,6 +127,7 @@ public class CommandLineTests
     [InlineData(new[] { "--simulate", "3", "--screenshot", "a.png" }, "--screenshot is for the window and cannot be combined with --simulate")]
     [InlineData(new[] { "--simulate", "3", "--scene", "Splash" }, "--scene is for the window and cannot be combined with --simulate")]
     [InlineData(new[] { "--frame-stats", "--simulate", "3" }, "--frame-stats is for the window and cannot be combined with --simulate")]
+    [InlineData(new[] { "--check-redraw", "--simulate", "3" }, "--check-redraw is for the window and cannot be combined with --simulate")]
     [InlineData(new[] { "--game", "lucky" }, "--game only works with --simulate")]
     [InlineData(new[] { "--stake", "500" }, "--stake only works with --simulate")]
     [InlineData(new[] { "--simulate", "3", "--game", "poker" }, "--game: 'poker' is not one of spin, fortune, lucky")]
