@@ -4,7 +4,7 @@ using Raylib_cs;
 var path = args.Length > 0 ? args[0] : "bare.png";
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitAudioDevice();
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 Raylib.InitWindow(540, 960, "bare");
 Raylib.SetTargetFPS(60);
 Raylib.BeginDrawing();

@@ -5,6 +5,7 @@ using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Rendering;
 using Quillmoor.Engine;
 using Quillmoor.Game;
+using Quillmoor.Game.Art;
 using Quillmoor.Platform;
 using Raylib_cs;
 
@@ -23,6 +24,7 @@ internal sealed class WindowRunner
     public int Run(LaunchOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        _ = FontFinder.Faces; // looked up while the rest starts
         AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         var audio = Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
@@ -42,24 +44,40 @@ internal sealed class WindowRunner
         string? endScene = null;
         try
         {
+            // Pictures drawn once are read back on later starts.
+            var pictures = new PictureCache(PictureCache.DefaultRoot(), ArtLibrary.Version);
+            pictures.RemoveStale();
+            host.Context.Resources.Pictures = pictures;
             GameSetup.Install(host.Context);
             if ((StartScene.Check(options) ?? GameSetup.CheckStart(host.Options)) is string refusal) return Refuse(refusal);
 
+            // The drawing library loads while the window opens, rather than on the first frame.
+            new Thread(WarmUpArt) { IsBackground = true, Name = "art warm-up" }.Start();
+            // What a frame would otherwise wait for is done on background threads: pictures are
+            // made before they first show and the code is compiled before it first runs.
+            host.Context.Resources.Preparer.Enabled = true;
+            // A start that charges (a paid match) waits for the window, so a failed start costs
+            // nothing; any other scene is built now and its pictures readied while the window opens.
+            FirstFrame? first = null;
+            bool paid = options.Match is "computer" or "online";
             var (width, height) = WindowSize();
+            if (!paid)
+            {
+                host.Start(StartScene.Choose(host.Options));
+                first = FirstFrame.Start(host.Context, Letterbox.Fit(width, height));
+            }
             if (!OpenWindow(width, height))
             {
+                first?.Wait(null, null);
                 Console.Error.WriteLine("quillmoor: could not open a window (is a display available?)");
                 return 1;
             }
             // The stand-ins get the real clipboard and browser once there is a window.
             DesktopServices.Install(new RaylibClipboard());
             renderer = new SceneRenderer();
-            // What a frame would otherwise wait for is done on background threads: pictures are
-            // made before they first show and the code is compiled before it first runs.
-            host.Context.Resources.Preparer.Enabled = true;
+            if (first != null) renderer.Take(first);
+            else host.Start(StartScene.Choose(host.Options));
             CodeWarmer.Start(typeof(WindowRunner).Assembly, typeof(GameHost).Assembly, typeof(GameSetup).Assembly, typeof(DesktopServices).Assembly);
-            // Charged only once the window is there, so a failed start costs nothing.
-            host.Start(StartScene.Choose(host.Options));
             exitCode = Loop(host, renderer, options, stats);
             endScene = SceneManager.ActiveSceneName;
         }
@@ -173,11 +191,28 @@ internal sealed class WindowRunner
             return false;
         }
         var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
+        bool ok;
+        try { ok = WritePng(image, path); }
+        finally { Raylib.UnloadImage(image); }
         if (!ok) Console.Error.WriteLine($"quillmoor: cannot write the screenshot to {path}");
         else Log.Info($"screenshot saved: {path}");
         return ok;
+    }
+
+    // Quick compression: the library's own encoder takes several times as long over a busy picture.
+    private static unsafe bool WritePng(Raylib_cs.Image image, string path)
+    {
+        var info = new SkiaSharp.SKImageInfo(image.Width, image.Height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul);
+        using var pixmap = new SkiaSharp.SKPixmap(info, (IntPtr)image.Data);
+        using var png = pixmap.Encode(new SkiaSharp.SKPngEncoderOptions(SkiaSharp.SKPngEncoderFilterFlags.Sub, 3));
+        if (png == null) return false;
+        try
+        {
+            using var file = File.Create(path);
+            png.SaveTo(file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     private static bool OpenWindow(int width, int height)
@@ -203,6 +238,13 @@ internal sealed class WindowRunner
             return (w, h);
         Log.Warn($"{SizeVariable}='{text}' is not WIDTHxHEIGHT; using {DefaultWidth}x{DefaultHeight}");
         return (DefaultWidth, DefaultHeight);
+    }
+
+    private static void WarmUpArt()
+    {
+        // Only a head start: a failure here shows again, and is reported, where a picture is drawn.
+        try { ArtLibrary.WarmUp(); }
+        catch (Exception e) { Log.Debug($"art warm-up: {e.Message}"); }
     }
 
     private static int Refuse(string message)

@@ -12,15 +12,15 @@ internal sealed class FontCache : IDisposable
     private static readonly int[] Buckets = { 12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 72, 80, 96, 112, 128, 144, 160 };
 
     private readonly Dictionary<(bool Bold, int Size), FontFace> _faces = new();
+    private readonly Dictionary<(bool Bold, int Size), FontPixels> _ready = new();
     private readonly string? _regularPath;
     private readonly string? _boldPath;
-    private readonly int[] _codepoints = Codepoints();
+    private static readonly int[] CodepointList = Codepoints();
     private FontFace? _builtIn;
 
     public FontCache()
     {
-        _regularPath = FontFinder.Regular();
-        _boldPath = FontFinder.Bold(_regularPath);
+        (_regularPath, _boldPath) = FontFinder.Faces.GetAwaiter().GetResult();
         Log.Info(_regularPath == null ? "no TrueType font found; using the built-in font" : $"font: {_regularPath}" + (_boldPath != null ? $", bold: {_boldPath}" : ""));
     }
 
@@ -29,16 +29,31 @@ internal sealed class FontCache : IDisposable
 
     public FontFace Get(bool bold, float pixelSize)
     {
-        if (_regularPath == null) return _builtIn ??= new FontFace(Raylib.GetFontDefault(), ownsGlyphs: false);
+        if (_regularPath == null) return _builtIn ??= FontFace.FromLoaded(Raylib.GetFontDefault(), ownsGlyphs: false);
         bold &= _boldPath != null;
         int size = BucketFor(pixelSize);
         if (_faces.TryGetValue((bold, size), out var face)) return face;
-        var font = Raylib.LoadFontEx(bold ? _boldPath! : _regularPath, size, _codepoints, _codepoints.Length);
-        face = Raylib.IsFontValid(font) && font.GlyphCount > 1
-            ? new FontFace(font, ownsGlyphs: true)
-            : _builtIn ??= new FontFace(Raylib.GetFontDefault(), ownsGlyphs: false);
+        if (!_ready.Remove((bold, size), out var pixels)) pixels = Rasterise(bold ? _boldPath! : _regularPath, size);
+        using (pixels)
+            face = pixels != null ? FontFace.FromPixels(pixels) : _builtIn ??= FontFace.FromLoaded(Raylib.GetFontDefault(), ownsGlyphs: false);
         _faces[(bold, size)] = face;
         return face;
+    }
+
+    /// <summary>Rasterises a face at a bucket size, on any thread.</summary>
+    public static FontPixels? Rasterise(string path, int size) => FontPixels.Rasterise(path, size, CodepointList);
+
+    /// <summary>A face rasterised ahead (for the first frame), used when it is first asked for.</summary>
+    public void AddReady(bool bold, int size, FontPixels pixels)
+    {
+        if (_faces.ContainsKey((bold, size)) || !_ready.TryAdd((bold, size), pixels)) pixels.Dispose();
+    }
+
+    /// <summary>Lets go of faces readied ahead that the first frames did not use.</summary>
+    public void DropReady()
+    {
+        foreach (var pixels in _ready.Values) pixels.Dispose();
+        _ready.Clear();
     }
 
     public static int BucketFor(float pixelSize)
@@ -64,6 +79,7 @@ internal sealed class FontCache : IDisposable
 
     public void Dispose()
     {
+        DropReady();
         foreach (var face in _faces.Values.Distinct())
             if (face != _builtIn) face.Dispose();
         _builtIn?.Dispose();

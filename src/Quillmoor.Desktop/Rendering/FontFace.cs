@@ -9,10 +9,14 @@ internal sealed class FontFace : IDisposable
     private readonly float _fallbackAdvance;
     private readonly bool _ownsGlyphs;
 
-    public unsafe FontFace(Font font, bool ownsGlyphs)
+    /// <summary>A face over a font the library loaded (the built-in one): its atlas is read back and premultiplied.</summary>
+    public static FontFace FromLoaded(Font font, bool ownsGlyphs) => new(PremultiplyAtlas(font, ownsGlyphs), ownsGlyphs);
+
+    // The font's atlas is premultiplied already.
+    private unsafe FontFace(Font font, bool ownsGlyphs)
     {
         _ownsGlyphs = ownsGlyphs;
-        Font = PremultiplyAtlas(font, ownsGlyphs);
+        Font = font;
         for (int i = 0; i < font.GlyphCount; i++)
         {
             var glyph = font.Glyphs[i];
@@ -34,12 +38,36 @@ internal sealed class FontFace : IDisposable
         return (_advance.TryGetValue(codepoint, out var a) ? a : _fallbackAdvance) / Font.BaseSize;
     }
 
+    /// <summary>A face from glyphs rasterised on the CPU: its atlas is premultiplied there and uploaded once.</summary>
+    public static unsafe FontFace FromPixels(FontPixels pixels)
+    {
+        var atlas = pixels.TakeAtlas();
+        try
+        {
+            Premultiply(ref atlas);
+            var font = pixels.TakeFont();
+            font.Texture = Upload(atlas);
+            return new FontFace(font, ownsGlyphs: true);
+        }
+        finally { Raylib.UnloadImage(atlas); }
+    }
+
     // The atlas comes as white with coverage in alpha. Drawing is premultiplied, so the grey channel
     // takes the coverage too: grey-alpha textures sample as (g, g, g, a).
     private static unsafe Font PremultiplyAtlas(Font font, bool ownsTexture)
     {
         var image = Raylib.LoadImageFromTexture(font.Texture);
         if (image.Data == null) return font;
+        Premultiply(ref image);
+        var tex = Upload(image);
+        Raylib.UnloadImage(image);
+        if (ownsTexture) Raylib.UnloadTexture(font.Texture);
+        font.Texture = tex;
+        return font;
+    }
+
+    private static unsafe void Premultiply(ref Image image)
+    {
         if (image.Format == PixelFormat.UncompressedGrayAlpha)
         {
             var px = (byte*)image.Data;
@@ -51,14 +79,15 @@ internal sealed class FontFace : IDisposable
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             Raylib.ImageAlphaPremultiply(ref image);
         }
+    }
+
+    private static Texture2D Upload(Image image)
+    {
         var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        if (ownsTexture) Raylib.UnloadTexture(font.Texture);
         // Sizes come in close steps, so glyphs are only slightly minified: bilinear stays sharp.
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        font.Texture = tex;
-        return font;
+        return tex;
     }
 
     public void Dispose()

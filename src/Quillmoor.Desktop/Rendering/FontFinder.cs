@@ -29,6 +29,18 @@ internal static class FontFinder
         @"C:\Windows\Fonts\arialbd.ttf",
     };
 
+    /// <summary>
+    /// The regular and bold faces, looked up once on a background thread from the first ask:
+    /// asking fontconfig starts two processes, which the window's opening can hide.
+    /// </summary>
+    public static Task<(string? Regular, string? Bold)> Faces => LazyFaces.Value;
+
+    private static readonly Lazy<Task<(string? Regular, string? Bold)>> LazyFaces = new(() => Task.Run(() =>
+    {
+        var regular = Regular();
+        return (regular, Bold(regular));
+    }));
+
     public static string? Regular() => FcMatch("DejaVu Sans") ?? RegularPaths.FirstOrDefault(File.Exists);
 
     /// <summary>A bold face, or null when the system has none (the renderer then thickens the regular one).</summary>

@@ -34,11 +34,15 @@ internal sealed class SceneRenderer : IDisposable
 
     public int ItemsLastFrame { get; private set; }
 
+    /// <summary>Takes the pictures readied for the first frame.</summary>
+    public void Take(FirstFrame ready) => ready.Wait(_textures, _fonts);
+
     private readonly FrameChanges _changes = new();
     private readonly List<FrameChanges.Item> _looks = new();
     private RenderTexture2D? _frame;
     private Redraw _pending = Redraw.Nothing;
     private bool _drawing;
+    private int _scenesDrawn;
 
     /// <summary>
     /// Collects the frame's draw order and works out what of the window it changes: nothing (the
@@ -141,6 +145,8 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawScene(EngineContext ctx, Letterbox box, RenderTexture2D target, Redraw redraw)
     {
         _textures.NextFrame();
+        // Faces readied for the first frames and not used there are not kept.
+        if (++_scenesDrawn == 3) _fonts.DropReady();
         Raylib.BeginTextureMode(target);
         var part = redraw.Area;
         _scissor.Begin(part);

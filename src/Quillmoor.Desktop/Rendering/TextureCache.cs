@@ -16,9 +16,13 @@ internal sealed class TextureCache : IDisposable
     private const long SweepEvery = 600;
 
     private readonly Dictionary<int, (Texture2D Texture, long LastUsed)> _gpu = new();
+    private readonly Dictionary<int, (byte[] Chain, int Levels)> _ready = new();
     private long _frame;
 
     public int Count => _gpu.Count;
+
+    /// <summary>A premultiplied mipmap chain made ahead for a texture, used by its upload.</summary>
+    public void AddReady(int textureId, byte[] chain, int levels) => _ready[textureId] = (chain, levels);
 
     public Texture2D Get(EngineTexture texture)
     {
@@ -36,6 +40,8 @@ internal sealed class TextureCache : IDisposable
     public void NextFrame()
     {
         _frame++;
+        // Chains made ahead for the first frames but not drawn there are not kept waiting.
+        if (_frame == 3) _ready.Clear();
         if (_frame % SweepEvery != 0) return;
         foreach (var (id, entry) in _gpu.ToArray())
         {
@@ -45,39 +51,45 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    private static unsafe Texture2D Upload(EngineTexture texture)
+    private unsafe Texture2D Upload(EngineTexture texture)
     {
         // Sprites are drawn well below their pixel size in a small window: mipmaps keep them smooth.
         int w = texture.Width, h = texture.Height;
+        if (_ready.Remove(texture.Id, out var ready)) return Upload(ready.Chain, w, h, ready.Levels);
         // The chain is only needed until it is on the GPU; a pooled buffer spares the large-object
         // heap a new one (and the full collections that follow) every upload.
         var chain = ArrayPool<byte>.Shared.Rent(MipChain.ByteCount(w, h));
         try
         {
             Premultiplied.Copy(texture.Pixels, chain);
-            int levels = MipChain.Fill(chain, w, h);
-            Texture2D tex;
-            fixed (byte* p = chain)
-            {
-                var image = new RImage
-                {
-                    Data = p,
-                    Width = w,
-                    Height = h,
-                    Mipmaps = levels,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                tex = Raylib.LoadTextureFromImage(image);
-            }
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            return tex;
+            return Upload(chain, w, h, MipChain.Fill(chain, w, h));
         }
         finally { ArrayPool<byte>.Shared.Return(chain); }
     }
 
+    private static unsafe Texture2D Upload(byte[] chain, int w, int h, int levels)
+    {
+        Texture2D tex;
+        fixed (byte* p = chain)
+        {
+            var image = new RImage
+            {
+                Data = p,
+                Width = w,
+                Height = h,
+                Mipmaps = levels,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
     public void Dispose()
     {
+        _ready.Clear();
         foreach (var entry in _gpu.Values) Raylib.UnloadTexture(entry.Texture);
         _gpu.Clear();
     }

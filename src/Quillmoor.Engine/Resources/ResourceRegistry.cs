@@ -21,6 +21,9 @@ public sealed class ResourceRegistry
     /// <summary>Makes pictures ahead of their first show, where the host draws.</summary>
     public SpritePreparer Preparer { get; internal set; } = new();
 
+    /// <summary>Where drawn pictures are kept between runs; none (headless runs and tests): drawn each run.</summary>
+    public PictureCache? Pictures { get; set; }
+
     /// <summary>Registers a maker for every path that starts with the prefix (longest prefix wins).</summary>
     public void Register(string prefix, Func<string, object?> make)
     {

@@ -86,9 +86,33 @@ public static class ArtLibrary
     /// <summary>The number after the last slash, or null (leading zeros and signs are not numbers here).</summary>
     public static int? IndexOf(string path) => Number(path[(path.LastIndexOf('/') + 1)..]);
 
-    /// <summary>A sprite of the declared size whose pixels are drawn on first use.</summary>
-    internal static Sprite Picture(string path, int width, int height, Action<SKCanvas> draw) =>
-        new(path, width, height, () => Raster.Draw(width, height, draw));
+    /// <summary>
+    /// The version of the drawing code: pictures kept from a run of other code are not used. The
+    /// build of this assembly changes with any change of its code, and Skia's with the library.
+    /// </summary>
+    public static string Version { get; } = string.Create(CultureInfo.InvariantCulture,
+        $"{typeof(ArtLibrary).Assembly.ManifestModule.ModuleVersionId:N}-{typeof(SKCanvas).Assembly.GetName().Version}");
+
+    /// <summary>Loads and readies the drawing library, so the first picture drawn does not pay for it.</summary>
+    public static void WarmUp() => Raster.Draw(8, 8, c =>
+    {
+        using var paint = new SKPaint { IsAntialias = true, Shader = Ink.Linear(0, 0, 8, 8, SKColors.White, SKColors.Black) };
+        c.DrawCircle(4, 4, 3, paint);
+    });
+
+    /// <summary>A sprite of the declared size whose pixels are drawn on first use, or read where an earlier run kept them.</summary>
+    internal static Sprite Picture(string path, int width, int height, Action<SKCanvas> draw)
+    {
+        var cache = Runtime.HasContext ? Runtime.Current.Resources.Pictures : null;
+        if (cache == null) return new(path, width, height, () => Raster.Draw(width, height, draw));
+        return new(path, width, height, () =>
+        {
+            if (cache.Load(path, width, height) is { } kept) return kept;
+            var made = Raster.Draw(width, height, draw);
+            cache.Keep(path, made);
+            return made;
+        });
+    }
 
     private static void Indexed(ResourceRegistry registry, string prefix, int count, Func<string, int, Sprite> make) =>
         registry.Register(prefix, path => Number(path[prefix.Length..]) is int i && i < count ? make(path, i) : null);
