@@ -10,7 +10,7 @@
 # 2. Cached and uncached first frames: the screenshots of a run with an empty cache and of one with
 #    a filled cache must be the same picture.
 # 3. Idle: a four-player match left alone for IDLE_SECONDS; prints the process's processor time
-#    over its wall time (cores used on average, start-up included).
+#    over its wall time (cores used on average, start-up included); 0 skips it.
 # Needs a display; without one it runs itself under xvfb-run.
 set -euo pipefail
 pairs=${1:-10}
@@ -59,6 +59,7 @@ for name in splash pass4; do
     else echo "$name: cached and uncached first frames DIFFER"; fi
 done
 
+[ "$idle" -gt 0 ] || exit 0
 rm -rf "$work/data"
 frames=$((idle * 60))
 start=$(date +%s.%N)

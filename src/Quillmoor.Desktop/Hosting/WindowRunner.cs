@@ -57,15 +57,14 @@ internal sealed class WindowRunner
             // made before they first show and the code is compiled before it first runs.
             host.Context.Resources.Preparer.Enabled = true;
             // A start that charges (a paid match) waits for the window, so a failed start costs
-            // nothing; any other scene is built now and its pictures readied while the window opens.
-            FirstFrame? first = null;
+            // nothing; any other scene is built, and its first frame readied, while the window opens.
             bool paid = options.Match is "computer" or "online";
             var (width, height) = WindowSize();
-            if (!paid)
+            var first = paid ? null : FirstFrame.Start(host.Context, Letterbox.Fit(width, height), () =>
             {
                 host.Start(StartScene.Choose(host.Options));
-                first = FirstFrame.Start(host.Context, Letterbox.Fit(width, height));
-            }
+                host.Frame(FrameSeconds);
+            });
             if (!OpenWindow(width, height))
             {
                 first?.Wait(null, null);
@@ -78,7 +77,7 @@ internal sealed class WindowRunner
             if (first != null) renderer.Take(first);
             else host.Start(StartScene.Choose(host.Options));
             CodeWarmer.Start(typeof(WindowRunner).Assembly, typeof(GameHost).Assembly, typeof(GameSetup).Assembly, typeof(DesktopServices).Assembly);
-            exitCode = Loop(host, renderer, options, stats);
+            exitCode = Loop(host, renderer, options, stats, firstStepped: first != null);
             endScene = SceneManager.ActiveSceneName;
         }
         finally
@@ -91,6 +90,7 @@ internal sealed class WindowRunner
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
 
+        if (!ScreenshotSaved()) exitCode = 1;
         if (options.FrameStats)
         {
             NativeStdio.Flush();
@@ -106,7 +106,8 @@ internal sealed class WindowRunner
     private const double RefreshSeconds = 5.0;
     private const double FrameSeconds = 1.0 / 60.0;
 
-    private static int Loop(GameHost host, SceneRenderer renderer, LaunchOptions options, FrameStats stats)
+    /// <param name="firstStepped">The engine already ran the first frame (before the window could take input).</param>
+    private int Loop(GameHost host, SceneRenderer renderer, LaunchOptions options, FrameStats stats, bool firstStepped)
     {
         var input = new InputMapper();
         long previous = Stopwatch.GetTimestamp();
@@ -123,8 +124,11 @@ internal sealed class WindowRunner
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             var box = Letterbox.Fit(width, height);
-            input.Poll(host.Input, box, host.Context.CanvasOffset);
-            host.Frame(dt);
+            if (frames > 0 || !firstStepped)
+            {
+                input.Poll(host.Input, box, host.Context.CanvasOffset);
+                host.Frame(dt);
+            }
             frames++;
             bool done = options.Frames is int n && frames >= n;
 
@@ -177,8 +181,11 @@ internal sealed class WindowRunner
         public static WindowLook Now() => new(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    /// <summary>Reads the back buffer before the swap and writes it where asked (not relative to the working folder).</summary>
-    private static bool SaveScreenshot(string path)
+    /// <summary>
+    /// Reads the back buffer before the swap; the picture is written (not relative to the working
+    /// folder) on another thread while the game closes, and <see cref="ScreenshotSaved"/> waits for it.
+    /// </summary>
+    private bool SaveScreenshot(string path)
     {
         try
         {
@@ -190,29 +197,46 @@ internal sealed class WindowRunner
             Console.Error.WriteLine($"quillmoor: cannot write the screenshot: {e.Message}");
             return false;
         }
+        var (pixels, width, height) = ScreenPixels();
+        _screenshot = Task.Run(() =>
+        {
+            bool ok = WritePng(pixels, width, height, path);
+            if (!ok) Console.Error.WriteLine($"quillmoor: cannot write the screenshot to {path}");
+            else Log.Info($"screenshot saved: {path}");
+            return ok;
+        });
+        return true;
+    }
+
+    private Task<bool>? _screenshot;
+
+    /// <summary>Whether the screenshot asked for (if any) was written.</summary>
+    private bool ScreenshotSaved() => _screenshot?.GetAwaiter().GetResult() ?? true;
+
+    private static unsafe (byte[] Pixels, int Width, int Height) ScreenPixels()
+    {
         var image = Raylib.LoadImageFromScreen();
-        bool ok;
-        try { ok = WritePng(image, path); }
+        try { return (new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray(), image.Width, image.Height); }
         finally { Raylib.UnloadImage(image); }
-        if (!ok) Console.Error.WriteLine($"quillmoor: cannot write the screenshot to {path}");
-        else Log.Info($"screenshot saved: {path}");
-        return ok;
     }
 
     // Quick compression: the library's own encoder takes several times as long over a busy picture.
-    private static unsafe bool WritePng(Raylib_cs.Image image, string path)
+    private static unsafe bool WritePng(byte[] rgba, int width, int height, string path)
     {
-        var info = new SkiaSharp.SKImageInfo(image.Width, image.Height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul);
-        using var pixmap = new SkiaSharp.SKPixmap(info, (IntPtr)image.Data);
-        using var png = pixmap.Encode(new SkiaSharp.SKPngEncoderOptions(SkiaSharp.SKPngEncoderFilterFlags.Sub, 3));
-        if (png == null) return false;
-        try
+        var info = new SkiaSharp.SKImageInfo(width, height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul);
+        fixed (byte* p = rgba)
         {
-            using var file = File.Create(path);
-            png.SaveTo(file);
-            return true;
+            using var pixmap = new SkiaSharp.SKPixmap(info, (IntPtr)p);
+            using var png = pixmap.Encode(new SkiaSharp.SKPngEncoderOptions(SkiaSharp.SKPngEncoderFilterFlags.Sub, 3));
+            if (png == null) return false;
+            try
+            {
+                using var file = File.Create(path);
+                png.SaveTo(file);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     private static bool OpenWindow(int width, int height)

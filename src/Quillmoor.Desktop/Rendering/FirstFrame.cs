@@ -5,28 +5,40 @@ using EImage = Quillmoor.Engine.Image;
 namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
-/// Readies the pictures the first frame shows while the window opens: on other threads it makes
-/// their pixels (read back from the picture cache, or drawn) and their premultiplied mipmap chains,
-/// so the first frame only uploads them. Start it once the scene is built and leave the scene alone
-/// until <see cref="Wait"/>: opening the window touches nothing of it.
+/// Builds the first scene and runs its first frame while the window opens, then readies what that
+/// frame shows: on
+/// other threads it makes the pictures' pixels (read back from the picture cache, or drawn) and
+/// their premultiplied mipmap chains and rasterises the faces its texts use, so the first frame
+/// only uploads them. Leave the engine alone until <see cref="Wait"/>: opening the window touches
+/// nothing of it.
 /// </summary>
 internal sealed class FirstFrame
 {
     private readonly ConcurrentDictionary<int, (byte[] Chain, int Levels)> _chains = new();
     private readonly ConcurrentDictionary<(bool Bold, int Size), FontPixels> _fonts = new();
+    private readonly Task _built;
     private readonly Task _work;
 
-    private FirstFrame(EngineContext ctx, Letterbox box) => _work = Task.Run(() => Ready(ctx, box));
+    private FirstFrame(EngineContext ctx, Letterbox box, Action build)
+    {
+        _built = Task.Run(build);
+        _work = _built.ContinueWith(_ => Ready(ctx, box), TaskContinuationOptions.OnlyOnRanToCompletion);
+    }
 
+    /// <param name="build">Builds the scene and runs its first frame (on another thread).</param>
     /// <param name="box">The letterbox of the window about to open, for the size texts will have on screen.</param>
-    public static FirstFrame Start(EngineContext ctx, Letterbox box) => new(ctx, box);
+    public static FirstFrame Start(EngineContext ctx, Letterbox box, Action build) => new(ctx, box, build);
 
-    /// <summary>Waits for the work and hands what it made to the renderer's caches, if given.</summary>
+    /// <summary>
+    /// Waits for the work and hands what it made to the renderer's caches, if given. A scene that
+    /// failed to build throws here, as it would have on the main thread.
+    /// </summary>
     public void Wait(TextureCache? textures, FontCache? fonts)
     {
         try { _work.Wait(); }
         // A picture that failed fails again, and is reported, when the frame draws it.
         catch (AggregateException) { }
+        _built.GetAwaiter().GetResult();
         if (textures != null)
             foreach (var (id, ready) in _chains) textures.AddReady(id, ready.Chain, ready.Levels);
         foreach (var ((bold, size), pixels) in _fonts)
@@ -39,7 +51,10 @@ internal sealed class FirstFrame
     private void Ready(EngineContext ctx, Letterbox box)
     {
         var order = new List<DrawItem>();
-        Raycaster.DrawOrder(ctx, order);
+        // Also readies the code that compares frames, which the first frame runs.
+        var window = new PixelRect(0, 0, (int)MathF.Round(box.CanvasSize.X * box.Scale + 2 * box.Offset.X), (int)MathF.Round(box.CanvasSize.Y * box.Scale + 2 * box.Offset.Y));
+        var looks = new List<FrameChanges.Item>();
+        new FrameChanges().Compare(looks, SceneRenderer.Collect(ctx, box, window, order, looks), window);
         var (regular, bold) = FontFinder.Faces.GetAwaiter().GetResult();
         var toWindow = box.CanvasToWindow(ctx.CanvasOffset);
         var faces = new HashSet<(bool Bold, int Size)>();

@@ -50,23 +50,29 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public Redraw Prepare(EngineContext ctx, Letterbox box, int windowWidth, int windowHeight)
     {
-        _order.Clear();
-        Raycaster.DrawOrder(ctx, _order);
-        var toWindow = box.CanvasToWindow(ctx.CanvasOffset);
         var window = new PixelRect(0, 0, windowWidth, windowHeight);
-        _looks.Clear();
-        foreach (var item in _order)
+        int view = Collect(ctx, box, window, _order, _looks);
+        _pending = _changes.Compare(_looks, view, window);
+        return _pending;
+    }
+
+    /// <summary>The draw order and each item's look and reach; returns the look of the whole view. Needs no window.</summary>
+    public static int Collect(EngineContext ctx, Letterbox box, PixelRect window, List<DrawItem> order, List<FrameChanges.Item> looks)
+    {
+        order.Clear();
+        Raycaster.DrawOrder(ctx, order);
+        var toWindow = box.CanvasToWindow(ctx.CanvasOffset);
+        looks.Clear();
+        foreach (var item in order)
         {
             var look = new HashCode();
             look.Add(item.World);
             look.Add(item.Clip);
             item.Graphic.AddLook(ref look);
             if (item.Graphic is Text text) look.Add(FieldOf(text)?.CaretVisible == true);
-            _looks.Add(new FrameChanges.Item(item.Graphic, look.ToHashCode(), Reach(item, toWindow, window)));
+            looks.Add(new FrameChanges.Item(item.Graphic, look.ToHashCode(), Reach(item, toWindow, window)));
         }
-        var view = HashCode.Combine(toWindow, windowWidth, windowHeight);
-        _pending = _changes.Compare(_looks, view, window);
-        return _pending;
+        return HashCode.Combine(toWindow, window.Width, window.Height);
     }
 
     /// <summary>Where an item can draw, in window pixels, with room for smoothed edges.</summary>
