@@ -19,6 +19,11 @@ internal static class StartScene
         return null;
     }
 
+    /// <summary>Whether the start cannot be refused: no scene asked for, or one the game always has.</summary>
+    public static bool Sure(LaunchOptions options) => options.Match is not ("computer" or "online")
+        && options.Scene is null or Game.Core.SceneNames.Splash or Game.Core.SceneNames.Launcher
+            or Game.Core.SceneNames.LuckyDiceRoll or Game.Core.SceneNames.GameOffline;
+
     /// <summary>The game's choice from the settings; it also fills the match setup for --match.</summary>
     public static string Choose(HostOptions host) => GameSetup.StartSceneFor(host);
 }

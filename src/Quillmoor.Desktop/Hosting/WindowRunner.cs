@@ -30,41 +30,34 @@ internal sealed class WindowRunner
         var audio = Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
         if (audio == null) Log.Info("no audio device: playing silently");
 
-        var host = new GameHost(new HostOptions
-        {
-            Seed = options.Seed,
-            DataFolder = options.DataDir,
-            AudioBackend = audio,
-            WallClock = new SystemWallClock(),
-            Settings = options.ToSettings(),
-        });
+        GameHost? host = null;
         SceneRenderer? renderer = null;
         var stats = new FrameStats();
         int exitCode;
         string? endScene = null;
         try
         {
-            // Pictures drawn once are read back on later starts.
-            var pictures = new PictureCache(PictureCache.DefaultRoot(), ArtLibrary.Version);
-            pictures.RemoveStale();
-            host.Context.Resources.Pictures = pictures;
-            GameSetup.Install(host.Context);
-            if ((StartScene.Check(options) ?? GameSetup.CheckStart(host.Options)) is string refusal) return Refuse(refusal);
-
             // The drawing library loads while the window opens, rather than on the first frame.
             new Thread(WarmUpArt) { IsBackground = true, Name = "art warm-up" }.Start();
-            // What a frame would otherwise wait for is done on background threads: pictures are
-            // made before they first show and the code is compiled before it first runs.
-            host.Context.Resources.Preparer.Enabled = true;
-            // A start that charges (a paid match) waits for the window, so a failed start costs
-            // nothing; any other scene is built, and its first frame readied, while the window opens.
-            bool paid = options.Match is "computer" or "online";
+            // A start that charges (a paid match) or could be refused waits for the window, so a
+            // failed or refused start costs nothing and shows no window; any other start is set
+            // up, built and its first frame readied on another thread while the window opens.
             var (width, height) = WindowSize();
-            var first = paid ? null : FirstFrame.Start(host.Context, Letterbox.Fit(width, height), () =>
+            string? refusal = null;
+            var first = !StartScene.Sure(options) ? null
+                : FirstFrame.Start(Letterbox.Fit(width, height), () =>
+                {
+                    host = NewHost(options, audio);
+                    if ((refusal = SetUp(host, options)) != null) return null;
+                    host.Start(StartScene.Choose(host.Options));
+                    host.Frame(FrameSeconds);
+                    return host.Context;
+                });
+            if (first == null)
             {
-                host.Start(StartScene.Choose(host.Options));
-                host.Frame(FrameSeconds);
-            });
+                host = NewHost(options, audio);
+                if (SetUp(host, options) is string refused) return Refuse(refused);
+            }
             if (!OpenWindow(width, height))
             {
                 first?.Wait(null, null);
@@ -75,15 +68,16 @@ internal sealed class WindowRunner
             DesktopServices.Install(new RaylibClipboard());
             renderer = new SceneRenderer();
             if (first != null) renderer.Take(first);
-            else host.Start(StartScene.Choose(host.Options));
+            if (refusal != null) return Refuse(refusal);
+            if (first == null) host!.Start(StartScene.Choose(host.Options));
             CodeWarmer.Start(typeof(WindowRunner).Assembly, typeof(GameHost).Assembly, typeof(GameSetup).Assembly, typeof(DesktopServices).Assembly);
-            exitCode = Loop(host, renderer, options, stats, firstStepped: first != null);
+            exitCode = Loop(host!, renderer, options, stats, firstStepped: first != null);
             endScene = SceneManager.ActiveSceneName;
         }
         finally
         {
             // The store is written first; the objects' sounds stop while the device is still open.
-            host.Dispose();
+            host?.Dispose();
             renderer?.Dispose();
             audio?.Dispose();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
@@ -105,6 +99,30 @@ internal sealed class WindowRunner
     // unless it also gains the focus.
     private const double RefreshSeconds = 5.0;
     private const double FrameSeconds = 1.0 / 60.0;
+
+    private static GameHost NewHost(LaunchOptions options, RaylibAudioBackend? audio) => new(new HostOptions
+    {
+        Seed = options.Seed,
+        DataFolder = options.DataDir,
+        AudioBackend = audio,
+        WallClock = new SystemWallClock(),
+        Settings = options.ToSettings(),
+    });
+
+    /// <summary>Installs the game on the host; a refusal of the command line's start, or null.</summary>
+    private static string? SetUp(GameHost host, LaunchOptions options)
+    {
+        // Pictures drawn once are read back on later starts.
+        var pictures = new PictureCache(PictureCache.DefaultRoot(), ArtLibrary.Version);
+        pictures.RemoveStale();
+        host.Context.Resources.Pictures = pictures;
+        GameSetup.Install(host.Context);
+        if ((StartScene.Check(options) ?? GameSetup.CheckStart(host.Options)) is string refusal) return refusal;
+        // What a frame would otherwise wait for is done on background threads: pictures are
+        // made before they first show and the code is compiled before it first runs.
+        host.Context.Resources.Preparer.Enabled = true;
+        return null;
+    }
 
     /// <param name="firstStepped">The engine already ran the first frame (before the window could take input).</param>
     private int Loop(GameHost host, SceneRenderer renderer, LaunchOptions options, FrameStats stats, bool firstStepped)

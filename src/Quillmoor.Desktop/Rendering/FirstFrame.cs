@@ -16,18 +16,19 @@ internal sealed class FirstFrame
 {
     private readonly ConcurrentDictionary<int, (byte[] Chain, int Levels)> _chains = new();
     private readonly ConcurrentDictionary<(bool Bold, int Size), FontPixels> _fonts = new();
-    private readonly Task _built;
+    private readonly Task<EngineContext?> _built;
     private readonly Task _work;
 
-    private FirstFrame(EngineContext ctx, Letterbox box, Action build)
+    private FirstFrame(Letterbox box, Func<EngineContext?> build)
     {
         _built = Task.Run(build);
-        _work = _built.ContinueWith(_ => Ready(ctx, box), TaskContinuationOptions.OnlyOnRanToCompletion);
+        _work = _built.ContinueWith(t => { if (t.Result is { } ctx) Ready(ctx, box); }, TaskContinuationOptions.OnlyOnRanToCompletion);
     }
 
-    /// <param name="build">Builds the scene and runs its first frame (on another thread).</param>
     /// <param name="box">The letterbox of the window about to open, for the size texts will have on screen.</param>
-    public static FirstFrame Start(EngineContext ctx, Letterbox box, Action build) => new(ctx, box, build);
+    /// <param name="build">Sets up the engine, builds the scene and runs its first frame (on another
+    /// thread); returns the engine, or null when the start was refused.</param>
+    public static FirstFrame Start(Letterbox box, Func<EngineContext?> build) => new(box, build);
 
     /// <summary>
     /// Waits for the work and hands what it made to the renderer's caches, if given. A scene that
