@@ -77,6 +77,7 @@ internal sealed class WindowRunner
         finally
         {
             // The store is written first; the objects' sounds stop while the device is still open.
+            host?.Context.Resources.Pictures?.WaitForWrites();
             host?.Dispose();
             renderer?.Dispose();
             audio?.Dispose();

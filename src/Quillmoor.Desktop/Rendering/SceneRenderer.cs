@@ -151,6 +151,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawScene(EngineContext ctx, Letterbox box, RenderTexture2D target, Redraw redraw)
     {
         _textures.NextFrame();
+        _textures.Pictures = ctx.Resources.Pictures;
         // Faces readied for the first frames and not used there are not kept.
         if (++_scenesDrawn == 3) _fonts.DropReady();
         Raylib.BeginTextureMode(target);

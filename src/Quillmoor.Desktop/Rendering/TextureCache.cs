@@ -1,4 +1,5 @@
 using System.Buffers;
+using Quillmoor.Engine;
 using Raylib_cs;
 using EngineTexture = Quillmoor.Engine.Texture;
 using RImage = Raylib_cs.Image;
@@ -21,6 +22,9 @@ internal sealed class TextureCache : IDisposable
 
     public int Count => _gpu.Count;
 
+    /// <summary>Where pictures are kept between runs: a picture is kept once it is first shown.</summary>
+    public PictureCache? Pictures { get; set; }
+
     /// <summary>A premultiplied mipmap chain made ahead for a texture, used by its upload.</summary>
     public void AddReady(int textureId, byte[] chain, int levels) => _ready[textureId] = (chain, levels);
 
@@ -33,6 +37,7 @@ internal sealed class TextureCache : IDisposable
         }
         var tex = Upload(texture);
         _gpu[texture.Id] = (tex, _frame);
+        Pictures?.Shown(texture);
         return tex;
     }
 

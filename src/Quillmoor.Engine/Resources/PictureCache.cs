@@ -7,8 +7,9 @@ namespace Quillmoor.Engine;
 /// Drawn pictures kept on disk between runs, so a start does not draw again what an earlier one
 /// drew. Each version of the drawing code has its own folder, so a changed drawing never shows an
 /// old picture; the folders of other versions are removed. A file that is short, foreign or of
-/// another size is not used (the picture is drawn and the file written again). Tiny pictures are
-/// not kept (drawn about as fast as read), and the folder stops growing at its size limit.
+/// another size is not used (the picture is drawn and the file written again). Only pictures that
+/// were shown are kept (a drawn picture waits for <see cref="Shown"/>), tiny ones not at all (drawn
+/// about as fast as read), and the folder stops growing at its size limit.
 /// </summary>
 public sealed class PictureCache
 {
@@ -23,6 +24,8 @@ public sealed class PictureCache
     private const int HeaderBytes = 12;
     private static readonly byte[] Magic = "QMPX"u8.ToArray();
 
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> _drawn = new();
+    private Task _writes = Task.CompletedTask;
     private int _failed;
     private long _bytes = -1;
 
@@ -70,6 +73,28 @@ public sealed class PictureCache
             return new Texture(width, height, pixels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>A picture drawn this run, kept if it is shown.</summary>
+    public void Drawn(string path, Texture texture)
+    {
+        if (Worth(texture.Width, texture.Height)) _drawn[texture.Id] = path;
+    }
+
+    /// <summary>The texture is on screen: if it is a picture drawn this run, it is written on another thread.</summary>
+    public void Shown(Texture texture)
+    {
+        if (!_drawn.TryRemove(texture.Id, out var path)) return;
+        // One write after the other, off the frame.
+        lock (_drawn) _writes = _writes.ContinueWith(_ => Keep(path, texture), TaskScheduler.Default);
+    }
+
+    /// <summary>Waits for the pictures handed over by <see cref="Shown"/> to be written.</summary>
+    public void WaitForWrites()
+    {
+        Task writes;
+        lock (_drawn) writes = _writes;
+        writes.Wait();
     }
 
     /// <summary>Keeps the picture for later runs; a folder that cannot be written is given up after saying so once.</summary>

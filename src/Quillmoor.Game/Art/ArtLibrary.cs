@@ -109,7 +109,7 @@ public static class ArtLibrary
         {
             if (cache.Load(path, width, height) is { } kept) return kept;
             var made = Raster.Draw(width, height, draw);
-            cache.Keep(path, made);
+            cache.Drawn(path, made);
             return made;
         });
     }

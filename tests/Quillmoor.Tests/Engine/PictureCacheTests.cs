@@ -107,9 +107,15 @@ public sealed class PictureCacheTests : IDisposable
         const string path = "shop/Themes/Selected/3";
         using (var engine = new EngineHost())
         {
-            engine.Context.Resources.Pictures = new PictureCache(_root, ArtLibrary.Version);
+            var pictures = new PictureCache(_root, ArtLibrary.Version);
+            engine.Context.Resources.Pictures = pictures;
             ArtLibrary.Register(engine.Context.Resources);
             var drawn = Resources.Load<Sprite>(path)!.Texture;
+            // Drawn but not shown: nothing kept yet. Shown: written in the background.
+            Assert.False(Directory.Exists(pictures.Folder));
+            pictures.Shown(drawn);
+            pictures.WaitForWrites();
+            Assert.NotNull(pictures.Load(path, 540, 960));
 
             using var plain = new EngineHost();
             ArtLibrary.Register(plain.Context.Resources);
