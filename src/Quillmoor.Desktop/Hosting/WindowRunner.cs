@@ -95,9 +95,9 @@ internal sealed class WindowRunner
     }
 
     // Only what changed is drawn again, into a kept frame; a frame where nothing changed is not
-    // drawn or presented at all. Every few seconds the whole frame is drawn anyway, in case the
+    // drawn or presented at all. Every few seconds the kept frame is presented anyway, in case the
     // window system lost it: without a compositor an uncovered window is not told apart here
-    // unless it also gains the focus.
+    // unless it also gains the focus (which draws the whole scene again, as a resize does).
     private const double RefreshSeconds = 5.0;
     private const double FrameSeconds = 1.0 / 60.0;
 
@@ -130,7 +130,7 @@ internal sealed class WindowRunner
     {
         var input = new InputMapper();
         long previous = Stopwatch.GetTimestamp();
-        long lastWhole = previous;
+        long lastShown = previous;
         int frames = 0;
         var window = WindowLook.Now();
         bool redrawFailed = false;
@@ -152,13 +152,10 @@ internal sealed class WindowRunner
             bool done = options.Frames is int n && frames >= n;
 
             var nowWindow = WindowLook.Now();
-            if (nowWindow != window || Stopwatch.GetElapsedTime(lastWhole, start).TotalSeconds >= RefreshSeconds)
-            {
-                renderer.RedrawAll();
-                lastWhole = start;
-            }
+            if (nowWindow != window) renderer.RedrawAll();
             window = nowWindow;
-            bool draw = renderer.Prepare(host.Context, box, width, height).Kind != RedrawKind.None || done;
+            bool draw = renderer.Prepare(host.Context, box, width, height).Kind != RedrawKind.None || done
+                || Stopwatch.GetElapsedTime(lastShown, start).TotalSeconds >= RefreshSeconds;
             if (!draw)
             {
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, drawn: false);
@@ -170,6 +167,7 @@ internal sealed class WindowRunner
                 continue;
             }
 
+            lastShown = start;
             Raylib.BeginDrawing();
             renderer.Draw(host.Context, box, width, height);
             // The batch is handed over before the clock stops; rasterising, the swap and its wait are not work.
