@@ -64,8 +64,6 @@ internal sealed class WindowRunner
                 Console.Error.WriteLine("quillmoor: could not open a window (is a display available?)");
                 return 1;
             }
-            // The stand-ins get the real clipboard and browser once there is a window.
-            DesktopServices.Install(new RaylibClipboard());
             renderer = new SceneRenderer();
             if (first != null) renderer.Take(first);
             if (refusal != null) return Refuse(refusal);
@@ -118,6 +116,9 @@ internal sealed class WindowRunner
         pictures.RemoveStale();
         host.Context.Resources.Pictures = pictures;
         GameSetup.Install(host.Context);
+        // The stand-ins get the system's clipboard (through the window, used once it is open),
+        // browser, file chooser and reminders before any scene asks for them.
+        DesktopServices.Install(new RaylibClipboard());
         if ((StartScene.Check(options) ?? GameSetup.CheckStart(host.Options)) is string refusal) return refusal;
         // What a frame would otherwise wait for is done on background threads: pictures are
         // made before they first show and the code is compiled before it first runs.
