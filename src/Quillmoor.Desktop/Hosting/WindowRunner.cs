@@ -45,7 +45,7 @@ internal sealed class WindowRunner
             var (width, height) = WindowSize();
             string? refusal = null;
             var first = !StartScene.Sure(options) ? null
-                : FirstFrame.Start(Letterbox.Fit(width, height), () =>
+                : FirstFrame.Start(width, height, () =>
                 {
                     host = NewHost(options, audio);
                     if ((refusal = SetUp(host, options)) != null) return null;

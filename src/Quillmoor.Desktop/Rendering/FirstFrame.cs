@@ -6,11 +6,10 @@ namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
 /// Builds the first scene and runs its first frame while the window opens, then readies what that
-/// frame shows: on
-/// other threads it makes the pictures' pixels (read back from the picture cache, or drawn) and
-/// their premultiplied mipmap chains and rasterises the faces its texts use, so the first frame
-/// only uploads them. Leave the engine alone until <see cref="Wait"/>: opening the window touches
-/// nothing of it.
+/// frame shows: on other threads it makes the pictures' pixels (read back from the picture cache,
+/// or drawn) and their premultiplied mipmap chains and rasterises the faces its texts use, so the
+/// first frame only uploads them. Leave the engine alone until <see cref="Wait"/>: opening the
+/// window touches nothing of it.
 /// </summary>
 internal sealed class FirstFrame
 {
@@ -19,16 +18,18 @@ internal sealed class FirstFrame
     private readonly Task<EngineContext?> _built;
     private readonly Task _work;
 
-    private FirstFrame(Letterbox box, Func<EngineContext?> build)
+    private FirstFrame(PixelRect window, Func<EngineContext?> build)
     {
         _built = Task.Run(build);
-        _work = _built.ContinueWith(t => { if (t.Result is { } ctx) Ready(ctx, box); }, TaskContinuationOptions.OnlyOnRanToCompletion);
+        _work = _built.ContinueWith(t => { if (t.Result is { } ctx) Ready(ctx, window); }, TaskContinuationOptions.OnlyOnRanToCompletion);
     }
 
-    /// <param name="box">The letterbox of the window about to open, for the size texts will have on screen.</param>
-    /// <param name="build">Sets up the engine, builds the scene and runs its first frame (on another
-    /// thread); returns the engine, or null when the start was refused.</param>
-    public static FirstFrame Start(Letterbox box, Func<EngineContext?> build) => new(box, build);
+    /// <summary>
+    /// Starts the work for a window of this size (the size things will have on screen). The build
+    /// sets up the engine, builds the scene and runs its first frame, on another thread; it returns
+    /// the engine, or null when the start was refused.
+    /// </summary>
+    public static FirstFrame Start(int width, int height, Func<EngineContext?> build) => new(new PixelRect(0, 0, width, height), build);
 
     /// <summary>
     /// Waits for the work and hands what it made to the renderer's caches, if given. A scene that
@@ -49,11 +50,11 @@ internal sealed class FirstFrame
         }
     }
 
-    private void Ready(EngineContext ctx, Letterbox box)
+    private void Ready(EngineContext ctx, PixelRect window)
     {
+        var box = Letterbox.Fit(window.Width, window.Height);
         var order = new List<DrawItem>();
         // Also readies the code that compares frames, which the first frame runs.
-        var window = new PixelRect(0, 0, (int)MathF.Round(box.CanvasSize.X * box.Scale + 2 * box.Offset.X), (int)MathF.Round(box.CanvasSize.Y * box.Scale + 2 * box.Offset.Y));
         var looks = new List<FrameChanges.Item>();
         new FrameChanges().Compare(looks, SceneRenderer.Collect(ctx, box, window, order, looks), window);
         var (regular, bold) = FontFinder.Faces.GetAwaiter().GetResult();
