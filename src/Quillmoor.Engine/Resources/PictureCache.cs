@@ -94,7 +94,9 @@ public sealed class PictureCache
     {
         Task writes;
         lock (_drawn) writes = _writes;
-        writes.Wait();
+        try { writes.Wait(); }
+        // Only a later start's head start is lost.
+        catch (AggregateException e) { Log.Warn($"picture cache: {e.InnerException?.Message}"); }
     }
 
     /// <summary>Keeps the picture for later runs; a folder that cannot be written is given up after saying so once.</summary>
