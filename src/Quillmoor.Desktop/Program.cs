@@ -9,24 +9,6 @@ public static class Program
 {
     public const string CrashFolder = "crash-reports";
 
-    // The methods compiled while a window starts are noted in the cache folder, one list for each
-    // way of starting; later starts compile them on other cores before they are first called,
-    // instead of on the way to the first frame.
-    private static void CompileAhead(LaunchOptions options)
-    {
-        if (options.Simulate != null) return;
-        var start = options.Match ?? options.Scene ?? "splash";
-        if (!start.All(char.IsAsciiLetterOrDigit)) return;
-        try
-        {
-            var folder = PictureCache.DefaultRoot();
-            Directory.CreateDirectory(folder);
-            System.Runtime.ProfileOptimization.SetProfileRoot(folder);
-            System.Runtime.ProfileOptimization.StartProfile($"start-{start}.jitprofile");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
-
     public static int Main(string[] args)
     {
         var parsed = CommandLine.Parse(args, PersistentData.DefaultFolder, () => Environment.TickCount);
@@ -42,7 +24,6 @@ public static class Program
             return 2;
         }
 
-        CompileAhead(options);
         try
         {
             if (options.Simulate != null) Log.ToConsole = false;

@@ -245,7 +245,7 @@ internal sealed class WindowRunner
         fixed (byte* p = rgba)
         {
             using var pixmap = new SkiaSharp.SKPixmap(info, (IntPtr)p);
-            using var png = pixmap.Encode(new SkiaSharp.SKPngEncoderOptions(SkiaSharp.SKPngEncoderFilterFlags.Sub, 3));
+            using var png = pixmap.Encode(new SkiaSharp.SKPngEncoderOptions(SkiaSharp.SKPngEncoderFilterFlags.Sub, 1));
             if (png == null) return false;
             try
             {
