@@ -18,8 +18,34 @@ public static class ArtLibrary
     public const int PortraitCount = 238;
     public const int EmojiCount = 50;
 
+    /// <summary>Paths under this prefix are small copies of the picture at the rest of the path, for tiles and lists.</summary>
+    public const string ThumbPrefix = "thumb/";
+
+    /// <summary>The longest side of a small copy, in pixels: a shop tile at twice the default window size.</summary>
+    public const int ThumbSize = 256;
+
+    /// <summary>The small copy of a picture, drawn from the same drawing at its own size.</summary>
+    public static string Thumb(string path) => ThumbPrefix + path;
+
+    // Each picture's drawing by path, so a small copy can be drawn instead of shrunk from the whole.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, (int Width, int Height, Action<SKCanvas> Draw)> Drawings = new();
+
     public static void Register(ResourceRegistry registry)
     {
+        registry.Register(ThumbPrefix, path =>
+        {
+            var whole = path[ThumbPrefix.Length..];
+            var full = registry.Load<Sprite>(whole);
+            // Pictures from the assets folder, or already small, are used as they are.
+            if (full == null || !Drawings.TryGetValue(whole, out var d) || Math.Max(d.Width, d.Height) <= ThumbSize) return full;
+            float k = ThumbSize / (float)Math.Max(d.Width, d.Height);
+            int w = Math.Max(1, (int)MathF.Round(d.Width * k)), h = Math.Max(1, (int)MathF.Round(d.Height * k));
+            return Picture(path, w, h, c =>
+            {
+                c.Scale(w / (float)d.Width, h / (float)d.Height);
+                d.Draw(c);
+            });
+        });
         Indexed(registry, Catalogue.Themes.PicturePrefix, ThemeCount, Themes.Make);
         Indexed(registry, Catalogue.Boards.PicturePrefix, BoardCount, Boards.Make);
         Indexed(registry, Catalogue.Badges.PicturePrefix, BadgeCount, Badges.Make);
@@ -103,6 +129,7 @@ public static class ArtLibrary
     /// <summary>A sprite of the declared size whose pixels are drawn on first use, or read where an earlier run kept them.</summary>
     internal static Sprite Picture(string path, int width, int height, Action<SKCanvas> draw)
     {
+        Drawings[path] = (width, height, draw);
         var cache = Runtime.HasContext ? Runtime.Current.Resources.Pictures : null;
         if (cache == null) return new(path, width, height, () => Raster.Draw(width, height, draw));
         return new(path, width, height, () =>

@@ -124,7 +124,8 @@ public static partial class LauncherScene
             // The status text is the tile's third child; the picture and the plate behind the text are the second.
             var body = Ui.Node(tile.GameObject, "Body", 0, 0, cell.X, cell.Y);
             float pic = Math.Min(cell.X - 36, cell.Y - 130);
-            var picture = Ui.Image(body, "Picture", 0, -8, pic, pic, Resources.Load<Sprite>(row.PicturePath(i)), corner: 18);
+            // A small copy: the whole picture is only made when it is previewed or applied.
+            var picture = Ui.Image(body, "Picture", 0, -8, pic, pic, Resources.Load<Sprite>(Art.ArtLibrary.Thumb(row.PicturePath(i))), corner: 18);
             picture.PreserveAspect = true;
             Ui.Image(body, "StatusPlate", 0, cell.Y / 2 - 38, cell.X - 24, 56, color: Ink, corner: 28);
             Ui.Image(body, "Currency", -cell.X / 2 + 42, cell.Y / 2 - 38, 40, 40, Resources.Load<Sprite>(avatar ? "ui/gem" : "ui/coin"));

@@ -135,4 +135,27 @@ public class ArtLibraryTests
         Assert.NotNull(s);
         return (s.Width, s.Height);
     }
+
+    [Theory]
+    [InlineData("shop/Themes/Selected/5", 144, 256)]
+    [InlineData("shop/Boards/Boards/7", 256, 256)]
+    public void SmallCopiesOfLargePicturesAreDrawnSmallAndLookLikeTheWhole(string path, int width, int height)
+    {
+        var registry = ArtKit.NewRegistry();
+        var small = registry.Load<Sprite>(ArtLibrary.Thumb(path))!;
+        Assert.Equal((width, height), (small.Width, small.Height));
+        Assert.Equal((width, height), (small.Texture.Width, small.Texture.Height));
+        float d = ArtKit.Distance(ArtKit.Thumb(small.Texture), ArtKit.Thumb(ArtKit.Tex(path)));
+        Assert.True(d < 0.02f, $"the small copy of {path} looks {d:0.000} away from the whole");
+    }
+
+    [Theory]
+    [InlineData("shop/Badges/3")]
+    [InlineData("shop/Avatars/2")]
+    [InlineData("no/such/picture")]
+    public void SmallPicturesAndUnknownPathsAreNotCopied(string path)
+    {
+        var registry = ArtKit.NewRegistry();
+        Assert.Same(registry.Load<Sprite>(path), registry.Load<Sprite>(ArtLibrary.Thumb(path)));
+    }
 }
