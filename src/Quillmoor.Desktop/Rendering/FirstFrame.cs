@@ -82,8 +82,7 @@ internal sealed class FirstFrame
             try { texture = sprite.Texture; }
             catch (Exception) { return; }
             var chain = new byte[MipChain.ByteCount(texture.Width, texture.Height)];
-            Premultiplied.Copy(texture.Pixels, chain);
-            _chains[texture.Id] = (chain, MipChain.Fill(chain, texture.Width, texture.Height));
+            _chains[texture.Id] = (chain, TextureCache.FillChain(texture, chain));
         });
         Parallel.ForEach(faces, face =>
         {

@@ -152,8 +152,12 @@ internal sealed class SceneRenderer : IDisposable
     {
         _textures.NextFrame();
         _textures.Pictures = ctx.Resources.Pictures;
-        // Faces readied for the first frames and not used there are not kept.
-        if (++_scenesDrawn == 3) _fonts.DropReady();
+        // Pictures and faces readied for the first frames and not used there are not kept.
+        if (++_scenesDrawn == 3)
+        {
+            _textures.DropReady();
+            _fonts.DropReady();
+        }
         Raylib.BeginTextureMode(target);
         var part = redraw.Area;
         _scissor.Begin(part);

@@ -28,6 +28,16 @@ internal sealed class TextureCache : IDisposable
     /// <summary>A premultiplied mipmap chain made ahead for a texture, used by its upload.</summary>
     public void AddReady(int textureId, byte[] chain, int levels) => _ready[textureId] = (chain, levels);
 
+    /// <summary>Lets go of chains made ahead that were not uploaded.</summary>
+    public void DropReady() => _ready.Clear();
+
+    /// <summary>Fills the buffer (at least <see cref="MipChain.ByteCount"/> long) with the texture's premultiplied mipmap chain; returns its levels.</summary>
+    public static int FillChain(EngineTexture texture, byte[] chain)
+    {
+        Premultiplied.Copy(texture.Pixels, chain);
+        return MipChain.Fill(chain, texture.Width, texture.Height);
+    }
+
     public Texture2D Get(EngineTexture texture)
     {
         if (_gpu.TryGetValue(texture.Id, out var entry))
@@ -45,8 +55,6 @@ internal sealed class TextureCache : IDisposable
     public void NextFrame()
     {
         _frame++;
-        // Chains made ahead for the first frames but not drawn there are not kept waiting.
-        if (_frame == 3) _ready.Clear();
         if (_frame % SweepEvery != 0) return;
         foreach (var (id, entry) in _gpu.ToArray())
         {
@@ -66,8 +74,7 @@ internal sealed class TextureCache : IDisposable
         var chain = ArrayPool<byte>.Shared.Rent(MipChain.ByteCount(w, h));
         try
         {
-            Premultiplied.Copy(texture.Pixels, chain);
-            return Upload(chain, w, h, MipChain.Fill(chain, w, h));
+            return Upload(chain, w, h, FillChain(texture, chain));
         }
         finally { ArrayPool<byte>.Shared.Return(chain); }
     }
