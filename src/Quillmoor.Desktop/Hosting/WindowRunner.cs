@@ -21,8 +21,12 @@ internal sealed class WindowRunner
     /// <summary>"WIDTHxHEIGHT" opens the window at another size (to look at the letterbox).</summary>
     public const string SizeVariable = "QUILLMOOR_WINDOW_SIZE";
 
-    public int Run(LaunchOptions options)
+    /// <param name="folderLock">The data folder's lock: another copy's poke brings this window forward.</param>
+    public int Run(LaunchOptions options, DataFolderLock? folderLock = null)
     {
+        using var signals = QuitSignals.Register();
+        _signals = signals;
+        _folderLock = folderLock;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _ = FontFinder.Faces; // looked up while the rest starts
         AlsaQuiet.Apply();
@@ -92,6 +96,10 @@ internal sealed class WindowRunner
         return exitCode;
     }
 
+    private QuitSignals? _signals;
+    private DataFolderLock? _folderLock;
+    private const double PokeSeconds = 0.5;
+
     // Only what changed is drawn again, into a kept frame; a frame where nothing changed is not
     // drawn or presented at all. Every few seconds the kept frame is presented anyway, in case the
     // window system lost it: without a compositor an uncovered window is not told apart here
@@ -135,9 +143,15 @@ internal sealed class WindowRunner
         int frames = 0;
         var window = WindowLook.Now();
         bool redrawFailed = false;
-        while (!Raylib.WindowShouldClose() && !host.Context.QuitRequested)
+        long lastPokeCheck = previous;
+        while (!Raylib.WindowShouldClose() && !host.Context.QuitRequested && _signals?.Requested != true)
         {
             long start = Stopwatch.GetTimestamp();
+            if (Stopwatch.GetElapsedTime(lastPokeCheck, start).TotalSeconds >= PokeSeconds)
+            {
+                lastPokeCheck = start;
+                if (_folderLock?.TakePoke() == true) ComeForward();
+            }
             // Real time drives the engine; a stall (window dragged, debugger) counts as a tenth of a second at most.
             double dt = frames == 0 ? FrameSeconds : Math.Min(0.1, Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
             previous = start;
@@ -191,6 +205,14 @@ internal sealed class WindowRunner
             if (done) break;
         }
         return redrawFailed ? 1 : 0;
+    }
+
+    /// <summary>Another copy was started on this data folder: show the window that already runs.</summary>
+    private static void ComeForward()
+    {
+        Log.Info("another copy was started on this data folder: bringing the window forward");
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
     }
 
     /// <summary>What of the window itself asks for a new frame when it changes.</summary>
