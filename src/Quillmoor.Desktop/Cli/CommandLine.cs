@@ -34,11 +34,11 @@ public static class CommandLine
           --ads MODE            ad networks for this run: fill, nofill, primary-fails or fallback-fails
           --scene NAME          start in a scene other than "Splash"
           --match KIND          open a match: pass2, pass3, pass4, computer or online
-          --bet N               bet of an online-style match, in coins
+          --bet N               bet of an online-style match (--match online), in coins
           --screenshot FILE     draw some frames, save the window as a PNG and quit
           --frames N            frames to draw before quitting (default 120 with --screenshot)
           --frame-stats         print one JSON line of frame timings and memory at exit
-          --check-redraw        at the last frame, check that the picture built up from changed
+          --check-redraw        with --frames: at the last frame, check that the picture built up from changed
                                 parts equals the whole scene drawn again (exit 1 if not)
           --simulate N          play N whole matches headless, as fast as possible
             --json              print the simulation summary as one JSON object
