@@ -33,8 +33,9 @@ public sealed class DataFolderLock : IDisposable
             // The runtime takes an exclusive advisory lock (flock on Unix) for a file opened unshared.
             file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException) when (File.Exists(path) && !Directory.Exists(path))
+        catch (IOException) when (File.Exists(path))
         {
+            // The file is there and could not be opened unshared: another copy holds it.
             return null;
         }
         try
