@@ -34,16 +34,26 @@ internal static class StartGate
     /// </summary>
     public static string? Refusal(LaunchOptions options, bool readRecord)
     {
-        using var host = new GameHost(new HostOptions
+        // What the look changes in memory (the first-run grant it judges by) is not news to the player.
+        bool console = Log.ToConsole;
+        Log.ToConsole = false;
+        try
         {
-            Seed = options.Seed,
-            DataFolder = options.DataDir,
-            PersistPrefs = readRecord,
-            ReadOnlyPrefs = true,
-            Settings = options.ToSettings(),
-        });
-        GameSetup.Install(host.Context);
-        return StartScene.Check(options) ?? GameSetup.CheckStart(host.Options);
+            using var host = new GameHost(new HostOptions
+            {
+                Seed = options.Seed,
+                DataFolder = options.DataDir,
+                PersistPrefs = readRecord,
+                ReadOnlyPrefs = true,
+                Settings = options.ToSettings(),
+            });
+            GameSetup.Install(host.Context);
+            return StartScene.Check(options) ?? GameSetup.CheckStart(host.Options);
+        }
+        finally
+        {
+            Log.ToConsole = console;
+        }
     }
 
     private static string? Take(string folder, out DataFolderLock? held)

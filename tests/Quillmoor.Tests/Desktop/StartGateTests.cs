@@ -13,14 +13,24 @@ public sealed class StartGateTests : IDisposable
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
+    /// <summary>Runs the game's entry; what it wrote on stdout is kept in <see cref="Output"/>.</summary>
     private (int Code, string Error) Main(params string[] args)
     {
         var error = new StringWriter();
-        var before = Console.Error;
+        var output = new StringWriter();
+        var (beforeError, beforeOut) = (Console.Error, Console.Out);
         Console.SetError(error);
+        Console.SetOut(output);
         try { return (Program.Main(args), error.ToString()); }
-        finally { Console.SetError(before); }
+        finally
+        {
+            Console.SetError(beforeError);
+            Console.SetOut(beforeOut);
+            Output = output.ToString();
+        }
     }
+
+    private string Output { get; set; } = "";
 
     private static Dictionary<string, byte[]> Snapshot(string folder) =>
         Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).ToDictionary(f => Path.GetRelativePath(folder, f), File.ReadAllBytes);
@@ -39,6 +49,8 @@ public sealed class StartGateTests : IDisposable
         var (code, error) = Main(args.Concat(new[] { "--data-dir", Data }).ToArray());
         Assert.Equal(2, code);
         Assert.Contains(message, error);
+        // Not even a word of a first-run grant the refused start only imagined.
+        Assert.Equal("", Output);
         Assert.False(Directory.Exists(Data));
     }
 
@@ -93,17 +105,15 @@ public sealed class StartGateTests : IDisposable
     {
         var home = Path.Combine(_root, "xdg");
         var before = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var output = Console.Out;
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
-        Console.SetOut(new StringWriter());
         try
         {
             var (code, error) = Main("--simulate", "2", "--match", "online", "--bet", "2147483647", "--seed", "3");
             Assert.True(code == 0, error);
+            Assert.Contains("bets 4294967294", Output);
         }
         finally
         {
-            Console.SetOut(output);
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", before);
         }
         Assert.False(Directory.Exists(home));
