@@ -59,7 +59,7 @@ public static class MatchSimulator
             {
                 // A match that pays its winner takes its entry or bet first, as from the menu.
                 using var purse = MatchPurse.Charges(kind) ? new MatchPurse(stats) : null;
-                for (int m = 0; m < o.Matches && failure == null; m++)
+                for (int m = 0; m < o.Matches && failure == null && o.Stopping?.Invoke() != true; m++)
                     failure = PlayOne(host, o, kind, m, stats, purse);
                 failure ??= purse?.Check();
             }
