@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Kills the simulator with SIGKILL at random moments and checks what it leaves in its data folder.
-# Every run restarts in the folder the last kill left, starting from a wallet of 5000 coins;
-# the simulator only ever adds coins, so the wallet on disk must never shrink.
+# Every run restarts in the folder the last kill left, starting from a wallet of 5000 coins.
+# Each computer match takes its 500-coin entry and tops the wallet up when it is short, so the
+# wallet on disk goes up and down; it must always be there, whole and never negative.
 #
 # Usage: bench/kill-test.sh APP_DLL [RUNS] [MAX_DELAY_SECONDS]
 # APP_DLL is a Release build: `dotnet build src/Quillmoor.Desktop -c Release -o OUT`, then OUT/quillmoor.dll.
@@ -51,11 +52,11 @@ rows = [l.split() for l in open(sys.argv[1])]
 states = {}
 for r in rows: states[r[2]] = states.get(r[2], 0) + 1
 coins = [None if r[3] == "none" else int(r[3]) for r in rows]
-drops = sum(1 for a, b in zip([5000] + coins, coins) if a is not None and (b is None or b < a))
+drops = sum(1 for a, b in zip([5000] + coins, coins) if a is not None and (b is None or b < 0))
 print(f"runs: {len(rows)} of {sys.argv[2]}")
 print("prefs.json:", ", ".join(f"{k} {v}" for k, v in sorted(states.items())))
 print(f"wallet present and non-negative: {sum(1 for c in coins if c is not None and c >= 0)}")
-print(f"wallet lost or shrunk: {drops}")
+print(f"wallet lost or negative: {drops}")
 no_backup = [r[0] for r in rows if r[4] == "0"]
 print(f"prefs.json.bak present: {len(rows) - len(no_backup)}" + (f" (missing after run {', '.join(no_backup)})" if no_backup else ""))
 print(f"temp files left by the kill: {sum(int(r[5]) for r in rows)} (cleared at the next start)")

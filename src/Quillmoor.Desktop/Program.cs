@@ -24,17 +24,26 @@ public static class Program
             return 2;
         }
 
+        // A simulation keeps to memory unless a folder is named: it never touches the player's own.
+        bool usesFolder = options.Simulate == null || options.DataDirGiven;
+        DataFolderLock? held = null;
         try
         {
+            if (usesFolder && StartGate.Open(options, out held) is string refused)
+            {
+                Console.Error.WriteLine("quillmoor: " + refused);
+                return 2;
+            }
             if (options.Simulate != null) Log.ToConsole = false;
             if (options.Verbose) Log.MinimumLevel = LogLevel.Debug;
-            Log.OpenFile(Path.Combine(options.DataDir, "quillmoor.log"));
+            if (usesFolder) Log.OpenFile(Path.Combine(options.DataDir, "quillmoor.log"));
             // Reports go to the data folder, stamped with the wall clock (only the host may read it).
-            CrashReporter.Install(Path.Combine(options.DataDir, CrashFolder), () => DateTimeOffset.Now);
-            Log.Info($"Quillmoor starting (seed {options.Seed}, data {options.DataDir})");
+            var reports = usesFolder ? options.DataDir : Path.Combine(Path.GetTempPath(), "quillmoor-simulation");
+            CrashReporter.Install(Path.Combine(reports, CrashFolder), () => DateTimeOffset.Now);
+            Log.Info($"Quillmoor starting (seed {options.Seed}, data {(usesFolder ? options.DataDir : "in memory")})");
             return options.Simulate != null
                 ? GameSimulationRunner.Run(options)
-                : new WindowRunner().Run(options);
+                : new WindowRunner().Run(options, held);
         }
         catch (Exception e)
         {
@@ -49,6 +58,7 @@ public static class Program
         finally
         {
             Log.CloseFile();
+            held?.Dispose();
         }
     }
 }

@@ -34,11 +34,11 @@ public static class CommandLine
           --ads MODE            ad networks for this run: fill, nofill, primary-fails or fallback-fails
           --scene NAME          start in a scene other than "Splash"
           --match KIND          open a match: pass2, pass3, pass4, computer or online
-          --bet N               bet of an online-style match, in coins
+          --bet N               bet of an online-style match (--match online), in coins
           --screenshot FILE     draw some frames, save the window as a PNG and quit
           --frames N            frames to draw before quitting (default 120 with --screenshot)
           --frame-stats         print one JSON line of frame timings and memory at exit
-          --check-redraw        at the last frame, check that the picture built up from changed
+          --check-redraw        with --frames: at the last frame, check that the picture built up from changed
                                 parts equals the whole scene drawn again (exit 1 if not)
           --simulate N          play N whole matches headless, as fast as possible
             --json              print the simulation summary as one JSON object
@@ -157,12 +157,29 @@ public static class CommandLine
             if (!MatchKinds.Contains(match))
                 throw new CommandLineException($"--match: '{Value("--match")}' is not one of {string.Join(", ", MatchKinds)}");
         }
+        int? bet = Value("--bet") is string b ? Positive("--bet", b) : null;
+        // An option that would change nothing where it is given is a mistake, not something to ignore.
+        bool online = match == "online" || (match == null && Has("--through-menu"));
+        if (Has("--bet") && !online)
+            throw new CommandLineException("--bet is the bet of an online-style match and needs --match online");
+        if (Has("--idle") && !online)
+            throw new CommandLineException("--idle needs an online-style match (--match online): only there does auto-play take over an idle seat");
+        if (Has("--scene") && match != null)
+            throw new CommandLineException("--scene cannot be combined with --match: the match is the first scene");
+        if (Has("--check-redraw") && !Has("--frames") && !Has("--screenshot"))
+            throw new CommandLineException("--check-redraw checks the last frame and needs --frames or --screenshot");
+        if (simulate != null)
+        {
+            // Simulated matches decide nothing by the internet or by ads.
+            foreach (var w in new[] { "--offline", "--online", "--ads" })
+                if (Has(w)) throw new CommandLineException($"{w} changes nothing in a simulation and cannot be combined with --simulate");
+        }
         if (Has("--through-menu"))
         {
             if (match is not (null or "online"))
                 throw new CommandLineException($"--through-menu plays online-style matches, not --match {match}");
             var ladder = Game.Menu.BetLadder.Steps.Select(s => s.Amount).ToList();
-            if (Value("--bet") is string tb && !ladder.Contains(WholeNumber("--bet", tb)))
+            if (bet is int tb && !ladder.Contains(tb))
                 throw new CommandLineException($"--bet with --through-menu must be on the menu's ladder: {string.Join(", ", ladder)}");
         }
 
@@ -186,7 +203,7 @@ public static class CommandLine
             Ads = ads,
             Scene = Value("--scene")?.Trim(),
             Match = match,
-            Bet = Value("--bet") is string b ? Positive("--bet", b) : null,
+            Bet = bet,
             ScreenshotPath = screenshot,
             Frames = frames,
             FrameStats = Has("--frame-stats"),

@@ -27,6 +27,8 @@ internal static class GameSimulationRunner
                     WallClock = () => clock.Elapsed.TotalSeconds,
                 }, Console.Out);
         }
+        // Only the matches stop on a signal; the games of chance end as the system ends them.
+        using var signals = QuitSignals.Register();
         var options = new SimulationOptions
         {
             Matches = launch.Simulate ?? 1,
@@ -40,7 +42,11 @@ internal static class GameSimulationRunner
             DataDir = launch.DataDirGiven ? launch.DataDir : null,
             WallClock = () => clock.Elapsed.TotalSeconds,
             Calendar = new SystemWallClock(),
+            // A signal ends the run after the match in play, so the record and the log are written.
+            Stopping = () => signals.Requested,
         };
-        return MatchSimulator.Run(options, Console.Out);
+        int code = MatchSimulator.Run(options, Console.Out);
+        if (signals.Requested) Console.Error.WriteLine("quillmoor: simulation stopped by a signal after the match in play");
+        return code;
     }
 }

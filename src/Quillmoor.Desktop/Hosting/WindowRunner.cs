@@ -15,14 +15,18 @@ namespace Quillmoor.Desktop.Hosting;
 /// The game in a window: real time, mouse and keyboard, sound, drawn each frame through the
 /// letterbox. Optionally quits after a number of frames, saving a screenshot and frame timings.
 /// </summary>
-internal sealed class WindowRunner
+internal sealed partial class WindowRunner
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
     /// <summary>"WIDTHxHEIGHT" opens the window at another size (to look at the letterbox).</summary>
     public const string SizeVariable = "QUILLMOOR_WINDOW_SIZE";
 
-    public int Run(LaunchOptions options)
+    /// <param name="folderLock">The data folder's lock: another copy's poke brings this window forward.</param>
+    public int Run(LaunchOptions options, DataFolderLock? folderLock = null)
     {
+        using var signals = QuitSignals.Register();
+        _signals = signals;
+        _folderLock = folderLock;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _ = FontFinder.Faces; // looked up while the rest starts
         AlsaQuiet.Apply();
@@ -92,6 +96,10 @@ internal sealed class WindowRunner
         return exitCode;
     }
 
+    private QuitSignals? _signals;
+    private DataFolderLock? _folderLock;
+    private const double PokeSeconds = 0.5;
+
     // Only what changed is drawn again, into a kept frame; a frame where nothing changed is not
     // drawn or presented at all. Every few seconds the kept frame is presented anyway, in case the
     // window system lost it: without a compositor an uncovered window is not told apart here
@@ -135,9 +143,15 @@ internal sealed class WindowRunner
         int frames = 0;
         var window = WindowLook.Now();
         bool redrawFailed = false;
-        while (!Raylib.WindowShouldClose() && !host.Context.QuitRequested)
+        long lastPokeCheck = previous;
+        while (!Raylib.WindowShouldClose() && !host.Context.QuitRequested && _signals?.Requested != true)
         {
             long start = Stopwatch.GetTimestamp();
+            if (Stopwatch.GetElapsedTime(lastPokeCheck, start).TotalSeconds >= PokeSeconds)
+            {
+                lastPokeCheck = start;
+                if (_folderLock?.TakePoke() == true) ComeForward();
+            }
             // Real time drives the engine; a stall (window dragged, debugger) counts as a tenth of a second at most.
             double dt = frames == 0 ? FrameSeconds : Math.Min(0.1, Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
             previous = start;
@@ -193,68 +207,18 @@ internal sealed class WindowRunner
         return redrawFailed ? 1 : 0;
     }
 
+    /// <summary>Another copy was started on this data folder: show the window that already runs.</summary>
+    private static void ComeForward()
+    {
+        Log.Info("another copy was started on this data folder: bringing the window forward");
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+    }
+
     /// <summary>What of the window itself asks for a new frame when it changes.</summary>
     private readonly record struct WindowLook(bool Focused, bool Minimized, int Width, int Height)
     {
         public static WindowLook Now() => new(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-    }
-
-    /// <summary>
-    /// Reads the back buffer before the swap; the picture is written (not relative to the working
-    /// folder) on another thread while the game closes, and <see cref="ScreenshotSaved"/> waits for it.
-    /// </summary>
-    private bool SaveScreenshot(string path)
-    {
-        try
-        {
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"quillmoor: cannot write the screenshot: {e.Message}");
-            return false;
-        }
-        var (pixels, width, height) = ScreenPixels();
-        _screenshot = Task.Run(() =>
-        {
-            bool ok = WritePng(pixels, width, height, path);
-            if (!ok) Console.Error.WriteLine($"quillmoor: cannot write the screenshot to {path}");
-            else Log.Info($"screenshot saved: {path}");
-            return ok;
-        });
-        return true;
-    }
-
-    private Task<bool>? _screenshot;
-
-    /// <summary>Whether the screenshot asked for (if any) was written.</summary>
-    private bool ScreenshotSaved() => _screenshot?.GetAwaiter().GetResult() ?? true;
-
-    private static unsafe (byte[] Pixels, int Width, int Height) ScreenPixels()
-    {
-        var image = Raylib.LoadImageFromScreen();
-        try { return (new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray(), image.Width, image.Height); }
-        finally { Raylib.UnloadImage(image); }
-    }
-
-    // Quick compression: the library's own encoder takes several times as long over a busy picture.
-    private static unsafe bool WritePng(byte[] rgba, int width, int height, string path)
-    {
-        var info = new SkiaSharp.SKImageInfo(width, height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul);
-        fixed (byte* p = rgba)
-        {
-            using var pixmap = new SkiaSharp.SKPixmap(info, (IntPtr)p);
-            using var png = pixmap.Encode(new SkiaSharp.SKPngEncoderOptions(SkiaSharp.SKPngEncoderFilterFlags.Sub, 1));
-            if (png == null) return false;
-            try
-            {
-                using var file = File.Create(path);
-                png.SaveTo(file);
-                return true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
-        }
     }
 
     private static bool OpenWindow(int width, int height)

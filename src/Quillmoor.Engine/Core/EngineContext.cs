@@ -20,7 +20,8 @@ public sealed class EngineContext
         Resources = new ResourceRegistry(options.AssetsFolder);
         Audio = options.AudioBackend ?? new SilentAudioBackend(Clock);
         DataFolder = options.DataFolder;
-        Prefs = new PrefsStore(options.PersistPrefs ? Path.Combine(options.DataFolder, "prefs.json") : null, options.WrapPrefsWriter);
+        Prefs = new PrefsStore(options.PersistPrefs ? Path.Combine(options.DataFolder, "prefs.json") : null,
+            options.ReadOnlyPrefs ? _ => new DiscardingPrefsWriter() : options.WrapPrefsWriter);
     }
 
     public HostOptions Options { get; }

@@ -8,6 +8,8 @@ public sealed class HostOptions
     public string DataFolder { get; init; } = Path.Combine(Path.GetTempPath(), "quillmoor-unset");
     /// <summary>When false the preference store lives in memory only (tests, unless they test files).</summary>
     public bool PersistPrefs { get; init; } = true;
+    /// <summary>The preference file is read but never written: a start that may yet be refused looks at the record without changing it.</summary>
+    public bool ReadOnlyPrefs { get; init; }
     /// <summary>Wraps the preference file writer: tests hold or fail writes through it.</summary>
     internal Func<IPrefsFileWriter, IPrefsFileWriter>? WrapPrefsWriter { get; init; }
     /// <summary>Folder of PNG files that replace generated art, by resource path.</summary>

@@ -38,6 +38,7 @@ public static partial class GameOfflineScene
         // A match opened straight from the command line still has the run's music.
         Menu.MenuAudio.EnsureMusic();
         var root = Ui.Root("GameOffline");
+        root.AddComponent<Services.KeepScreenAwake>().Reason = "Playing a match";
         var bg = Ui.Image(root, "Background", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight,
             Resources.Load<Sprite>(Catalogue.Themes.AppliedPicturePath),
             new Color(0.16f, 0.22f, 0.36f));

@@ -55,6 +55,7 @@ public static partial class LauncherScene
         var layer = PopupLayer.Layer(root, SpinWheelPanelName, SortingLayers.Modal);
         var modal = layer.AddComponent<ModalPanel>();
         var manager = layer.AddComponent<SpinWheelManager>();
+        layer.AddComponent<KeepScreenAwake>().Reason = "Playing the spin wheel";
         modal.Backdrop = PopupLayer.Blocker(layer, "Backdrop", WheelBackdrop);                      // 0
         Ui.Label(layer, "Title", "Spin & Win", 0, -800, 900, 120, 92, PopupLayer.Gold, bold: true).Outline = true;   // 1
         var holder = Ui.Node(layer, "WheelHolder", 0, -120, 600, 600);                             // 2
@@ -176,6 +177,7 @@ public static partial class LauncherScene
         }
 
         var manager = layer.AddComponent<FortuneWheelManager>();
+        layer.AddComponent<KeepScreenAwake>().Reason = "Playing the fortune wheel";
         // Its own green picture, shown white (untinted): the wheel fades it to half when a turn is not possible.
         var turn = Ui.Button(layer, "TurnButton", 0, 560, 600, 150, manager.TurnWheel, Resources.Load<Sprite>("wheel/button"), Color.White, "Spin", 56, 75);
         turn.DimWhenDisabled = false;

@@ -28,6 +28,7 @@ public static partial class LuckyDiceRollScene
         AdsManager.Ensure();
         MenuAudio.EnsureMusic();
         var root = Ui.Root("LuckyDiceRoll");
+        root.AddComponent<KeepScreenAwake>().Reason = "Playing the lucky dice";
         var sounds = MenuAudio.SoundPlayer(root);
         var changer = root.AddComponent<SceneChanger>();
         var bg = Ui.Image(root, "BgImage", 0, 0, Canvas.Width, Canvas.Height, color: Color.White, raycast: true);

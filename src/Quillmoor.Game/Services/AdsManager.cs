@@ -130,7 +130,7 @@ public sealed partial class AdsManager : Behaviour, IFallbackAdsListener
     }
 
     // The phone turns the sleep time-out off; a desktop window never dims the screen for a game.
-    private void KeepScreenAwake() => PrintStatus("ads: screen sleep time-out 0, then -1 (never sleep): nothing to do on the desktop");
+    private void KeepScreenAwake() => PrintStatus("ads: screen sleep time-out 0, then -1 (never sleep): on the desktop the screen saver is held off while a match or a reward game runs");
 
     public void PrintStatus(string message) => Log.Info(message);
 

@@ -56,8 +56,13 @@ public static class MatchSimulator
             GameSetup.EnsureAdsManager();
             if (o.ThroughMenu) failure = MenuRoad.Run(host, o, stats);
             else
-                for (int m = 0; m < o.Matches && failure == null; m++)
-                    failure = PlayOne(host, o, kind, m, stats);
+            {
+                // A match that pays its winner takes its entry or bet first, as from the menu.
+                using var purse = MatchPurse.Charges(kind) ? new MatchPurse(stats) : null;
+                for (int m = 0; m < o.Matches && failure == null && o.Stopping?.Invoke() != true; m++)
+                    failure = PlayOne(host, o, kind, m, stats, purse);
+                failure ??= purse?.Check();
+            }
         }
         finally
         {
@@ -74,12 +79,13 @@ public static class MatchSimulator
         return 0;
     }
 
-    private static string? PlayOne(HeadlessHost host, SimulationOptions o, string kind, int index, SimulationStats stats)
+    private static string? PlayOne(HeadlessHost host, SimulationOptions o, string kind, int index, SimulationStats stats, MatchPurse? purse)
     {
         // The last match's result is left as the home button would leave it; nothing else may hold the clock.
         MatchFreeze.Release();
         if (GameTime.IsFrozen)
             return $"match {index + 1}: game time is still frozen ({string.Join(", ", host.Clock.FreezeReasons)})";
+        if (purse?.Pay(kind, o.Bet) is string unpaid) return $"match {index + 1}: {unpaid}";
         GameSetup.ApplyWithOpponent(kind, o.Bet);
         int errorsBefore = host.Context.ErrorCount;
         host.Start(GameOfflineScene.Name);

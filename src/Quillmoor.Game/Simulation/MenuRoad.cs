@@ -36,7 +36,7 @@ internal static class MenuRoad
         Wallet.Changed += Count;
         try
         {
-            for (int m = 0; m < o.Matches; m++)
+            for (int m = 0; m < o.Matches && o.Stopping?.Invoke() != true; m++)
             {
                 if (PlayOne(host, o, m, stats) is string failure) return failure;
                 stats.Payouts = paid;
@@ -56,8 +56,8 @@ internal static class MenuRoad
         long expected = stats.WalletStart - stats.Bets + stats.Payouts;
         if (stats.WalletFinal != expected)
             return $"the wallet holds {stats.WalletFinal} coins, not {stats.WalletStart} - {stats.Bets} + {stats.Payouts} = {expected}";
-        if (stats.GamesPlayed != playedBefore + o.Matches)
-            return $"\"GamesPlayed\" is {stats.GamesPlayed}, not {playedBefore} + {o.Matches}";
+        if (stats.GamesPlayed != playedBefore + stats.Matches)
+            return $"\"GamesPlayed\" is {stats.GamesPlayed}, not {playedBefore} + {stats.Matches}";
         return null;
     }
 

@@ -22,6 +22,8 @@ public sealed class SimulationOptions
     public Func<double>? WallClock { get; init; }
     /// <summary>The date the simulated store counts its days by; null: a fixed day plus the run's real time.</summary>
     public IWallClock? Calendar { get; init; }
+    /// <summary>Asked between matches: true ends the run there, with the summary of the matches played (a signal to quit).</summary>
+    public Func<bool>? Stopping { get; init; }
     /// <summary>Frames a match may take before the run fails: two hours of game time by default.</summary>
     public int MaxFramesPerMatch { get; init; } = 60 * 60 * 120;
 }

@@ -16,7 +16,11 @@ public sealed class SimulationStats
 
     /// <summary>The matches were reached through the menu; the wallet figures below are theirs.</summary>
     public bool ThroughMenu;
+    /// <summary>The matches cost coins (computer, online); the wallet figures below are theirs.</summary>
+    public bool Wallet;
     public long WalletStart, Bets, Payouts, WalletFinal;
+    /// <summary>Times, and coins, the wallet was topped up so a match could be paid for (never through the menu).</summary>
+    public long TopUps, TopUpCoins;
     public int GamesPlayed;
     /// <summary>Seconds the opponent finder searched, over all matches.</summary>
     public double SearchSeconds;
@@ -38,7 +42,10 @@ public sealed class SimulationStats
             (ThroughMenu
                 ? $",\"through_menu\":true,\"wallet_start\":{WalletStart},\"bets\":{Bets},\"payouts\":{Payouts}," +
                   $"\"final_wallet\":{WalletFinal},\"games_played\":{GamesPlayed},\"search_seconds\":{F(SearchSeconds)}"
-                : "") +
+                : Wallet
+                    ? $",\"wallet_start\":{WalletStart},\"bets\":{Bets},\"payouts\":{Payouts},\"top_ups\":{TopUps}," +
+                      $"\"top_up_coins\":{TopUpCoins},\"final_wallet\":{WalletFinal},\"games_played\":{GamesPlayed}"
+                    : "") +
             "}";
     }
 
@@ -52,6 +59,8 @@ public sealed class SimulationStats
         sb.Append($"game seconds: {F(GameSeconds)}  wall seconds: {F(WallSeconds)}  matches per second: {F(MatchesPerSecond)}");
         if (ThroughMenu)
             sb.Append($"\nthrough the menu: wallet {WalletStart} - bets {Bets} + pay-outs {Payouts} = final wallet {WalletFinal}; games played {GamesPlayed}");
+        else if (Wallet)
+            sb.Append($"\nwallet {WalletStart} - bets {Bets} + pay-outs {Payouts} + top-ups {TopUpCoins} ({TopUps}) = final wallet {WalletFinal}; games played {GamesPlayed}");
         return sb.ToString();
     }
 }

@@ -34,25 +34,25 @@ public class CommandLineTests
     [Fact]
     public void WindowOptionsAreReadAndPathsMadeAbsolute()
     {
-        var o = Ok("--data-dir", "rel/data", "--seed", "-17", "--offline", "--scene", "Launcher",
+        var o = Ok("--data-dir", "rel/data", "--seed", "-17", "--offline",
                    "--match", "online", "--bet", "500", "--screenshot", "shots/s.png", "--frame-stats", "--verbose", "--check-redraw");
         Assert.Equal(Path.GetFullPath("rel/data"), o.DataDir);
         Assert.Equal(-17, o.Seed);
-        Assert.Equal("Launcher", o.Scene);
+        Assert.Equal("Launcher", Ok("--scene", "Launcher").Scene);
         Assert.Equal(Path.GetFullPath("shots/s.png"), o.ScreenshotPath);
         Assert.Equal(LaunchOptions.DefaultScreenshotFrames, o.Frames);
         Assert.True(o.FrameStats);
         Assert.True(o.CheckRedraw);
         Assert.True(o.Verbose);
         Assert.True(o.DataDirGiven);
-        Assert.Equal(new Dictionary<string, string> { ["reachability"] = "offline", ["scene"] = "Launcher", ["match"] = "online", ["bet"] = "500" }, o.ToSettings());
+        Assert.Equal(new Dictionary<string, string> { ["reachability"] = "offline", ["match"] = "online", ["bet"] = "500" }, o.ToSettings());
     }
 
     [Theory]
     [InlineData(new[] { "--online" }, "reachability", "online")]
     [InlineData(new[] { "--match=PASS4" }, "match", "pass4")]
     [InlineData(new[] { "--match", "computer" }, "match", "computer")]
-    [InlineData(new[] { "--bet=2500" }, "bet", "2500")]
+    [InlineData(new[] { "--match=online", "--bet=2500" }, "bet", "2500")]
     [InlineData(new[] { "--ads", "Primary-Fails" }, "ads", "primary-fails")]
     [InlineData(new[] { "--ads=nofill" }, "ads", "nofill")]
     public void SettingsReachTheGame(string[] args, string key, string value)
@@ -71,9 +71,9 @@ public class CommandLineTests
     [Fact]
     public void SimulateTakesItsOwnOptions()
     {
-        var o = Ok("--simulate", "25", "--match", "pass3", "--json", "--idle", "--bet", "100", "--seed", "9", "--verbose");
+        var o = Ok("--simulate", "25", "--match", "online", "--json", "--idle", "--bet", "100", "--seed", "9", "--verbose");
         Assert.Equal(25, o.Simulate);
-        Assert.Equal("pass3", o.Match);
+        Assert.Equal("online", o.Match);
         Assert.True(o.Json);
         Assert.True(o.Idle);
         Assert.Equal(100, o.Bet);
@@ -139,6 +139,15 @@ public class CommandLineTests
     [InlineData(new[] { "--simulate", "3", "--game", "lucky", "--stake", "750" }, "--stake must be 500 to 5000 in steps of 500, not 750")]
     [InlineData(new[] { "--simulate", "3", "--game", "lucky", "--stake", "5500" }, "--stake must be 500 to 5000 in steps of 500, not 5500")]
     [InlineData(new[] { "--simulate", "3", "--game", "lucky", "--stake", "0" }, "--stake must be 500 to 5000 in steps of 500, not 0")]
+    // Options that would change nothing where they are given.
+    [InlineData(new[] { "--bet", "500" }, "--bet is the bet of an online-style match and needs --match online")]
+    [InlineData(new[] { "--match", "computer", "--bet", "500" }, "--bet is the bet of an online-style match and needs --match online")]
+    [InlineData(new[] { "--simulate", "3", "--bet", "2147483647" }, "--bet is the bet of an online-style match and needs --match online")]
+    [InlineData(new[] { "--simulate", "3", "--match", "pass2", "--idle" }, "--idle needs an online-style match (--match online): only there does auto-play take over an idle seat")]
+    [InlineData(new[] { "--scene", "Launcher", "--match", "pass4" }, "--scene cannot be combined with --match: the match is the first scene")]
+    [InlineData(new[] { "--check-redraw" }, "--check-redraw checks the last frame and needs --frames or --screenshot")]
+    [InlineData(new[] { "--simulate", "3", "--offline" }, "--offline changes nothing in a simulation and cannot be combined with --simulate")]
+    [InlineData(new[] { "--simulate", "3", "--ads", "fill" }, "--ads changes nothing in a simulation and cannot be combined with --simulate")]
     public void MistakesAreExplained(string[] args, string message)
     {
         var r = Parse(args);

@@ -26,7 +26,17 @@ public sealed class SettlementInSimulationTests
             int Read(string key, int def = 0) => prefs.RootElement.TryGetProperty(key, out var v) ? v.GetInt32() : def;
             int paid = kind == "pass2" ? 0 : wins;
             Assert.Equal(paid, Read("GamesWon"));
-            Assert.Equal(paid * coinsPerWin, Read("Coins"));
+            if (kind == "pass2") Assert.Equal(0, Read("Coins"));
+            else
+            {
+                // Each match took its 500 coins first, topped up from an empty wallet when short.
+                long L(string name) => result.GetProperty(name).GetInt64();
+                Assert.Equal(6 * 500, L("bets"));
+                Assert.Equal(paid * coinsPerWin, L("payouts"));
+                Assert.Equal(L("top_up_coins") - 6 * 500 + paid * coinsPerWin, Read("Coins"));
+                Assert.Equal(L("final_wallet"), Read("Coins"));
+                Assert.Equal(6, Read("GamesPlayed"));
+            }
             Assert.Equal(paid * lifetimePerWin, Read("TotalCoins"));
             Assert.Equal(paid, Read("Gems"));
             Assert.Equal(1 + paid, Read("SpinnerTurns", 1));

@@ -104,4 +104,20 @@ public class MatchSimulatorTests
         p.Path[12].pawnsOnIt++;
         Assert.NotNull(OccupancyCheck.Verify(m.C));
     }
+
+    [Fact]
+    public void AStopAskedForEndsTheRunAfterTheMatchInPlayWithItsWalletAddingUp()
+    {
+        var output = new StringWriter();
+        int asked = 0;
+        int code = MatchSimulator.Run(new SimulationOptions
+        {
+            Matches = 50, Kind = "computer", Seed = 3, Json = true, Stopping = () => ++asked > 2,
+        }, output);
+        Assert.True(code == 0, output.ToString());
+        var r = JsonDocument.Parse(output.ToString()).RootElement;
+        Assert.Equal(2, r.GetProperty("matches").GetInt32());
+        Assert.Equal(2 * 500, r.GetProperty("bets").GetInt64());
+        Assert.Equal(2, r.GetProperty("games_played").GetInt32());
+    }
 }
