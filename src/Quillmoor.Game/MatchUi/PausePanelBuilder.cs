@@ -20,6 +20,8 @@ public static class PausePanelBuilder
         var resume = Ui.Button(card, "ResumeButton", 0, -250, 520, 140, gui.Resume, color: PopupLayer.Go, caption: "Resume", captionSize: 54, corner: 70);
         var restart = Ui.Button(card, "RestartButton", 0, -80, 520, 140, gui.Restart, color: PopupLayer.Calm, caption: "Restart", captionSize: 54, corner: 70);
         var home = Ui.Button(card, "HomeButton", 0, 90, 520, 140, gui.LoadMainMenu, color: PopupLayer.Leave, caption: "Home", captionSize: 54, corner: 70);
+        // The back key on the pause menu is "Resume".
+        BackKey.Presses(panel, resume);
 
         // The switches' handler stays awake with the match, so they show the stored settings from the start.
         var settings = layer.AddComponent<SettingHandler>();
