@@ -151,4 +151,23 @@ public sealed class BackKeyWalkTests : IDisposable
         Assert.False(Shown("RadioPanel"));
         Assert.False(Menu.LogoutPanel.ActiveSelf);
     }
+
+    [Fact]
+    public void OnceABetIsPlacedTheBackKeyUndoesNothingOnTheWayIntoTheMatch()
+    {
+        OpenMenu();
+        Quillmoor.Game.Core.PlayerRecord.ApplyFirstRunGrant();
+        int coins = Prefs.GetInt("Coins");
+        Click("OnlinePlaybtn");
+        _game.Host.Click(_game.Find("FindPlayerButton"));
+        for (int i = 0; i < 120 && SceneManager.ActiveSceneName == "Launcher"; i++)
+        {
+            _game.Host.PressBack();
+            Assert.False(Menu.LogoutPanel!.ActiveSelf);
+            Assert.False(Menu.MainMenu!.ActiveSelf);
+            _game.Host.Step(0.25);
+        }
+        Assert.Equal("GameOffline", SceneManager.ActiveSceneName);
+        Assert.Equal(coins - 500, Prefs.GetInt("Coins"));
+    }
 }
