@@ -76,9 +76,9 @@ public sealed class InputState
     }
 
     /// <summary>
-    /// Offers the back key to the handler before everything else; the last one added is asked
-    /// first, and one that returns true uses the press up (an open dialog closes, the screen
-    /// behind never sees it).
+    /// Offers the back key to the handler before everything on screen; the last one added is asked
+    /// first, and one that returns true uses the press up. Panels and screens answer it through
+    /// <see cref="IBackHandler"/> on their objects instead, asked topmost first.
     /// </summary>
     public void AddBackHandler(Func<bool> handler) => _backHandlers.Add(handler);
 
@@ -188,6 +188,14 @@ public sealed class InputState
             var handler = _backHandlers[i];
             try { if (handler()) return true; }
             catch (Exception e) { ctx.ReportError("back handler", e); }
+        }
+        // The panel, advert or screen on top; the order is taken once, so what a handler opens or
+        // closes waits for the next press.
+        foreach (var onScreen in Raycaster.Topmost<IBackHandler>(ctx))
+        {
+            if (onScreen is Component c && !IsLive(c)) continue;
+            try { if (onScreen.Back()) return true; }
+            catch (Exception e) { ctx.ReportError($"{onScreen.GetType().Name}.Back", e); }
         }
         return false;
     }

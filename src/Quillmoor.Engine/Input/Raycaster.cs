@@ -50,6 +50,37 @@ public static class Raycaster
         foreach (var ch in o.Children) Collect(ch, world, clip, layer, layers);
     }
 
+    /// <summary>
+    /// The live components of a kind on active objects, topmost first: objects in the draw order
+    /// (canvases by sorting order, then depth first), the last drawn first; on one object, the
+    /// last added first.
+    /// </summary>
+    public static List<T> Topmost<T>(EngineContext ctx) where T : class
+    {
+        var layers = new List<(int Order, List<T> Items)>();
+        var rootLayer = new List<T>();
+        layers.Add((0, rootLayer));
+        foreach (var root in ctx.Scenes.Roots) CollectOf(root, rootLayer, layers);
+        var found = new List<T>();
+        // OrderBy is stable: canvases of one sorting order keep their creation order, as they draw.
+        foreach (var (_, items) in layers.OrderBy(l => l.Order)) found.AddRange(items);
+        found.Reverse();
+        return found;
+    }
+
+    private static void CollectOf<T>(SceneObject o, List<T> layer, List<(int Order, List<T> Items)> layers) where T : class
+    {
+        if (!o.ActiveSelf || o.Destroyed) return;
+        if (o.GetComponent<Canvas>() is { } canvas)
+        {
+            layer = new List<T>();
+            layers.Add((canvas.SortingOrder, layer));
+        }
+        foreach (var c in o.Components)
+            if (c is T t && (c is not Behaviour b || b.Enabled)) layer.Add(t);
+        foreach (var ch in o.Children) CollectOf(ch, layer, layers);
+    }
+
     /// <summary>The object of the topmost raycast target under the point, or null.</summary>
     public static SceneObject? Hit(EngineContext ctx, Vector2 canvasPoint)
     {

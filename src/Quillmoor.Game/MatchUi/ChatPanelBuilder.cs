@@ -56,6 +56,9 @@ public static class ChatPanelBuilder
         var (myBox, myText, myEmoji) = Bubble(layer, "myChatBox", myBubbleAt);
         var (otherBox, otherText, otherEmoji) = Bubble(layer, "otherchatox", otherBubbleAt);
 
+        // Each chat panel is closed by the back key, as by a second tap on its button.
+        BackKey.On(textPanel, () => textPanel.SetActive(false));
+        BackKey.On(emojiPanel, () => emojiPanel.SetActive(false));
         textPanel.SetActive(false);
         emojiPanel.SetActive(false);
         chat.inputText = input;

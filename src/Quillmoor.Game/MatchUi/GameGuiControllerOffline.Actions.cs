@@ -53,8 +53,39 @@ public sealed partial class GameGuiControllerOffline
         StartRoutine(Leave(SceneNames.GameOffline));
     }
 
+    /// <summary>The question over the pause menu before a match played for coins is left, and its line.</summary>
+    public SceneObject? LeavePanel;
+    public Text? LeaveWarningText;
+
+    /// <summary>
+    /// The pause menu's Home. Leaving a computer or online-style match under way throws its coins
+    /// away, so it asks first; a free match, or one already over, goes at once.
+    /// </summary>
+    public void Home()
+    {
+        if (LeaveWarning() is { } warning && LeavePanel != null)
+        {
+            if (LeaveWarningText != null) LeaveWarningText.Content = warning;
+            LeavePanel.SetActive(true);
+            return;
+        }
+        LoadMainMenu();
+    }
+
+    public void StayInMatch() => LeavePanel?.SetActive(false);
+
+    /// <summary>What leaving now costs, in words; null when it costs nothing.</summary>
+    public string? LeaveWarning()
+    {
+        bool over = offlineGameController is { MatchOver: true } || FinishPanel is { ActiveSelf: true };
+        if (over || !(OnlineMatch || ComputerMatch)) return null;
+        string coins = Setup.betamount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        return OnlineMatch ? $"Your bet of {coins} coins is lost" : $"Your entry of {coins} coins is lost";
+    }
+
     public void LoadMainMenu()
     {
+        LeavePanel?.SetActive(false);
         AdsManager.Instance?.HideBannerTop();
         MatchFreeze.Release();
         PausePanel?.SetActive(false);

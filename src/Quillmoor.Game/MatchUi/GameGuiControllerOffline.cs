@@ -13,7 +13,7 @@ namespace Quillmoor.Game.MatchUi;
 /// labels, and offers pause, restart, leaving, share, rematch and the next pawn set. The result
 /// panel is its own; the player panels fill it when the match ends.
 /// </summary>
-public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
+public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen, IBackHandler
 {
     public static readonly int PawnSets = Catalogue.PawnSets.Count;
     // A new player is rank 1; an opponent never drawn wears the first badge.
@@ -146,11 +146,12 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen
         else PrizePanel?.SetActive(false);
     }
 
-    protected override void Update()
+    /// <summary>The back key on the match itself (or its result panel) opens the pause menu; a panel over it answers first.</summary>
+    public bool Back()
     {
-        if (!Runtime.Current.Input.BackPressed) return;
         Pause();
         audiomanager?.ButtonclickSound();
+        return true;
     }
 
     /// <summary>Dresses the pawn images in the applied set; the simulated opponent's red pawns get a set of their own.</summary>

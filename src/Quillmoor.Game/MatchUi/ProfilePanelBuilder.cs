@@ -46,6 +46,7 @@ public static class ProfilePanelBuilder
         profiles.fbrequestobject = request.GameObject;
         profiles.fbrequestbutton = request;
         var close = Ui.Button(card, "CloseButton", 370, -560, 100, 100, () => panel.SetActive(false), color: PopupLayer.Leave, caption: "X", captionSize: 50, corner: 50);
+        BackKey.Presses(panel, close);
         panel.SetActive(false);
         profiles.UserProfilePanel = panel;
         return new Parts(layer, panel, request, close);

@@ -22,6 +22,14 @@ public sealed partial class Launcher
         namePanel?.SetActive(true);
     }
 
+    /// <summary>The name entry's way back: the login choice again, nothing stored.</summary>
+    public void NameEntryBack()
+    {
+        ButtonSound();
+        namePanel?.SetActive(false);
+        LoginPanel?.SetActive(true);
+    }
+
     /// <summary>Forgets the name and the picture (coins and counters stay) and starts the menu again at the login choice.</summary>
     public void LogOut()
     {

@@ -78,16 +78,17 @@ public sealed partial class Launcher : Behaviour
 
     protected override void Update()
     {
-        var input = Runtime.Current.Input;
-        if (input.BackPressed && MainMenu is { ActiveInHierarchy: true })
-        {
-            ButtonSound();
-            MainMenu.SetActive(false);
-            LogoutPanel?.SetActive(true);
-        }
         bool spins = Wallet.Balance(Currency.SpinnerTurns, SpinsWhenUnset) >= 1;
         if (spinButton != null && spinButton.ActiveSelf != spins) spinButton.SetActive(spins);
         if (watchButton != null && watchButton.ActiveSelf == spins) watchButton.SetActive(!spins);
+    }
+
+    /// <summary>The back key at the main menu: the exit panel in its place.</summary>
+    public void OpenExitPanel()
+    {
+        ButtonSound();
+        MainMenu?.SetActive(false);
+        LogoutPanel?.SetActive(true);
     }
 
     /// <summary>The start cover, then the main menu for a known player or the login choice for a new one.</summary>

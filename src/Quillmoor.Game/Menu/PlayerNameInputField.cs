@@ -51,6 +51,15 @@ public sealed class PlayerNameInputField : Behaviour
         catch (Exception e) { Log.Warn($"name entry: {e.Message}"); }
     }
 
+    // The panel is there to take a name: its field has the keys from the moment it shows, and
+    // gets them back after a tap elsewhere on the panel (the refused "Let's play" among them).
+    protected override void OnEnable() => _inputField?.Focus();
+
+    protected override void Update()
+    {
+        if (_inputField is { Focused: false }) _inputField.Focus();
+    }
+
     public void SetPlayerName(string? value)
     {
         if (string.IsNullOrEmpty(value))

@@ -81,6 +81,19 @@ public sealed partial class FortuneWheelManager : Behaviour
         StartRoutine(AnimateBulb());
     }
 
+    /// <summary>
+    /// The screen went while a turn it was paid for was running (the menu left, the game closed):
+    /// the sector was drawn at the press, so it pays now, and the wheel rests there.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (!_isStarted) return;
+        EndTurn();
+        SetWheel(_startAngle);
+        Log.Info("fortune wheel left while turning: its prize is paid at once");
+        RewardCoins(PrizeForAngle(_startAngle), shown: false);
+    }
+
     protected override void Update()
     {
         bool usable = !_isStarted && Coins >= TurnCost;
@@ -96,15 +109,20 @@ public sealed partial class FortuneWheelManager : Behaviour
             _currentLerpRotationTime += (float)Runtime.Current.Clock.DeltaTime;
             if (_currentLerpRotationTime > TurnSeconds)
             {
-                _currentLerpRotationTime = (float)TurnSeconds;
-                _isStarted = false;
-                _startAngle = _finalAngle % 360f;
+                EndTurn();
                 ending = true;
                 GiveAwardByAngle();
                 StartRoutine(HideCoinsDelta());
             }
         }
         if (_isStarted || ending) SetWheel(WheelAngle());
+    }
+
+    private void EndTurn()
+    {
+        _currentLerpRotationTime = (float)TurnSeconds;
+        _isStarted = false;
+        _startAngle = _finalAngle % 360f;
     }
 
     /// <summary>The wheel's angle now: smootherstep from the start angle to the target over the 4 s.</summary>
@@ -145,17 +163,29 @@ public sealed partial class FortuneWheelManager : Behaviour
 
     public void GiveAwardByAngle() => RewardCoins(PrizeForAngle(_startAngle));
 
-    public void RewardCoins(int awardCoins)
+    public void RewardCoins(int awardCoins) => RewardCoins(awardCoins, shown: true);
+
+    /// <summary>Pays the prize; on screen, with the label, the wallet count and the coin sound.</summary>
+    private void RewardCoins(int awardCoins, bool shown)
     {
         Wallet.Credit(Currency.Coins, awardCoins, "fortune wheel prize", CoinsWhenUnset);
         Wallet.Credit(Currency.TotalCoins, awardCoins, "fortune wheel prize");
-        if (CoinsDeltaText != null)
+        if (shown)
         {
-            CoinsDeltaText.Content = "+" + awardCoins.ToString(CultureInfo.InvariantCulture);
-            CoinsDeltaText.GameObject.SetActive(true);
+            if (CoinsDeltaText != null)
+            {
+                CoinsDeltaText.Content = "+" + awardCoins.ToString(CultureInfo.InvariantCulture);
+                CoinsDeltaText.GameObject.SetActive(true);
+            }
+            StartRoutine(UpdateCoinsAmount());
+            audioMangerOverall?.CoinSoundPlay();
         }
-        StartRoutine(UpdateCoinsAmount());
-        audioMangerOverall?.CoinSoundPlay();
+        else
+        {
+            CoinsDeltaText?.GameObject.SetActive(false);
+            PreviousCoinsAmount = Coins;
+            ShowWallet(Coins);
+        }
         UpdateCoins?.Invoke();
         TurnFinished?.Invoke(LastSector, awardCoins);
     }

@@ -34,11 +34,26 @@ public sealed class LuckyDice : Behaviour
         if (rend != null && diceSides.Length > 5) rend.Sprite = diceSides[5];
     }
 
-    public void RollDice() => StartRoutine(Roll());
+    /// <summary>The die has shown its face for the roll under way (or there is none).</summary>
+    public bool Landed { get; private set; } = true;
+
+    public void RollDice()
+    {
+        Landed = false;
+        _rest = Transform.AnchoredPosition;
+        StartRoutine(Roll());
+    }
+
+    /// <summary>Lands the die now, if it is still tumbling: the roll is settled without waiting for the show.</summary>
+    public void LandNow()
+    {
+        if (Landed) return;
+        StopAllRoutines();
+        Land();
+    }
 
     private IEnumerator<Wait> Roll()
     {
-        var rest = Transform.AnchoredPosition;
         if (rollAudio != null && Core.PlayerRecord.SoundOn) rollAudio.PlayOneShot(rollAudio.Clip);
         if (anim != null)
         {
@@ -47,16 +62,25 @@ public sealed class LuckyDice : Behaviour
         }
         yield return Wait.Seconds(TumbleSeconds);
 
+        Land();
+        yield return Wait.Seconds(SettleSeconds);
+    }
+
+    // Where the die rests between rolls; the tumble moves it about.
+    private Vector2 _rest;
+
+    private void Land()
+    {
+        Landed = true;
         if (anim != null) anim.Enabled = false;
         int f = GameRandom.Range(0, Math.Max(1, diceSides.Length));
         // The tumble leaves the die turned and swollen; it lands square at its resting size.
         Transform.Scale = new Vector2(RestScale, RestScale);
         Transform.Rotation = 0;
-        Transform.AnchoredPosition = rest;
+        Transform.AnchoredPosition = _rest;
         if (rend != null && f < diceSides.Length) rend.Sprite = diceSides[f];
         Shown = f + 1;
         if (isDiceOne) LuckyDiceControl.dice1Thrown = f + 1;
         else LuckyDiceControl.dice2Thrown = f + 1;
-        yield return Wait.Seconds(SettleSeconds);
     }
 }

@@ -39,9 +39,15 @@ public sealed class LuckyDiceControl : Behaviour
     public Text? winNetTxt;
 
     private bool _rolling;
+    // Between the press (the stake taken) and the verdict (the win paid).
+    private bool _awaitingVerdict;
+    private Action? _leaveAfterVerdict;
 
     /// <summary>A roll is between its press and the end of its result panel.</summary>
     public bool IsRolling => _rolling;
+
+    /// <summary>A roll's stake is taken and its verdict not yet given.</summary>
+    public bool AwaitingVerdict => _awaitingVerdict;
 
     /// <summary>Raised at each verdict.</summary>
     public event Action<LuckyRoll>? RollSettled;
@@ -49,6 +55,8 @@ public sealed class LuckyDiceControl : Behaviour
     protected override void OnEnable()
     {
         _rolling = false;
+        _awaitingVerdict = false;
+        _leaveAfterVerdict = null;
         coroutineAllowed = false;
         winPanel?.SetActive(false);
         losePanel?.SetActive(false);
@@ -72,6 +80,7 @@ public sealed class LuckyDiceControl : Behaviour
         }
         coroutineAllowed = false;
         _rolling = true;
+        _awaitingVerdict = true;
         DiceRollBtn?.SetActive(false);
         coins = stake;
         reward = 0;
@@ -81,10 +90,53 @@ public sealed class LuckyDiceControl : Behaviour
         StartRoutine(CheckValue());
     }
 
+    /// <summary>
+    /// The way off the screen (Home, the back key): at once, or, while a roll's stake is taken
+    /// and its verdict not yet given, right after the verdict has paid.
+    /// </summary>
+    public void LeaveWhenSettled(Action leave)
+    {
+        if (!_awaitingVerdict) { leave(); return; }
+        _leaveAfterVerdict = leave;
+    }
+
+    /// <summary>
+    /// The screen went before the verdict (the game closed, the scene changed): the dice land now
+    /// and the roll is settled at once, so a stake taken is never left unpaid.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (!_awaitingVerdict) return;
+        foreach (var die in dice) die.LandNow();
+        Log.Info("lucky dice left before the verdict: the roll is settled at once");
+        GiveVerdict();
+    }
+
     /// <summary>The timed verdict: pays by the card selected one second after the press.</summary>
     public IEnumerator<Wait> CheckValue()
     {
         yield return Wait.Seconds(VerdictSeconds);
+        GiveVerdict();
+        if (_leaveAfterVerdict is { } leave)
+        {
+            _leaveAfterVerdict = null;
+            leave();
+            yield break;
+        }
+
+        yield return Wait.Seconds(PanelSeconds);
+        winPanel?.SetActive(false);
+        losePanel?.SetActive(false);
+        DiceRollBtn?.SetActive(true);
+        _rolling = false;
+        // Rolling resumes only on a selected card: a card dropped during the roll stays dropped.
+        coroutineAllowed = LuckyUIManager.Instance is { cardtype: not CardSelection.None };
+        ShowWallet();
+    }
+
+    private void GiveVerdict()
+    {
+        _awaitingVerdict = false;
         int sum = dice1Thrown + dice2Thrown;
         var card = LuckyUIManager.Instance?.cardtype ?? CardSelection.None;
         reward = LuckyCardRules.Reward(card, sum, coins);
@@ -105,15 +157,6 @@ public sealed class LuckyDiceControl : Behaviour
             losePanel?.SetActive(true);
         }
         RollSettled?.Invoke(new LuckyRoll(dice1Thrown, dice2Thrown, card, coins, reward));
-
-        yield return Wait.Seconds(PanelSeconds);
-        winPanel?.SetActive(false);
-        losePanel?.SetActive(false);
-        DiceRollBtn?.SetActive(true);
-        _rolling = false;
-        // Rolling resumes only on a selected card: a card dropped during the roll stays dropped.
-        coroutineAllowed = LuckyUIManager.Instance is { cardtype: not CardSelection.None };
-        ShowWallet();
     }
 
     private void ShowWallet()

@@ -65,6 +65,20 @@ public sealed partial class SpinWheelManager : Behaviour
         if (txtCoinCount != null) txtCoinCount.Content = GetCoins().ToString("N0", CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// The screen went while a spin it was paid for was turning (the menu left, the game closed):
+    /// the slice was drawn at the press, so it pays now, without the show.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (!IsWheelSpinning()) return;
+        isSpinning = isSpinningFianl = false;
+        rotationSpin = finalRotation;
+        SetWheel(finalRotation);
+        Log.Info("spin wheel left while turning: its prize is paid at once");
+        Settle(shown: false);
+    }
+
     public static string SpinsLine(int spins) => "Spins: " + Math.Max(0, spins).ToString(CultureInfo.InvariantCulture);
 
     public bool IsWheelSpinning() => isSpinning || isSpinningFianl;
@@ -208,24 +222,36 @@ public sealed partial class SpinWheelManager : Behaviour
         if (handle != null) handle.Transform.Rotation = -swing;
     }
 
-    public void OnFinishedSpin()
+    public void OnFinishedSpin() => Settle(shown: true);
+
+    /// <summary>Pays the drawn slice; on screen, with the count-up, the burst and the sound.</summary>
+    private void Settle(bool shown)
     {
         string label = selectedItem < items.Count && items[selectedItem].text.Length > 0 ? " ( " + items[selectedItem].text + " )" : "";
         Log.Info(WinLogPrefix + selectedItem.ToString(CultureInfo.InvariantCulture) + label);
         int paid = CoinsFor(selectedItem);
-        if (paid > 0) AddCoin(paid);
-        happyParticle?.Play();
+        if (paid > 0) AddCoin(paid, shown);
         if (startButton != null) startButton.Interactable = true;
-        Play(winAudio);
+        if (shown)
+        {
+            happyParticle?.Play();
+            Play(winAudio);
+        }
         SpinFinished?.Invoke(selectedItem, paid);
     }
 
-    public void AddCoin(int value)
+    public void AddCoin(int value) => AddCoin(value, shown: true);
+
+    private void AddCoin(int value, bool shown)
     {
         int from = GetCoins();
         int to = Wallet.Credit(Currency.Coins, value, "spin wheel prize", CoinsWhenUnset);
         Wallet.Credit(Currency.TotalCoins, value, "spin wheel prize");
-        if (txtCoinCount != null) StartRoutine(AnimateCountText(txtCoinCount, from, to));
+        if (txtCoinCount != null)
+        {
+            if (shown) StartRoutine(AnimateCountText(txtCoinCount, from, to));
+            else txtCoinCount.Content = to.ToString("N0", CultureInfo.InvariantCulture);
+        }
         UpdateCoins?.Invoke();
     }
 

@@ -25,6 +25,8 @@ public static partial class LauncherScene
         // The finder's content sits one level down, so hiding it leaves the finder running.
         var panel = Ui.Node(layer, "FinderPanel", 0, 0, Canvas.Width, Canvas.Height);
         finder.thispanel = panel;
+        // The bet is paid and the search leads into the match: the back key has nothing to undo here.
+        BackKey.On(panel, null);
         PopupLayer.Blocker(panel, "Backdrop");
         var card = Ui.Panel(panel, "Card", 0, 0, w, h, PopupLayer.Card, 44, Resources.Load<Sprite>("ui/panel")).GameObject;
         card.AddComponent<WindowTransitionController>();

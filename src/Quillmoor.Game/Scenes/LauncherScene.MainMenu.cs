@@ -14,6 +14,8 @@ public static partial class LauncherScene
     {
         var menu = Ui.Node(root, "MainMenu", 0, 0, Canvas.Width, Canvas.Height);
         launcher.MainMenu = menu;
+        // The menu itself is the only place the back key offers to leave the game.
+        BackKey.On(menu, launcher.OpenExitPanel);
         var logo = Ui.Image(menu, "Logo", 0, -560, 760, 380, Resources.Load<Sprite>("ui/logo"));
         logo.GameObject.AddComponent<FloatingMotion>().amplitude = 10;
         // Beside the logo, clear of the header and of the ways into a match.

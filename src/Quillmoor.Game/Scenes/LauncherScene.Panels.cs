@@ -57,6 +57,9 @@ public static partial class LauncherScene
         entry.launcher = launcher;
         entry._inputField = input;
         Ui.Button(card, "OkButton", 0, 170, 420, 120, entry.setname, Resources.Load<Sprite>("ui/button"), PopupLayer.Go, "Let's play", 48, 60);
+        // Return confirms the name as the button does.
+        input.OnSubmit += _ => entry.setname();
+        CloseButton(card, w, h, launcher.NameEntryBack);
         launcher.namePanel = layer;
     }
 
@@ -142,7 +145,8 @@ public static partial class LauncherScene
         const float w = 900, h = 700;
         var layer = Card(root, "LogoutPanel", w, h, "Leaving already?", out var card);
         Ui.Label(card, "Explain", "Your coins and wins are kept.", 0, -150, 800, 60, 40, PopupLayer.Soft);
-        Ui.Button(card, "StayButton", 0, -20, 620, 120, Back(launcher, () => launcher.LogoutPanel), Resources.Load<Sprite>("ui/button"), PopupLayer.Go, "Keep playing", 48, 60);
+        var stay = Ui.Button(card, "StayButton", 0, -20, 620, 120, Back(launcher, () => launcher.LogoutPanel), Resources.Load<Sprite>("ui/button"), PopupLayer.Go, "Keep playing", 48, 60);
+        BackKey.Presses(layer, stay);
         Ui.Button(card, "LogOutButton", -165, 150, 300, 110, launcher.LogOut, color: PopupLayer.Calm, caption: "Log out", captionSize: 42, corner: 55);
         Ui.Button(card, "QuitButton", 165, 150, 300, 110, launcher.Quit, color: PopupLayer.Leave, caption: "Quit", captionSize: 42, corner: 55);
         launcher.LogoutPanel = layer;
@@ -154,7 +158,8 @@ public static partial class LauncherScene
         var layer = Card(root, "NotenoughcoinsPanel", w, h, "Not enough coins", out var card);
         Ui.Image(card, "Coin", 0, -80, 140, 140, Resources.Load<Sprite>("ui/coin"));
         Ui.Label(card, "Explain", "Win a match or visit the shop to fill your wallet.", 0, 60, 760, 100, 38, PopupLayer.Soft);
-        Ui.Button(card, "OkButton", 0, 190, 400, 110, () => launcher.NotenoughcoinsPanel?.SetActive(false), Resources.Load<Sprite>("ui/button"), PopupLayer.Calm, "OK", 48, 55);
+        var ok = Ui.Button(card, "OkButton", 0, 190, 400, 110, () => launcher.NotenoughcoinsPanel?.SetActive(false), Resources.Load<Sprite>("ui/button"), PopupLayer.Calm, "OK", 48, 55);
+        BackKey.Presses(layer, ok);
         launcher.NotenoughcoinsPanel = layer;
     }
 

@@ -74,7 +74,7 @@ public static partial class LauncherScene
         shop.LoadBadgesforAvatars();
 
         Ui.Button(layer, "ShopBack", 0, 900, 420, 96, () => CloseShop(layer, launcher), Resources.Load<Sprite>("ui/button"), PopupLayer.Leave, "Back", 44, 48);
-        layer.AddComponent<BackCloses>().Close = () => CloseShop(layer, launcher);
+        BackKey.On(layer, () => CloseShop(layer, launcher));
         layer.SetActive(false);
     }
 
@@ -263,15 +263,5 @@ public static partial class LauncherScene
             bool show = Details.ShowsPrice;
             if (currency != null && currency.ActiveSelf != show) currency.SetActive(show);
         }
-    }
-
-    /// <summary>The back key closes the open preview, then the shop.</summary>
-    private sealed class BackCloses : Behaviour
-    {
-        private readonly Func<bool> _handler;
-        public BackCloses() { _handler = () => { Close?.Invoke(); return true; }; }
-        public Action? Close;
-        protected override void OnEnable() => Runtime.Current.Input.AddBackHandler(_handler);
-        protected override void OnDisable() => Runtime.Current.Input.RemoveBackHandler(_handler);
     }
 }

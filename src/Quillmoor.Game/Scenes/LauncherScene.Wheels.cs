@@ -79,7 +79,9 @@ public static partial class LauncherScene
 
         var odds = BuildOddsPanel(layer, "Spin wheel odds", () => WheelOdds.Spin(manager.items), 0);
         OddsButton(layer, odds);
-        CloseButton(layer, Canvas.Width, Canvas.Height, () => { if (!manager.IsWheelSpinning()) modal.Close(); }).GameObject.Transform.AnchoredPosition = new Vector2(460, -840);
+        // A spin already paid for turns to its end on screen, whichever way the player asks to leave.
+        modal.KeepOpenWhile = manager.IsWheelSpinning;
+        CloseButton(layer, Canvas.Width, Canvas.Height, modal.RequestClose).GameObject.Transform.AnchoredPosition = new Vector2(460, -840);
 
         var burst = Ui.Node(layer, "happyParticle", 0, -120, 10, 10).AddComponent<ParticleSystem>();
         burst.Sprite = Resources.Load<Sprite>("ui/coin");
@@ -203,7 +205,8 @@ public static partial class LauncherScene
 
         var odds = BuildOddsPanel(layer, "Fortune wheel odds", WheelOdds.Fortune, manager.TurnCost);
         OddsButton(layer, odds);
-        CloseButton(layer, Canvas.Width, Canvas.Height, () => { if (!manager._isStarted) modal.Close(); }).GameObject.Transform.AnchoredPosition = new Vector2(460, -840);
+        modal.KeepOpenWhile = () => manager._isStarted;
+        CloseButton(layer, Canvas.Width, Canvas.Height, modal.RequestClose).GameObject.Transform.AnchoredPosition = new Vector2(460, -840);
         modal.Close();
         layer.SetActive(false);
         return manager;

@@ -96,10 +96,17 @@ public static partial class LauncherScene
         return layer;
     }
 
+    /// <summary>
+    /// The card's close button; it is also the back key of the panel it closes (the nearest layer
+    /// up from the card), unless that panel answers the key itself.
+    /// </summary>
     internal static Button CloseButton(SceneObject card, float w, float h, Action onClick)
     {
         var b = Ui.Button(card, "CloseButton", w / 2 - 50, -h / 2 + 50, 92, 92, onClick, color: PopupLayer.Leave, corner: 46);
         Ui.Image(b.GameObject, "Icon", 0, 0, 52, 52, Resources.Load<Sprite>("ui/close"), Color.White);
+        var panel = card;
+        while (panel.GetComponent<Canvas>() == null && panel.Parent != null) panel = panel.Parent;
+        if (!panel.Components.Any(c => c is IBackHandler)) BackKey.Presses(panel, b);
         return b;
     }
 

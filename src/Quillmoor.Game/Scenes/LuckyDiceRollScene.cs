@@ -43,11 +43,13 @@ public static partial class LuckyDiceRollScene
         Action Sounded(Action a) => () => { sounds.ButtonSoundPlay(); a(); };
         // Leaving the game for the menu is a break for an interstitial; the scene has no menu to refresh.
         var ads = new SceneObject("AdsControl", root).AddComponent<AdsControl>();
-        var coinsTxt = BuildHeader(root, Sounded(() =>
+        // Home waits for a roll's verdict, so the stake taken always meets its win; the back key is Home.
+        var coinsTxt = BuildHeader(root, Sounded(() => control.LeaveWhenSettled(() =>
         {
             ads.ShowInterstitialButton();
             changer.Launcher();
-        }), out var oddsButton);
+        })), out var oddsButton);
+        BackKey.Presses(root, root.Find("HomeButton")!.GetComponent<Button>()!);
         control.CoinsTxt = coinsTxt;
         // An advert for another screen goes to the menu, which opens it; a roll in progress settles first.
         var adverts = root.AddComponent<HouseAdOutsideMenu>();

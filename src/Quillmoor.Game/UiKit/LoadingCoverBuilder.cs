@@ -11,6 +11,8 @@ public static class LoadingCoverBuilder
     {
         var layer = PopupLayer.Layer(parent, "LoadingCoverLayer", SortingLayers.LoadingCover);
         var panel = PopupLayer.Blocker(layer, name, Color.Black);
+        // A screen on its way in or out holds the back key, as it holds taps.
+        BackKey.On(panel, null);
         var bg = Ui.Image(panel, "splashimage", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight, color: Color.White);
         Ui.Label(panel, "Title", "Quillmoor", 0, -200, 900, 180, 120, Color.White, bold: true).Outline = true;
         var loading = Ui.Label(panel, "LoadingText", LoadingTextAnimation.Frames[0], 0, 640, 600, 80, 56, Color.White);

@@ -4,16 +4,12 @@ namespace Quillmoor.Game.UiKit;
 
 /// <summary>
 /// A dialog over the screen: a dimmed backdrop that takes every tap, drag and wheel turn meant
-/// for what lies behind, and a card above it. While open it has the back key before anything
-/// else: it closes when <see cref="CloseOnBack"/> is set, and the screen behind never sees the
-/// press either way. Closed, its object is inactive.
+/// for what lies behind, and a card above it. While it is the topmost panel it has the back key:
+/// it closes when <see cref="CloseOnBack"/> is set, and the screen behind never sees the press
+/// either way. Closed, its object is inactive.
 /// </summary>
-public sealed class ModalPanel : Behaviour
+public sealed class ModalPanel : Behaviour, IBackHandler
 {
-    private readonly Func<bool> _onBack;
-
-    public ModalPanel() { _onBack = TakeBack; }
-
     public SceneObject Backdrop { get; set; } = null!;
     public SceneObject Card { get; set; } = null!;
 
@@ -21,6 +17,12 @@ public sealed class ModalPanel : Behaviour
 
     /// <summary>A tap on the backdrop, outside the card, closes the dialog.</summary>
     public bool CloseOnBackdropTap { get; set; }
+
+    /// <summary>
+    /// While this says so, the player cannot close the dialog (its close button, the back key, a
+    /// backdrop tap): a turn already paid for runs to its end on screen.
+    /// </summary>
+    public Func<bool>? KeepOpenWhile { get; set; }
 
     public bool IsOpen => GameObject.ActiveInHierarchy;
 
@@ -41,19 +43,22 @@ public sealed class ModalPanel : Behaviour
         Closed?.Invoke();
     }
 
+    /// <summary>The player asks to close it: closes unless it is held open.</summary>
+    public void RequestClose()
+    {
+        if (KeepOpenWhile?.Invoke() == true) return;
+        Close();
+    }
+
     /// <summary>Bound to the backdrop's button.</summary>
     public void BackdropTapped()
     {
-        if (CloseOnBackdropTap) Close();
+        if (CloseOnBackdropTap) RequestClose();
     }
 
-    protected override void OnEnable() => Runtime.Current.Input.AddBackHandler(_onBack);
-
-    protected override void OnDisable() => Runtime.Current.Input.RemoveBackHandler(_onBack);
-
-    private bool TakeBack()
+    public bool Back()
     {
-        if (CloseOnBack) Close();
+        if (CloseOnBack) RequestClose();
         return true;
     }
 }

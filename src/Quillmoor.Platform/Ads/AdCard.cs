@@ -33,6 +33,8 @@ public sealed class AdCard
         AdView.MarkCorner(card, 920, 1300);
         Countdown = DialogKit.Label(card, "Countdown", "", 0, 120, 600, 200, 150, Color.White, bold: true);
         CloseButton = AdView.ButtonOf(card, "Close", 380, -570, 110, 110, new Color(0, 0, 0, 0.45f), "X", Color.White, () => Close());
+        // The back key closes the ad exactly when its close button shows; until then it is held.
+        BackKey.Presses(Root, CloseButton);
         if (IsVideo)
         {
             Countdown.Content = Seconds();

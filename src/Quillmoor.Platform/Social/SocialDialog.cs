@@ -32,6 +32,8 @@ public sealed partial class SocialDialog
         dim.RaycastTarget = true;
         CardPanel = Box(Root, "Card", 0, 0, 900, height, Card, 40);
         CardHeight = height;
+        // The back key answers "Cancel".
+        BackKey.On(Root, () => CancelButton?.Press());
     }
 
     public SceneObject Root { get; }

@@ -33,6 +33,8 @@ public sealed partial class StoreDialog
         dim.Color = Backdrop;
         dim.RaycastTarget = true;
         CardPanel = Box(Root, "Card", 0, 0, 860, 660, Card, 40);
+        // The back key is the dialog's way out, where it has one; the immediate update has none.
+        BackKey.On(Root, () => (CancelButton ?? NotNowButton ?? LaterButton)?.Press());
     }
 
     public SceneObject Root { get; }
