@@ -17,15 +17,32 @@ internal sealed class FontCache : IDisposable
     private readonly string? _boldPath;
     private static readonly int[] CodepointList = Codepoints();
     private FontFace? _builtIn;
+    private TextShaper? _shaper;
+    private readonly Task<List<FallbackCandidate>> _fallbacks;
 
     public FontCache()
     {
+        // Fallback fonts are listed ahead, off the main thread, for the first text that needs one.
+        _fallbacks = Task.Run(FontFinder.FallbackOrder);
         (_regularPath, _boldPath) = FontFinder.Faces.GetAwaiter().GetResult();
         Log.Info(_regularPath == null ? "no TrueType font found; using the built-in font" : $"font: {_regularPath}" + (_boldPath != null ? $", bold: {_boldPath}" : ""));
     }
 
     /// <summary>Whether bold texts have a face of their own (otherwise they are drawn twice, offset).</summary>
     public bool HasBoldFace => _boldPath != null;
+
+    /// <summary>Shapes texts the atlas of whole characters cannot draw; made on first need.</summary>
+    public TextShaper Shaper => _shaper ??= MakeShaper();
+
+    /// <summary>Shaped glyphs, rasterised as they first show.</summary>
+    public GlyphAtlas Glyphs { get; } = new();
+
+    private TextShaper MakeShaper()
+    {
+        var regular = (_regularPath != null ? ShapingFont.Load(_regularPath) : null) ?? ShapingFont.FromTypeface(SkiaSharp.SKTypeface.Default);
+        var bold = _boldPath != null ? ShapingFont.Load(_boldPath) : null;
+        return new TextShaper(regular, bold, new FontFallback(_fallbacks));
+    }
 
     public FontFace Get(bool bold, float pixelSize)
     {
@@ -85,5 +102,8 @@ internal sealed class FontCache : IDisposable
         _builtIn?.Dispose();
         _faces.Clear();
         _builtIn = null;
+        Glyphs.Dispose();
+        _shaper?.Dispose();
+        _shaper = null;
     }
 }
