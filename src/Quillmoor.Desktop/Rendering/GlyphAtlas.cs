@@ -16,7 +16,7 @@ internal sealed class GlyphAtlas : IDisposable
     private const int Pad = 2;
 
     private readonly List<Texture2D> _pages = new();
-    private readonly Dictionary<(int Font, ushort Glyph, int Size), Entry> _entries = new();
+    private readonly Dictionary<(int Font, ushort Glyph, int Size, bool Embolden), Entry> _entries = new();
     private int _x, _y, _rowHeight;
 
     // Where a glyph's picture lies on its page, and its top-left corner from the pen on the
@@ -31,7 +31,7 @@ internal sealed class GlyphAtlas : IDisposable
         {
             var at = new Vector2(pen.X + g.X * size, pen.Y - g.Y * size);
             if (g.Id == 0) { Box(at, g.Advance * size, size, color); continue; }
-            var e = Get(cluster.Font, g.Id, bucket, emPerSize);
+            var e = Get(cluster.Font, g.Id, bucket, emPerSize, cluster.Embolden);
             if (e.Page < 0) continue;
             var dest = new Rectangle(at.X + e.Left * k, at.Y + e.Top * k, e.Source.Width * k, e.Source.Height * k);
             Raylib.DrawTexturePro(_pages[e.Page], e.Source, dest, Vector2.Zero, 0, color);
@@ -46,26 +46,29 @@ internal sealed class GlyphAtlas : IDisposable
         Raylib.DrawRectangleLinesEx(new Rectangle(pen.X + (advance - w) / 2, pen.Y - h, w, h), line, color);
     }
 
-    private Entry Get(ShapingFont font, ushort glyph, int bucket, float emPerSize)
+    private Entry Get(ShapingFont font, ushort glyph, int bucket, float emPerSize, bool embolden)
     {
-        var key = (font.Id, glyph, bucket);
-        if (!_entries.TryGetValue(key, out var entry)) _entries[key] = entry = Rasterise(font, glyph, bucket * emPerSize);
+        var key = (font.Id, glyph, bucket, embolden);
+        if (!_entries.TryGetValue(key, out var entry)) _entries[key] = entry = Rasterise(font, glyph, bucket * emPerSize, embolden);
         return entry;
     }
 
-    private unsafe Entry Rasterise(ShapingFont face, ushort glyph, float emPixels)
+    private unsafe Entry Rasterise(ShapingFont face, ushort glyph, float emPixels, bool embolden)
     {
+        // Thickening strokes the outline as well as filling it; the glyph grows by half a stroke.
+        float stroke = embolden ? emPixels * 0.05f : 0;
         using var font = new SKFont(face.Typeface, emPixels) { Edging = SKFontEdging.Antialias, Subpixel = true, Hinting = SKFontHinting.None };
         using var path = font.GetGlyphPath(glyph);
         if (path == null || path.IsEmpty) return new Entry(-1, default, 0, 0);
         var b = path.Bounds;
+        b.Inflate(stroke / 2, stroke / 2);
         int left = (int)MathF.Floor(b.Left) - Pad, top = (int)MathF.Floor(b.Top) - Pad;
         int w = (int)MathF.Ceiling(b.Right) + Pad - left, h = (int)MathF.Ceiling(b.Bottom) + Pad - top;
         if (w > PageSize || h > PageSize || w <= 0 || h <= 0) return new Entry(-1, default, 0, 0);
 
         using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
-        using (var paint = new SKPaint { IsAntialias = true, Color = SKColors.White })
+        using (var paint = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = embolden ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill, StrokeWidth = stroke })
         {
             canvas.Clear(SKColors.Transparent);
             canvas.Translate(-left, -top);

@@ -5,7 +5,8 @@ namespace Quillmoor.Desktop.Rendering;
 /// its marks), from one font, in the order they are drawn from left to right. Positions are for a
 /// font size of 1 unit, from the cluster's left edge and the baseline (y grows upwards).
 /// </summary>
-public sealed record ShapedCluster(ShapingFont Font, IReadOnlyList<ShapedGlyph> Glyphs, int Level, int CharCount)
+/// <see cref="Embolden"/>: bold text in a fallback font without a bold face, thickened as drawn.
+public sealed record ShapedCluster(ShapingFont Font, IReadOnlyList<ShapedGlyph> Glyphs, int Level, int CharCount, bool Embolden = false)
 {
     /// <summary>Whether the cluster stands in a right-to-left run.</summary>
     public bool RightToLeft => (Level & 1) == 1;

@@ -39,6 +39,8 @@ public sealed class ShapingFont : IDisposable
     public float LineHeightPerEm { get; }
     public float AscentPerEm { get; }
 
+    public bool IsBold => Typeface.FontWeight >= (int)SKFontStyleWeight.SemiBold;
+
     /// <summary>Whether the font has its own glyph for the codepoint.</summary>
     public bool Has(int codepoint) => Typeface.ContainsGlyph(codepoint);
 

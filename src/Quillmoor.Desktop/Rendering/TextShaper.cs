@@ -98,14 +98,15 @@ public sealed class TextShaper : IDisposable
             buffer.Script = scripts[runStart];
             buffer.GuessSegmentProperties();
             fonts[runStart].Shaper.Shape(buffer);
-            AddClusters(buffer, fonts[runStart], levels[runStart], runStart, end, offset, pieces);
+            bool embolden = main.IsBold && !fonts[runStart].IsBold;
+            AddClusters(buffer, fonts[runStart], levels[runStart], embolden, runStart, end, offset, pieces);
             runStart = end;
         }
     }
 
     // Glyphs arrive in drawing order; each cluster's glyphs are measured from its own left edge
     // and the clusters are handed on in reading order.
-    private void AddClusters(Buffer buffer, ShapingFont font, int level, int runStart, int runEnd, int offset, List<Piece> pieces)
+    private void AddClusters(Buffer buffer, ShapingFont font, int level, bool embolden, int runStart, int runEnd, int offset, List<Piece> pieces)
     {
         var infos = buffer.GetGlyphInfoSpan();
         var positions = buffer.GetGlyphPositionSpan();
@@ -129,7 +130,7 @@ public sealed class TextShaper : IDisposable
         {
             int next = c + 1 < clusters.Count ? clusters[c + 1].Start : runEnd;
             var (start, glyphs, advance) = clusters[c];
-            pieces.Add(new Piece(offset + start, advance, new ShapedCluster(font, glyphs, level, next - start)));
+            pieces.Add(new Piece(offset + start, advance, new ShapedCluster(font, glyphs, level, next - start, embolden)));
         }
     }
 

@@ -12,12 +12,13 @@ public sealed class TextShaperTests : IDisposable
     public TextShaperTests()
     {
         var regular = FontFinder.Regular() ?? throw new InvalidOperationException("no main font installed");
-        _shaper = new TextShaper(ShapingFont.Load(regular)!, null, new FontFallback(Task.FromResult(FontFinder.FallbackOrder())));
+        var bold = FontFinder.Bold(regular) ?? throw new InvalidOperationException("no bold font installed");
+        _shaper = new TextShaper(ShapingFont.Load(regular)!, ShapingFont.Load(bold), new FontFallback(Task.FromResult(FontFinder.FallbackOrder())));
     }
 
     public void Dispose() => _shaper.Dispose();
 
-    private List<TextUnit> Shape(string s) => _shaper.Shape(TextLayout.Flatten(new[] { new TextRun(s, Color.White) }), bold: false);
+    private List<TextUnit> Shape(string s, bool bold = false) => _shaper.Shape(TextLayout.Flatten(new[] { new TextRun(s, Color.White) }), bold);
 
     private TextLine Line(string s) => Assert.Single(TextLayout.Layout(Shape(s), 10, 10_000).Lines);
 
@@ -73,6 +74,34 @@ public sealed class TextShaperTests : IDisposable
         // Vowel signs join their consonants: fewer clusters than characters, all characters covered.
         Assert.True(units.Count < "राहुल".Length);
         Assert.Equal("राहुल".Length, units.Sum(u => u.Cluster!.CharCount));
+    }
+
+    [Fact]
+    public void BoldTextUsesTheBoldFaceAndThickensAFallbackThatHasNone()
+    {
+        var units = Shape("Юлия राहुल", bold: true);
+        var latin = units.TakeWhile(u => u.Codepoint != ' ').ToList();
+        Assert.All(latin, u => Assert.True(u.Cluster!.Font.IsBold && !u.Cluster.Embolden));
+        var deva = units.SkipWhile(u => u.Codepoint != ' ').Skip(1).ToList();
+        Assert.All(deva, u => Assert.True(!u.Cluster!.Font.IsBold && u.Cluster.Embolden));
+        // Bold is wider than regular.
+        Assert.True(latin.Sum(u => u.Advance) > Shape("Юлия").Sum(u => u.Advance));
+    }
+
+    [Fact]
+    public void ColoursFollowTheCharactersOfEachCluster()
+    {
+        var chars = TextLayout.Flatten(new[] { new TextRun("Ayşe ", Color.White), new TextRun("मरियम", Color.Black) });
+        var units = _shaper.Shape(chars, bold: false);
+        Assert.All(units.Take(5), u => Assert.Equal(Color.White, u.Color));
+        Assert.All(units.Skip(5), u => Assert.Equal(Color.Black, u.Color));
+    }
+
+    [Fact]
+    public void LineBreaksStayAndEachParagraphShapesOnItsOwn()
+    {
+        var block = TextLayout.Layout(Shape("مريم\nAyşe"), 10, 10_000);
+        Assert.Equal(new[] { "ميرم", "Ayşe" }, block.Lines.Select(TextLayout.Plain));
     }
 
     [Fact]
