@@ -17,22 +17,44 @@ internal sealed class FontCache : IDisposable
     private readonly string? _boldPath;
     private static readonly int[] CodepointList = Codepoints();
     private FontFace? _builtIn;
-    private TextShaper? _shaper;
     private readonly Task<List<FallbackCandidate>> _fallbacks;
+    private readonly Task<TextShaper> _shaper;
+    private bool _shaperFailed;
 
     public FontCache()
     {
         // Fallback fonts are listed ahead, off the main thread, for the first text that needs one.
         _fallbacks = Task.Run(FontFinder.FallbackOrder);
         (_regularPath, _boldPath) = FontFinder.Faces.GetAwaiter().GetResult();
+        // The shaper opens its fonts and runs once off the main thread, so the first name in
+        // another script costs its frame no more than its own glyphs.
+        _shaper = Task.Run(() =>
+        {
+            var shaper = MakeShaper();
+            shaper.Warm();
+            return shaper;
+        });
         Log.Info(_regularPath == null ? "no TrueType font found; using the built-in font" : $"font: {_regularPath}" + (_boldPath != null ? $", bold: {_boldPath}" : ""));
     }
 
     /// <summary>Whether bold texts have a face of their own (otherwise they are drawn twice, offset).</summary>
     public bool HasBoldFace => _boldPath != null;
 
-    /// <summary>Shapes texts the atlas of whole characters cannot draw; made on first need.</summary>
-    public TextShaper Shaper => _shaper ??= MakeShaper();
+    /// <summary>Shapes texts the atlas of whole characters cannot draw.</summary>
+    /// <remarks>Null when the shaping library cannot load: such texts then show what the atlas has.</remarks>
+    public TextShaper? Shaper
+    {
+        get
+        {
+            try { return _shaper.GetAwaiter().GetResult(); }
+            catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or EntryPointNotFoundException or BadImageFormatException)
+            {
+                if (!_shaperFailed) Log.Warn($"text shaping is not available: {e.Message}");
+                _shaperFailed = true;
+                return null;
+            }
+        }
+    }
 
     /// <summary>Shaped glyphs, rasterised as they first show.</summary>
     public GlyphAtlas Glyphs { get; } = new();
@@ -103,7 +125,6 @@ internal sealed class FontCache : IDisposable
         _faces.Clear();
         _builtIn = null;
         Glyphs.Dispose();
-        _shaper?.Dispose();
-        _shaper = null;
+        Shaper?.Dispose();
     }
 }

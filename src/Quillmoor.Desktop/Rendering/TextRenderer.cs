@@ -69,7 +69,7 @@ internal sealed class TextRenderer
                 if (color.A == 0) continue;
                 if (g.Cluster is { } cluster)
                 {
-                    var shaper = _fonts.Shaper;
+                    var shaper = _fonts.Shaper!;
                     var pen = new Vector2(x0 + g.X, y + shaper.Ascent * block.Size);
                     _fonts.Glyphs.Draw(cluster, pen, block.Size, bucket, shaper.EmPerSize, color);
                     continue;
@@ -89,7 +89,7 @@ internal sealed class TextRenderer
         var chars = TextLayout.Flatten(runs);
         // Characters beyond the face's atlas (other scripts, joined or right-to-left text) are
         // shaped; the rest keeps the quick path of whole characters.
-        var shaped = NeedsShaping(chars, face) ? _fonts.Shaper.Shape(chars, text.Bold && _fonts.HasBoldFace) : null;
+        var shaped = NeedsShaping(chars, face) ? _fonts.Shaper?.Shape(chars, text.Bold && _fonts.HasBoldFace) : null;
         var units = shaped ?? TextLayout.Units(chars, face.Advance);
         bool oneLine = text.Overflow == TextOverflow.Ellipsis;
         var block = oneLine

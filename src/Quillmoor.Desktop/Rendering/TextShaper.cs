@@ -54,6 +54,14 @@ public sealed class TextShaper : IDisposable
         return units;
     }
 
+    /// <summary>Shapes a little of each direction once, so the first real text finds the code ready.</summary>
+    internal void Warm()
+    {
+        var w = Color.White;
+        Shape(new List<(int, Color)> { ('A', w), ('y', w), (' ', w), (0x0645, w), (0x0631, w) }, bold: false);
+        _cache.Clear();
+    }
+
     private readonly record struct Piece(int Start, float Advance, ShapedCluster? Cluster);
 
     private Piece[] ShapeAll(int[] cps, ShapingFont main)
