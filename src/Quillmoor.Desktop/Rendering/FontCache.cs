@@ -19,7 +19,8 @@ internal sealed class FontCache : IDisposable
     private FontFace? _builtIn;
     private readonly Task<List<FallbackCandidate>> _fallbacks;
     private readonly Task<TextShaper> _shaper;
-    private bool _shaperFailed;
+    private TextShaper? _shaperValue;
+    private bool _shaperResolved;
 
     public FontCache()
     {
@@ -42,18 +43,18 @@ internal sealed class FontCache : IDisposable
 
     /// <summary>Shapes texts the atlas of whole characters cannot draw.</summary>
     /// <remarks>Null when the shaping library cannot load: such texts then show what the atlas has.</remarks>
-    public TextShaper? Shaper
+    public TextShaper? Shaper => _shaperResolved ? _shaperValue : ResolveShaper();
+
+    private TextShaper? ResolveShaper()
     {
-        get
+        try { _shaperValue = _shaper.GetAwaiter().GetResult(); }
+        catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or EntryPointNotFoundException
+                                      or BadImageFormatException or IOException or InvalidOperationException)
         {
-            try { return _shaper.GetAwaiter().GetResult(); }
-            catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or EntryPointNotFoundException or BadImageFormatException)
-            {
-                if (!_shaperFailed) Log.Warn($"text shaping is not available: {e.Message}");
-                _shaperFailed = true;
-                return null;
-            }
+            Log.Warn($"text shaping is not available: {e.Message}");
         }
+        _shaperResolved = true;
+        return _shaperValue;
     }
 
     /// <summary>Shaped glyphs, rasterised as they first show.</summary>
