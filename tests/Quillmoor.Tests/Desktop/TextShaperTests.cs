@@ -98,6 +98,16 @@ public sealed class TextShaperTests : IDisposable
     }
 
     [Fact]
+    public void RightToLeftTextWrapsInReadingOrderAndEachLineShowsInDisplayOrder()
+    {
+        var units = Shape("مريم سارة");
+        float widest = Math.Max(units.Take(4).Sum(u => u.Advance), units.Skip(5).Sum(u => u.Advance)) * 10;
+        var block = TextLayout.Layout(units, 10, widest + 1);
+        Assert.Equal(new[] { "ميرم", "ةراس" }, block.Lines.Select(TextLayout.Plain));
+        Assert.All(block.Lines, l => Assert.Equal(0, l.Glyphs[0].X));
+    }
+
+    [Fact]
     public void LineBreaksStayAndEachParagraphShapesOnItsOwn()
     {
         var block = TextLayout.Layout(Shape("مريم\nAyşe"), 10, 10_000);
