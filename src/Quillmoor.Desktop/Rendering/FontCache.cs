@@ -17,15 +17,55 @@ internal sealed class FontCache : IDisposable
     private readonly string? _boldPath;
     private static readonly int[] CodepointList = Codepoints();
     private FontFace? _builtIn;
+    private readonly Task<List<FallbackCandidate>> _fallbacks;
+    private readonly Task<TextShaper> _shaper;
+    private TextShaper? _shaperValue;
+    private bool _shaperResolved;
 
     public FontCache()
     {
+        // Fallback fonts are listed ahead, off the main thread, for the first text that needs one.
+        _fallbacks = Task.Run(FontFinder.FallbackOrder);
         (_regularPath, _boldPath) = FontFinder.Faces.GetAwaiter().GetResult();
+        // The shaper opens its fonts and runs once off the main thread, so the first name in
+        // another script costs its frame no more than its own glyphs.
+        _shaper = Task.Run(() =>
+        {
+            var shaper = MakeShaper();
+            shaper.Warm();
+            return shaper;
+        });
         Log.Info(_regularPath == null ? "no TrueType font found; using the built-in font" : $"font: {_regularPath}" + (_boldPath != null ? $", bold: {_boldPath}" : ""));
     }
 
     /// <summary>Whether bold texts have a face of their own (otherwise they are drawn twice, offset).</summary>
     public bool HasBoldFace => _boldPath != null;
+
+    /// <summary>Shapes texts the atlas of whole characters cannot draw.</summary>
+    /// <remarks>Null when the shaping library cannot load: such texts then show what the atlas has.</remarks>
+    public TextShaper? Shaper => _shaperResolved ? _shaperValue : ResolveShaper();
+
+    private TextShaper? ResolveShaper()
+    {
+        try { _shaperValue = _shaper.GetAwaiter().GetResult(); }
+        catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or EntryPointNotFoundException
+                                      or BadImageFormatException or IOException or InvalidOperationException)
+        {
+            Log.Warn($"text shaping is not available: {e.Message}");
+        }
+        _shaperResolved = true;
+        return _shaperValue;
+    }
+
+    /// <summary>Shaped glyphs, rasterised as they first show.</summary>
+    public GlyphAtlas Glyphs { get; } = new();
+
+    private TextShaper MakeShaper()
+    {
+        var regular = (_regularPath != null ? ShapingFont.Load(_regularPath) : null) ?? ShapingFont.FromTypeface(SkiaSharp.SKTypeface.Default);
+        var bold = _boldPath != null ? ShapingFont.Load(_boldPath) : null;
+        return new TextShaper(regular, bold, new FontFallback(_fallbacks));
+    }
 
     public FontFace Get(bool bold, float pixelSize)
     {
@@ -85,5 +125,7 @@ internal sealed class FontCache : IDisposable
         _builtIn?.Dispose();
         _faces.Clear();
         _builtIn = null;
+        Glyphs.Dispose();
+        Shaper?.Dispose();
     }
 }

@@ -52,6 +52,28 @@ internal static class FontFinder
 
     private static string? FcMatch(string pattern)
     {
+        var output = FcMatchOutput("-f", "%{file}", pattern)?.Trim();
+        // Only faces the TrueType loader reads; bitmap or collection files are skipped.
+        bool usable = output != null && (output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || output.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+        return usable && File.Exists(output) ? output : null;
+    }
+
+    /// <summary>
+    /// Fontconfig's fallback order for sans-serif text, upright faces only, each with the
+    /// characters it covers; empty when fontconfig is missing. One process, a few milliseconds.
+    /// </summary>
+    public static List<FallbackCandidate> FallbackOrder()
+    {
+        var output = FcMatchOutput("-s", "-f", "%{file}|%{slant}|%{charset}\n", "sans-serif");
+        var list = new List<FallbackCandidate>();
+        if (output == null) return list;
+        foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            if (FallbackCandidate.Parse(line) is { } candidate) list.Add(candidate);
+        return list;
+    }
+
+    private static string? FcMatchOutput(params string[] args)
+    {
         try
         {
             var info = new ProcessStartInfo("fc-match")
@@ -60,16 +82,12 @@ internal static class FontFinder
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            info.ArgumentList.Add("-f");
-            info.ArgumentList.Add("%{file}");
-            info.ArgumentList.Add(pattern);
+            foreach (var a in args) info.ArgumentList.Add(a);
             using var process = Process.Start(info);
             if (process == null) return null;
-            var output = process.StandardOutput.ReadToEnd().Trim();
+            var output = process.StandardOutput.ReadToEnd();
             if (!process.WaitForExit(3000)) { process.Kill(); return null; }
-            // Only faces the TrueType loader reads; bitmap or collection files are skipped.
-            bool usable = output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || output.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-            return process.ExitCode == 0 && usable && File.Exists(output) ? output : null;
+            return process.ExitCode == 0 ? output : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

@@ -22,14 +22,25 @@ public static class TextLayout
     }
 
     /// <summary>Lays out at the given size, then shrinks in small steps while best fit is on and the block overflows.</summary>
-    public static TextBlock Fit(IReadOnlyList<(int Codepoint, Color Color)> chars, float size, float width, float height, bool bestFit, Func<int, float> advance)
+    public static TextBlock Fit(IReadOnlyList<(int Codepoint, Color Color)> chars, float size, float width, float height, bool bestFit, Func<int, float> advance) =>
+        Fit(Units(chars, advance), size, width, height, bestFit);
+
+    public static TextBlock Fit(IReadOnlyList<TextUnit> units, float size, float width, float height, bool bestFit)
     {
-        var block = Layout(chars, size, width, advance);
+        var block = Layout(units, size, width);
         if (!bestFit) return block;
         float min = Math.Max(4f, size * MinFitFraction);
         for (int i = 0; i < 24 && !Fits(block, width, height) && block.Size > min; i++)
-            block = Layout(chars, Math.Max(min, block.Size * 0.92f), width, advance);
+            block = Layout(units, Math.Max(min, block.Size * 0.92f), width);
         return block;
+    }
+
+    /// <summary>Plain characters as units, measured by <paramref name="advance"/> (for size 1).</summary>
+    public static List<TextUnit> Units(IReadOnlyList<(int Codepoint, Color Color)> chars, Func<int, float> advance)
+    {
+        var units = new List<TextUnit>(chars.Count);
+        foreach (var (cp, color) in chars) units.Add(new TextUnit(cp, color, cp == '\n' ? 0 : advance(cp)));
+        return units;
     }
 
     /// <summary>How far best fit shrinks a one-line text before it cuts it instead.</summary>
@@ -42,10 +53,14 @@ public static class TextLayout
     /// <paramref name="ellipsis"/> ("…", or "..." for a font without it) put after what is kept.
     /// Line breaks count as spaces.
     /// </summary>
-    public static TextBlock FitOneLine(IReadOnlyList<(int Codepoint, Color Color)> chars, float size, float width, float height, bool bestFit, Func<int, float> advance, string ellipsis = "\u2026")
+    public static TextBlock FitOneLine(IReadOnlyList<(int Codepoint, Color Color)> chars, float size, float width, float height, bool bestFit, Func<int, float> advance, string ellipsis = "\u2026") =>
+        FitOneLine(Units(chars, advance), size, width, height, bestFit, advance, ellipsis);
+
+    /// <summary>As above, over units; <paramref name="advance"/> measures the ellipsis and the spaces that stand for line breaks.</summary>
+    public static TextBlock FitOneLine(IReadOnlyList<TextUnit> units, float size, float width, float height, bool bestFit, Func<int, float> advance, string ellipsis = "\u2026")
     {
         float natural = 0;
-        foreach (var (cp, _) in chars) natural += advance(OneLine(cp));
+        foreach (var u in units) natural += OneLineAdvance(u, advance);
         float s = size;
         if (bestFit)
         {
@@ -54,13 +69,14 @@ public static class TextLayout
             if (s > height && height > 0) s = Math.Max(min, height);
         }
 
-        var glyphs = new List<PlacedGlyph>(chars.Count);
+        var glyphs = new List<PlacedGlyph>(units.Count);
         float x = 0;
-        foreach (var (cp, color) in chars)
+        bool reorder = false;
+        foreach (var u in units)
         {
-            int c = OneLine(cp);
-            float w = advance(c) * s;
-            glyphs.Add(new PlacedGlyph(c, x, w, color));
+            float w = OneLineAdvance(u, advance) * s;
+            glyphs.Add(new PlacedGlyph(OneLine(u.Codepoint), x, w, u.Color, u.Codepoint == '\n' ? null : u.Cluster));
+            reorder |= u.Cluster is { Level: > 0 };
             x += w;
         }
         if (x > width + 0.5f && glyphs.Count > 0)
@@ -81,19 +97,39 @@ public static class TextLayout
                 x += w;
             }
         }
-        int end = glyphs.Count;
-        while (end > 0 && glyphs[end - 1].Codepoint == ' ') end--;
-        float lineWidth = end == 0 ? 0 : glyphs[end - 1].X + glyphs[end - 1].Advance;
-        return new TextBlock(new[] { new TextLine(glyphs, lineWidth) }, s);
+        return new TextBlock(new[] { Line(glyphs, reorder) }, s);
     }
 
     private static int OneLine(int codepoint) => codepoint is '\n' or '\t' ? ' ' : codepoint;
+
+    // A line break in one-line text shows as a space; a shaped tab keeps its shaped space.
+    private static float OneLineAdvance(TextUnit u, Func<int, float> advance) =>
+        u.Codepoint == '\n' || (u.Codepoint == '\t' && u.Cluster == null) ? advance(' ') : u.Advance;
+
+    // A line's width leaves out its trailing spaces; a line with right-to-left runs is put into
+    // the order it shows in (its trailing spaces dropped first, as they would land mid-line).
+    private static TextLine Line(List<PlacedGlyph> glyphs, bool reorder)
+    {
+        int end = glyphs.Count;
+        while (end > 0 && glyphs[end - 1].Codepoint is ' ' or '\t') end--;
+        if (reorder)
+        {
+            var shown = Bidi.Reorder(glyphs.GetRange(0, end));
+            return new TextLine(shown, end == 0 ? 0 : shown[^1].X + shown[^1].Advance);
+        }
+        float lineWidth = end == 0 ? 0 : glyphs[end - 1].X + glyphs[end - 1].Advance;
+        return new TextLine(glyphs, lineWidth);
+    }
 
     public static bool Fits(TextBlock block, float width, float height) =>
         block.Width <= width + 0.5f && block.Height <= height + 0.5f;
 
     /// <summary>Lines at one size; <paramref name="advance"/> gives a codepoint's advance for size 1.</summary>
-    public static TextBlock Layout(IReadOnlyList<(int Codepoint, Color Color)> chars, float size, float width, Func<int, float> advance)
+    public static TextBlock Layout(IReadOnlyList<(int Codepoint, Color Color)> chars, float size, float width, Func<int, float> advance) =>
+        Layout(Units(chars, advance), size, width);
+
+    /// <summary>Lines at one size, broken in reading order and each shown in display order.</summary>
+    public static TextBlock Layout(IReadOnlyList<TextUnit> units, float size, float width)
     {
         // A rectangle narrower than half a character cannot be wrapped into: keep lines whole.
         bool wrap = width >= size * 0.5f;
@@ -101,8 +137,9 @@ public static class TextLayout
         var current = new List<PlacedGlyph>();
         float x = 0;
         int lastSpace = -1;
+        bool reorder = false;
 
-        foreach (var (cp, color) in chars)
+        foreach (var (cp, color, advance, cluster) in units)
         {
             if (cp == '\n')
             {
@@ -111,7 +148,8 @@ public static class TextLayout
                 x = 0; lastSpace = -1;
                 continue;
             }
-            float w = advance(cp) * size;
+            float w = advance * size;
+            reorder |= cluster is { Level: > 0 };
             bool space = cp == ' ' || cp == '\t';
             if (wrap && x + w > width && current.Count > 0)
             {
@@ -142,19 +180,13 @@ public static class TextLayout
                 lastSpace = -1;
             }
             if (space) lastSpace = current.Count;
-            current.Add(new PlacedGlyph(cp, x, w, color));
+            current.Add(new PlacedGlyph(cp, x, w, color, cluster));
             x += w;
         }
         Emit(current);
         return new TextBlock(lines, size);
 
-        void Emit(List<PlacedGlyph> glyphs)
-        {
-            int end = glyphs.Count;
-            while (end > 0 && glyphs[end - 1].Codepoint is ' ' or '\t') end--;
-            float lineWidth = end == 0 ? 0 : glyphs[end - 1].X + glyphs[end - 1].Advance;
-            lines.Add(new TextLine(glyphs, lineWidth));
-        }
+        void Emit(List<PlacedGlyph> glyphs) => lines.Add(Line(glyphs, reorder));
     }
 
     /// <summary>The plain string of a line (for tests and logs).</summary>

@@ -35,14 +35,15 @@ internal sealed class TextRenderer
         float y0 = min.Y + (size.Y - block.Height) * VerticalShare(text.Alignment);
         float hShare = HorizontalShare(text.Alignment);
 
+        int bucket = FontCache.BucketFor(block.Size * pixelScale);
         if (text.Outline)
         {
             float t = Math.Max(1.5f * px, block.Size * 0.045f);
-            foreach (var d in OutlineDirections) Pass(block, face, min.X, size.X, hShare, y0, d * t, outline: true);
+            foreach (var d in OutlineDirections) Pass(block, face, bucket, min.X, size.X, hShare, y0, d * t, outline: true);
         }
-        Pass(block, face, min.X, size.X, hShare, y0, Vector2.Zero, outline: false);
+        Pass(block, face, bucket, min.X, size.X, hShare, y0, Vector2.Zero, outline: false);
         if (text.Bold && !_fonts.HasBoldFace)
-            Pass(block, face, min.X, size.X, hShare, y0, new Vector2(Math.Max(px, block.Size * 0.03f), 0), outline: false);
+            Pass(block, face, bucket, min.X, size.X, hShare, y0, new Vector2(Math.Max(px, block.Size * 0.03f), 0), outline: false);
 
         if (caret)
         {
@@ -54,7 +55,7 @@ internal sealed class TextRenderer
         }
     }
 
-    private static void Pass(TextBlock block, FontFace face, float left, float width, float hShare, float y0, Vector2 shift, bool outline)
+    private void Pass(TextBlock block, FontFace face, int bucket, float left, float width, float hShare, float y0, Vector2 shift, bool outline)
     {
         for (int i = 0; i < block.Lines.Count; i++)
         {
@@ -66,6 +67,13 @@ internal sealed class TextRenderer
                 if (g.Codepoint is ' ' or '\t') continue;
                 var color = outline ? Premultiplied.From(OutlineColor, g.Color.A * 0.9f) : Premultiplied.From(g.Color);
                 if (color.A == 0) continue;
+                if (g.Cluster is { } cluster)
+                {
+                    var shaper = _fonts.Shaper!;
+                    var pen = new Vector2(x0 + g.X, y + shaper.Ascent * block.Size);
+                    _fonts.Glyphs.Draw(cluster, pen, block.Size, bucket, shaper.EmPerSize, color);
+                    continue;
+                }
                 Raylib.DrawTextCodepoint(face.Font, g.Codepoint, new Vector2(x0 + g.X, y), block.Size, color);
             }
         }
@@ -79,22 +87,36 @@ internal sealed class TextRenderer
 
         var runs = text.RichText ? Text.ParseRuns(text.Content, text.Color) : new List<TextRun> { new(text.Content, text.Color) };
         var chars = TextLayout.Flatten(runs);
+        // Characters beyond the face's atlas (other scripts, joined or right-to-left text) are
+        // shaped; the rest keeps the quick path of whole characters.
+        var shaped = NeedsShaping(chars, face) ? _fonts.Shaper?.Shape(chars, text.Bold && _fonts.HasBoldFace) : null;
+        var units = shaped ?? TextLayout.Units(chars, face.Advance);
         bool oneLine = text.Overflow == TextOverflow.Ellipsis;
         var block = oneLine
-            ? TextLayout.FitOneLine(chars, text.FontSize, rect.X, rect.Y, text.BestFit, face.Advance, Ellipsis(face))
-            : TextLayout.Fit(chars, text.FontSize, rect.X, rect.Y, text.BestFit, face.Advance);
+            ? TextLayout.FitOneLine(units, text.FontSize, rect.X, rect.Y, text.BestFit, face.Advance, Ellipsis(face))
+            : TextLayout.Fit(units, text.FontSize, rect.X, rect.Y, text.BestFit);
         var drawFace = face;
         if (block.Size < text.FontSize)
         {
             // Shrunk to fit: draw from the bucket of the new size so small text stays sharp.
             drawFace = _fonts.Get(text.Bold, block.Size * pixelScale);
             if (drawFace != face)
+            {
+                units = shaped ?? TextLayout.Units(chars, drawFace.Advance);
                 block = oneLine
-                    ? TextLayout.FitOneLine(chars, block.Size, rect.X, rect.Y, bestFit: false, drawFace.Advance, Ellipsis(drawFace))
-                    : TextLayout.Layout(chars, block.Size, rect.X, drawFace.Advance);
+                    ? TextLayout.FitOneLine(units, block.Size, rect.X, rect.Y, bestFit: false, drawFace.Advance, Ellipsis(drawFace))
+                    : TextLayout.Layout(units, block.Size, rect.X);
+            }
         }
         _cache.AddOrUpdate(text, new Cached(key, block, drawFace));
         return (block, drawFace);
+    }
+
+    private static bool NeedsShaping(List<(int Codepoint, EColor Color)> chars, FontFace face)
+    {
+        foreach (var (cp, _) in chars)
+            if (cp is not ('\n' or '\t') && !face.Has(cp)) return true;
+        return false;
     }
 
     private static string Ellipsis(FontFace face) => face.Has(TextLayout.EllipsisCodepoint) ? "\u2026" : "...";

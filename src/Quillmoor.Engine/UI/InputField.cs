@@ -3,11 +3,13 @@ namespace Quillmoor.Engine;
 /// <summary>
 /// A one-line text entry: focused by a tap, fed by typed text, ended by Return. Shows its text
 /// (or the placeholder when empty) through the given <see cref="Text"/>. Control characters and
-/// line breaks never get in, typed or set, and the limit never cuts a character in half.
+/// line breaks never get in, typed or set. The limit counts characters as a reader sees them
+/// (a letter with its marks, a conjunct's parts, an emoji: one each), so it never cuts one in half.
 /// </summary>
 public sealed class InputField : Component
 {
     private string _text = "";
+    private bool _droppingMarks;
 
     public Text? TextView { get; set; }
     public Text? Placeholder { get; set; }
@@ -60,6 +62,7 @@ public sealed class InputField : Component
             char ch = typed[i];
             if (ch == '\b')
             {
+                _droppingMarks = false;
                 if (_text.Length == 0) continue;
                 // A character outside the basic plane is two chars: remove both.
                 int cut = _text.Length >= 2 && char.IsSurrogatePair(_text[^2], _text[^1]) ? 2 : 1;
@@ -67,11 +70,24 @@ public sealed class InputField : Component
             }
             else if (char.IsHighSurrogate(ch) && i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]))
             {
-                Text = _text + typed.Substring(i, 2);
+                Append(typed.Substring(i, 2));
                 i++;
             }
-            else if (Accepts(ch)) Text = _text + ch;
+            else if (Accepts(ch)) Append(ch.ToString());
         }
+    }
+
+    // Past the limit a letter is refused, and so are the marks typed after it: they would
+    // otherwise join the last letter kept.
+    private void Append(string typed)
+    {
+        bool mark = System.Globalization.CharUnicodeInfo.GetUnicodeCategory(typed, 0) is System.Globalization.UnicodeCategory.NonSpacingMark
+            or System.Globalization.UnicodeCategory.SpacingCombiningMark or System.Globalization.UnicodeCategory.EnclosingMark
+            || typed is "\u200C" or "\u200D";
+        if (mark && _droppingMarks) return;
+        var before = _text;
+        Text = _text + typed;
+        _droppingMarks = _text == before;
     }
 
     /// <summary>
@@ -110,10 +126,10 @@ public sealed class InputField : Component
     private string Clip(string v)
     {
         if (CharacterLimit <= 0 || v.Length <= CharacterLimit) return v;
-        int end = CharacterLimit;
-        // Never keep the first half of a pair.
-        if (char.IsHighSurrogate(v[end - 1])) end--;
-        return v[..end];
+        var elements = System.Globalization.StringInfo.GetTextElementEnumerator(v);
+        for (int count = 0; elements.MoveNext(); count++)
+            if (count == CharacterLimit) return v[..elements.ElementIndex];
+        return v;
     }
 
     /// <summary>Whether the caret shows now: it blinks twice a second while focused.</summary>

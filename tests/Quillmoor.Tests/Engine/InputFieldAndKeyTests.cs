@@ -72,13 +72,33 @@ public sealed class InputFieldAndKeyTests : UiTestBase
     {
         var (field, _) = Field(limit: 4);
         Tap(Centre);
-        _engine.Host.Type("abc\U0001F600");     // one more than the limit holds once the pair is counted
-        Assert.Equal("abc", field.Text);
-        _engine.Host.Type("\b\U0001F600");
-        Assert.Equal("ab\U0001F600", field.Text);
+        _engine.Host.Type("abc\U0001F600d");     // the pair is one character: the limit is reached at it
+        Assert.Equal("abc\U0001F600", field.Text);
         _engine.Host.Type("\b");
+        Assert.Equal("abc", field.Text);
+        _engine.Host.Type("\U0001F600\b\b");
         Assert.Equal("ab", field.Text);
         Assert.All(field.Text, c => Assert.False(char.IsSurrogate(c)));
+    }
+
+    // The limit counts what a reader takes for one character: accented letters typed as a letter
+    // and a mark, Devanagari syllables with their vowel signs, a pair outside the basic plane.
+    [Theory]
+    [InlineData(5, "Ayşe Łukasz", "Ayşe ")]
+    [InlineData(3, "A\u0301y\u0306s\u0327e", "A\u0301y\u0306s\u0327")]
+    [InlineData(3, "राहुल शर्मा", "राहुल")]
+    [InlineData(2, "مريم", "مر")]
+    [InlineData(2, "\U0001F600\U0001F600\U0001F600", "\U0001F600\U0001F600")]
+    public void TheLimitCountsCharactersAsTheyShow(int limit, string typed, string kept)
+    {
+        var (field, _) = Field(limit: limit);
+        Tap(Centre);
+        _engine.Host.Type(typed);
+        Assert.Equal(kept, field.Text);
+
+        var (setField, _) = Field(x: 300, limit: limit);
+        setField.Text = typed;
+        Assert.Equal(kept, setField.Text);
     }
 
     [Fact]
