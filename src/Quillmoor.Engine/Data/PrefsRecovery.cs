@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Quillmoor.Engine;
@@ -14,6 +13,9 @@ internal sealed record LoadedPrefs(Dictionary<string, object> Values, HashSet<st
 /// </summary>
 internal static class PrefsRecovery
 {
+    /// <summary>A record is a few kilobytes; anything past this is not one.</summary>
+    public const long MaxBytes = 4 * 1024 * 1024;
+
     private enum ReadResult { Good, BadValues, Unreadable }
 
     public static LoadedPrefs Load(PrefsFile file)
@@ -81,15 +83,7 @@ internal static class PrefsRecovery
 
     private static void SetDamagedAside(PrefsFile file)
     {
-        try
-        {
-            File.Move(file.FilePath, file.FilePath + ".damaged", overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            file.DamagedInPlace = true;
-            Log.Warn($"preferences: the damaged prefs.json could not be moved aside ({e.Message})");
-        }
+        if (!DataFile.SetAside(file.FilePath, "preferences")) file.DamagedInPlace = true;
     }
 
     private static string Quote(IEnumerable<string> keys) => string.Join(", ", keys.Order(StringComparer.Ordinal).Select(k => $"'{k}'"));
@@ -97,34 +91,35 @@ internal static class PrefsRecovery
     /// <summary>Reads a store file; the readable keys come back even when some values are bad.</summary>
     private static ReadResult Read(string file, out Dictionary<string, object> values, out HashSet<string> bad, out string why)
     {
-        values = new Dictionary<string, object>(StringComparer.Ordinal);
-        bad = new HashSet<string>(StringComparer.Ordinal);
-        why = "";
-        try
+        if (!DataFile.TryParseJson(file, MaxBytes, ReadValues, out var read, out _, out why))
         {
-            var bytes = File.ReadAllBytes(file);
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) { why = "not a JSON object"; return ReadResult.Unreadable; }
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                switch (p.Value.ValueKind)
-                {
-                    case JsonValueKind.Number when p.Value.TryGetInt32(out var i): values[p.Name] = i; bad.Remove(p.Name); break;
-                    case JsonValueKind.String: values[p.Name] = p.Value.GetString() ?? ""; bad.Remove(p.Name); break;
-                    default: values.Remove(p.Name); bad.Add(p.Name); break;
-                }
-            }
-            if (bad.Count == 0) return ReadResult.Good;
-            why = "not a 32-bit int or a string: " + Quote(bad);
-            return ReadResult.BadValues;
-        }
-        // Bad UTF-8 inside a string only shows when the string is read, as an InvalidOperationException.
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException or InvalidOperationException)
-        {
-            values.Clear();
-            bad.Clear();
-            why = e.Message.Split('\n')[0];
+            values = new Dictionary<string, object>(StringComparer.Ordinal);
+            bad = new HashSet<string>(StringComparer.Ordinal);
             return ReadResult.Unreadable;
         }
+        var (readValues, readBad) = read;
+        values = readValues ?? new Dictionary<string, object>(StringComparer.Ordinal);
+        bad = readBad;
+        if (readValues == null) { why = "not a JSON object"; return ReadResult.Unreadable; }
+        if (bad.Count == 0) return ReadResult.Good;
+        why = "not a 32-bit int or a string: " + Quote(bad);
+        return ReadResult.BadValues;
+    }
+
+    private static (Dictionary<string, object>?, HashSet<string>) ReadValues(JsonElement root)
+    {
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        var bad = new HashSet<string>(StringComparer.Ordinal);
+        if (root.ValueKind != JsonValueKind.Object) return (null, bad);
+        foreach (var p in root.EnumerateObject())
+        {
+            switch (p.Value.ValueKind)
+            {
+                case JsonValueKind.Number when p.Value.TryGetInt32(out var i): values[p.Name] = i; bad.Remove(p.Name); break;
+                case JsonValueKind.String: values[p.Name] = p.Value.GetString() ?? ""; bad.Remove(p.Name); break;
+                default: values.Remove(p.Name); bad.Add(p.Name); break;
+            }
+        }
+        return (values, bad);
     }
 }
