@@ -2,8 +2,15 @@ using System.Text.Json;
 
 namespace Quillmoor.Engine;
 
-/// <summary>What the store starts from: the values read, the keys whose values were lost, and whether to write it back.</summary>
-internal sealed record LoadedPrefs(Dictionary<string, object> Values, HashSet<string> LostKeys, bool NeedsWrite);
+/// <summary>
+/// What the store starts from: the values read, the keys whose values were lost, whether to write
+/// it back, and the backup copy's readable values (for a value that turns out to be of the wrong type).
+/// </summary>
+internal sealed record LoadedPrefs(Dictionary<string, object> Values, HashSet<string> LostKeys, bool NeedsWrite, IReadOnlyDictionary<string, object> Backup)
+{
+    public LoadedPrefs(Dictionary<string, object> values, HashSet<string> lostKeys, bool needsWrite)
+        : this(values, lostKeys, needsWrite, new Dictionary<string, object>(StringComparer.Ordinal)) { }
+}
 
 /// <summary>
 /// Reads the store's file at start and, when a crash, a full disk or a hand edit damaged it,
@@ -27,7 +34,7 @@ internal static class PrefsRecovery
         if (!File.Exists(path)) return FromBackupOnly(file);
 
         var result = Read(path, out var values, out var bad, out var why);
-        if (result == ReadResult.Good) return new LoadedPrefs(values, new HashSet<string>(StringComparer.Ordinal), false);
+        if (result == ReadResult.Good) return WithBackup(file, values);
 
         // Our own writes never hold a wrong-typed value, so such a file is damaged too; it goes
         // aside so that the next write cannot make it the backup.
@@ -50,7 +57,7 @@ internal static class PrefsRecovery
             var kept = fromBackup.Count == 0 ? "" : $"; took {Quote(fromBackup)} from the backup copy";
             var gone = lost.Count == 0 ? "" : $"; no backup holds {Quote(lost)}";
             Log.Warn($"preferences: prefs.json is damaged ({why}); kept its readable keys{kept}{gone}");
-            return new LoadedPrefs(values, lost, true);
+            return new LoadedPrefs(values, lost, true, backup);
         }
 
         if (backupResult == ReadResult.Unreadable)
@@ -62,6 +69,21 @@ internal static class PrefsRecovery
             ? $"preferences: prefs.json is damaged ({why}); using the backup copy"
             : $"preferences: prefs.json is damaged ({why}); using the readable keys of the backup copy");
         return new LoadedPrefs(backup, backupBad, true);
+    }
+
+    /// <summary>
+    /// A whole file, and the backup beside it. Every key the store held is in each write (a key
+    /// deleted on purpose leaves the backup too), so a key the backup holds and the file lacks was
+    /// lost by a hand edit: it is taken back from the backup rather than read as its default.
+    /// </summary>
+    private static LoadedPrefs WithBackup(PrefsFile file, Dictionary<string, object> values)
+    {
+        var backup = new Dictionary<string, object>(StringComparer.Ordinal);
+        if (File.Exists(file.BackupPath)) Read(file.BackupPath, out backup, out _, out _);
+        var missing = backup.Keys.Where(k => !values.ContainsKey(k)).ToList();
+        foreach (var key in missing) values[key] = backup[key];
+        if (missing.Count > 0) Log.Warn($"preferences: prefs.json lacks {Quote(missing)}; took them from the backup copy");
+        return new LoadedPrefs(values, new HashSet<string>(StringComparer.Ordinal), missing.Count > 0, backup);
     }
 
     /// <summary>A stop between the first write's backup and its file leaves only the backup.</summary>

@@ -233,4 +233,31 @@ public sealed class PrefsRecoveryTests : PrefsFileTest
         Assert.False(store.Dirty);
         Assert.DoesNotContain(Log.Tail, l => l.Contains("preferences", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void AKeyDeletedOnPurposeStaysDeletedWhileAKeyAnEditTookComesBack()
+    {
+        var store = Open();
+        store.SetString("PlayerName", "Mira");
+        store.SetInt("Coins", 900);
+        Assert.True(store.Flush());
+        store.SetInt("Gems", 2);
+        Assert.True(store.Flush());
+        store.DeleteKey("PlayerName");   // a logout
+        Assert.True(store.Flush());
+
+        Assert.False(Open().HasKey("PlayerName"));
+
+        // A hand edit takes the coins out of the file: the backup has them.
+        File.WriteAllText(PrefsPath, """{ "Gems": 2 }""");
+        var edited = Open();
+        Assert.Equal((900, 2), (edited.GetInt("Coins"), edited.GetInt("Gems")));
+        Assert.Contains(Log.Tail, l => l.Contains("prefs.json lacks 'Coins'", StringComparison.Ordinal));
+        edited.SetInt("Gems", 3);
+        Assert.True(edited.Flush());
+        edited.SetInt("Gems", 4);
+        Assert.True(edited.Flush());
+        Assert.Contains("\"Coins\": 900", File.ReadAllText(BackupPath), StringComparison.Ordinal);
+        Assert.Equal(900, Open().GetInt("Coins"));
+    }
 }
