@@ -49,7 +49,33 @@ public sealed class PrefsFile : IPrefsFileWriter
     /// <summary>Called after each step of a write with its name: tests stop a write there, as a kill would.</summary>
     internal Action<string>? AfterStep { get; set; }
 
+    /// <summary>
+    /// Puts the state on disk. A failure at any step (a full disk) leaves the last whole file
+    /// and backup as they were; the unfinished temporary files are removed to give back the space.
+    /// </summary>
     public void Write(byte[] contents)
+    {
+        try
+        {
+            WriteSteps(contents);
+        }
+        catch
+        {
+            RemoveUnfinished();
+            throw;
+        }
+    }
+
+    private void RemoveUnfinished()
+    {
+        foreach (var temp in new[] { TempPath, BackupTempPath })
+        {
+            try { File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private void WriteSteps(byte[] contents)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
         var keys = KeysOf(contents);

@@ -37,6 +37,14 @@ public sealed partial class PrefsStore : IDisposable
         _writer = new PrefsBackgroundWriter(wrapWriter?.Invoke(file) ?? file);
     }
 
+    /// <summary>
+    /// Raised on the main thread when writes begin to fail (a full disk, a folder made read-only),
+    /// once for each run of failures: the game tells the player. The file keeps its last good state.
+    /// </summary>
+    public event Action<string>? SaveFailed;
+
+    private bool _warned;
+
     /// <summary>True while the state in memory has changes not yet handed to the writer.</summary>
     public bool Dirty { get; private set; }
     /// <summary>Writes that reached the disk.</summary>
@@ -153,10 +161,17 @@ public sealed partial class PrefsStore : IDisposable
     /// </summary>
     private void NoteFailures()
     {
-        long failed = _writer!.TakeFailure();
-        if (failed == 0) return;
+        long failed = _writer!.TakeFailure(out var why);
+        if (failed == 0)
+        {
+            if (_warned && !_writer.Failing) _warned = false;
+            return;
+        }
         if (failed == _handedIn) Dirty = true;
         _retryIn = RetryFrames;
+        if (_warned) return;
+        _warned = true;
+        SaveFailed?.Invoke(why);
     }
 }
 

@@ -49,6 +49,9 @@ public static class PlayerRecord
         return rank;
     }
 
+    /// <summary>The toast when the record can no longer be written (a full disk, a read-only folder).</summary>
+    public const string NotSavedMessage = "Your progress could not be saved. Free some disk space; the game keeps trying.";
+
     public const int FirstRunCoins = 5000;
     private const string FirstRunReason = "first-run grant";
 
