@@ -168,7 +168,7 @@ public static partial class DataFile
         bool moved = setAside && SetAside(path, owner);
         Log.Warn(moved
             ? $"{owner}: {name} is damaged ({why}); set aside as {name}{DamagedSuffix}, the defaults apply"
-            : $"{owner}: {name} is damaged ({why}); set aside, the defaults apply");
+            : $"{owner}: {name} is damaged ({why}); left in place and not used, the defaults apply");
     }
 
     private static string FirstLine(string message) => message.Split('\n')[0].TrimEnd('\r');
