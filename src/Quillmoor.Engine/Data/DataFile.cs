@@ -20,7 +20,6 @@ public static partial class DataFile
     /// <summary>A damaged file moved aside takes this suffix (the previous one of that name is replaced).</summary>
     public const string DamagedSuffix = ".damaged";
 
-    private static readonly JsonDocumentOptions JsonOptions = new() { MaxDepth = MaxDepth };
 
     /// <summary>
     /// Reads the file's bytes: false with a reason when it is missing (<paramref name="missing"/>
@@ -70,11 +69,15 @@ public static partial class DataFile
     /// Reads and parses a JSON file. <paramref name="parse"/> may throw on anything it dislikes
     /// (a wrong type, a missing field): that too is damage. False with a reason otherwise.
     /// </summary>
-    public static bool TryParseJson<T>(string path, long maxBytes, Func<JsonElement, T> parse, out T? value, out bool missing, out string why)
+    public static bool TryParseJson<T>(string path, long maxBytes, Func<JsonElement, T> parse, out T? value, out bool missing, out string why) =>
+        TryParseJson(path, maxBytes, MaxDepth, parse, out value, out missing, out why);
+
+    /// <inheritdoc cref="TryParseJson{T}(string, long, Func{JsonElement, T}, out T, out bool, out string)"/>
+    public static bool TryParseJson<T>(string path, long maxBytes, int maxDepth, Func<JsonElement, T> parse, out T? value, out bool missing, out string why)
     {
         ArgumentNullException.ThrowIfNull(parse);
         value = default;
-        if (!TryOpenJson(path, maxBytes, out var doc, out missing, out why)) return false;
+        if (!TryOpenJson(path, maxBytes, maxDepth, out var doc, out missing, out why)) return false;
         using (doc)
         {
             try
@@ -92,7 +95,7 @@ public static partial class DataFile
     }
 
     /// <summary>The file as a JSON document of valid UTF-8 and bounded depth; false with a reason otherwise.</summary>
-    public static bool TryOpenJson(string path, long maxBytes, out JsonDocument? doc, out bool missing, out string why)
+    public static bool TryOpenJson(string path, long maxBytes, int maxDepth, out JsonDocument? doc, out bool missing, out string why)
     {
         doc = null;
         if (!TryReadBytes(path, maxBytes, out var bytes, out missing, out why)) return false;
@@ -100,7 +103,7 @@ public static partial class DataFile
         if (!Utf8.IsValid(bytes)) { why = "not valid UTF-8"; return false; }
         try
         {
-            doc = JsonDocument.Parse(bytes, JsonOptions);
+            doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = maxDepth });
             return true;
         }
         catch (JsonException e)
@@ -116,7 +119,7 @@ public static partial class DataFile
     /// </summary>
     public static JsonDocument? OpenJson(string path, string owner, long maxBytes = DefaultMaxBytes, bool setAside = false)
     {
-        if (TryOpenJson(path, maxBytes, out var doc, out var missing, out var why)) return doc;
+        if (TryOpenJson(path, maxBytes, MaxDepth, out var doc, out var missing, out var why)) return doc;
         if (!missing) Damaged(path, owner, why, setAside);
         return null;
     }

@@ -22,6 +22,8 @@ internal static class PrefsRecovery
 {
     /// <summary>A record is a few kilobytes; anything past this is not one.</summary>
     public const long MaxBytes = 4 * 1024 * 1024;
+    /// <summary>A record is flat, but a key nested deep by an edit is only a bad value: the other keys are kept.</summary>
+    private const int MaxDepth = 64;
 
     private enum ReadResult { Good, BadValues, Unreadable }
 
@@ -113,7 +115,7 @@ internal static class PrefsRecovery
     /// <summary>Reads a store file; the readable keys come back even when some values are bad.</summary>
     private static ReadResult Read(string file, out Dictionary<string, object> values, out HashSet<string> bad, out string why)
     {
-        if (!DataFile.TryParseJson(file, MaxBytes, ReadValues, out var read, out _, out why))
+        if (!DataFile.TryParseJson(file, MaxBytes, MaxDepth, ReadValues, out var read, out _, out why))
         {
             values = new Dictionary<string, object>(StringComparer.Ordinal);
             bad = new HashSet<string>(StringComparer.Ordinal);

@@ -31,6 +31,7 @@ public sealed class PrefsRecoveryTests : PrefsFileTest
         { "a boolean", Encoding.UTF8.GetBytes("""{ "Coins": true, "PlayerName": "Eve" }""") },
         { "a nested object", Encoding.UTF8.GetBytes("""{ "Coins": { "v": 1 }, "PlayerName": "Eve" }""") },
         { "a null value", Encoding.UTF8.GetBytes("""{ "Coins": null, "PlayerName": "Eve" }""") },
+        { "an array nested 40 deep", Encoding.UTF8.GetBytes("{ \"Coins\": " + new string('[', 40) + new string(']', 40) + ", \"PlayerName\": \"Eve\" }") },
     };
 
     public static IEnumerable<object[]> DamagedFiles() => UnreadableFiles().Concat(WrongTypedFiles());
