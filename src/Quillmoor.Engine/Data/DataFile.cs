@@ -20,7 +20,6 @@ public static partial class DataFile
     /// <summary>A damaged file moved aside takes this suffix (the previous one of that name is replaced).</summary>
     public const string DamagedSuffix = ".damaged";
 
-
     /// <summary>
     /// Reads the file's bytes: false with a reason when it is missing (<paramref name="missing"/>
     /// true), not an ordinary file, larger than <paramref name="maxBytes"/> or not readable.

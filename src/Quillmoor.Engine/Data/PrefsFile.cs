@@ -62,6 +62,8 @@ public sealed class PrefsFile : IPrefsFileWriter
         catch
         {
             RemoveUnfinished();
+            // Which step failed is not known here: the next write reads the key sets from disk.
+            _fileKeys = _backupKeys = null;
             throw;
         }
     }
@@ -89,14 +91,18 @@ public sealed class PrefsFile : IPrefsFileWriter
             return;
         }
         // A file an older game left without a backup gets one first.
-        if (!File.Exists(BackupPath)) { var old = File.ReadAllBytes(FilePath); Install(BackupTempPath, BackupPath, old, "backup"); _backupKeys = KeysOf(old); }
+        if (!File.Exists(BackupPath) && DataFile.TryReadBytes(FilePath, PrefsRecovery.MaxBytes, out var old, out _, out _))
+        {
+            Install(BackupTempPath, BackupPath, old, "backup");
+            _backupKeys = KeysOf(old);
+        }
         var fileKeys = _fileKeys ??= KeysOfFile(FilePath);
         var backupKeys = _backupKeys ??= KeysOfFile(BackupPath);
         if (!fileKeys.IsSupersetOf(backupKeys))
         {
             // The file lacks keys the backup holds (a hand edit took them): it never becomes the
             // backup. Only the file is replaced; the backup stays as it is.
-            Log.Warn($"preferences: prefs.json lacks keys its backup holds; the backup is kept as it is");
+            Log.Warn($"preferences: {Path.GetFileName(FilePath)} lacks keys its backup holds; the backup is kept as it is");
             Install(TempPath, FilePath, contents, "file");
         }
         else
