@@ -18,6 +18,8 @@ public static class GameSetup
         SceneManager.Register(LuckyDiceRollScene.Name, LuckyDiceRollScene.Build);
         // Where the desktop has no file chooser (and in runs without a window) pictures are chosen in the window.
         Platform.Gallery.UseFallback(new UiKit.PicturePickerDialog());
+        // The record on disk keeps its last good state; the player hears once that saving stopped.
+        ctx.Prefs.SaveFailed += _ => Core.Toast.ShowToast(Core.PlayerRecord.NotSavedMessage);
     }
 
     /// <summary>

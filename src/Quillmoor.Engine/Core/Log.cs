@@ -87,6 +87,7 @@ public static class Log
     private static void Write(LogLevel level, string message)
     {
         if (level < _minimum) return;
+        message = Escape(message);
         lock (Gate)
         {
             TailLines.Enqueue(message);
@@ -106,6 +107,36 @@ public static class Log
             }
         }
     }
+
+    /// <summary>
+    /// One message is one line: line breaks and other control characters (a file name may hold
+    /// any of them) are written as escapes, so no text can start a line of its own or forge one.
+    /// </summary>
+    internal static string Escape(string message)
+    {
+        message ??= "";
+        int first = 0;
+        while (first < message.Length && !NeedsEscape(message[first])) first++;
+        if (first == message.Length) return message;
+        var sb = new System.Text.StringBuilder(message.Length + 16);
+        sb.Append(message, 0, first);
+        for (int i = first; i < message.Length; i++)
+        {
+            char c = message[i];
+            if (!NeedsEscape(c)) { sb.Append(c); continue; }
+            sb.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ => "\\u" + ((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture),
+            });
+        }
+        return sb.ToString();
+    }
+
+    // C0, DEL and C1 controls, and the Unicode line and paragraph separators.
+    private static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
 
     private static string Tag(LogLevel level) => level switch
     {

@@ -23,6 +23,7 @@ internal sealed class PrefsBackgroundWriter
     private bool _soon;
     private bool _lastOk = true;
     private long _lastFailedNumber;
+    private string _lastError = "";
     private int _failuresInARow;
     private int _writes;
 
@@ -88,16 +89,20 @@ internal sealed class PrefsBackgroundWriter
         }
     }
 
-    /// <summary>The number of the last state whose write failed since the last call; 0 when none did.</summary>
-    public long TakeFailure()
+    /// <summary>The number of the last state whose write failed since the last call (0 when none did), and why it failed.</summary>
+    public long TakeFailure(out string why)
     {
         lock (_gate)
         {
             long failed = _lastFailedNumber;
             _lastFailedNumber = 0;
+            why = _lastError;
             return failed;
         }
     }
+
+    /// <summary>True while the last write finished failed.</summary>
+    public bool Failing { get { lock (_gate) return !_lastOk; } }
 
     // Under the gate.
     private void QueueWorker()
@@ -169,7 +174,7 @@ internal sealed class PrefsBackgroundWriter
             _writing = false;
             _finished = number;
             _lastOk = error == null;
-            if (error != null) _lastFailedNumber = number;
+            if (error != null) { _lastFailedNumber = number; _lastError = error; }
             else _writes++;
             QueueWorker();
             Monitor.PulseAll(_gate);

@@ -49,28 +49,106 @@ public sealed class PrefsFile : IPrefsFileWriter
     /// <summary>Called after each step of a write with its name: tests stop a write there, as a kill would.</summary>
     internal Action<string>? AfterStep { get; set; }
 
+    /// <summary>
+    /// Puts the state on disk. A failure at any step (a full disk) leaves the last whole file
+    /// and backup as they were; the unfinished temporary files are removed to give back the space.
+    /// </summary>
     public void Write(byte[] contents)
     {
+        try
+        {
+            WriteSteps(contents);
+        }
+        catch
+        {
+            RemoveUnfinished();
+            // Which step failed is not known here: the next write reads the key sets from disk.
+            _fileKeys = _backupKeys = null;
+            throw;
+        }
+    }
+
+    private void RemoveUnfinished()
+    {
+        foreach (var temp in new[] { TempPath, BackupTempPath })
+        {
+            try { File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private void WriteSteps(byte[] contents)
+    {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+        var keys = KeysOf(contents);
         if (!File.Exists(FilePath) || DamagedInPlace)
         {
             // The first write makes the backup before the file, so the file never stands alone.
-            if (!File.Exists(BackupPath)) Install(BackupTempPath, BackupPath, contents, "backup");
+            if (!File.Exists(BackupPath)) { Install(BackupTempPath, BackupPath, contents, "backup"); _backupKeys = keys; }
             Install(TempPath, FilePath, contents, "file");
             DamagedInPlace = false;
+            _fileKeys = keys;
             return;
         }
         // A file an older game left without a backup gets one first.
-        if (!File.Exists(BackupPath)) Install(BackupTempPath, BackupPath, File.ReadAllBytes(FilePath), "backup");
-        WriteDurably(TempPath, contents);
-        AfterStep?.Invoke("temp written");
-        // The old file is linked (or copied) to the backup's temp name before the rename
-        // replaces it; renaming that over the backup then swaps the backup in one step.
-        File.Replace(TempPath, FilePath, BackupTempPath, ignoreMetadataErrors: true);
-        AfterStep?.Invoke("file replaced");
-        File.Move(BackupTempPath, BackupPath, overwrite: true);
-        AfterStep?.Invoke("backup replaced");
+        if (!File.Exists(BackupPath) && DataFile.TryReadBytes(FilePath, PrefsRecovery.MaxBytes, out var old, out _, out _))
+        {
+            Install(BackupTempPath, BackupPath, old, "backup");
+            _backupKeys = KeysOf(old);
+        }
+        var fileKeys = _fileKeys ??= KeysOfFile(FilePath);
+        var backupKeys = _backupKeys ??= KeysOfFile(BackupPath);
+        if (!fileKeys.IsSupersetOf(backupKeys))
+        {
+            // The file lacks keys the backup holds (a hand edit took them): it never becomes the
+            // backup. Only the file is replaced; the backup stays as it is.
+            Log.Warn($"preferences: {Path.GetFileName(FilePath)} lacks keys its backup holds; the backup is kept as it is");
+            Install(TempPath, FilePath, contents, "file");
+        }
+        else
+        {
+            WriteDurably(TempPath, contents);
+            AfterStep?.Invoke("temp written");
+            // The old file is linked (or copied) to the backup's temp name before the rename
+            // replaces it; renaming that over the backup then swaps the backup in one step.
+            File.Replace(TempPath, FilePath, BackupTempPath, ignoreMetadataErrors: true);
+            AfterStep?.Invoke("file replaced");
+            File.Move(BackupTempPath, BackupPath, overwrite: true);
+            AfterStep?.Invoke("backup replaced");
+            _backupKeys = fileKeys;
+        }
+        _fileKeys = keys;
+        // A key deleted on purpose goes from the backup too, so that the next start does not
+        // take it for a key a hand edit lost and bring it back.
+        if (!keys.IsSupersetOf(_backupKeys))
+        {
+            Install(BackupTempPath, BackupPath, contents, "backup");
+            _backupKeys = keys;
+        }
     }
+
+    // The key sets of the file and the backup on disk, known from the last write (null: read them).
+    private HashSet<string>? _fileKeys, _backupKeys;
+
+    /// <summary>The top-level names of a store file; none when it is not one.</summary>
+    private static HashSet<string> KeysOf(ReadOnlySpan<byte> json)
+    {
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        try
+        {
+            var reader = new Utf8JsonReader(json, new JsonReaderOptions { MaxDepth = DataFile.MaxDepth });
+            while (reader.Read())
+                if (reader.TokenType == JsonTokenType.PropertyName && reader.CurrentDepth == 1) keys.Add(reader.GetString()!);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            // Whatever was read before the damage counts.
+        }
+        return keys;
+    }
+
+    private static HashSet<string> KeysOfFile(string path) =>
+        DataFile.TryReadBytes(path, PrefsRecovery.MaxBytes, out var bytes, out _, out _) ? KeysOf(bytes) : new HashSet<string>(StringComparer.Ordinal);
 
     private void Install(string temp, string target, byte[] contents, string what)
     {

@@ -7,7 +7,7 @@ namespace Quillmoor.Engine;
 /// waits for the disk; <see cref="Flush"/> waits, and the host calls it at scene changes and at
 /// quit. A damaged file is reported and the best readable state is used.
 /// </summary>
-public sealed class PrefsStore : IDisposable
+public sealed partial class PrefsStore : IDisposable
 {
     /// <summary>Frames the store waits after a failed write before it tries again (an explicit flush tries at once).</summary>
     public const int RetryFrames = 120;
@@ -32,9 +32,18 @@ public sealed class PrefsStore : IDisposable
         var loaded = PrefsRecovery.Load(file);
         foreach (var (k, v) in loaded.Values) _values[k] = v;
         _lost.UnionWith(loaded.LostKeys);
+        _backup = loaded.Backup;
         Dirty = loaded.NeedsWrite;
         _writer = new PrefsBackgroundWriter(wrapWriter?.Invoke(file) ?? file);
     }
+
+    /// <summary>
+    /// Raised on the main thread when writes begin to fail (a full disk, a folder made read-only),
+    /// once for each run of failures: the game tells the player. The file keeps its last good state.
+    /// </summary>
+    public event Action<string>? SaveFailed;
+
+    private bool _warned;
 
     /// <summary>True while the state in memory has changes not yet handed to the writer.</summary>
     public bool Dirty { get; private set; }
@@ -42,11 +51,17 @@ public sealed class PrefsStore : IDisposable
     public int WriteCount => _writer?.WriteCount ?? 0;
     public string? FilePath => _path;
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        return v is int i ? i : Retyped(key, v, typeof(int)) is int r ? r : defaultValue;
+    }
 
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        return v is string s ? s : Retyped(key, v, typeof(string)) is string r ? r : defaultValue;
+    }
 
     public void SetInt(string key, int value)
     {
@@ -146,10 +161,17 @@ public sealed class PrefsStore : IDisposable
     /// </summary>
     private void NoteFailures()
     {
-        long failed = _writer!.TakeFailure();
-        if (failed == 0) return;
+        long failed = _writer!.TakeFailure(out var why);
+        if (failed == 0)
+        {
+            if (_warned && !_writer.Failing) _warned = false;
+            return;
+        }
         if (failed == _handedIn) Dirty = true;
         _retryIn = RetryFrames;
+        if (_warned) return;
+        _warned = true;
+        SaveFailed?.Invoke(why);
     }
 }
 

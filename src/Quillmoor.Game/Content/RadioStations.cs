@@ -31,24 +31,11 @@ public static class RadioStations
     /// <summary>The stations of the data folder's file when it names any, else the built-in ones.</summary>
     public static IReadOnlyList<Station> Load()
     {
-        string path = PersistentData.PathOf(OverrideFile);
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return BuiltIn;
-            if (info.Length > MaxFileBytes)
-            {
-                Log.Warn($"radio: {OverrideFile} is larger than {MaxFileBytes} bytes; using the built-in stations");
-                return BuiltIn;
-            }
-            var stations = Parse(File.ReadAllLines(path));
-            if (stations.Count > 0) return stations;
-            Log.Warn($"radio: {OverrideFile} names no http or https station; using the built-in stations");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"radio: {OverrideFile} could not be read ({e.Message}); using the built-in stations");
-        }
+        var lines = DataFile.ReadText(PersistentData.PathOf(OverrideFile), "radio", MaxFileBytes);
+        if (lines == null) return BuiltIn;
+        var stations = Parse(lines);
+        if (stations.Count > 0) return stations;
+        Log.Warn($"radio: {OverrideFile} names no http or https station; using the built-in stations");
         return BuiltIn;
     }
 

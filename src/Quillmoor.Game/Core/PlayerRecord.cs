@@ -49,6 +49,9 @@ public static class PlayerRecord
         return rank;
     }
 
+    /// <summary>The toast when the record can no longer be written (a full disk, a read-only folder).</summary>
+    public const string NotSavedMessage = "Your progress could not be saved. Free some disk space; the game keeps trying.";
+
     public const int FirstRunCoins = 5000;
     private const string FirstRunReason = "first-run grant";
 
@@ -59,25 +62,39 @@ public static class PlayerRecord
     public static bool ApplyFirstRunGrant()
     {
         bool granted = false;
-        // A flag that was in the file but came back unreadable was written by an earlier grant:
-        // it is set again rather than granting over the wallet that came with it.
-        if (Prefs.WasLost(FirstTime)) Prefs.SetInt(FirstTime, 1);
         if (Prefs.GetInt(FirstTime, 0) == 0)
         {
-            Wallet.Set(Currency.Coins, FirstRunCoins, FirstRunReason);
-            Wallet.Set(Currency.TotalCoins, FirstRunCoins, FirstRunReason);
-            Wallet.Set(Currency.Gems, 1, FirstRunReason);
-            Prefs.SetInt(FirstTime, 1);
-            Wallet.Set(Currency.SpinnerTurns, 1, FirstRunReason);
-            granted = true;
+            // A flag that was in the file but came back unreadable was written by an earlier
+            // grant, and a record that holds a wallet has had one: the flag is set again rather
+            // than granting over the wallet that came with it.
+            if (Prefs.WasLost(FirstTime) || HasWallet())
+            {
+                Log.Warn($"player record: '{FirstTime}' reads 0 beside a wallet; no first-run grant over it");
+                Prefs.SetInt(FirstTime, 1);
+            }
+            else
+            {
+                Wallet.Set(Currency.Coins, FirstRunCoins, FirstRunReason);
+                Wallet.Set(Currency.TotalCoins, FirstRunCoins, FirstRunReason);
+                Wallet.Set(Currency.Gems, 1, FirstRunReason);
+                Prefs.SetInt(FirstTime, 1);
+                Wallet.Set(Currency.SpinnerTurns, 1, FirstRunReason);
+                granted = true;
+            }
         }
-        ClampCoins();
+        ClampWallet();
         return granted;
     }
 
-    /// <summary>A balance of 0 or below is written back as 0.</summary>
-    public static void ClampCoins()
+    private static readonly Currency[] Balances = { Currency.Coins, Currency.TotalCoins, Currency.Gems, Currency.SpinnerTurns };
+
+    private static bool HasWallet() => Balances.Any(c => Prefs.HasKey(Wallet.KeyOf(c)));
+
+    /// <summary>A coin balance of 0 or below, and gems or spins below 0, are written back as 0.</summary>
+    public static void ClampWallet()
     {
         if (Wallet.Balance(Currency.Coins) <= 0) Wallet.Set(Currency.Coins, 0, "balance below zero cleared");
+        if (Wallet.Balance(Currency.Gems) < 0) Wallet.Set(Currency.Gems, 0, "balance below zero cleared");
+        if (Wallet.Balance(Currency.SpinnerTurns) < 0) Wallet.Set(Currency.SpinnerTurns, 0, "balance below zero cleared");
     }
 }

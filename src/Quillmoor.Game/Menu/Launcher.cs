@@ -116,7 +116,7 @@ public sealed partial class Launcher : Behaviour
     {
         if (userProfile != null) userProfile.updateProfileValues();
         else PlayerRecord.RefreshRank();
-        PlayerRecord.ClampCoins();
+        PlayerRecord.ClampWallet();
         string coins = GetAbreviation(Wallet.Balance(Currency.Coins));
         Show(PlayerCoins, coins);
         Show(playercoinsFortuneWheel, coins);

@@ -11,6 +11,8 @@ namespace Quillmoor.Platform;
 public sealed class AdsSettings
 {
     public const string FileName = "ads.json";
+    /// <summary>A handful of settings; a longer file is not one.</summary>
+    public const long MaxFileBytes = 64 * 1024;
     public static readonly IReadOnlyList<string> Modes = new[] { "fill", "nofill", "primary-fails", "fallback-fails" };
 
     /// <summary>Share of primary loads that get an ad, 0 to 1.</summary>
@@ -48,27 +50,30 @@ public sealed class AdsSettings
         }
     }
 
-    private void ReadFile(string path)
+    // The player's own file: a damaged one is left where it is, and the defaults apply.
+    private void ReadFile(string path) => Quillmoor.Engine.DataFile.ReadJson(path, "ads", ApplyFile, MaxFileBytes);
+
+    private AdsSettings ApplyFile(JsonElement root)
     {
-        if (!File.Exists(path)) return;
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return;
-            PrimaryFillRate = Rate(root, "primary_fill_rate", PrimaryFillRate);
-            FallbackFillRate = Rate(root, "fallback_fill_rate", FallbackFillRate);
-            LoadSeconds = Seconds(root, "load_seconds", LoadSeconds);
-            VideoSeconds = Seconds(root, "video_seconds", VideoSeconds);
-            CloseDelaySeconds = Seconds(root, "close_delay_seconds", CloseDelaySeconds);
-            PrimaryFails = Flag(root, "primary_fails", PrimaryFails);
-            FallbackFails = Flag(root, "fallback_fails", FallbackFails);
-            if (root.TryGetProperty("mode", out var m) && m.ValueKind == JsonValueKind.String) ApplyMode(m.GetString()!);
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Quillmoor.Engine.Log.Warn($"ads: {FileName} unreadable, using defaults ({e.Message})");
-        }
+        if (root.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
+        // Read whole before any of it is taken, so a bad value leaves all the defaults.
+        double primary = Rate(root, "primary_fill_rate", PrimaryFillRate);
+        double fallback = Rate(root, "fallback_fill_rate", FallbackFillRate);
+        double load = Seconds(root, "load_seconds", LoadSeconds);
+        double video = Seconds(root, "video_seconds", VideoSeconds);
+        double close = Seconds(root, "close_delay_seconds", CloseDelaySeconds);
+        bool primaryFails = Flag(root, "primary_fails", PrimaryFails);
+        bool fallbackFails = Flag(root, "fallback_fails", FallbackFails);
+        string? mode = root.TryGetProperty("mode", out var m) && m.ValueKind == JsonValueKind.String ? m.GetString() : null;
+        PrimaryFillRate = primary;
+        FallbackFillRate = fallback;
+        LoadSeconds = load;
+        VideoSeconds = video;
+        CloseDelaySeconds = close;
+        PrimaryFails = primaryFails;
+        FallbackFails = fallbackFails;
+        if (mode != null) ApplyMode(mode);
+        return this;
     }
 
     private static double Rate(JsonElement root, string name, double fallback) =>

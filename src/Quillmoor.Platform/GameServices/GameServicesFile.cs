@@ -41,10 +41,10 @@ public sealed class GameServicesFile
 
     private void Load()
     {
-        if (_path == null || !File.Exists(_path)) return;
+        using var doc = _path == null ? null : DataFile.OpenJson(_path, "game services", setAside: true);
+        if (doc == null) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
             if (root.TryGetProperty("account", out var account) && account.ValueKind == JsonValueKind.Object)
@@ -73,9 +73,9 @@ public sealed class GameServicesFile
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
-            Log.Warn($"game services: {FileName} is unreadable ({e.Message.Split('\n')[0]}); starting afresh");
+            DataFile.Damaged(_path!, "game services", e.Message.Split('\n')[0], setAside: true);
             AccountName = DefaultAccountName;
             SignInSucceeds = true;
             BestScores.Clear();

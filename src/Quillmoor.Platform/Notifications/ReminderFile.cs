@@ -6,36 +6,28 @@ namespace Quillmoor.Platform;
 
 /// <summary>
 /// The waiting reminders as a JSON file in the data folder, written whole through a temporary file.
-/// A damaged or oversized file is reported and read as empty; nothing in it is ever run.
+/// A damaged or oversized file is set aside and read as empty; nothing in it is ever run.
 /// </summary>
 internal static class ReminderFile
 {
     public const long MaxBytes = 64 * 1024;
     public const int MaxReminders = 64;
 
-    public static List<Reminder> Read(string path)
+    /// <summary>The waiting reminders; a damaged file is set aside and nothing waits.</summary>
+    public static List<Reminder> Read(string path) =>
+        DataFile.ReadJson(path, "notifications", Parse, MaxBytes, setAside: true) ?? new List<Reminder>();
+
+    private static List<Reminder> Parse(JsonElement root)
     {
+        if (root.ValueKind != JsonValueKind.Array) throw new JsonException("not a JSON array");
         var list = new List<Reminder>();
-        try
+        foreach (var e in root.EnumerateArray())
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return list;
-            if (info.Length > MaxBytes) throw new InvalidDataException($"{info.Length} bytes is too long");
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Array) throw new JsonException("not a JSON array");
-            foreach (var e in doc.RootElement.EnumerateArray())
-            {
-                if (list.Count == MaxReminders) break;
-                if (e.ValueKind != JsonValueKind.Object) continue;
-                var fire = Text(e, "fire");
-                if (!DateTimeOffset.TryParse(fire, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var when)) continue;
-                list.Add(new Reminder(Text(e, "channel"), Text(e, "title"), Text(e, "text"), Text(e, "small_icon"), Text(e, "large_icon"), when));
-            }
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            Log.Warn($"notifications: {Path.GetFileName(path)} is unreadable ({e.Message.Split('\n')[0]}); no reminders waiting");
-            list.Clear();
+            if (list.Count == MaxReminders) break;
+            if (e.ValueKind != JsonValueKind.Object) continue;
+            var fire = Text(e, "fire");
+            if (!DateTimeOffset.TryParse(fire, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var when)) continue;
+            list.Add(new Reminder(Text(e, "channel"), Text(e, "title"), Text(e, "text"), Text(e, "small_icon"), Text(e, "large_icon"), when));
         }
         return list;
     }

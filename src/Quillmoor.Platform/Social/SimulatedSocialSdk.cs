@@ -206,27 +206,17 @@ public sealed class SimulatedSocialSdk : ISocialSdk
     /// <summary>A setting that names a path to take ("fail", "missing", ...), in any case.</summary>
     private string? Mode(string key) => Setting(key)?.ToLowerInvariant();
 
-    private static Dictionary<string, string> ReadSettingsFile(string dataFolder)
+    // The player's own file: a damaged one is left where it is, and the defaults apply.
+    private static Dictionary<string, string> ReadSettingsFile(string dataFolder) =>
+        DataFile.ReadJson(Path.Combine(dataFolder, SettingsFileName), "social", ParseSettings, SettingsFileLimit)
+        ?? new Dictionary<string, string>(StringComparer.Ordinal);
+
+    private static Dictionary<string, string> ParseSettings(JsonElement root)
     {
+        if (root.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
         var settings = new Dictionary<string, string>(StringComparer.Ordinal);
-        var path = Path.Combine(dataFolder, SettingsFileName);
-        try
-        {
-            if (!File.Exists(path)) return settings;
-            if (new FileInfo(path).Length > SettingsFileLimit)
-            {
-                Log.Warn($"social: {SettingsFileName} is too large; ignored");
-                return settings;
-            }
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
-            foreach (var p in doc.RootElement.EnumerateObject())
-                if (p.Value.ValueKind == JsonValueKind.String && p.Name.StartsWith("social.", StringComparison.Ordinal)) settings[p.Name] = p.Value.GetString()!;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Warn($"social: {SettingsFileName} not read ({e.Message}); the defaults apply");
-        }
+        foreach (var p in root.EnumerateObject())
+            if (p.Value.ValueKind == JsonValueKind.String && p.Name.StartsWith("social.", StringComparison.Ordinal)) settings[p.Name] = p.Value.GetString()!;
         return settings;
     }
 }

@@ -69,10 +69,10 @@ public sealed class StoreState
 
     private void Load()
     {
-        if (_path == null || !File.Exists(_path)) return;
+        using var doc = _path == null ? null : DataFile.OpenJson(_path, "store", setAside: true);
+        if (doc == null) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
             if (root.TryGetProperty("last_prompt", out var lp) && lp.ValueKind == JsonValueKind.String &&
@@ -90,7 +90,7 @@ public sealed class StoreState
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Log.Warn($"store: {FileName} is unreadable ({e.Message.Split('\n')[0]}); starting afresh");
+            DataFile.Damaged(_path!, "store", e.Message.Split('\n')[0], setAside: true);
             LastPrompt = null;
             Rated = Declined = false;
             Stars = 0;

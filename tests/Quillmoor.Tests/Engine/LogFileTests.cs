@@ -68,6 +68,27 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal(kept, Read(_path).Contains("the line", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, string> ControlCharacters => new()
+    {
+        { "Profilepic.jpg\n[error] unhandled exception: forged", "Profilepic.jpg\\n[error] unhandled exception: forged" },
+        { "a\r\nb\tc", "a\\r\\nb\\tc" },
+        { "bell\u0007 esc\u001b[31m del\u007f nel\u0085", "bell\\u0007 esc\\u001b[31m del\\u007f nel\\u0085" },
+        { "line\u2028sep\u2029para", "line\\u2028sep\\u2029para" },
+        { "plain text, é and 名", "plain text, é and 名" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ControlCharacters))]
+    public void ControlCharactersAreWrittenEscapedSoNoMessageCanStartALine(string message, string written)
+    {
+        Log.OpenFile(_path);
+        Log.Warn("read " + message);
+        Log.CloseFile();
+
+        Assert.Equal(new[] { "[warn] read " + written }, Read(_path).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("read " + written, Log.Tail.Last());
+    }
+
     [Fact]
     public void EachLineIsTaggedWithItsLevel()
     {

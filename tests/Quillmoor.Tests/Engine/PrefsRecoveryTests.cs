@@ -31,6 +31,7 @@ public sealed class PrefsRecoveryTests : PrefsFileTest
         { "a boolean", Encoding.UTF8.GetBytes("""{ "Coins": true, "PlayerName": "Eve" }""") },
         { "a nested object", Encoding.UTF8.GetBytes("""{ "Coins": { "v": 1 }, "PlayerName": "Eve" }""") },
         { "a null value", Encoding.UTF8.GetBytes("""{ "Coins": null, "PlayerName": "Eve" }""") },
+        { "an array nested 40 deep", Encoding.UTF8.GetBytes("{ \"Coins\": " + new string('[', 40) + new string(']', 40) + ", \"PlayerName\": \"Eve\" }") },
     };
 
     public static IEnumerable<object[]> DamagedFiles() => UnreadableFiles().Concat(WrongTypedFiles());
@@ -232,5 +233,32 @@ public sealed class PrefsRecoveryTests : PrefsFileTest
         Assert.Empty(store.Snapshot());
         Assert.False(store.Dirty);
         Assert.DoesNotContain(Log.Tail, l => l.Contains("preferences", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AKeyDeletedOnPurposeStaysDeletedWhileAKeyAnEditTookComesBack()
+    {
+        var store = Open();
+        store.SetString("PlayerName", "Mira");
+        store.SetInt("Coins", 900);
+        Assert.True(store.Flush());
+        store.SetInt("Gems", 2);
+        Assert.True(store.Flush());
+        store.DeleteKey("PlayerName");   // a logout
+        Assert.True(store.Flush());
+
+        Assert.False(Open().HasKey("PlayerName"));
+
+        // A hand edit takes the coins out of the file: the backup has them.
+        File.WriteAllText(PrefsPath, """{ "Gems": 2 }""");
+        var edited = Open();
+        Assert.Equal((900, 2), (edited.GetInt("Coins"), edited.GetInt("Gems")));
+        Assert.Contains(Log.Tail, l => l.Contains("prefs.json lacks 'Coins'", StringComparison.Ordinal));
+        edited.SetInt("Gems", 3);
+        Assert.True(edited.Flush());
+        edited.SetInt("Gems", 4);
+        Assert.True(edited.Flush());
+        Assert.Contains("\"Coins\": 900", File.ReadAllText(BackupPath), StringComparison.Ordinal);
+        Assert.Equal(900, Open().GetInt("Coins"));
     }
 }

@@ -22,9 +22,10 @@ public sealed class PrefsStoreTests : PrefsFileTest
         Assert.Equal("Ada", store.GetString("PlayerName", "user"));
         Assert.True(store.HasKey("Coins"));
 
-        // A key read as the other type yields the default, as on the phone.
+        // A key read as the other type: text that is no number yields the default; a number reads as its digits.
         Assert.Equal(7, store.GetInt("PlayerName", 7));
-        Assert.Equal("none", store.GetString("Coins", "none"));
+        Assert.Equal("-12", store.GetString("Coins", "none"));
+        Assert.Equal(-12, store.GetInt("Coins"));
 
         store.SetString("Coins", "now a string");
         Assert.Equal(3, store.GetInt("Coins", 3));
@@ -59,7 +60,8 @@ public sealed class PrefsStoreTests : PrefsFileTest
 
         var again = Open();
         Assert.Equal(values.OrderBy(p => p.Key), again.Snapshot().OrderBy(p => p.Key));
-        Assert.Equal(0, again.GetInt("looks like a number"));
+        // Digits stored as text read as the number they spell (a hand edit quotes numbers).
+        Assert.Equal(42, again.GetInt("looks like a number"));
     }
 
     [Fact]

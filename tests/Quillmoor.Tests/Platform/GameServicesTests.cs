@@ -131,11 +131,12 @@ public sealed class GameServicesTests : IDisposable
         File.WriteAllText(FilePath(_folder), content);
         var game = Game(persist: true);
         Assert.True(SignIn(game));
-        Assert.Contains(Log.Tail, l => l.Contains("games.json is unreadable", StringComparison.Ordinal));
+        Assert.Contains(Log.Tail, l => l.Contains("games.json is damaged", StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllText(FilePath(_folder) + DataFile.DamagedSuffix));
         Assert.Empty(GameServices.Service.Achievements);
         Assert.DoesNotContain(GameServices.Service.Scores("board"), e => e.IsPlayer);
 
-        // The fresh account is written over the damage at its first change.
+        // The damaged file was set aside; the fresh account is written at its first change.
         GameServices.Service.ReportScore(77, "board");
         game.Host.StepFrames(2);
         using var doc = JsonDocument.Parse(File.ReadAllText(FilePath(_folder)));
