@@ -122,7 +122,11 @@ public sealed partial class Launcher : Behaviour
         Show(playergems, Wallet.Balance(Currency.Gems).ToString(CultureInfo.InvariantCulture));
         Show(plyaername, PlayerRecord.NameOr(NameWhenUnset));
         Show(PlayerRank, Prefs.GetInt(PlayerKeys.Rank, RankWhenUnset).ToString(CultureInfo.InvariantCulture));
+        HeaderRefreshed?.Invoke();
     }
+
+    /// <summary>Raised each time the header has been drawn afresh from the record.</summary>
+    public event Action? HeaderRefreshed;
 
     private void OnWalletChanged(WalletChange change) => UpdateCoins();
 

@@ -68,6 +68,37 @@ public sealed class ShopTests : IDisposable
         }
     }
 
+    public static TheoryData<CosmeticKind, int, int> PaidPurchases => new()
+    {
+        { CosmeticKind.Theme, 1, 60_000 },
+        { CosmeticKind.Avatar, 3, 6 },
+        { CosmeticKind.DiceSkin, 1, 300 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PaidPurchases))]
+    public void AnItemIsOwnedOnlyAfterItIsPaidAndTheHeaderIsDrawnOnce(CosmeticKind kind, int index, int balance)
+    {
+        var row = Catalogue.Of(kind);
+        Prefs.SetInt(Wallet.KeyOf(row.Currency), balance);
+        bool? ownedWhenPaid = null;
+        Wallet.Changed += _ => ownedWhenPaid ??= row.IsOwned(index);
+        int refreshes = 0;
+        _h.Menu.HeaderRefreshed += () => refreshes++;
+        var p = Parts(kind);
+        p.Select(Shop, index);
+        _h.Click(p.Buy(Shop));
+
+        Assert.True(row.IsOwned(index));
+        int price = row.PriceOf(index);
+        // A free skin changes nothing in the wallet, so nothing is drawn again.
+        Assert.Equal(price > 0 ? false : null, ownedWhenPaid);
+        Assert.Equal(price > 0 ? 1 : 0, refreshes);
+        if (price == 0) return;
+        string shown = row.Currency == Currency.Gems ? _h.Menu.playergems!.Content : _h.Menu.PlayerCoins!.Content;
+        Assert.Equal(row.Currency == Currency.Gems ? "1" : Amounts.GetAbreviation(balance - price, 1), shown);
+    }
+
     [Fact]
     public void TilesNumberThemselvesOnceAndShowPriceApplyOrApplied()
     {
