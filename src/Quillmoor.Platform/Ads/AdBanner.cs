@@ -16,12 +16,15 @@ public sealed class AdBanner
         var band = DialogKit.Panel(Root, "Band", 0, y, width, height, color, width < Canvas.Size.X ? 16 : 0);
         var b = band.GameObject.AddComponent<Button>();
         b.OnClick += () => networks.HouseAd(feature);
+        // Players see the advert and its mark; which network served it is for the log only.
+        Network = network;
         float size = Math.Clamp(height * 0.3f, 26, 54);
-        DialogKit.Label(band.GameObject, "Headline", headline, 0, -size * 0.3f, width - 120, size * 1.3f, size, Color.White, bold: true);
-        if (height >= size * 2.6f)
-            DialogKit.Label(band.GameObject, "Network", network, 0, size * 0.9f, width - 120, size, size * 0.6f, new Color(1, 1, 1, 0.75f));
+        DialogKit.Label(band.GameObject, "Headline", headline, 0, 0, width - 120, size * 1.3f, size, Color.White, bold: true);
         AdView.MarkCorner(band.GameObject, width, height);
     }
+
+    /// <summary>The network that served the banner.</summary>
+    public string Network { get; }
 
     public SceneObject Root { get; }
     public string Feature { get; }

@@ -52,6 +52,20 @@ public sealed class BannerLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData("computer match")]
+    [InlineData("online match")]
+    [InlineData("bet panel")]
+    public void ABannerShowsItsAdvertAndTheAdMarkAndNothingElse(string screen)
+    {
+        using var game = Open(screen);
+        var banner = Assert.Single(BannerBands.Shown());
+        var texts = banner.Root.GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.Plain).ToList();
+        Assert.Equal(2, texts.Count);
+        Assert.Contains("Ad", texts);
+        Assert.Contains(texts, t => AdView.HouseAds.Any(h => h.Headline == t));
+    }
+
     private static GameFixture Open(string screen)
     {
         var settings = new Dictionary<string, string> { ["reachability"] = "online", ["ads"] = "fill" };
