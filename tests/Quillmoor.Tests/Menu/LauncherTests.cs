@@ -257,6 +257,26 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal(2, Browser.Opened.Count);
     }
 
+    private sealed class NoBrowser : IUrlOpener
+    {
+        public bool Open(Uri url) => false;
+    }
+
+    public static TheoryData<string> FailingLinks => new() { "Rateus", "PrivcyPolicy", "MoreGames" };
+
+    [Theory]
+    [MemberData(nameof(FailingLinks))]
+    public void ALinkNoBrowserOpensSaysSoCopiesTheAddressAndRatesNothing(string link)
+    {
+        var menu = OpenMenu(coins: 5000);
+        Browser.UseOpener(new NoBrowser());
+        Action press = link switch { "Rateus" => menu.Rateus, "PrivcyPolicy" => menu.PrivcyPolicy, _ => menu.MoreGames };
+        press();
+        Assert.Equal(Browser.NotOpenedMessage, Toasts.Last);
+        Assert.Equal(Browser.Opened[^1], Clipboard.Text);
+        Assert.Equal(0, Prefs.GetInt("Reviewdone"));
+    }
+
     private static IEnumerable<SceneObject> All(SceneObject o)
     {
         yield return o;
