@@ -140,6 +140,11 @@ public sealed class ShopTests : IDisposable
         Assert.Equal("shop/Themes/Selected/4", _h.Menu.BgImage!.Sprite!.Name);
         Assert.Equal("shop/Badges/9", Shop.badgeforMainMenu!.Sprite!.Name);
         Assert.Equal("shop/Badges/9", Shop.badgeforplayerfinder!.Sprite!.Name);
+        // The profile panel wears it too, on its own picture.
+        var profile = _h.Game.Find("userpanel");
+        var onProfile = profile.GetComponentsInChildren<Image>().Where(i => i.Sprite?.Name?.StartsWith("shop/Badges/", StringComparison.Ordinal) == true).ToList();
+        Assert.Equal("shop/Badges/9", Assert.Single(onProfile).Sprite!.Name);
+        Assert.Same(Shop.badgeforprofilepanel, onProfile[0]);
         Assert.Equal(5, Prefs.GetInt("PawnBuought"));
 
         _h.Game.Host.Start("GameOffline");
