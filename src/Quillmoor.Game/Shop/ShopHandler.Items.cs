@@ -76,7 +76,7 @@ public sealed partial class ShopHandler
             : Resources.Load<Sprite>(row.PicturePath(i));
         UiKit.Pictures.SetOrClear(p.Picture, sprite);
         p.Panel?.SetActive(true);
-        if (p.Price != null) p.Price.Content = row.PriceOf(i).ToString("N0", CultureInfo.InvariantCulture);
+        if (p.Price != null) p.Price.Content = Amounts.Whole(row.PriceOf(i));
         // Dice have no free index: the default skin too is bought, for nothing.
         bool mayApply = row.IsOwned(i) || (kind != CosmeticKind.DiceSkin && i == 0);
         p.Apply?.SetActive(mayApply);

@@ -12,6 +12,7 @@ public static class LoadingCoverBuilder
         var layer = PopupLayer.Layer(parent, "LoadingCoverLayer", SortingLayers.LoadingCover);
         var panel = PopupLayer.Blocker(layer, name, Color.Black);
         var bg = Ui.Image(panel, "splashimage", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight, color: Color.White);
+        bg.GameObject.AddComponent<AppliedThemePicture>();
         Ui.Label(panel, "Title", "Quillmoor", 0, -200, 900, 180, 120, Color.White, bold: true).Outline = true;
         var loading = Ui.Label(panel, "LoadingText", LoadingTextAnimation.Frames[0], 0, 640, 600, 80, 56, Color.White);
         // Animates each time the cover is shown.

@@ -239,7 +239,25 @@ public sealed class LauncherTests : IDisposable
         OpenMenu(coins: 5000);
         Wallet.Credit(Currency.Coins, 2500, "test prize");
         Wallet.Credit(Currency.Gems, 1234, "test gems");
-        Assert.Equal(("7.5K", "1235"), (TextOf("Coins"), TextOf("Gems")));
+        Assert.Equal(("7.5K", "1,235"), (TextOf("Coins"), TextOf("Gems")));
+    }
+
+    [Fact]
+    public void GemsReadTheSameWheneverTheHeaderIsDrawn()
+    {
+        PlayerRecord.ApplyFirstRunGrant();
+        Prefs.SetInt("Gems", 1_234_567);
+        var menu = OpenMenu();
+        var seen = new List<string> { TextOf("Gems") };
+        menu.UpdateCoins();
+        seen.Add(TextOf("Gems"));
+        // The header's own behaviour draws it again each time it shows.
+        menu.toppanel!.SetActive(false);
+        menu.toppanel.SetActive(true);
+        seen.Add(TextOf("Gems"));
+        Wallet.Credit(Currency.Gems, 1, "test gem");
+        Assert.Equal(new[] { "1,234,567", "1,234,567", "1,234,567" }, seen);
+        Assert.Equal("1,234,568", TextOf("Gems"));
     }
 
     [Fact]

@@ -159,6 +159,24 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void TheLoadingCoversWearAThemeAppliedSinceTheMenuWasBuilt()
+    {
+        Prefs.SetInt("Coins", 1_000_000);
+        Shop.ThemesSelectBtnPressed(3);
+        _h.Click(Shop.themebuybtn);
+        _h.Click(Shop.themeapplybtn);
+        _h.Click(_h.Game.Find("ShopBack"));
+        // The bet panel opens behind the first cover, a match loads behind the second.
+        _h.Click(_h.Game.Find("OnlinePlaybtn"));
+        Assert.True(_h.Menu.splashscreen!.ActiveInHierarchy);
+        Assert.Equal("shop/Themes/Selected/3", _h.Menu.splashscreen.Find("splashimage")!.GetComponent<Image>()!.Sprite!.Name);
+        _h.Game.Host.Step(_h.Menu.LoadinTime + 0.5);
+        _h.Click(_h.Game.Find("FindPlayerButton"));
+        Assert.True(_h.Menu.FishPanel!.ActiveInHierarchy);
+        Assert.Equal("shop/Themes/Selected/3", _h.Menu.FishPanel.Find("splashimage")!.GetComponent<Image>()!.Sprite!.Name);
+    }
+
+    [Fact]
     public void AnAppliedAvatarBecomesTheProfilePictureFile()
     {
         Prefs.SetInt("Gems", 5);
