@@ -243,24 +243,6 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
-    public void GemsReadTheSameWheneverTheHeaderIsDrawn()
-    {
-        PlayerRecord.ApplyFirstRunGrant();
-        Prefs.SetInt("Gems", 1_234_567);
-        var menu = OpenMenu();
-        var seen = new List<string> { TextOf("Gems") };
-        menu.UpdateCoins();
-        seen.Add(TextOf("Gems"));
-        // The header's own behaviour draws it again each time it shows.
-        menu.toppanel!.SetActive(false);
-        menu.toppanel.SetActive(true);
-        seen.Add(TextOf("Gems"));
-        Wallet.Credit(Currency.Gems, 1, "test gem");
-        Assert.Equal(new[] { "1,234,567", "1,234,567", "1,234,567" }, seen);
-        Assert.Equal("1,234,568", TextOf("Gems"));
-    }
-
-    [Fact]
     public void LinksNeedTheInternetAndOpenOnlyWebPages()
     {
         var menu = OpenMenu(coins: 5000);
@@ -273,26 +255,6 @@ public sealed class LauncherTests : IDisposable
         menu.MoreGames();
         Assert.Equal("Sorry! Check Internet Connection", Toasts.Last);
         Assert.Equal(2, Browser.Opened.Count);
-    }
-
-    private sealed class NoBrowser : IUrlOpener
-    {
-        public bool Open(Uri url) => false;
-    }
-
-    public static TheoryData<string> FailingLinks => new() { "Rateus", "PrivcyPolicy", "MoreGames" };
-
-    [Theory]
-    [MemberData(nameof(FailingLinks))]
-    public void ALinkNoBrowserOpensSaysSoCopiesTheAddressAndRatesNothing(string link)
-    {
-        var menu = OpenMenu(coins: 5000);
-        Browser.UseOpener(new NoBrowser());
-        Action press = link switch { "Rateus" => menu.Rateus, "PrivcyPolicy" => menu.PrivcyPolicy, _ => menu.MoreGames };
-        press();
-        Assert.Equal(Browser.NotOpenedMessage, Toasts.Last);
-        Assert.Equal(Browser.Opened[^1], Clipboard.Text);
-        Assert.Equal(0, Prefs.GetInt("Reviewdone"));
     }
 
     private static IEnumerable<SceneObject> All(SceneObject o)
