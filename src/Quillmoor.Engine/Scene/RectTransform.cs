@@ -69,6 +69,21 @@ public sealed class RectTransform
         }
     }
 
+    /// <summary>The smallest upright rectangle on the canvas that holds the rectangle.</summary>
+    public (Vector2 Min, Vector2 Max) WorldBounds
+    {
+        get
+        {
+            var (min, max) = LocalRect;
+            var m = WorldMatrix;
+            var a = Vector2.Transform(min, m);
+            var b = Vector2.Transform(new Vector2(max.X, min.Y), m);
+            var c = Vector2.Transform(max, m);
+            var d = Vector2.Transform(new Vector2(min.X, max.Y), m);
+            return (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        }
+    }
+
     /// <summary>True when a canvas point falls inside the rectangle.</summary>
     public bool Contains(Vector2 canvasPoint)
     {

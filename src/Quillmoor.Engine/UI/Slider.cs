@@ -3,17 +3,21 @@ namespace Quillmoor.Engine;
 /// <summary>A horizontal slider between <see cref="Min"/> and <see cref="Max"/>, dragged by the pointer.</summary>
 public sealed class Slider : Component
 {
-    private float _value;
+    private float _value, _min, _max = 1f;
+    private Image? _fill;
+    private RectTransform? _handle;
 
-    public float Min { get; set; }
-    public float Max { get; set; } = 1f;
+    // The fill and handle show the value from the moment they are given, and again whenever the
+    // range moves: a value that never changes (0 XP) must not leave a fill at its own default.
+    public float Min { get => _min; set { _min = value; Reclamp(); } }
+    public float Max { get => _max; set { _max = value; Reclamp(); } }
     public bool Interactable { get; set; } = true;
 
     /// <summary>The filled part, sized to the value (optional).</summary>
-    public Image? Fill { get; set; }
+    public Image? Fill { get => _fill; set { _fill = value; Refresh(); } }
 
     /// <summary>The handle, moved along the slider (optional).</summary>
-    public RectTransform? Handle { get; set; }
+    public RectTransform? Handle { get => _handle; set { _handle = value; Refresh(); } }
 
     public event Action<float>? OnValueChanged;
 
@@ -22,7 +26,7 @@ public sealed class Slider : Component
         get => _value;
         set
         {
-            var v = Math.Clamp(value, Min, Max);
+            var v = Clamp(value);
             if (v == _value) return;
             _value = v;
             Refresh();
@@ -34,7 +38,7 @@ public sealed class Slider : Component
 
     public void SetValueWithoutNotify(float value)
     {
-        _value = Math.Clamp(value, Min, Max);
+        _value = Clamp(value);
         Refresh();
     }
 
@@ -47,6 +51,15 @@ public sealed class Slider : Component
         float t = Math.Clamp((local.X - min.X) / Math.Max(1f, max.X - min.X), 0f, 1f);
         Value = Min + t * (Max - Min);
     }
+
+    private void Reclamp()
+    {
+        _value = Clamp(_value);
+        Refresh();
+    }
+
+    // A range given upside down holds the value at its minimum rather than throwing.
+    private float Clamp(float v) => Math.Clamp(v, _min, Math.Max(_min, _max));
 
     private void Refresh()
     {

@@ -2,9 +2,25 @@ using System.Globalization;
 
 namespace Quillmoor.Game.Core;
 
-/// <summary>Coin amounts as players read them: 1250 is "1.3K" in menus and "1K" on the match screen.</summary>
+/// <summary>
+/// Amounts as players read them, one rule for each figure wherever it shows: coins in menus
+/// "1.3K", coins on the match screen and in the finder "1K", and every figure shown whole (gems,
+/// prices, prizes, the wheels' wallets) with thousands separators, "12,345", during a count too.
+/// </summary>
 public static class Amounts
 {
+    /// <summary>Coins in the menu's header, the profile and the reward screens' pills ("5.0K").</summary>
+    public static string MenuCoins(int value) => GetAbreviation(value, 1);
+
+    /// <summary>Coins on the match screen and in the opponent finder ("5K").</summary>
+    public static string MatchCoins(int value) => GetAbreviation(value, 0);
+
+    /// <summary>An amount shown whole: gems, prices, prizes, the wheels' wallets ("12,345").</summary>
+    public static string Whole(long value) => value.ToString("N0", CultureInfo.InvariantCulture);
+
+    /// <summary>Gems, wherever they show: whole, with separators.</summary>
+    public static string Gems(int value) => Whole(value);
+
     /// <summary>
     /// The amount with "K", "M" or "B". The quotient is single precision, taken to 7 significant
     /// digits and then rounded half away from zero to the decimals asked for (1 in menus, 0 on the

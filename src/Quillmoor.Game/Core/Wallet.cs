@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillmoor.Engine;
 
 namespace Quillmoor.Game.Core;
@@ -67,7 +66,7 @@ public static class Wallet
         if (before != after) Listeners.Changed?.Invoke(new WalletChange(currency, before, after, reason));
     }
 
-    private static string Text(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
+    private static string Text(long n) => Amounts.Whole(n);
 
     // Listeners belong to the running game, so a test's leftovers never hear the next one's changes.
     private static WalletListeners Listeners

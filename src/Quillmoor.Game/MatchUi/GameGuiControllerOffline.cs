@@ -189,7 +189,7 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen, 
     }
 
     /// <summary>The no-decimal abbreviation of the match screen ("Prize : 1K").</summary>
-    public static string GetAbreviation(int value) => Core.Amounts.GetAbreviation(value, 0);
+    public static string GetAbreviation(int value) => Core.Amounts.MatchCoins(value);
 
     private static void SetAll(Image[] images, Sprite? sprite)
     {

@@ -145,7 +145,7 @@ public sealed partial class UserProfilegamplay : Behaviour
         return rate.ToString("G7", CultureInfo.InvariantCulture) + "%";
     }
 
-    public static string Thousands(long value) => value.ToString("N0", CultureInfo.InvariantCulture);
+    public static string Thousands(long value) => Amounts.Whole(value);
 
     /// <summary>The opponent's name from the match's list; an index the list lacks gives a plain name.</summary>
     public string OpponentName(int n)

@@ -53,9 +53,9 @@ public sealed partial class Launcher
 
     public void Rateus()
     {
-        if (!Online()) return;
-        Platform.Browser.OpenUrl(Platform.AppStore.DetailsLink());
-        Prefs.SetInt(PlayerKeys.Reviewdone, 1);
+        // Rated only once the store page is in front of the player.
+        if (Online() && Platform.Browser.OpenUrl(Platform.AppStore.DetailsLink()))
+            Prefs.SetInt(PlayerKeys.Reviewdone, 1);
     }
 
     public void Rateussimple()

@@ -52,7 +52,7 @@ public sealed partial class Launcher : Behaviour
         PlayerRecord.ApplyFirstRunGrant();
         Wallet.Changed += OnWalletChanged;
         Show(PlayerCoins, GetAbreviation(Wallet.Balance(Currency.Coins)));
-        Show(playergems, Wallet.Balance(Currency.Gems).ToString("N0", CultureInfo.InvariantCulture));
+        Show(playergems, Amounts.Gems(Wallet.Balance(Currency.Gems)));
         Show(PlayerRank, Prefs.GetInt(PlayerKeys.Rank, RankWhenUnset).ToString(CultureInfo.InvariantCulture));
         int xp = PlayerRecord.GamesPlayed * XpPerGame;
         Show(playerXp, xp.ToString(CultureInfo.InvariantCulture) + XpSuffix);
@@ -120,15 +120,19 @@ public sealed partial class Launcher : Behaviour
         string coins = GetAbreviation(Wallet.Balance(Currency.Coins));
         Show(PlayerCoins, coins);
         Show(playercoinsFortuneWheel, coins);
-        Show(playergems, Wallet.Balance(Currency.Gems).ToString(CultureInfo.InvariantCulture));
+        Show(playergems, Amounts.Gems(Wallet.Balance(Currency.Gems)));
         Show(plyaername, PlayerRecord.NameOr(NameWhenUnset));
         Show(PlayerRank, Prefs.GetInt(PlayerKeys.Rank, RankWhenUnset).ToString(CultureInfo.InvariantCulture));
+        HeaderRefreshed?.Invoke();
     }
+
+    /// <summary>Raised each time the header has been drawn afresh from the record.</summary>
+    public event Action? HeaderRefreshed;
 
     private void OnWalletChanged(WalletChange change) => UpdateCoins();
 
     /// <summary>The one-decimal abbreviation of the menu ("5.0K").</summary>
-    public static string GetAbreviation(int value) => Amounts.GetAbreviation(value, 1);
+    public static string GetAbreviation(int value) => Amounts.MenuCoins(value);
 
     /// <summary>The picture file onto the header's picture, when there is one.</summary>
     public void LoadProfilePictures()

@@ -120,7 +120,7 @@ public sealed class PlayerFinder : Behaviour
         Pictures.SetOrClear(myAvatar, ProfilePicture.Load() ?? Resources.Load<Sprite>(ProfilePicture.DefaultPicture));
 
     /// <summary>Amounts without decimals, as the finder shows them ("500", "1K", "25K").</summary>
-    public static string GetAbreviation(int value) => Amounts.GetAbreviation(value, 0);
+    public static string GetAbreviation(int value) => Amounts.MatchCoins(value);
 
     private void ShowSearching(bool searching)
     {

@@ -24,7 +24,7 @@ public sealed class PlayerProfileSetup : Behaviour
     protected override void OnEnable()
     {
         Show(coins, Launcher.GetAbreviation(Prefs.GetInt(PlayerKeys.Coins, 0)));
-        Show(gems, Prefs.GetInt(PlayerKeys.Gems, 0).ToString(CultureInfo.InvariantCulture));
+        Show(gems, Amounts.Gems(Prefs.GetInt(PlayerKeys.Gems, 0)));
         int xp = PlayerRecord.GamesPlayed * XpPerGame;
         if (XpSlider != null) XpSlider.Value = xp;
         Show(playerXp, xp.ToString(CultureInfo.InvariantCulture) + XpSuffix);

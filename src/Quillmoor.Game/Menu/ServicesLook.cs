@@ -43,5 +43,5 @@ public static class ServicesLook
         return new Frame(modal, card, titleText, subtitle, close);
     }
 
-    public static string Number(long n) => n.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    public static string Number(long n) => Core.Amounts.Whole(n);
 }

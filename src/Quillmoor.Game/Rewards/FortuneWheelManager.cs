@@ -216,6 +216,6 @@ public sealed partial class FortuneWheelManager : Behaviour
 
     private void ShowWallet(int coins)
     {
-        if (CurrentCoinsText != null) CurrentCoinsText.Content = coins.ToString("N0", CultureInfo.InvariantCulture);
+        if (CurrentCoinsText != null) CurrentCoinsText.Content = Amounts.Whole(coins);
     }
 }

@@ -26,7 +26,7 @@ public sealed class LuckyCoinManager : Behaviour
 
     public void OnMinusButtonClick() => Apply(Math.Max(LuckyCardRules.MinStake, value - LuckyCardRules.StakeStep));
 
-    public static string GetAbreviation(int value) => Amounts.GetAbreviation(value, 1);
+    public static string GetAbreviation(int value) => Amounts.MenuCoins(value);
 
     private void Apply(int stake)
     {

@@ -51,7 +51,7 @@ public static class LuckyOdds
     public static string Signed(double coins)
     {
         var rounded = Math.Round(coins, MidpointRounding.AwayFromZero);
-        var text = Math.Abs(rounded).ToString("N0", CultureInfo.InvariantCulture);
+        var text = Core.Amounts.Whole((long)Math.Abs(rounded));
         return rounded > 0 ? "+" + text : rounded < 0 ? "-" + text : "0";
     }
 

@@ -47,7 +47,7 @@ public sealed class OddsPanel : Behaviour
                 var row = Ui.Node(rowsParent, "Row " + i.ToString(CultureInfo.InvariantCulture), 0, top + i * rowHeight, rowWidth, rowHeight);
                 if (i % 2 == 0) Ui.Image(row, "Band", 0, 0, rowWidth, rowHeight - 4, color: new Color(1, 1, 1, 0.06f), corner: 12);
                 Ui.Label(row, "Outcome", Shown[i].Outcome, -rowWidth / 2 + 150, 0, 280, rowHeight, 34, Color.White, TextAlign.MiddleLeft);
-                Ui.Label(row, "Pays", Shown[i].Pays.ToString("N0", CultureInfo.InvariantCulture), 90, 0, 220, rowHeight, 34, PopupLayer.Gold, TextAlign.MiddleRight, bold: true);
+                Ui.Label(row, "Pays", Core.Amounts.Whole(Shown[i].Pays), 90, 0, 220, rowHeight, 34, PopupLayer.Gold, TextAlign.MiddleRight, bold: true);
                 Ui.Label(row, "Chance", Percent(Shown[i].Probability), rowWidth / 2 - 110, 0, 200, rowHeight, 34, PopupLayer.Soft, TextAlign.MiddleRight);
             }
         }
@@ -55,7 +55,7 @@ public sealed class OddsPanel : Behaviour
         {
             string line = "Average prize per play: " + ExpectedPayout.ToString("N2", CultureInfo.InvariantCulture) + " coins";
             if (costPerPlay > 0)
-                line += "\nCost " + costPerPlay.ToString("N0", CultureInfo.InvariantCulture) + " coins and a spin: net "
+                line += "\nCost " + Core.Amounts.Whole(costPerPlay) + " coins and a spin: net "
                     + (ExpectedPayout - costPerPlay).ToString("+#,0.00;-#,0.00", CultureInfo.InvariantCulture);
             summary.Content = line;
         }

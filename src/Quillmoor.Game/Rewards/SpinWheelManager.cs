@@ -62,7 +62,7 @@ public sealed partial class SpinWheelManager : Behaviour
     protected override void OnEnable()
     {
         if (GameObject.ChildCount > 6) txtCoinCount = GameObject.GetChild(6).GetComponent<Text>() ?? txtCoinCount;
-        if (txtCoinCount != null) txtCoinCount.Content = GetCoins().ToString("N0", CultureInfo.InvariantCulture);
+        if (txtCoinCount != null) txtCoinCount.Content = Amounts.Whole(GetCoins());
     }
 
     /// <summary>
@@ -260,7 +260,7 @@ public sealed partial class SpinWheelManager : Behaviour
     {
         if (from == to)
         {
-            text.Content = to.ToString(CultureInfo.InvariantCulture);
+            text.Content = Amounts.Whole(to);
             yield break;
         }
         float diff = to - from;
@@ -272,10 +272,10 @@ public sealed partial class SpinWheelManager : Behaviour
             remaining -= MathF.Abs(step);
             current += step;
             if ((step > 0 && current > to) || (step < 0 && current < to)) current = to;
-            text.Content = ((int)current).ToString(CultureInfo.InvariantCulture);
+            text.Content = Amounts.Whole((int)current);
             yield return Wait.RealSeconds(0.02);
         }
-        text.Content = to.ToString(CultureInfo.InvariantCulture);
+        text.Content = Amounts.Whole(to);
     }
 
     private static void Play(AudioSource? source)

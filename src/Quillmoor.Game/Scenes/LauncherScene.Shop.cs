@@ -69,6 +69,9 @@ public static partial class LauncherScene
         // The user's badge wherever the user's picture shows.
         if (launcher.profilePic?.GameObject.Parent is { } frame)
             shop.badgeforMainMenu = Ui.Image(frame, "badgeforMainMenu", 62, 58, 76, 76);
+        // On the profile picture's lower left: the change-picture button holds its lower right.
+        if (launcher.userProfile?.profilePic?.GameObject.Parent is { } profileFrame)
+            shop.badgeforprofilepanel = Ui.Image(profileFrame, "badgeforprofilepanel", -105, 105, 110, 110);
         if (root.GetComponentInChildren<PlayerFinder>() is { myAvatar.GameObject.Parent: { } holder })
             shop.badgeforplayerfinder = Ui.Image(holder, "badgeforplayerfinder", -92, 80, 100, 100);
         shop.LoadBadgesforAvatars();

@@ -124,7 +124,7 @@ public static partial class LauncherScene
             bool top = pays >= 25_000;
             manager.items.Add(new SpinItem
             {
-                text = pays.ToString("N0", CultureInfo.InvariantCulture),
+                text = Core.Amounts.Whole(pays),
                 icon = top ? gem : coin,
                 // Big prizes come rarely; the small ones carry the wheel.
                 chance = pays >= 25_000 ? 1 : pays >= 10_000 ? 3 : pays >= 5_000 ? 8 : 12,
@@ -160,7 +160,7 @@ public static partial class LauncherScene
             // Sector k comes to rest under the pointer, so its prize is drawn where the pointer will be then.
             var arm = Ui.Node(circle, "Sector " + k.ToString(CultureInfo.InvariantCulture), 0, 0, 10, 10);
             arm.Transform.Rotation = FortuneWheelManager.LandingAngle(k);
-            var label = Ui.Label(arm, "Prize", FortuneWheelManager.PrizeBySector[k].ToString("N0", CultureInfo.InvariantCulture), 0, -250, 210, 64, 46, Color.White, bold: true);
+            var label = Ui.Label(arm, "Prize", Core.Amounts.Whole(FortuneWheelManager.PrizeBySector[k]), 0, -250, 210, 64, 46, Color.White, bold: true);
             label.Outline = true;
             label.Transform.Rotation = 90;
             Ui.Image(arm, "Coin", 0, -360, 52, 52, coin);

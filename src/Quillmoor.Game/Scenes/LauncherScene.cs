@@ -126,13 +126,11 @@ public static partial class LauncherScene
     private static void BuildCovers(SceneObject root, Launcher launcher)
     {
         var splash = LoadingCoverBuilder.Build(root, "splashscreen");
-        Pictures.SetOrClear(splash.Background, Resources.Load<Sprite>(Catalogue.Themes.AppliedPicturePath));
         launcher.splashscreen = splash.Layer;
         splash.Panel.SetActive(true);
         splash.Layer.SetActive(false);
 
         var fish = LoadingCoverBuilder.Build(root, "FishPanel");
-        Pictures.SetOrClear(fish.Background, Resources.Load<Sprite>(Catalogue.Themes.AppliedPicturePath));
         Ui.Label(fish.Panel, "Getting", "Getting the table ready", 0, 520, 900, 70, 44, PopupLayer.Soft);
         launcher.FishPanel = fish.Layer;
         fish.Panel.SetActive(true);

@@ -42,6 +42,6 @@ public sealed class DailyRewardClaimHandler : Behaviour
     }
 
     public static string TextFor(DailyReward reward) => reward.Amount >= 1
-        ? string.Format(CultureInfo.InvariantCulture, WithAmountText, reward.Amount, reward.Unit)
+        ? string.Format(CultureInfo.InvariantCulture, WithAmountText, Amounts.Whole(reward.Amount), reward.Unit)
         : string.Format(CultureInfo.InvariantCulture, WithoutAmountText, reward.Unit);
 }

@@ -76,7 +76,7 @@ public sealed partial class ShopHandler
             : Resources.Load<Sprite>(row.PicturePath(i));
         UiKit.Pictures.SetOrClear(p.Picture, sprite);
         p.Panel?.SetActive(true);
-        if (p.Price != null) p.Price.Content = row.PriceOf(i).ToString("N0", CultureInfo.InvariantCulture);
+        if (p.Price != null) p.Price.Content = Amounts.Whole(row.PriceOf(i));
         // Dice have no free index: the default skin too is bought, for nothing.
         bool mayApply = row.IsOwned(i) || (kind != CosmeticKind.DiceSkin && i == 0);
         p.Apply?.SetActive(mayApply);
@@ -91,18 +91,17 @@ public sealed partial class ShopHandler
         // A second tap after the purchase finds the item owned and takes nothing.
         if (!row.Contains(i) || row.IsOwned(i)) return;
         int price = row.PriceOf(i);
-        var currency = row.Currency;
-        if (Wallet.Balance(currency) < price)
+        // Paid first: the item is owned only once the wallet has given the price.
+        if (price > 0 && !Wallet.TrySpend(row.Currency, price, $"shop: {kind} {i.ToString(CultureInfo.InvariantCulture)}"))
         {
             notenoughCoinsToast();
             return;
         }
+        row.MarkOwned(i);
         p.Buy?.SetActive(false);
         p.Apply?.SetActive(true);
-        row.MarkOwned(i);
-        if (price > 0) Wallet.TrySpend(currency, price, $"shop: {kind} {i.ToString(CultureInfo.InvariantCulture)}");
         audiomanager?.CoinSoundPlay();
-        launcher?.UpdateCoins();
+        // The menu's header follows the wallet's change by itself; a call here would draw it twice.
         if (kind is CosmeticKind.Theme or CosmeticKind.Board or CosmeticKind.Avatar) launcher?.UploadProgress();
         UpdateAllItems();
     }

@@ -39,7 +39,7 @@ public sealed class ShopItemDetails : Behaviour
             title.Content += " " + (index + 1).ToString(CultureInfo.InvariantCulture);
         if (status == null) return;
         var list = IsAvatar ? AvatarPrices : Prices;
-        status.Content = (index >= 0 && index < list.Count ? list[index] : 0).ToString("N0", CultureInfo.InvariantCulture);
+        status.Content = Core.Amounts.Whole(index >= 0 && index < list.Count ? list[index] : 0);
         status.Color = Color.White;
         if (IsAvatar) return;
         if (Value.Length > 0 && Prefs.GetString(Value, "") == Value) Show(status, ApplyText, Color.White);

@@ -14,6 +14,7 @@ public static class LoadingCoverBuilder
         // A screen on its way in or out holds the back key, as it holds taps.
         BackKey.On(panel, null);
         var bg = Ui.Image(panel, "splashimage", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight, color: Color.White);
+        bg.GameObject.AddComponent<AppliedThemePicture>();
         Ui.Label(panel, "Title", "Quillmoor", 0, -200, 900, 180, 120, Color.White, bold: true).Outline = true;
         var loading = Ui.Label(panel, "LoadingText", LoadingTextAnimation.Frames[0], 0, 640, 600, 80, 56, Color.White);
         // Animates each time the cover is shown.

@@ -14,16 +14,26 @@ public sealed class AdBanner
         Root = DialogKit.Root("AdBanner", AdView.BannerSortingOrder);
         float y = position == BannerPosition.Top ? -Canvas.Size.Y / 2 + height / 2 : Canvas.Size.Y / 2 - height / 2;
         var band = DialogKit.Panel(Root, "Band", 0, y, width, height, color, width < Canvas.Size.X ? 16 : 0);
+        _band = band.GameObject;
         var b = band.GameObject.AddComponent<Button>();
         b.OnClick += () => networks.HouseAd(feature);
+        // Players see the advert and its mark; which network served it is for the log only.
+        Network = network;
         float size = Math.Clamp(height * 0.3f, 26, 54);
-        DialogKit.Label(band.GameObject, "Headline", headline, 0, -size * 0.3f, width - 120, size * 1.3f, size, Color.White, bold: true);
-        if (height >= size * 2.6f)
-            DialogKit.Label(band.GameObject, "Network", network, 0, size * 0.9f, width - 120, size, size * 0.6f, new Color(1, 1, 1, 0.75f));
+        DialogKit.Label(band.GameObject, "Headline", headline, 0, 0, width - 120, size * 1.3f, size, Color.White, bold: true);
         AdView.MarkCorner(band.GameObject, width, height);
+        networks.Track(this);
     }
 
+    /// <summary>The network that served the banner.</summary>
+    public string Network { get; }
+
+    private readonly SceneObject _band;
+
     public SceneObject Root { get; }
+
+    /// <summary>Where the band covers the canvas.</summary>
+    public (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Band => _band.Transform.WorldBounds;
     public string Feature { get; }
     public BannerPosition Position { get; }
     public float Height { get; }

@@ -83,11 +83,14 @@ public sealed class AdCard
     internal static AdCard Interstitial(AdNetworks n, string network, double closeDelay, Action<bool> closed)
     {
         var (feature, headline, color) = AdView.HouseAds[n.NextHouseAd++ % AdView.HouseAds.Length];
-        return new AdCard(n, headline, "An ad from the " + network + " network.\nIt can be closed in a moment.", color, 0, closeDelay, null, closed, feature);
+        return new AdCard(n, headline, "It can be closed in a moment.", color, 0, closeDelay, null, closed, feature) { Network = network };
     }
 
     internal static AdCard Video(AdNetworks n, string network, double seconds, Action finished, Action<bool> closed) =>
-        new(n, "Rewarded video", "From the " + network + " network.\nClosing it early forfeits the reward.", new Color(0.2f, 0.22f, 0.3f), seconds, 0, finished, closed);
+        new(n, "Rewarded video", "Watch it to the end for the reward.\nClosing it early forfeits it.", new Color(0.2f, 0.22f, 0.3f), seconds, 0, finished, closed) { Network = network };
+
+    /// <summary>The network that served the ad: for the log, never shown.</summary>
+    public string Network { get; private init; } = "";
 
     /// <summary>Closes the ad, as its close button does; the answer says whether a video had finished.</summary>
     public void Close()

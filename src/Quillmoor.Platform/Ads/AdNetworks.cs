@@ -45,6 +45,24 @@ public sealed class AdNetworks
         _requests.Add(request);
     }
 
+    private readonly List<AdBanner> _banners = new();
+
+    /// <summary>Every banner on screen now, whichever network and slot serves it: screens keep what matters out of their bands.</summary>
+    public IReadOnlyList<AdBanner> Banners
+    {
+        get
+        {
+            _banners.RemoveAll(b => !b.IsShown);
+            return _banners;
+        }
+    }
+
+    internal void Track(AdBanner banner)
+    {
+        _banners.RemoveAll(b => !b.IsShown);
+        _banners.Add(banner);
+    }
+
     /// <summary>Which house advert the next banner carries: they take turns.</summary>
     internal int NextHouseAd;
 

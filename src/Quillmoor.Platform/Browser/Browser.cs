@@ -6,9 +6,12 @@ namespace Quillmoor.Platform;
 /// Opening a link: <c>Platform.Browser.OpenUrl(url)</c>. Only absolute http and https addresses
 /// are passed on; anything else (a file path, a script, an app scheme) is refused with a log line.
 /// Without a window the address is only logged; the window host installs <see cref="SystemBrowser"/>.
+/// When the opener fails the player is told and the address goes to the clipboard.
 /// </summary>
 public static class Browser
 {
+    public const string NotOpenedMessage = "Could not open the browser. The address is copied to the clipboard.";
+
     private static BrowserState State => PlatformServices.Get(_ => new BrowserState());
 
     public static IUrlOpener Opener => State.Opener;
@@ -25,7 +28,7 @@ public static class Browser
     /// <summary>The addresses refused in this run, oldest first.</summary>
     public static IReadOnlyList<string> Refused => State.Refused;
 
-    /// <summary>Opens the address if it is an absolute http(s) one; false when refused or the opener failed.</summary>
+    /// <summary>Opens the address if it is an absolute http(s) one; false when refused or nothing opened it.</summary>
     public static bool OpenUrl(string? url)
     {
         var state = State;
@@ -36,7 +39,12 @@ public static class Browser
             return false;
         }
         BrowserState.Remember(state.Opened, uri.AbsoluteUri);
-        return state.Opener.Open(uri);
+        if (state.Opener.Open(uri)) return true;
+        // Nothing opened: say so, and leave the address where the player can paste it.
+        Log.Warn($"open url: no browser opened {uri.AbsoluteUri}; the address is on the clipboard");
+        Clipboard.Service.SetText(uri.AbsoluteUri);
+        Toasts.ShowToast(NotOpenedMessage);
+        return false;
     }
 
     /// <summary>An absolute http or https address with a host.</summary>

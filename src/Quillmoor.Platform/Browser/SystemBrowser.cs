@@ -8,13 +8,13 @@ namespace Quillmoor.Platform;
 /// Opens addresses in the desktop's browser through xdg-open. The address is one argument of
 /// its own and no shell is involved, so nothing in it can be read as a command.
 /// </summary>
-public sealed class SystemBrowser : IUrlOpener
+public sealed class SystemBrowser(string command = SystemBrowser.Command) : IUrlOpener
 {
     public const string Command = "xdg-open";
 
     public bool Open(Uri url)
     {
-        var start = StartInfo(url);
+        var start = StartInfo(url, command);
         try
         {
             using var process = Process.Start(start);
@@ -22,14 +22,14 @@ public sealed class SystemBrowser : IUrlOpener
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Log.Warn($"open url: {Command} could not be started ({e.Message})");
+            Log.Warn($"open url: {command} could not be started ({e.Message})");
             return false;
         }
     }
 
-    internal static ProcessStartInfo StartInfo(Uri url)
+    internal static ProcessStartInfo StartInfo(Uri url, string command = Command)
     {
-        var start = new ProcessStartInfo(Command)
+        var start = new ProcessStartInfo(command)
         {
             UseShellExecute = false,
             CreateNoWindow = true,

@@ -12,7 +12,7 @@ namespace Quillmoor.Platform;
 /// A completed purchase is written to the store's file as pending before the game hears of it,
 /// and struck off only when the game answers Complete (or confirms it later). A run killed in
 /// between hears of it again at its next start, as a real store redelivers what was never
-/// acknowledged; the game tells a redelivery by its transaction number.
+/// acknowledged; the game tells a redelivery by its transaction id.
 ///
 /// Settings: "store.price.ID" (a product's price string), "store.unavailable" (identifiers, comma
 /// separated), "store.init_fail" and "store.purchase_fail" (a failure reason by name, so every

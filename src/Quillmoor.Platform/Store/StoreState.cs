@@ -26,7 +26,6 @@ public sealed class StoreState
     public int Stars { get; private set; }
 
     private readonly List<PendingPurchase> _pending = new();
-    private int _lastTransaction;
 
     /// <summary>Bought and not yet acknowledged, oldest first.</summary>
     public IReadOnlyList<PendingPurchase> Pending => _pending;
@@ -53,14 +52,20 @@ public sealed class StoreState
 
     public void RecordDeclined() { Declined = true; Save(); }
 
-    /// <summary>Records a completed purchase under a new transaction number, on file before anyone hears of it.</summary>
+    /// <summary>Records a completed purchase under a new transaction id, on file before anyone hears of it.</summary>
     public PendingPurchase AddPending(string productId)
     {
-        var p = new PendingPurchase("T" + (++_lastTransaction).ToString(CultureInfo.InvariantCulture), productId);
+        var p = new PendingPurchase(NewTransactionId(), productId);
         _pending.Add(p);
         Save();
         return p;
     }
+
+    /// <summary>
+    /// A time-ordered id with 74 random bits, as a real store hands out: it never depends on this
+    /// file, so a deleted or damaged file cannot make a new purchase look like one already paid.
+    /// </summary>
+    public static string NewTransactionId() => "Q" + Guid.CreateVersion7().ToString("N");
 
     public void RemovePending(string transactionId)
     {
@@ -81,7 +86,6 @@ public sealed class StoreState
             Rated = root.TryGetProperty("rated", out var r) && r.ValueKind == JsonValueKind.True;
             Declined = root.TryGetProperty("declined", out var d) && d.ValueKind == JsonValueKind.True;
             if (root.TryGetProperty("stars", out var s) && s.TryGetInt32(out var stars)) Stars = Math.Clamp(stars, 0, 5);
-            if (root.TryGetProperty("last_transaction", out var lt) && lt.TryGetInt32(out var last)) _lastTransaction = Math.Max(0, last);
             if (root.TryGetProperty("pending", out var pending) && pending.ValueKind == JsonValueKind.Array)
                 foreach (var e in pending.EnumerateArray())
                     if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("transaction", out var t) && e.TryGetProperty("product", out var pr) &&
@@ -115,7 +119,6 @@ public sealed class StoreState
                     w.WriteBoolean("rated", Rated);
                     w.WriteBoolean("declined", Declined);
                     w.WriteNumber("stars", Stars);
-                    w.WriteNumber("last_transaction", _lastTransaction);
                     w.WriteStartArray("pending");
                     foreach (var p in _pending)
                     {

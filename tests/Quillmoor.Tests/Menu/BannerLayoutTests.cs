@@ -11,14 +11,17 @@ namespace Quillmoor.Tests.Menu;
 /// <summary>Every screen that shows a banner keeps the banner's band free of what the player needs.</summary>
 public sealed class BannerLayoutTests
 {
+    private static readonly string[] Wallet = { "CoinsPill", "GemsPill" };
+
     /// <summary>Screen, the banners it shows, and labels that must stay in sight besides the controls.</summary>
     public static TheoryData<string, int, string[]> Screens() => new()
     {
         { "splash", 1, Array.Empty<string>() },
         { "settings", 1, Array.Empty<string>() },
-        { "computer panel", 1, Array.Empty<string>() },
-        { "pass and play panel", 1, Array.Empty<string>() },
-        { "bet panel", 1, Array.Empty<string>() },
+        // A bet or an entry is chosen with the wallet in sight.
+        { "computer panel", 1, Wallet },
+        { "pass and play panel", 1, Wallet },
+        { "bet panel", 1, Wallet },
         { "name panel", 0, Array.Empty<string>() },
         { "lucky dice", 1, new[] { "CoinsPill", "Title" } },
         { "computer match", 1, new[] { "PrizePanel", "MyRankPanel" } },
@@ -50,6 +53,33 @@ public sealed class BannerLayoutTests
                 Assert.False(overlaps, name + " is under the banner");
             }
         }
+    }
+
+    [Fact]
+    public void TheWalletGoesBackToItsPlaceWhenThePanelsBannerGoes()
+    {
+        using var game = Open("bet panel");
+        var header = game.Find("toppanel").Transform;
+        Assert.Single(BannerBands.Shown());
+        Assert.True(header.AnchoredPosition.Y > -850);
+        game.Host.Click(game.Find("OnlinePlaceBetPanel").Find("CloseButton")!);
+        game.Host.Step(1);
+        Assert.Empty(BannerBands.Shown());
+        Assert.Equal(-850, header.AnchoredPosition.Y);
+    }
+
+    [Theory]
+    [InlineData("computer match")]
+    [InlineData("online match")]
+    [InlineData("bet panel")]
+    public void ABannerShowsItsAdvertAndTheAdMarkAndNothingElse(string screen)
+    {
+        using var game = Open(screen);
+        var banner = Assert.Single(BannerBands.Shown());
+        var texts = banner.Root.GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.Plain).ToList();
+        Assert.Equal(2, texts.Count);
+        Assert.Contains("Ad", texts);
+        Assert.Contains(texts, t => AdView.HouseAds.Any(h => h.Headline == t));
     }
 
     private static GameFixture Open(string screen)

@@ -37,6 +37,13 @@ public sealed class LauncherTests : IDisposable
 
     private void Click(string name) => _game.Host.Click(_game.Find(name));
 
+    /// <summary>How much of the experience bar's fill the screen shows (a simple image is drawn whole).</summary>
+    private float XpFillDrawn()
+    {
+        var fill = _game.Find("XpBar").Find("Fill")!.GetComponent<Image>()!;
+        return fill.Type == ImageType.Filled ? fill.FillAmount : 1f;
+    }
+
     [Fact]
     public void ANewPlayerReachesTheMenuByThemselvesThenNamesThemselvesAndIsGreeted()
     {
@@ -50,6 +57,7 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal(("5.0K", "1", "1"), (TextOf("Coins"), TextOf("Gems"), TextOf("PlayerRank")));
         Assert.Equal("0/1000 <color=yellow>XP</color>", TextOf("playerXp"));
         Assert.Equal(0, Menu.XpSlider!.Value);
+        Assert.Equal(0f, XpFillDrawn());
         Assert.Equal("user", TextOf("plyaername"));
 
         Click("GuestButton");
@@ -83,6 +91,7 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal("10.0K", TextOf("Coins"));
         Assert.Equal("100/1000 <color=yellow>XP</color>", TextOf("playerXp"));
         Assert.Equal(100, menu.XpSlider!.Value);
+        Assert.Equal(0.1f, XpFillDrawn(), 4);
         _game.Host.Step(2);
         Assert.False(_game.Find("WelcomePanel").ActiveSelf);
     }
@@ -230,7 +239,7 @@ public sealed class LauncherTests : IDisposable
         OpenMenu(coins: 5000);
         Wallet.Credit(Currency.Coins, 2500, "test prize");
         Wallet.Credit(Currency.Gems, 1234, "test gems");
-        Assert.Equal(("7.5K", "1235"), (TextOf("Coins"), TextOf("Gems")));
+        Assert.Equal(("7.5K", "1,235"), (TextOf("Coins"), TextOf("Gems")));
     }
 
     [Fact]

@@ -183,7 +183,7 @@ public sealed class ProfileTests : IDisposable
         Text Label(string name) => new SceneObject(name, o).AddComponent<Text>();
         (setup.coins, setup.gems, setup.playerName, setup.playerXp, setup.PlayerRank) = (Label("c"), Label("g"), Label("n"), Label("x"), Label("r"));
         o.SetActive(true);
-        Assert.Equal(("2.5K", "12345", "user", "30/1000 <color=yellow>XP</color>", "6"),
+        Assert.Equal(("2.5K", "12,345", "user", "30/1000 <color=yellow>XP</color>", "6"),
             (setup.coins.Content, setup.gems.Content, setup.playerName.Content, setup.playerXp.Content, setup.PlayerRank.Content));
     }
 

@@ -64,10 +64,22 @@ public sealed class BrowserTests : IDisposable
     }
 
     [Fact]
-    public void AnOpenerThatFailsMakesOpenUrlFalse()
+    public void AnOpenerThatFailsSaysSoAndCopiesTheAddress()
     {
         _opener.Answer = false;
-        Assert.False(Platform.Browser.OpenUrl("https://example.com"));
+        Assert.False(Platform.Browser.OpenUrl("https://example.com/privacy"));
+        Assert.Equal(Platform.Browser.NotOpenedMessage, Toasts.Last);
+        Assert.StartsWith("Could not open the browser", Toasts.Last, StringComparison.Ordinal);
+        Assert.Equal("https://example.com/privacy", Platform.Clipboard.Text);
+    }
+
+    [Fact]
+    public void ASystemWithoutTheOpenerCommandCountsAsNotOpened()
+    {
+        Platform.Browser.UseOpener(new SystemBrowser("quillmoor-no-such-opener"));
+        Assert.False(Platform.Browser.OpenUrl("https://example.com/more"));
+        Assert.Equal(Platform.Browser.NotOpenedMessage, Toasts.Last);
+        Assert.Equal("https://example.com/more", Platform.Clipboard.Text);
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public sealed class SpinWheelTests : IDisposable
         Assert.InRange(seconds, 9.0, 11.5);
         Assert.InRange(wheel.rotationSpin, wheel.finalRotation - 1, wheel.finalRotation);
         _w.Host.Step(2);
-        Assert.Equal((coins + pays).ToString(CultureInfo.InvariantCulture), wheel.txtCoinCount!.Content);
+        Assert.Equal((coins + pays).ToString("N0", CultureInfo.InvariantCulture), wheel.txtCoinCount!.Content);
     }
 
     [Fact]
@@ -149,8 +149,10 @@ public sealed class SpinWheelTests : IDisposable
             if (seen.Count == 0 || seen[^1] != text.Content) seen.Add(text.Content);
             _w.Host.StepFrames(1);
         }
-        Assert.Equal("1400", text.Content);
-        Assert.Equal(34, seen.Count(s => s != "1000"));
+        Assert.Equal("1,400", text.Content);
+        Assert.Equal(34, seen.Count(s => s != "1,000"));
+        // Every step reads like the wallet it counts towards, separators and all.
+        Assert.All(seen.Where(s => s.Length > 0), s => Assert.Matches(@"^\d{1,3}(,\d{3})+$", s));
     }
 
     [Fact]

@@ -79,7 +79,9 @@ public sealed class AdsManagerTests : IDisposable
         ads.Showinterstitial();
         var card = Ads.Service.Showing;
         Assert.NotNull(card);
-        Assert.Contains("fallback", card!.Root.Find("Body")!.GetComponent<Text>()!.Content);
+        Assert.Equal(FallbackAdNetwork.Name, card!.Network);
+        // Which network served it is not the player's business.
+        Assert.DoesNotContain(FallbackAdNetwork.Name, card.Root.Find("Body")!.GetComponent<Text>()!.Content);
         card.Close();
         Host.Step(1);
         // Its placement is loaded again after the show.

@@ -171,8 +171,10 @@ public sealed class DailyRewardsTests : IDisposable
         Assert.True(view.ClaimButton!.Interactable);
         Assert.Equal(DailyRewards.ReadyText, view.StatusLabel!.Content);
 
+        // The amount reads the same on its day and in the message.
+        Assert.Equal("1,000", view.Days[1].Amount.Content);
         _game.Host.Click(view.ClaimButton.GameObject);
-        Assert.Equal("You got 1000 Coins!", _parts.Handler.RewardText!.Content);
+        Assert.Equal("You got 1,000 Coins!", _parts.Handler.RewardText!.Content);
         _game.Host.Click(_parts.RewardPanel.Find("CollectButton")!);
         Assert.False(view.ClaimButton.Interactable);
         Assert.Equal(new[] { true, true, false, false, false, false, false }, view.Days.Select(d => d.Tick.ActiveSelf));

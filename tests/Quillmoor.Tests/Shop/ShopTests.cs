@@ -68,6 +68,37 @@ public sealed class ShopTests : IDisposable
         }
     }
 
+    public static TheoryData<CosmeticKind, int, int> PaidPurchases => new()
+    {
+        { CosmeticKind.Theme, 1, 60_000 },
+        { CosmeticKind.Avatar, 3, 6 },
+        { CosmeticKind.DiceSkin, 1, 300 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PaidPurchases))]
+    public void AnItemIsOwnedOnlyAfterItIsPaidAndTheHeaderIsDrawnOnce(CosmeticKind kind, int index, int balance)
+    {
+        var row = Catalogue.Of(kind);
+        Prefs.SetInt(Wallet.KeyOf(row.Currency), balance);
+        bool? ownedWhenPaid = null;
+        Wallet.Changed += _ => ownedWhenPaid ??= row.IsOwned(index);
+        int refreshes = 0;
+        _h.Menu.HeaderRefreshed += () => refreshes++;
+        var p = Parts(kind);
+        p.Select(Shop, index);
+        _h.Click(p.Buy(Shop));
+
+        Assert.True(row.IsOwned(index));
+        int price = row.PriceOf(index);
+        // A free skin changes nothing in the wallet, so nothing is drawn again.
+        Assert.Equal(price > 0 ? false : null, ownedWhenPaid);
+        Assert.Equal(price > 0 ? 1 : 0, refreshes);
+        if (price == 0) return;
+        string shown = row.Currency == Currency.Gems ? _h.Menu.playergems!.Content : _h.Menu.PlayerCoins!.Content;
+        Assert.Equal(row.Currency == Currency.Gems ? "1" : Amounts.GetAbreviation(balance - price, 1), shown);
+    }
+
     [Fact]
     public void TilesNumberThemselvesOnceAndShowPriceApplyOrApplied()
     {
@@ -109,6 +140,11 @@ public sealed class ShopTests : IDisposable
         Assert.Equal("shop/Themes/Selected/4", _h.Menu.BgImage!.Sprite!.Name);
         Assert.Equal("shop/Badges/9", Shop.badgeforMainMenu!.Sprite!.Name);
         Assert.Equal("shop/Badges/9", Shop.badgeforplayerfinder!.Sprite!.Name);
+        // The profile panel wears it too, on its own picture.
+        var profile = _h.Game.Find("userpanel");
+        var onProfile = profile.GetComponentsInChildren<Image>().Where(i => i.Sprite?.Name?.StartsWith("shop/Badges/", StringComparison.Ordinal) == true).ToList();
+        Assert.Equal("shop/Badges/9", Assert.Single(onProfile).Sprite!.Name);
+        Assert.Same(Shop.badgeforprofilepanel, onProfile[0]);
         Assert.Equal(5, Prefs.GetInt("PawnBuought"));
 
         _h.Game.Host.Start("GameOffline");
@@ -120,6 +156,24 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(7, Behaviour.FindObjectOfType<OfflineGameController>()!.SkinForRoll());
         var shown = _h.Game.Context.Scenes.Roots.SelectMany(r => r.GetComponentsInChildren<Image>()).Select(i => i.Sprite?.Name).ToHashSet();
         Assert.Contains(Catalogue.MatchPawnPath(5, 0), shown);
+    }
+
+    [Fact]
+    public void TheLoadingCoversWearAThemeAppliedSinceTheMenuWasBuilt()
+    {
+        Prefs.SetInt("Coins", 1_000_000);
+        Shop.ThemesSelectBtnPressed(3);
+        _h.Click(Shop.themebuybtn);
+        _h.Click(Shop.themeapplybtn);
+        _h.Click(_h.Game.Find("ShopBack"));
+        // The bet panel opens behind the first cover, a match loads behind the second.
+        _h.Click(_h.Game.Find("OnlinePlaybtn"));
+        Assert.True(_h.Menu.splashscreen!.ActiveInHierarchy);
+        Assert.Equal("shop/Themes/Selected/3", _h.Menu.splashscreen.Find("splashimage")!.GetComponent<Image>()!.Sprite!.Name);
+        _h.Game.Host.Step(_h.Menu.LoadinTime + 0.5);
+        _h.Click(_h.Game.Find("FindPlayerButton"));
+        Assert.True(_h.Menu.FishPanel!.ActiveInHierarchy);
+        Assert.Equal("shop/Themes/Selected/3", _h.Menu.FishPanel.Find("splashimage")!.GetComponent<Image>()!.Sprite!.Name);
     }
 
     [Fact]

@@ -105,6 +105,7 @@ public sealed class StorePurchaseTests
         try
         {
             string storeFile = Path.Combine(folder, StoreState.FileName);
+            string transaction;
             using (var h = new ShopHarness(folder))
             {
                 Ready(h);
@@ -113,7 +114,7 @@ public sealed class StorePurchaseTests
                 h.Click(h.Game.Find("Pack0"));
                 // Confirmed: the store has it on file; the game dies before it hears of it.
                 h.Click(Dialog.BuyButton!.GameObject);
-                Assert.Single(StoreState.Open(folder).Pending);
+                transaction = Assert.Single(StoreState.Open(folder).Pending).TransactionId;
             }
             using (var h = new ShopHarness(folder, open: false))
             {
@@ -122,13 +123,62 @@ public sealed class StorePurchaseTests
                 Assert.Empty(StoreState.Open(folder).Pending);
             }
             // Paid and written, but the acknowledgement was lost: the redelivery pays nothing more.
-            File.WriteAllText(storeFile, File.ReadAllText(storeFile).Replace("\"pending\": []", "\"pending\": [ { \"transaction\": \"T1\", \"product\": \"com.quillmoor.coinsnew50k\" } ]", StringComparison.Ordinal));
+            File.WriteAllText(storeFile, File.ReadAllText(storeFile).Replace("\"pending\": []", "\"pending\": [ { \"transaction\": \"" + transaction + "\", \"product\": \"com.quillmoor.coinsnew50k\" } ]", StringComparison.Ordinal));
             Assert.Single(StoreState.Open(folder).Pending);
             using (var h = new ShopHarness(folder, open: false))
             {
                 h.Game.Host.StepFrames(2);
                 Assert.Equal(51_000, Prefs.GetInt("Coins"));
                 Assert.Empty(StoreState.Open(folder).Pending);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    public static TheoryData<string> LostStoreFiles => new() { "deleted", "damaged", "old" };
+
+    [Theory]
+    [MemberData(nameof(LostStoreFiles))]
+    public void ANewPurchaseIsPaidAfterTheStoresFileIsLostOrFromAnOlderRun(string loss)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quillmoor-store-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string storeFile = Path.Combine(folder, StoreState.FileName);
+            using (var h = new ShopHarness(folder))
+            {
+                Ready(h);
+                Prefs.SetInt("Coins", 1_000);
+                Prefs.SetInt("Gems", 1);
+                // Transactions paid by an older run, numbered from a counter in the store's file.
+                Prefs.SetString(Purchaser.GrantedKey, "T1,T2,T3");
+                h.Click(h.Game.Find("Pack0"));
+                h.Click(Dialog.BuyButton!.GameObject);
+                h.Game.Host.StepFrames(2);
+                Assert.Equal(51_000, Prefs.GetInt("Coins"));
+            }
+            switch (loss)
+            {
+                case "deleted": File.Delete(storeFile); break;
+                case "damaged": File.WriteAllText(storeFile, "{ \"last_transaction\": "); break;
+                // A file an older run wrote: its counter is read no more, its pending purchase still is.
+                default: File.WriteAllText(storeFile, "{ \"rated\": true, \"last_transaction\": 0, \"pending\": [ { \"transaction\": \"T4\", \"product\": \"com.quillmoor.gems5\" } ] }"); break;
+            }
+            using (var h = new ShopHarness(folder, open: false))
+            {
+                Ready(h);
+                Assert.Equal(loss == "old" ? 6 : 1, Prefs.GetInt("Gems"));
+                h.Click(h.Game.Find("ShopButton"));
+                h.Click(h.Game.Find("Pack0"));
+                h.Click(Dialog.BuyButton!.GameObject);
+                h.Game.Host.StepFrames(2);
+                Assert.Equal(101_000, Prefs.GetInt("Coins"));
+                Assert.Empty(StoreState.Open(folder).Pending);
+                var paid = Prefs.GetString(Purchaser.GrantedKey, "").Split(',');
+                Assert.Equal(paid.Length, paid.Distinct().Count());
             }
         }
         finally
