@@ -21,7 +21,7 @@ internal static class StartGate
         if (existed && Take(folder, out held) is string busy) return busy;
         if (options.Simulate == null && !StartScene.Sure(options) && Refusal(options, readRecord: existed) is string refused)
         {
-            held?.Dispose();
+            held?.Abandon();
             held = null;
             return refused;
         }

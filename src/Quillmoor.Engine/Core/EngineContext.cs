@@ -21,7 +21,7 @@ public sealed class EngineContext
         Audio = options.AudioBackend ?? new SilentAudioBackend(Clock);
         DataFolder = options.DataFolder;
         Prefs = new PrefsStore(options.PersistPrefs ? Path.Combine(options.DataFolder, "prefs.json") : null,
-            options.ReadOnlyPrefs ? _ => new DiscardingPrefsWriter() : options.WrapPrefsWriter);
+            options.WrapPrefsWriter, options.ReadOnlyPrefs);
     }
 
     public HostOptions Options { get; }

@@ -15,11 +15,13 @@ public sealed class DataFolderLock : IDisposable
 
     private readonly FileStream _file;
     private readonly string _pokePath;
+    private readonly bool _made;
 
-    private DataFolderLock(FileStream file, string folder)
+    private DataFolderLock(FileStream file, string folder, bool made)
     {
         _file = file;
         _pokePath = Path.Combine(folder, PokeFileName);
+        _made = made;
     }
 
     /// <summary>The lock on an existing folder, or null when another copy holds it.</summary>
@@ -27,6 +29,7 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock? TryTake(string folder)
     {
         var path = Path.Combine(folder, FileName);
+        bool made = !File.Exists(path);
         FileStream file;
         try
         {
@@ -46,7 +49,7 @@ public sealed class DataFolderLock : IDisposable
             file.Flush();
         }
         catch (IOException) { }
-        var held = new DataFolderLock(file, folder);
+        var held = new DataFolderLock(file, folder, made);
         held.TakePoke(); // a poke left from an earlier run is not meant for this one
         return held;
     }
@@ -69,6 +72,20 @@ public sealed class DataFolderLock : IDisposable
         try { File.Delete(_pokePath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return true;
+    }
+
+    /// <summary>
+    /// Lets go of a folder the run turned out not to use: a lock file this copy made goes too
+    /// (removed while still held), so a refused start leaves the folder as it found it.
+    /// </summary>
+    public void Abandon()
+    {
+        if (_made)
+        {
+            try { File.Delete(_file.Name); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        _file.Dispose();
     }
 
     public void Dispose() => _file.Dispose();

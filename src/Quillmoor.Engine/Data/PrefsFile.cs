@@ -26,10 +26,14 @@ public sealed class PrefsFile : IPrefsFileWriter
     /// </summary>
     internal bool DamagedInPlace { get; set; }
 
+    /// <summary>Only looked at: a damaged file stays where it is and no leftover is removed.</summary>
+    internal bool ReadOnly { get; init; }
+
     /// <summary>Removes the temporary files a killed write left behind. Returns how many there were.</summary>
     public int ClearLeftovers()
     {
         int removed = 0;
+        if (ReadOnly) return removed;
         foreach (var leftover in new[] { TempPath, BackupTempPath })
         {
             try

@@ -107,7 +107,7 @@ internal static class PrefsRecovery
 
     private static void SetDamagedAside(PrefsFile file)
     {
-        if (!DataFile.SetAside(file.FilePath, "preferences")) file.DamagedInPlace = true;
+        if (file.ReadOnly || !DataFile.SetAside(file.FilePath, "preferences")) file.DamagedInPlace = true;
     }
 
     private static string Quote(IEnumerable<string> keys) => string.Join(", ", keys.Order(StringComparer.Ordinal).Select(k => $"'{k}'"));

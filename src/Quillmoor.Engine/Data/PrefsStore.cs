@@ -24,11 +24,13 @@ public sealed partial class PrefsStore : IDisposable
 
     /// <param name="path">The file, or null for a store that lives in memory only.</param>
     /// <param name="wrapWriter">Wraps the file writer (tests hold or fail writes through it).</param>
-    internal PrefsStore(string? path, Func<IPrefsFileWriter, IPrefsFileWriter>? wrapWriter)
+    /// <param name="readOnly">The file is only read: nothing in the folder changes, and every write is dropped.</param>
+    internal PrefsStore(string? path, Func<IPrefsFileWriter, IPrefsFileWriter>? wrapWriter, bool readOnly = false)
     {
         _path = path;
         if (path == null) return;
-        var file = new PrefsFile(path);
+        var file = new PrefsFile(path) { ReadOnly = readOnly };
+        if (readOnly) wrapWriter = _ => new DiscardingPrefsWriter();
         var loaded = PrefsRecovery.Load(file);
         foreach (var (k, v) in loaded.Values) _values[k] = v;
         _lost.UnionWith(loaded.LostKeys);

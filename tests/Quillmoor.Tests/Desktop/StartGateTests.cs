@@ -60,14 +60,16 @@ public sealed class StartGateTests : IDisposable
     {
         Directory.CreateDirectory(Data);
         // A player who never had the first-run grant: a refused start must not make it either.
-        File.WriteAllText(Path.Combine(Data, "prefs.json"), "{ \"PlayerName\": \"Ann\" }");
+        // The record is damaged and read from its backup: only looked at, it stays where it is.
+        File.WriteAllText(Path.Combine(Data, "prefs.json"), "{ \"Coins\": 7");
+        File.WriteAllText(Path.Combine(Data, "prefs.json.bak"), "{ \"PlayerName\": \"Ann\" }");
         var before = Snapshot(Data);
         var (code, error) = Main(args.Concat(new[] { "--data-dir", Data }).ToArray());
         Assert.Equal(2, code);
         Assert.Contains(message, error);
         var after = Snapshot(Data);
-        // Only the lock is new: the folder was locked before the record was read.
-        Assert.Equal(before.Keys.Append(DataFolderLock.FileName).Order(), after.Keys.Order());
+        // The folder was locked while the record was read, and the lock file went with the refusal.
+        Assert.Equal(before.Keys.Order(), after.Keys.Order());
         Assert.All(before, kv => Assert.Equal(kv.Value, after[kv.Key]));
     }
 
