@@ -1,6 +1,8 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
+using Quillmoor.Game.Match;
+using Quillmoor.Game.Menu;
 using Quillmoor.Game.MatchUi;
 
 namespace Quillmoor.Tests.Match;
@@ -43,6 +45,30 @@ public class ComputerColourTests
         Assert.True(m.C.MatchOver);
         Assert.Equal(coins + 1000, Prefs.GetInt("Coins"));
         Assert.True(m.Game.Find("FinishPanel").ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void TheColourPickedInTheMenuIsPlayed(int colour)
+    {
+        using var game = new GameFixture(scene: null);
+        Prefs.SetString("PlayerName", "Mira");
+        PlayerRecord.ApplyFirstRunGrant();
+        game.Host.Start("Launcher");
+        var menu = Behaviour.FindObjectOfType<Launcher>()!;
+        game.Host.Step(menu.LoadinTime + 0.1);
+        game.Host.Click(game.Find("ComputerPlaybtn"));
+        game.Host.Step(menu.LoadinTime + 0.1);
+        game.Host.Click(game.Find("Colour" + colour));
+        var picker = menu.ComputerPanel!.GetComponent<ColorSelectPanel>()!;
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == colour), picker.ticks.Select(t => t!.ActiveSelf));
+        game.Host.Click(game.Find("computerbutton"));
+        game.Host.Step(2 * menu.LoadinTime + 0.5);
+        Assert.Equal("GameOffline", SceneManager.ActiveSceneName);
+        var match = Behaviour.FindObjectOfType<OfflineGameController>()!;
+        Assert.Equal(BoardGeometry.SeatColors[colour], match.Pawn_1[0].Pawncolor);
+        Assert.Equal(BoardGeometry.SeatColors[(colour + 2) % 4], match.Pawn_3[0].Pawncolor);
     }
 
     [Fact]

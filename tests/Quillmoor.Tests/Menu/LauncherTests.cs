@@ -1,5 +1,4 @@
 using Quillmoor.Engine;
-using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Menu;
 using Quillmoor.Platform;
@@ -168,25 +167,6 @@ public sealed class LauncherTests : IDisposable
         _game.Host.Step(2 * menu.LoadinTime + 0.5);
         Assert.Equal(starts ? "GameOffline" : "Launcher", SceneManager.ActiveSceneName);
         if (starts) Assert.Equal((true, false, 3), (MatchSetup.Current.isbot, MatchSetup.Current.isOnlinneMode, MatchSetup.Current.botSelectedNum));
-    }
-
-    [Theory]
-    [InlineData(1, "green")]
-    [InlineData(3, "blue")]
-    public void TheColourPickedInTheComputerPanelIsPlayed(int colour, string name)
-    {
-        var menu = OpenMenu(coins: 5000);
-        Click("ComputerPlaybtn");
-        _game.Host.Step(menu.LoadinTime + 0.1);
-        Click("Colour" + colour);
-        var picker = menu.ComputerPanel!.GetComponent<ColorSelectPanel>()!;
-        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == colour), picker.ticks.Select(t => t!.ActiveSelf));
-        Click("computerbutton");
-        _game.Host.Step(2 * menu.LoadinTime + 0.5);
-        Assert.Equal("GameOffline", SceneManager.ActiveSceneName);
-        var match = Behaviour.FindObjectOfType<Quillmoor.Game.Match.OfflineGameController>()!;
-        Assert.Equal(name, match.Pawn_1[0].Pawncolor);
-        Assert.Equal(BoardGeometry.SeatColors[(colour + 2) % 4], match.Pawn_3[0].Pawncolor);
     }
 
     [Fact]
