@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Text;
 using Quillmoor.Desktop.Rendering;
 using Quillmoor.Engine;
@@ -10,53 +9,71 @@ namespace Quillmoor.Desktop.Hosting;
 /// <summary>Turns this frame's mouse and keyboard events into engine input, in canvas units.</summary>
 internal sealed class InputMapper
 {
+    private readonly IWindowInput _window;
+    private readonly List<ButtonEvent> _buttons = new();
     private Vector2 _lastMouse = new(float.NaN);
+
+    public InputMapper() : this(new RaylibWindowInput()) { }
+
+    public InputMapper(IWindowInput window) => _window = window;
 
     /// <param name="shake">The canvas offset the picture is drawn with (a vibration's shake).</param>
     public void Poll(InputState input, Letterbox box, Vector2 shake)
     {
-        var mouse = Raylib.GetMousePosition();
         // The pointer hits what is drawn under it, shaken or not.
-        var canvasPoint = box.ToCanvas(mouse) - shake;
+        Vector2 ToCanvas(Vector2 windowPoint) => box.ToCanvas(windowPoint) - shake;
+
+        var mouse = _window.MousePosition;
         if (mouse != _lastMouse)
         {
-            input.PointerMove(canvasPoint);
+            input.PointerMove(ToCanvas(mouse));
             _lastMouse = mouse;
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(canvasPoint);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(canvasPoint);
-        float wheel = Raylib.GetMouseWheelMove();
+
+        // Every press and release, in order: a click that went down and up between two frames
+        // reaches the engine as both, and the engine's queue makes it a click.
+        _buttons.Clear();
+        if (!_window.TakeButtonEvents(_buttons)) ButtonsFromState(mouse);
+        bool back = false;
+        foreach (var e in _buttons)
+        {
+            if (e.Button == MouseButton.Left)
+            {
+                if (e.Down) input.PointerDown(ToCanvas(e.At));
+                else input.PointerUp(ToCanvas(e.At));
+            }
+            // The mouse's back button reports as "side" on most systems and "back" on some.
+            else if (e.Down && e.Button is MouseButton.Side or MouseButton.Back) back = true;
+        }
+        float wheel = _window.WheelMove;
         if (wheel != 0) input.Scroll(wheel);
 
-        // The mouse's back button reports as "side" on most systems and "back" on some.
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Back) || Raylib.IsMouseButtonPressed(MouseButton.Side))
-            input.PressBack();
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-            input.PressReturn();
-
         var typed = new StringBuilder();
-        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        for (int cp = _window.NextCharTyped(); cp != 0; cp = _window.NextCharTyped())
             if (Rune.IsValid(cp)) typed.Append(char.ConvertFromUtf32(cp));
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-            typed.Append('\b');
+        bool enter = false;
+        for (var key = _window.NextKeyPressed(); key != KeyboardKey.Null; key = _window.NextKeyPressed())
+        {
+            if (key == KeyboardKey.Escape) back = true;
+            else if (key is KeyboardKey.Enter or KeyboardKey.KpEnter) enter = true;
+            else if (key == KeyboardKey.Backspace) typed.Append('\b');
+        }
+        if (_window.IsKeyRepeated(KeyboardKey.Backspace)) typed.Append('\b');
+
+        if (back) input.PressBack();
+        if (enter) input.PressReturn();
         if (typed.Length > 0) input.Type(typed.ToString());
 
-        if (Raylib.IsFileDropped()) input.DropFiles(DroppedPaths());
+        var dropped = _window.TakeDroppedFiles();
+        if (dropped.Count > 0) input.DropFiles(dropped);
     }
 
-    private static unsafe List<string> DroppedPaths()
+    /// <summary>Where the window tells only how the buttons stand, the changes since the last frame.</summary>
+    private void ButtonsFromState(Vector2 mouse)
     {
-        var list = Raylib.LoadDroppedFiles();
-        var paths = new List<string>((int)list.Count);
-        try
-        {
-            for (int i = 0; i < list.Count; i++)
-            {
-                var path = Marshal.PtrToStringUTF8((IntPtr)list.Paths[i]);
-                if (!string.IsNullOrEmpty(path)) paths.Add(path);
-            }
-        }
-        finally { Raylib.UnloadDroppedFiles(list); }
-        return paths;
+        if (_window.IsButtonPressed(MouseButton.Left)) _buttons.Add(new ButtonEvent(MouseButton.Left, true, mouse));
+        if (_window.IsButtonReleased(MouseButton.Left)) _buttons.Add(new ButtonEvent(MouseButton.Left, false, mouse));
+        if (_window.IsButtonPressed(MouseButton.Side)) _buttons.Add(new ButtonEvent(MouseButton.Side, true, mouse));
+        if (_window.IsButtonPressed(MouseButton.Back)) _buttons.Add(new ButtonEvent(MouseButton.Back, true, mouse));
     }
 }

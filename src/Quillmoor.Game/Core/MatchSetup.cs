@@ -19,6 +19,8 @@ public sealed class MatchSetup
     /// <summary>1 "Easy Bot", 2 "Hard Bot", 3 "Pro Bot": only the opponent's name and picture.</summary>
     public int botSelectedNum = 1;
     public bool isOnlinneMode;
+    /// <summary>The colour the user chose against the computer: 0 yellow, 1 green, 2 red, 3 blue.</summary>
+    public int playerColour;
     public int betamount;
     /// <summary>The result of this match was paid; guards against paying twice.</summary>
     public bool RewardGiven;
@@ -39,6 +41,18 @@ public sealed class MatchSetup
     public bool OnlineMatch => isbot && isOnlinneMode;
 
     public bool ComputerMatch => isbot && !isOnlinneMode;
+
+    /// <summary>
+    /// The colour seat 1 to 4 is drawn in, 0 yellow, 1 green, 2 red, 3 blue. Against the computer
+    /// the colours turn round the board with the user's choice: the user keeps the near corner
+    /// (seat 1) in the chosen colour and the computer, across the board, has the opposite one.
+    /// Other matches keep the board's own colours.
+    /// </summary>
+    public int SeatColour(int seat)
+    {
+        int turn = ComputerMatch && playerColour is >= 0 and <= 3 ? playerColour : 0;
+        return (seat - 1 + turn) % 4;
+    }
 
     /// <summary>Reads Settings["match"] and Settings["bet"] (the bet of an online-style match). False when no known kind is asked for.</summary>
     public static bool FromSettings(IReadOnlyDictionary<string, string> settings, out string kind, out int bet)

@@ -29,6 +29,10 @@ public static class PlayerKeys
     public const string PlayerSound = "PlayerSound";
     public const string PlayerVibration = "PlayerVibration";
     public const string PlayerNotification = "PlayerNotification";
+    /// <summary>The simulated opponent's chat messages show.</summary>
+    public const string PlayerChat = "PlayerChat";
+    /// <summary>Pass-and-play names and hints of seats 2 and 3 turn to face people across a table; off until switched on.</summary>
+    public const string PlayerFaceToFace = "PlayerFaceToFace";
 
     // Applied cosmetics.
     public const string BgNum = "BgNum";

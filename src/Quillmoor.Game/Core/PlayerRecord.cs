@@ -9,14 +9,17 @@ namespace Quillmoor.Game.Core;
 /// </summary>
 public static class PlayerRecord
 {
-    // Counters start at nothing; sound and vibration are on until switched off.
+    // Counters start at nothing; sound, vibration and chat are on until switched off, face-to-face names off.
     private const int NoGamesYet = 0;
     private const int SwitchOnWhenUnset = 1;
+    private const int SwitchOffWhenUnset = 0;
 
     public static int GamesWon => Prefs.GetInt(PlayerKeys.GamesWon, NoGamesYet);
     public static int GamesPlayed => Prefs.GetInt(PlayerKeys.GamesPlayed, NoGamesYet);
     public static bool SoundOn => Prefs.GetInt(PlayerSound, SwitchOnWhenUnset) == 1;
     public static bool VibrationOn => Prefs.GetInt(PlayerVibration, SwitchOnWhenUnset) == 1;
+    public static bool ChatOn => Prefs.GetInt(PlayerChat, SwitchOnWhenUnset) == 1;
+    public static bool FaceToFaceNames => Prefs.GetInt(PlayerFaceToFace, SwitchOffWhenUnset) == 1;
 
     /// <summary>The user's name, or the reader's own word for a user who has none yet.</summary>
     public static string NameOr(string whenUnset) => Prefs.GetString(PlayerKeys.PlayerName, whenUnset);

@@ -105,13 +105,19 @@ public sealed partial class OfflineGameController
         Resources.Prepare(DiceFaceSets[skin - 1]);
     }
 
+    /// <summary>
+    /// The seat's name, picture and hints are turned to face across the table: seats 2 and 3 of
+    /// pass-and-play, for people round a screen lying flat, when the player asked for it.
+    /// </summary>
+    public bool FacesAcross(int seat) => !isbot && seat is 2 or 3 && PlayerRecord.FaceToFaceNames;
+
     private void DressPanels()
     {
         if (!isbot)
         {
-            // People across the table read seats 2 and 3 upside down otherwise.
-            foreach (var g in new Graphic?[] { Player2Avatar, Player2Name, Player3Avatar, Player3Name })
-                if (g != null) g.Transform.Rotation = 180;
+            if (FacesAcross(2))
+                foreach (var g in new Graphic?[] { Player2Avatar, Player2Name, Player3Avatar, Player3Name })
+                    if (g != null) g.Transform.Rotation = 180;
             Textchatbtn?.SetActive(false);
             emogjchatbtn?.SetActive(false);
             return;

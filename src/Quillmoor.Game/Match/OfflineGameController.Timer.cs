@@ -4,8 +4,11 @@ namespace Quillmoor.Game.Match;
 
 public sealed partial class OfflineGameController
 {
-    public const double TimerStepSeconds = 0.007;
-    public const float TimerStepFill = 0.0035f;
+    /// <summary>
+    /// How long a turn's countdown lasts: the 0.0035 of fill it lost each frame at 60 frames a
+    /// second, now counted in game time so that dropped or quicker frames do not change it.
+    /// </summary>
+    public const double CountdownSeconds = 1 / (0.0035 * 60);
 
     private Routine? _countdown;
 
@@ -32,18 +35,19 @@ public sealed partial class OfflineGameController
     }
 
     /// <summary>
-    /// The turn countdown of an online-style match: 0.0035 of fill per step of at least 0.007 s.
-    /// Running out on seat 3 only clears the six counts; on seat 1 it hands the seat to auto-play.
+    /// The turn countdown of an online-style match: the ring empties over <see cref="CountdownSeconds"/>
+    /// of game time (a pause stops it). Running out on seat 3 only clears the six counts; on seat 1
+    /// it hands the seat to auto-play.
     /// </summary>
     public IEnumerator<Wait> StartTimer()
     {
         while (true)
         {
             if (PlayerTurnNum - 1 is >= 0 and <= 3) turn = PlayerTurnNum - 1;
-            yield return Wait.Seconds(TimerStepSeconds);
+            yield return Wait.NextFrame;
             var ring = Timers[turn];
             if (ring == null) yield break;
-            ring.FillAmount = Math.Max(0f, ring.FillAmount - TimerStepFill);
+            ring.FillAmount = Math.Max(0f, ring.FillAmount - (float)(GameTime.DeltaTime / CountdownSeconds));
             if (ring.FillAmount > 0f) continue;
 
             if (turn == 0) StartRoutine(AutoPlayAfter(AutoPlayDelaySeconds));

@@ -101,13 +101,17 @@ public sealed class ChatController : Behaviour
         StartRoutine(OtherMessageRandom(TextKind));
     }
 
-    /// <summary>The opponent's answer: even odds of one, 4 to 11 s later, of the same kind as val.</summary>
+    /// <summary>
+    /// The opponent's answer: even odds of one, 4 to 11 s later, of the same kind as val; never
+    /// shown (nor heard) while the player has the chat switched off.
+    /// </summary>
     public IEnumerator<Wait> OtherMessageRandom(string val)
     {
         if (val != TextKind && val != EmogiKind) yield break;
         rand = Chatter.Next(0, 2);
         if (rand == 0) yield break;
         yield return Wait.Seconds(Chatter.Next(4, 12));
+        if (!PlayerRecord.ChatOn) yield break;
         audiomanger?.otherMessageSendplay();
         if (val == TextKind) ShowBubble(otherchatox, otherchattext, otheremogiImage, QuickMessage(Chatter.Next(0, QuickMessageCount)), null);
         else ShowBubble(otherchatox, otherchattext, otheremogiImage, null, EmojiPicture(Chatter.Next(0, EmojiCount)));

@@ -131,8 +131,7 @@ public sealed class TurnPrompts : Behaviour
             label.Content = text;
             Fit(seat, label, text);
         }
-        // People across the table read seats 2 and 3 the other way up.
-        prompt.Transform.Rotation = !c.isbot && seat is 2 or 3 ? 180 : 0;
+        prompt.Transform.Rotation = c.FacesAcross(seat) ? 180 : 0;
         if (!prompt.ActiveSelf) prompt.SetActive(true);
     }
 }

@@ -12,7 +12,8 @@ public sealed partial class UserProfilegamplay
 {
     public const int ComputerPrize = 1000;
     public const int ComputerLifetimeGain = 500;
-    public const string UserColour = "yellow";
+    /// <summary>The colour of the user's pawns in this match.</summary>
+    public static string UserColour => BoardGeometry.SeatColors[MatchSetup.Current.SeatColour(1)];
     // A record that never held spins has the one spin of a fresh install.
     private const int SpinsWhenUnset = 1;
     private const string ComputerWinReason = "computer match won";

@@ -1,8 +1,9 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Core;
 
 namespace Quillmoor.Game.Menu;
 
-/// <summary>The colour panel: a choice shown, not kept: the user always plays yellow.</summary>
+/// <summary>The colour panel of a computer match: the colour the user plays, yellow each time it opens.</summary>
 public sealed class ColorSelectPanel : Behaviour
 {
     public SceneObject?[] ticks = Array.Empty<SceneObject?>();
@@ -10,11 +11,15 @@ public sealed class ColorSelectPanel : Behaviour
     protected override void OnEnable()
     {
         disableall();
+        MatchSetup.Current.playerColour = 0;
         if (ticks.Length > 0) ticks[0]?.SetActive(true);
     }
 
     public void disableall() => TickRow.HideAll(ticks);
 
-    /// <summary>Colour 0 to 3 shows tick colour + 1; any other value changes nothing.</summary>
-    public void selectColor(int color) => TickRow.Show(ticks, color + 1, 4);
+    /// <summary>Colour 0 to 3 (yellow, green, red, blue) is played and shows tick colour + 1; any other value changes nothing.</summary>
+    public void selectColor(int color)
+    {
+        if (TickRow.Show(ticks, color + 1, 4)) MatchSetup.Current.playerColour = color;
+    }
 }

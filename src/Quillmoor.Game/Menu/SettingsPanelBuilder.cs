@@ -7,14 +7,14 @@ namespace Quillmoor.Game.Menu;
 
 /// <summary>
 /// The menu's settings: a modal card with a switch row each for music, sound, vibration,
-/// notifications and chat, a close button in the corner and a "Done" button. The switches'
+/// notifications, chat and face-to-face names, a close button in the corner and a "Done" button. The switches'
 /// handler sits outside the modal, so it starts with the menu (and sets the music going) whether
 /// or not the panel is ever opened.
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    public const float CardWidth = 880, CardHeight = 1240;
-    private const float RowWidth = 780, RowHeight = 150, RowGap = 170, FirstRowY = -360;
+    public const float CardWidth = 880, CardHeight = 1410;
+    private const float RowWidth = 780, RowHeight = 150, RowGap = 170, FirstRowY = -445;
 
     public static readonly Color Gold = new(1f, 0.8f, 0.25f);
     public static readonly Color HeaderColor = new(0.18f, 0.22f, 0.42f);
@@ -23,7 +23,7 @@ public static class SettingsPanelBuilder
 
     public sealed record Parts(
         ModalPanel Modal, SettingHandler Handler, Button Close, Button Done,
-        Button Music, Button Sound, Button Vibration, Button Notification, Button Chat);
+        Button Music, Button Sound, Button Vibration, Button Notification, Button Chat, Button FaceToFace);
 
     /// <summary>
     /// Builds the panel (closed) under a full-canvas parent; open it with <c>Modal.Open()</c>.
@@ -66,7 +66,9 @@ public static class SettingsPanelBuilder
         handler.Sound = soundImage;
         handler.Vibrationimg = vibrationImage;
         handler.Notification = notificationImage;
+        var faceToFace = Row(5, "FaceToFaceRow", "Face-to-face names", "Pass & play across a table", "ui/people", new Color(0.9f, 0.36f, 0.55f), handler.ToggleFaceToFace, out var faceToFaceImage);
         handler.chat = chatImage;
+        handler.faceToFace = faceToFaceImage;
 
         var done = Ui.Button(card, "DoneButton", 0, CardHeight / 2 - 120, 440, 130, Tap(modal.Close),
             Resources.Load<Sprite>("ui/button"), DoneColor, "Done", 58, corner: 65);
@@ -74,6 +76,6 @@ public static class SettingsPanelBuilder
         var close = Ui.Button(card, "CloseButton", CardWidth / 2 - 30, -CardHeight / 2 + 30, 110, 110, Tap(modal.Close), color: CloseColor, corner: 55);
         Ui.Image(close.GameObject, "Icon", 0, 0, 58, 58, Resources.Load<Sprite>("ui/close"), Color.White);
 
-        return new Parts(modal, handler, close, done, music, sound, vibration, notification, chat);
+        return new Parts(modal, handler, close, done, music, sound, vibration, notification, chat, faceToFace);
     }
 }

@@ -23,6 +23,9 @@ public static partial class GameOfflineScene
         var sprite = Resources.Load<Sprite>(Catalogue.Boards.AppliedPicturePath);
         var image = Ui.Image(board, "BoardImage", 0, 0, BoardGeometry.Size, BoardGeometry.Size, sprite,
             sprite == null ? new Color(0.62f, 0.66f, 0.74f) : Color.White, corner: sprite == null ? 14 : 0);
+        // The board's picture has yellow at seat 1; it turns a quarter anticlockwise for each step
+        // the seats' colours turn, which the layout's four-fold symmetry allows.
+        image.Transform.Rotation = -90 * SeatColour(1);
         if (sprite == null) DrawBoard(board);
 
         // Cells and pawns share the board's origin, so a cell's position is where a pawn stands.
@@ -32,7 +35,7 @@ public static partial class GameOfflineScene
         {
             var spots = BoardGeometry.YardSpots(seat);
             var path = cells.PathFor(seat);
-            var sprites = Resources.Load<Sprite>(Catalogue.MatchPawnPath(0, SeatPalette.PawnSetIndex[seat - 1]));
+            var sprites = Resources.Load<Sprite>(Catalogue.MatchPawnPath(0, SeatPalette.PawnSetIndex[SeatColour(seat)]));
             for (int j = 0; j < 4; j++)
                 c.PawnsOf(seat)[j] = BuildPawn(pawns, c, audio, seat, j, spots[j], path, sprites);
         }
@@ -74,7 +77,7 @@ public static partial class GameOfflineScene
         body.PreserveAspect = true;
         if (sprite == null)
         {
-            Ui.Image(body.GameObject, "Fill", 0, 0, 28, 28, color: SeatPalette.Tint(seat), corner: 14);
+            Ui.Image(body.GameObject, "Fill", 0, 0, 28, 28, color: SeatTint(seat), corner: 14);
             Ui.Image(body.GameObject, "Shine", -5, -5, 9, 9, color: new Color(1, 1, 1, 0.65f), corner: 4.5f);
         }
 
@@ -94,7 +97,7 @@ public static partial class GameOfflineScene
         var pawn = o.AddComponent<PawnController>();
         pawn.Path = path;
         pawn.PawnIndexNum = (seat - 1) * 4 + j + 1;
-        pawn.Pawncolor = BoardGeometry.SeatColors[seat - 1];
+        pawn.Pawncolor = BoardGeometry.SeatColors[SeatColour(seat)];
         pawn.initialposition = spot;
         pawn.offlinegamecontroller = c;
         pawn.audiomanager = audio;
@@ -116,13 +119,13 @@ public static partial class GameOfflineScene
             var (col, row) = BoardGeometry.Track[i];
             int starter = Array.IndexOf(BoardGeometry.StartOffsets, i);
             var at = BoardGeometry.CellCenter(col, row);
-            Ui.Image(g, "T" + i, at.X, at.Y, cell - 2, cell - 2, color: starter >= 0 ? SeatPalette.Tints[starter] : white, corner: 3);
+            Ui.Image(g, "T" + i, at.X, at.Y, cell - 2, cell - 2, color: starter >= 0 ? SeatTint(starter + 1) : white, corner: 3);
             if (starter < 0 && Array.IndexOf(BoardGeometry.SafeTrackIndices, i) >= 0)
                 Ui.Image(g, "Star" + i, at.X, at.Y, 16, 16, color: new Color(0.55f, 0.58f, 0.66f), corner: 2).Transform.Rotation = 45;
         }
         for (int seat = 1; seat <= 4; seat++)
         {
-            var tint = SeatPalette.Tint(seat);
+            var tint = SeatTint(seat);
             foreach (var (col, row) in BoardGeometry.HomeColumn(seat))
             {
                 var at = BoardGeometry.CellCenter(col, row);
@@ -139,9 +142,14 @@ public static partial class GameOfflineScene
         // The centre: each colour's band points at its own end cell.
         float h = 1.5f * cell;
         Ui.Image(g, "Centre", 0, 0, 3 * cell - 2, 3 * cell - 2, color: white, corner: 4);
-        Ui.Image(g, "EndYellow", 0, h - cell / 2, 3 * cell - 2, cell, color: SeatPalette.Tint(1), corner: 4);
-        Ui.Image(g, "EndRed", 0, -h + cell / 2, 3 * cell - 2, cell, color: SeatPalette.Tint(3), corner: 4);
-        Ui.Image(g, "EndGreen", -h + cell / 2, 0, cell, cell, color: SeatPalette.Tint(2), corner: 4);
-        Ui.Image(g, "EndBlue", h - cell / 2, 0, cell, cell, color: SeatPalette.Tint(4), corner: 4);
+        Ui.Image(g, "End1", 0, h - cell / 2, 3 * cell - 2, cell, color: SeatTint(1), corner: 4);
+        Ui.Image(g, "End3", 0, -h + cell / 2, 3 * cell - 2, cell, color: SeatTint(3), corner: 4);
+        Ui.Image(g, "End2", -h + cell / 2, 0, cell, cell, color: SeatTint(2), corner: 4);
+        Ui.Image(g, "End4", h - cell / 2, 0, cell, cell, color: SeatTint(4), corner: 4);
     }
+
+    /// <summary>The colour a seat plays this match, by index into the seat palette.</summary>
+    private static int SeatColour(int seat) => MatchSetup.Current.SeatColour(seat);
+
+    private static Color SeatTint(int seat) => SeatPalette.Tints[SeatColour(seat)];
 }

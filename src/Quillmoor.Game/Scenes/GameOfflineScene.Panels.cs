@@ -23,7 +23,7 @@ public static partial class GameOfflineScene
     private static void BuildSeatPanel(SceneObject panels, OfflineGameController c, int seat)
     {
         var (x, y) = PanelPosition(seat);
-        var tint = SeatPalette.Tint(seat);
+        var tint = SeatTint(seat);
         var card = Ui.Image(panels, "Player" + seat, x, y, PanelWidth, PanelHeight, color: new Color(0.05f, 0.07f, 0.14f, 0.55f), corner: 36);
         var panel = card.GameObject;
         c.Players[seat - 1] = panel;

@@ -27,10 +27,12 @@ public static partial class GameOfflineScene
         gui.BgImage = parts.Background;
         gui.BoardImage = parts.BoardImage;
         LoadPins(gui);
-        gui.tops_Yellow = PawnBodies(c.Pawn_1);
-        gui.tops_Green = PawnBodies(c.Pawn_2);
-        gui.tops_Red = PawnBodies(c.Pawn_3);
-        gui.tops_Blue = PawnBodies(c.Pawn_4);
+        // Each colour's pictures go to the seat that plays it.
+        PawnController[] Playing(int colour) => c.PawnsOf(Enumerable.Range(1, 4).First(seat => SeatColour(seat) == colour));
+        gui.tops_Yellow = PawnBodies(Playing(0));
+        gui.tops_Green = PawnBodies(Playing(1));
+        gui.tops_Red = PawnBodies(Playing(2));
+        gui.tops_Blue = PawnBodies(Playing(3));
 
         var me = c.Playersprofilebtns[0];
         gui.MyProfie = me.GetChild(0).GetComponent<Image>();

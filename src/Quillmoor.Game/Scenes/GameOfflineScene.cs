@@ -100,7 +100,7 @@ public static partial class GameOfflineScene
         var (x, y) = PanelPosition(4);
         var panel = Ui.Panel(panels, "AutoPlayPanel", x, y, PanelWidth - 20, PanelHeight - 20, new Color(0.08f, 0.1f, 0.18f, 0.92f), corner: 36);
         Ui.Label(panel.GameObject, "Text", "Auto-play is on", 0, -55, 420, 60, 40, Color.White, bold: true);
-        var off = Ui.Button(panel.GameObject, "DisableAutoPlay", 0, 45, 300, 84, c.DisableMyAutoPlay, color: SeatPalette.Tint(1), caption: "Play myself", captionSize: 36, corner: 42);
+        var off = Ui.Button(panel.GameObject, "DisableAutoPlay", 0, 45, 300, 84, c.DisableMyAutoPlay, color: SeatTint(1), caption: "Play myself", captionSize: 36, corner: 42);
         CaptionOf(off).Color = new Color(0.15f, 0.12f, 0.05f);
         c.AutoPlayPanel = panel.GameObject;
         panel.GameObject.SetActive(false);

@@ -10,10 +10,10 @@ namespace Quillmoor.Game.Services;
 /// </summary>
 public sealed class SettingHandler : Behaviour
 {
-    // Every setting is on until the player turns it off.
-    private const int OnWhenUnset = 1;
+    // Every setting but face-to-face names is on until the player turns it off.
+    private const int OnWhenUnset = 1, OffWhenUnset = 0;
 
-    public Image? Music, Sound, Vibrationimg, Notification, chat, musictoggles;
+    public Image? Music, Sound, Vibrationimg, Notification, chat, faceToFace, musictoggles;
     public Sprite? On, Off;
 
     protected override void Start()
@@ -32,7 +32,9 @@ public sealed class SettingHandler : Behaviour
         Show(Sound, Flag(PlayerKeys.PlayerSound) ? On : Off);
         Show(Vibrationimg, Flag(PlayerKeys.PlayerVibration) ? On : Off);
         Show(Notification, Flag(PlayerKeys.PlayerNotification) ? On : Off);
-        // chat and musictoggles keep what the scene gave them.
+        Show(chat, Flag(PlayerKeys.PlayerChat) ? On : Off);
+        Show(faceToFace, Flag(PlayerKeys.PlayerFaceToFace, OffWhenUnset) ? On : Off);
+        // musictoggles keeps what the scene gave it.
     }
 
     public void ToggleMusic()
@@ -75,7 +77,9 @@ public sealed class SettingHandler : Behaviour
         }
     }
 
-    public void ToggleChat() => Show(chat, IsOn(chat) ? Off : On);
+    public void ToggleChat() => Flip(chat, PlayerKeys.PlayerChat);
+
+    public void ToggleFaceToFace() => Flip(faceToFace, PlayerKeys.PlayerFaceToFace);
 
     public void ToggleMusicgameplay() => Show(musictoggles, IsOn(musictoggles) ? Off : On);
 
@@ -89,7 +93,7 @@ public sealed class SettingHandler : Behaviour
         Prefs.SetInt(key, wasOn ? 0 : 1);
     }
 
-    private static bool Flag(string key) => Prefs.GetInt(key, OnWhenUnset) == 1;
+    private static bool Flag(string key, int whenUnset = OnWhenUnset) => Prefs.GetInt(key, whenUnset) == 1;
 
     private static void Show(Image? image, Sprite? sprite)
     {

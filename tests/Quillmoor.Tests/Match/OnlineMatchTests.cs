@@ -91,6 +91,24 @@ public class OnlineMatchTests
         Assert.False(m.C.RollInProgress);
     }
 
+    [Theory]
+    [InlineData(new[] { 1 / 60.0 })]
+    [InlineData(new[] { 1 / 30.0 })]
+    [InlineData(new[] { 1 / 144.0 })]
+    [InlineData(new[] { 0.005, 0.05, 0.016, 0.1, 0.03 })]
+    public void TheCountdownRunsOutAfterTheSameTimeWhateverTheFrames(double[] frames)
+    {
+        using var m = new MatchHarness("online");
+        var ring = m.C.Timers[0];
+        m.Force(3);
+        double started = GameTime.Time, longest = frames.Max();
+        for (int i = 0; ring.FillAmount > 0 && i < 10_000; i++) m.Host.Frame(frames[i % frames.Length]);
+        double took = GameTime.Time - started;
+        // 286 frames at 60 a second, give or take the frame it ends in.
+        Assert.InRange(took, 4.76 - longest, 4.77 + longest);
+        Assert.False(m.C.MyAutoPlaybool);
+    }
+
     [Fact]
     public void AutoPlayMovesTheUsersPawnsAndRollsAgainAfterASix()
     {

@@ -108,14 +108,17 @@ public class TurnTests
         Assert.Equal(0, Pops);
     }
 
-    [Fact]
-    public void PassAndPlayTurnsTheFarSeatsAndHidesChat()
+    [Theory]
+    [InlineData(null, 0)]   // an upright screen: everyone reads it the same way up
+    [InlineData(0, 0)]
+    [InlineData(1, 180)]    // a screen lying between people across a table
+    public void PassAndPlayTurnsTheFarSeatsOnlyFaceToFaceAndHidesChat(int? faceToFace, float rotation)
     {
-        using var m = new MatchHarness("pass4");
-        Assert.Equal(180, m.C.Player2Avatar!.Transform.Rotation);
-        Assert.Equal(180, m.C.Player2Name!.Transform.Rotation);
-        Assert.Equal(180, m.C.Player3Avatar!.Transform.Rotation);
-        Assert.Equal(180, m.C.Player3Name!.Transform.Rotation);
+        using var m = new MatchHarness("pass4", before: () => { if (faceToFace is int f) Prefs.SetInt("PlayerFaceToFace", f); });
+        Assert.Equal(rotation, m.C.Player2Avatar!.Transform.Rotation);
+        Assert.Equal(rotation, m.C.Player2Name!.Transform.Rotation);
+        Assert.Equal(rotation, m.C.Player3Avatar!.Transform.Rotation);
+        Assert.Equal(rotation, m.C.Player3Name!.Transform.Rotation);
         Assert.Equal(0, m.C.myPlayerName!.Transform.Rotation);
         Assert.False(m.C.Textchatbtn!.ActiveSelf);
         Assert.False(m.C.emogjchatbtn!.ActiveSelf);

@@ -160,6 +160,27 @@ public sealed class ChatTests
     }
 
     [Fact]
+    public void WithTheChatSwitchedOffTheOpponentSaysNothing()
+    {
+        for (int seed = 1; seed <= 8; seed++)
+        {
+            using var m = new MatchUiHarness(Kind.Online, seed: seed, beforeBuild: () => Prefs.SetInt("PlayerChat", 0));
+            var c = m.Chat.Chat;
+            c.ChatinButtonclicked(4);
+            c.emogiButtonClicked(2);
+            bool shown = false;
+            // Long enough for the answers and a few unprompted emoji.
+            for (int i = 0; i < 60 * 120 && !shown; i++)
+            {
+                m.Host.StepFrames(1);
+                shown = c.otherchatox!.ActiveSelf;
+            }
+            Assert.False(shown, $"seed {seed}");
+            Assert.DoesNotContain("message_received", m.Played);
+        }
+    }
+
+    [Fact]
     public void AnUnknownKindGetsNoAnswer()
     {
         using var m = new MatchUiHarness(Kind.Online);

@@ -11,14 +11,15 @@ public sealed class TurnPromptTests
     private const double Frame = 1.0 / 60;
 
     [Theory]
-    [InlineData("pass2", 1, 0)]
-    [InlineData("pass4", 2, 180)]   // read from across the table
-    [InlineData("pass4", 4, 0)]
-    [InlineData("computer", 1, 0)]
-    [InlineData("online", 1, 0)]    // the countdown stopped with the roll: nothing else would tell
-    public void AfterThreeIdleSecondsTheSeatChoosingIsToldToTapAndATapHidesIt(string kind, int seat, float rotation)
+    [InlineData("pass2", 1, 0, false)]
+    [InlineData("pass4", 2, 0, false)]
+    [InlineData("pass4", 2, 180, true)]   // read from across the table
+    [InlineData("pass4", 4, 0, true)]
+    [InlineData("computer", 1, 0, true)]
+    [InlineData("online", 1, 0, false)]   // the countdown stopped with the roll: nothing else would tell
+    public void AfterThreeIdleSecondsTheSeatChoosingIsToldToTapAndATapHidesIt(string kind, int seat, float rotation, bool faceToFace)
     {
-        using var m = new MatchHarness(kind);
+        using var m = new MatchHarness(kind, before: () => Prefs.SetInt("PlayerFaceToFace", faceToFace ? 1 : 0));
         while (m.C.PlayerTurnNum != seat) PassWithAThree(m);
         m.Place(seat, 0, 5);
         m.Place(seat, 1, 9);

@@ -207,6 +207,14 @@ public sealed class LauncherTests : IDisposable
         menu.ComputerPanel.SetActive(true);
         Assert.Equal(1, MatchSetup.Current.botSelectedNum);
         Assert.Equal(new[] { true, false, false }, computer.ticks.Select(t => t!.ActiveSelf));
+        var colours = menu.ComputerPanel.GetComponent<ColorSelectPanel>()!;
+        colours.selectColor(2);
+        colours.selectColor(4);
+        Assert.Equal(2, MatchSetup.Current.playerColour);
+        menu.ComputerPanel.SetActive(false);
+        menu.ComputerPanel.SetActive(true);
+        Assert.Equal(0, MatchSetup.Current.playerColour);
+        Assert.Equal(new[] { true, false, false, false }, colours.ticks.Select(t => t!.ActiveSelf));
 
         MatchSetup.Current.isbot = true;
         menu.PlayerSelectorpanel!.SetActive(true);

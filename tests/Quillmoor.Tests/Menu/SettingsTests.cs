@@ -7,15 +7,16 @@ namespace Quillmoor.Tests.Menu;
 /// <summary>The settings switches: what each shows, stores and sets off.</summary>
 public sealed class SettingsTests
 {
-    private static readonly string[] StoredKeys = { "PlayerMusic", "PlayerSound", "PlayerVibration", "PlayerNotification" };
+    private static readonly string[] StoredKeys = { "PlayerMusic", "PlayerSound", "PlayerVibration", "PlayerNotification", "PlayerChat" };
 
-    private static Image[] StoredSwitches(SettingHandler s) => new[] { s.Music!, s.Sound!, s.Vibrationimg!, s.Notification! };
+    private static Image[] StoredSwitches(SettingHandler s) => new[] { s.Music!, s.Sound!, s.Vibrationimg!, s.Notification!, s.chat! };
 
     private static Func<SettingsPanelBuilder.Parts, Button> Row(string key) => key switch
     {
         "PlayerMusic" => p => p.Music,
         "PlayerSound" => p => p.Sound,
         "PlayerVibration" => p => p.Vibration,
+        "PlayerChat" => p => p.Chat,
         _ => p => p.Notification,
     };
 
@@ -25,8 +26,8 @@ public sealed class SettingsTests
         using var h = new SettingsHarness();
         var s = h.Panel.Handler;
         Assert.All(StoredSwitches(s), img => Assert.Same(s.On, img.Sprite));
-        Assert.Same(s.On, s.chat!.Sprite);
-        Assert.All(StoredKeys, k => Assert.False(Prefs.HasKey(k), k));
+        Assert.Same(s.Off, s.faceToFace!.Sprite);
+        Assert.All(StoredKeys.Append("PlayerFaceToFace"), k => Assert.False(Prefs.HasKey(k), k));
     }
 
     [Theory]
@@ -34,6 +35,7 @@ public sealed class SettingsTests
     [InlineData("PlayerSound")]
     [InlineData("PlayerVibration")]
     [InlineData("PlayerNotification")]
+    [InlineData("PlayerChat")]
     public void EachStoredSwitchFlipsItsPictureAndItsFlagAndNoOther(string key)
     {
         using var h = new SettingsHarness();
@@ -59,9 +61,10 @@ public sealed class SettingsTests
         {
             Prefs.SetInt("PlayerSound", 0);
             Prefs.SetInt("PlayerNotification", 0);
+            Prefs.SetInt("PlayerChat", 0);
         });
         var s = h.Panel.Handler;
-        Assert.Equal(new[] { true, false, true, false }, StoredSwitches(s).Select(s.IsOn));
+        Assert.Equal(new[] { true, false, true, false, false }, StoredSwitches(s).Select(s.IsOn));
         // A flag stored as anything but 1 counts as off.
         Prefs.SetInt("PlayerVibration", 7);
         h.Load(SettingsHarness.Launcher);
@@ -80,10 +83,13 @@ public sealed class SettingsTests
             {
                 first.Tap(first.Panel.Music);
                 first.Tap(first.Panel.Vibration);
+                first.Tap(first.Panel.Chat);
+                first.Tap(first.Panel.FaceToFace);
             }
             using var second = new SettingsHarness(dataFolder: folder);
             var s = second.Panel.Handler;
-            Assert.Equal(new[] { false, true, false, true }, StoredSwitches(s).Select(s.IsOn));
+            Assert.Equal(new[] { false, true, false, true, false }, StoredSwitches(s).Select(s.IsOn));
+            Assert.True(s.IsOn(s.faceToFace));
             Assert.False(SettingsHarness.MusicSource.IsPlaying);
         }
         finally
@@ -105,7 +111,7 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void TheChatAndMatchMusicSwitchesChangeOnlyTheirPictures()
+    public void TheFaceToFaceAndMatchMusicSwitchesChangeOnlyThemselves()
     {
         using var h = new SettingsHarness();
         var s = h.Panel.Handler;
@@ -114,20 +120,22 @@ public sealed class SettingsTests
         int pulses = Quillmoor.Platform.Vibration.Played.Count;
         int sounds = h.Played.Count;
 
-        h.Tap(h.Panel.Chat);
+        h.Tap(h.Panel.FaceToFace);
         s.ToggleMusicgameplay();
-        Assert.Same(s.Off, s.chat!.Sprite);
+        Assert.Same(s.On, s.faceToFace!.Sprite);
+        Assert.Equal(1, Prefs.GetInt("PlayerFaceToFace", -1));
         Assert.Same(s.Off, s.musictoggles.Sprite);
-        h.Tap(h.Panel.Chat);
+        h.Tap(h.Panel.FaceToFace);
         s.ToggleMusicgameplay();
-        Assert.Same(s.On, s.chat.Sprite);
+        Assert.Same(s.Off, s.faceToFace.Sprite);
+        Assert.Equal(0, Prefs.GetInt("PlayerFaceToFace", -1));
         Assert.Same(s.On, s.musictoggles.Sprite);
 
         Assert.All(StoredKeys, k => Assert.False(Prefs.HasKey(k), k));
         Assert.All(StoredSwitches(s), img => Assert.Same(s.On, img.Sprite));
         Assert.True(SettingsHarness.MusicSource.IsPlaying);
         Assert.Equal(pulses, Quillmoor.Platform.Vibration.Played.Count);
-        // The taps on the chat row click, nothing more.
+        // The taps on the row click, nothing more.
         Assert.Equal(new[] { "click", "click" }, h.Played.Skip(sounds));
     }
 

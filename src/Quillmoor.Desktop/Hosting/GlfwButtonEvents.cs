@@ -1,0 +1,105 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Quillmoor.Engine;
+using Raylib_cs;
+
+namespace Quillmoor.Desktop.Hosting;
+
+/// <summary>
+/// Every press and release of the mouse buttons, as GLFW (built into the raylib library) reports
+/// them. Raylib keeps only how the buttons stand at each frame, so a click whose press and release
+/// both come between two frames (a touchpad tap, an instant click) never shows there. Our callback
+/// goes in front of raylib's and hands each event on, so raylib's own state stays as it was.
+/// GLFW's functions are not exported from the library; the setter is found through the symbol
+/// table the Linux build keeps, and the callback it hands back must be raylib's own, or ours is
+/// taken out again. Where any of this does not hold, nothing is installed.
+/// </summary>
+internal static unsafe class GlfwButtonEvents
+{
+    private const string Setter = "glfwSetMouseButtonCallback", RaylibCallback = "MouseButtonCallback", Anchor = "InitWindow";
+    // More would mean nobody reads them; the oldest are kept.
+    private const int MaxPending = 256;
+
+    private static readonly List<ButtonEvent> Pending = new();
+    private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> _next;
+
+    public static bool Installed { get; private set; }
+
+    /// <summary>Puts the callback in front of raylib's on the open window; false (and a log line) when it cannot.</summary>
+    public static bool TryInstall()
+    {
+        if (Installed) return true;
+        try
+        {
+            if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64) return Skip("not a Linux x64 build");
+            IntPtr window = (IntPtr)Raylib.GetWindowHandle();
+            if (window == IntPtr.Zero) return Skip("no window");
+            var library = NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null);
+            IntPtr anchor = NativeLibrary.GetExport(library, Anchor);
+            if (LoadedFrom(anchor) is not string path) return Skip("the library's file was not found");
+            var values = ElfSymbols.Functions(path, [Anchor, Setter, RaylibCallback]);
+            if (values is null || !values.TryGetValue(Anchor, out var anchorValue)
+                || !values.TryGetValue(Setter, out var setterValue) || !values.TryGetValue(RaylibCallback, out var callbackValue))
+                return Skip("the library keeps no symbols for it");
+            long bias = (long)anchor - (long)anchorValue;
+            var set = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(bias + (long)setterValue);
+            delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnButton;
+            IntPtr previous = set(window, (IntPtr)ours);
+            if (previous != (IntPtr)(bias + (long)callbackValue))
+            {
+                set(window, previous);
+                return Skip("the window's callback is not raylib's");
+            }
+            _next = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)previous;
+            Installed = true;
+            Log.Debug("mouse buttons: every press and release is seen");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return Skip(e.Message);
+        }
+    }
+
+    /// <summary>Moves the events since the last call into the list, oldest first.</summary>
+    public static void TakeInto(List<ButtonEvent> into)
+    {
+        into.AddRange(Pending);
+        Pending.Clear();
+    }
+
+    private static bool Skip(string why)
+    {
+        Log.Info($"mouse buttons: read once a frame ({why}); a click shorter than a frame may be missed");
+        return false;
+    }
+
+    /// <summary>The file the library holding the address was mapped from.</summary>
+    private static string? LoadedFrom(IntPtr address)
+    {
+        ulong at = (ulong)address;
+        foreach (var line in File.ReadLines("/proc/self/maps"))
+        {
+            int dash = line.IndexOf('-'), space = line.IndexOf(' ');
+            if (dash < 0 || space < dash) continue;
+            if (!ulong.TryParse(line.AsSpan(0, dash), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var start)
+                || !ulong.TryParse(line.AsSpan(dash + 1, space - dash - 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var end))
+                continue;
+            if (at < start || at >= end) continue;
+            int slash = line.IndexOf('/');
+            return slash < 0 ? null : line[slash..];
+        }
+        return null;
+    }
+
+    // Called by GLFW on the main thread while the window's events are read.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnButton(IntPtr window, int button, int action, int mods)
+    {
+        // GLFW_RELEASE is 0 and GLFW_PRESS 1; its button numbers are raylib's.
+        if (action is 0 or 1 && button >= 0 && Pending.Count < MaxPending)
+            Pending.Add(new ButtonEvent((MouseButton)button, action == 1, Raylib.GetMousePosition()));
+        _next(window, button, action, mods);
+    }
+}
