@@ -56,35 +56,22 @@ public sealed class ScreenAwakeTests
         Assert.Equal(0, ScreenAwake.Keeper.Holders);
     }
 
-    [Fact]
-    public void AMatchHoldsTheScreenUntilItsSceneGoes()
+    [Theory]
+    [InlineData(GameOfflineScene.Name, SplashScene.Name, "Playing a match")]
+    [InlineData(LuckyDiceRollScene.Name, LauncherScene.Name, "Playing the lucky dice")]
+    public void AGameSceneHoldsTheScreenUntilItGoes(string scene, string next, string reason)
     {
         using var game = new GameFixture(scene: null);
         var fake = Install();
-        game.Host.Start(GameOfflineScene.Name);
+        game.Host.Start(scene);
         game.Host.Step(0.5);
         Settle();
         Assert.True(fake.Held);
-        game.Host.Start(SplashScene.Name);
+        game.Host.Start(next);
         game.Host.Step(0.1);
         Settle();
         Assert.False(fake.Held);
-        Assert.Equal(new[] { "inhibit: Playing a match", "release" }, fake.Calls);
-    }
-
-    [Fact]
-    public void TheLuckyDiceHoldTheScreenWhileTheirSceneIsOpen()
-    {
-        using var game = new GameFixture(scene: null);
-        var fake = Install();
-        game.Host.Start(LuckyDiceRollScene.Name);
-        game.Host.Step(0.1);
-        Settle();
-        Assert.True(fake.Held);
-        game.Host.Start(LauncherScene.Name);
-        game.Host.Step(0.1);
-        Settle();
-        Assert.False(fake.Held);
+        Assert.Equal(new[] { "inhibit: " + reason, "release" }, fake.Calls);
     }
 
     [Theory]
