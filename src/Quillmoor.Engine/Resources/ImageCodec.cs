@@ -40,25 +40,21 @@ public static class ImageCodec
         }
     }
 
-    /// <summary>Reads and decodes a picture file; null when it is missing or unreadable, with the reason when it exists.</summary>
+    /// <summary>Reads and decodes a picture file through the checks of <see cref="PictureFile"/>; null when it is missing or unusable, with the reason when it exists.</summary>
     public static Texture? DecodeFile(string path) => DecodeFile(path, out _);
 
     public static Texture? DecodeFile(string path, out string? problem)
     {
-        problem = null;
-        try { return File.Exists(path) ? Decode(File.ReadAllBytes(path), out problem) : null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "the file cannot be read: " + e.Message;
-            return null;
-        }
+        var texture = PictureFile.ReadWhole(path, out _, out var detail);
+        problem = texture == null && (File.Exists(path) || Directory.Exists(path)) ? detail : null;
+        return texture;
     }
 
     /// <summary>
     /// The centre square of a picture, scaled to side x side and made opaque over white (a JPEG
     /// keeps no see-through parts). Decoders that can shrink while decoding (JPEG, WebP) are asked
     /// for the smallest size that still covers the square, so a large photo never comes out whole.
-    /// The header's size is not checked here: the caller does that before handing the data over.
+    /// The header's size is not checked here: <see cref="PictureFile"/> does that before handing the data over.
     /// </summary>
     public static Texture? DecodeSquare(byte[]? data, int side, out string? problem)
     {

@@ -17,16 +17,18 @@ public static class ProfilePicture
     public static bool Exists => File.Exists(FilePath);
 
     /// <summary>
-    /// The picture in the file, or null when there is none or it cannot be read. A file that is
-    /// there but unusable is reported once in the log, not at every look at it.
+    /// The picture in the file, or null when there is none or it cannot be read. It is read as any
+    /// picture from outside is (a file put there by hand may be anything) and cut to its centre
+    /// square of at most <see cref="Side"/>, the largest it shows. A file that is there but
+    /// unusable is reported once in the log, not at every look at it.
     /// </summary>
     public static Sprite? Load()
     {
         var path = FilePath;
-        if (!File.Exists(path)) return null;
-        var texture = ImageCodec.DecodeFile(path, out var problem);
+        if (!Exists) return null;
+        var texture = PictureFile.ReadSquare(path, Side, enlarge: false, out _, out var problem);
         if (texture != null) return new Sprite("Profilepic", texture) { Pivot = new System.Numerics.Vector2(0.5f, 0.5f) };
-        WarnOnce(path, problem ?? "unreadable");
+        WarnOnce(path, problem);
         return null;
     }
 

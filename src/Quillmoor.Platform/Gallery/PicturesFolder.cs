@@ -55,21 +55,8 @@ public static class PicturesFolder
         return found;
     }
 
-    /// <summary>Whether the file starts like a picture of a kind the game reads.</summary>
-    public static bool LooksLikePicture(string file)
-    {
-        try
-        {
-            Span<byte> head = stackalloc byte[16];
-            using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            int n = fs.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
-            return ImageHeader.Sniff(head[..n]) != ImageFormat.Unknown;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
+    /// <summary>Whether the file is a plain file that starts like a picture of a kind the game reads; a pipe or a device is never opened.</summary>
+    public static bool LooksLikePicture(string file) => PictureFile.StartsLikePicture(file);
 
     /// <summary>XDG_PICTURES_DIR from a user-dirs file: "$HOME/..." or an absolute path; null when absent or unusable.</summary>
     internal static string? FromUserDirs(string file, string home)

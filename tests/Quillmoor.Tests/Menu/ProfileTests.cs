@@ -340,6 +340,77 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal(new string?[] { null }, answers);
     }
 
+    // ---- pictures that are no plain pictures ----
+
+    public static TheoryData<string, Func<string, string>, string> PlacedTraps() => new()
+    {
+        { "a named pipe", p => SpecialFiles.Fifo(p), "named pipe" },
+        { "a link to an endless device", p => SpecialFiles.LinkTo(p, "/dev/zero"), "device" },
+        { "a 16,384-pixel square", p => Write(p, PictureSamples.PngClaiming(16_384, 16_384)), "16384 x 16384" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlacedTraps))]
+    public void APlacedProfileFileThatIsNoSanePictureShowsTheDefaultAndSaysWhy(string what, Func<string, string> make, string reason)
+    {
+        Directory.CreateDirectory(_game.DataFolder);
+        var trap = make(ProfilePicture.FilePath);
+        using var watch = SpecialFiles.Unjam(trap);
+        Prefs.SetInt("FirstTime", 1);
+        Prefs.SetInt("Coins", 4321);
+        Prefs.SetInt("Gems", 3);
+        var shown = OpenMenu().profilePic!.Sprite;
+
+        Assert.NotEqual("Profilepic", shown?.Name);
+        Assert.Contains(Log.Tail, l => l.Contains("profile picture 'Profilepic.jpg' not used", StringComparison.Ordinal) && l.Contains(reason, StringComparison.Ordinal));
+        Click("ProfileButton");
+        Assert.NotEqual("Profilepic", Profile.profilePic!.Sprite?.Name);
+        Assert.False(watch.Jammed, what);
+        Assert.Equal((4321, 3), (Prefs.GetInt("Coins"), Prefs.GetInt("Gems")));
+    }
+
+    [Fact]
+    public void TheInWindowPickerNeverOpensAPipeAndRefusesAPictureTooLargeToDecode()
+    {
+        var pipe = SpecialFiles.Fifo(Path.Combine(_pictures, "trap.jpg"));
+        using var watch = SpecialFiles.Unjam(pipe);
+        Picture("a.png", PictureSamples.Png(64, 64));
+        Picture("huge.png", PictureSamples.PngClaiming(16_384, 16_384));
+        var before = ExistingPicture();
+        Gallery.Use(new InFolder(_pictures, new PicturePickerDialog()));
+        OpenMenu();
+        Click("ProfileButton");
+        Click("ChangePictureButton");
+
+        var picker = Behaviour.FindObjectOfType<PicturePicker>()!;
+        Assert.Equal(new[] { "a.png", "huge.png" }, picker.Files.Select(Path.GetFileName));
+        Assert.True(_game.Host.StepUntil(() => picker.ThumbnailsDone, 60));
+        Assert.Equal(1, picker.ThumbnailsMade);
+        picker.Choose(1);
+        _game.Host.StepFrames(1);
+
+        Assert.Equal("That picture is too large", Toasts.Last);
+        Assert.Equal(before, File.ReadAllBytes(ProfilePicture.FilePath));
+        Assert.False(watch.Jammed);
+    }
+
+    [Fact]
+    public void APipeDroppedOnTheProfileIsRefusedWithoutWaitingOnIt()
+    {
+        var pipe = SpecialFiles.Fifo(Path.Combine(_pictures, "dropped.jpg"));
+        using var watch = SpecialFiles.Unjam(pipe);
+        var before = ExistingPicture();
+        OpenMenu();
+        Click("ProfileButton");
+        _game.Host.DropFiles(pipe);
+
+        Assert.Equal("That picture could not be opened", Toasts.Last);
+        Assert.Contains(Log.Tail, l => l.Contains(ImagePicker.LoadFailedLog + pipe, StringComparison.Ordinal) && l.Contains("named pipe", StringComparison.Ordinal));
+        Assert.Equal(before, File.ReadAllBytes(ProfilePicture.FilePath));
+        Assert.Equal(7, Prefs.GetInt("AppliedAvatar"));
+        Assert.False(watch.Jammed);
+    }
+
     /// <summary>A stored picture and a shop avatar applied, so a refusal has something to keep.</summary>
     private byte[] ExistingPicture()
     {
