@@ -329,6 +329,66 @@ public sealed class ProfileTests : IDisposable
     }
 
     [Fact]
+    public void TheInWindowPickerGoesIntoFoldersUpHomeAndToPicturesListingOnlyFoldersAndPictures()
+    {
+        var home = Path.Combine(_game.DataFolder, "home");
+        var downloads = Directory.CreateDirectory(Path.Combine(home, "Downloads")).FullName;
+        var holiday = Directory.CreateDirectory(Path.Combine(downloads, "Holiday")).FullName;
+        var pictures = Directory.CreateDirectory(Path.Combine(home, "Pictures")).FullName;
+        Directory.CreateDirectory(Path.Combine(downloads, ".cache"));
+        File.WriteAllBytes(Path.Combine(downloads, "notes.txt"), "not a picture"u8.ToArray());
+        var pipe = SpecialFiles.Fifo(Path.Combine(downloads, "trap.jpg"));
+        using var watch = SpecialFiles.Unjam(pipe);
+        File.WriteAllBytes(Path.Combine(holiday, "beach.png"), PictureSamples.Png(80, 60));
+        File.WriteAllBytes(Path.Combine(pictures, "cat.jpg"), PictureSamples.Jpeg(90, 90));
+        var answers = new List<string?>();
+        OpenMenu();
+        var picker = PicturePickerDialog.Open(home, answers.Add, new PicturePlaces(home, pictures));
+        string Shown() => string.Join(" ", picker.Folders.Select(f => Path.GetFileName(f) + "/").Concat(picker.Files.Select(Path.GetFileName)));
+        void Press(string name) => _game.Host.Click(picker.GameObject.Find(name)!);
+
+        Assert.Equal("Downloads/ Pictures/", Shown());
+        Assert.False(picker.GameObject.Find("Empty")!.ActiveSelf);
+        _game.Host.Click(picker.FolderTiles[0].GameObject);
+        Assert.Equal((downloads, "Holiday/"), (picker.Folder, Shown()));
+        _game.Host.Click(picker.FolderTiles[0].GameObject);
+        Assert.Equal((holiday, "beach.png"), (picker.Folder, Shown()));
+        Assert.Equal(holiday, picker.GameObject.Find("Path")!.GetComponent<Text>()!.Content);
+        Assert.True(_game.Host.StepUntil(() => picker.ThumbnailsDone, 60));
+        Assert.Equal(1, picker.ThumbnailsMade);
+
+        Press("UpButton");
+        Assert.Equal(downloads, picker.Folder);
+        Press("UpButton");
+        Press("UpButton");
+        Assert.Equal(Path.GetDirectoryName(home), picker.Folder);
+        Press("HomeButton");
+        Assert.Equal(home, picker.Folder);
+        Press("PicturesButton");
+        Assert.Equal((pictures, "cat.jpg"), (picker.Folder, Shown()));
+        Assert.False(picker.GameObject.Find("PicturesButton")!.GetComponent<Button>()!.Interactable);
+
+        _game.Host.Click(picker.Tiles[0].GameObject);
+        Assert.Equal(new string?[] { Path.Combine(pictures, "cat.jpg") }, answers);
+        Assert.False(watch.Jammed);
+    }
+
+    [Fact]
+    public void ALongFolderScrollsWithTheWheelAndAnotherFolderStartsAtTheTop()
+    {
+        for (int i = 0; i < 12; i++) Picture($"p{i:00}.png", PictureSamples.Png(20, 20));
+        OpenMenu();
+        var picker = PicturePickerDialog.Open(_pictures, _ => { }, new PicturePlaces(_game.DataFolder, _pictures));
+        var view = picker.GameObject.Find("Pictures")!.GetComponent<ScrollView>()!;
+        var centre = picker.GameObject.Find("Pictures")!.Transform.WorldCenter;
+        _game.Host.Scroll(-3, centre);
+        _game.Host.Step(0.5);
+        Assert.True(view.Offset.Y > 100, $"offset {view.Offset}");
+        picker.GoUp();
+        Assert.Equal(0, view.Offset.Y);
+    }
+
+    [Fact]
     public void AnEmptyFolderSaysSoAndStillCancels()
     {
         var answers = new List<string?>();
