@@ -43,7 +43,7 @@ internal sealed partial class RadioSession
             if (location == null) return (null, (RadioFailure.HttpError, $"HTTP {(int)response.StatusCode} without an address to go to"));
             var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
             if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
-                return (null, (RadioFailure.BadAddress, $"redirected to a {IcyReader.Clean(next.Scheme)} address, which is not played"));
+                return (null, (RadioFailure.BadAddress, $"redirected to a non-web address ({IcyReader.Clean(next.Scheme)}:), which is not played"));
             if (hop >= _limits.MaxRedirects) return (null, (RadioFailure.HttpError, $"more than {_limits.MaxRedirects} redirects"));
             uri = next;
         }
