@@ -430,6 +430,24 @@ public sealed class ProfileTests : IDisposable
     }
 
     [Fact]
+    public void ThePictureFileIsDecodedOnceForEveryPlaceThatShowsItUntilItChanges()
+    {
+        Directory.CreateDirectory(_game.DataFolder);
+        File.WriteAllBytes(ProfilePicture.FilePath, PictureSamples.Png(2000, 1500));
+        OpenMenu();
+        Click("ProfileButton");
+        var shown = Menu.profilePic!.Sprite!;
+        Assert.Equal(("Profilepic", 512), (shown.Name, shown.Width));
+        Assert.Same(shown, Profile.profilePic!.Sprite);
+
+        File.WriteAllBytes(ProfilePicture.FilePath, PictureSamples.Jpeg(300, 300));
+        var changed = ProfilePicture.Load()!;
+        Assert.NotSame(shown, changed);
+        Assert.Equal(300, changed.Width);
+        Assert.Same(changed, ProfilePicture.Load());
+    }
+
+    [Fact]
     public void TheInWindowPickerNeverOpensAPipeAndRefusesAPictureTooLargeToDecode()
     {
         var pipe = SpecialFiles.Fifo(Path.Combine(_pictures, "trap.jpg"));
