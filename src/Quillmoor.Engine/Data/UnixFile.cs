@@ -10,7 +10,7 @@ namespace Quillmoor.Engine;
 /// </summary>
 internal static partial class UnixFile
 {
-    public enum FileKind { Missing, Regular, Folder, Pipe, Device, Socket, Other }
+    public enum FileKind { Missing, Inaccessible, Regular, Folder, Pipe, Device, Socket, Other }
 
     private const int AtFdCwd = -100;
     private const int AtEmptyPath = 0x1000;
@@ -47,7 +47,7 @@ internal static partial class UnixFile
     {
         size = 0;
         if (StatxCall(AtFdCwd, path, 0, StatxType | StatxSize, out var st) != 0)
-            return Marshal.GetLastPInvokeError() is ErrNoEntry or ErrNotDir or ErrLoop or ErrNameTooLong ? FileKind.Missing : FileKind.Other;
+            return Marshal.GetLastPInvokeError() is ErrNoEntry or ErrNotDir or ErrLoop or ErrNameTooLong ? FileKind.Missing : FileKind.Inaccessible;
         size = (long)Math.Min(st.Size, long.MaxValue);
         return KindOf(st.Mode);
     }
@@ -92,6 +92,7 @@ internal static partial class UnixFile
     private static SafeFileHandle? Refused(FileKind kind, out FileRefusal refusal, out string detail) => kind switch
     {
         FileKind.Missing => RegularFile.Refuse<SafeFileHandle>(FileRefusal.Missing, "the file is not there", out refusal, out detail),
+        FileKind.Inaccessible => RegularFile.Refuse<SafeFileHandle>(FileRefusal.Unreadable, "the file cannot be looked at (no permission)", out refusal, out detail),
         FileKind.Folder => RegularFile.Refuse<SafeFileHandle>(FileRefusal.NotAFile, "it is a folder, not a file", out refusal, out detail),
         FileKind.Pipe => RegularFile.Refuse<SafeFileHandle>(FileRefusal.NotAFile, "it is a named pipe, not a file", out refusal, out detail),
         FileKind.Device => RegularFile.Refuse<SafeFileHandle>(FileRefusal.NotAFile, "it is a device, not a file", out refusal, out detail),
