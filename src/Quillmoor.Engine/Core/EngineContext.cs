@@ -56,6 +56,15 @@ public sealed class EngineContext
     public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
     public void SetService<T>(T service) where T : class => Services[typeof(T)] = service;
 
+    /// <summary>The context's one <typeparamref name="T"/>, made on first use.</summary>
+    public T GetOrAdd<T>(Func<T> make) where T : class
+    {
+        if (Services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = make();
+        Services[typeof(T)] = made;
+        return made;
+    }
+
     /// <summary>Exceptions caught in behaviours and routines; logged, counted, never fatal.</summary>
     public int ErrorCount { get; private set; }
     public string? LastError { get; private set; }

@@ -38,7 +38,7 @@ public class GameHost : IDisposable
         ctx.Lifecycle.RunUpdates();
         ctx.Scheduler.Tick();
         ctx.Tweens.Tick();
-        if (ctx.Services.TryGetValue(typeof(ParticleTicker), out var pt)) ((ParticleTicker)pt).Tick((float)ctx.Clock.DeltaTime, (float)ctx.Clock.UnscaledDeltaTime);
+        ctx.GetService<ParticleTicker>()?.Tick((float)ctx.Clock.DeltaTime, (float)ctx.Clock.UnscaledDeltaTime);
         ctx.Scheduler.TickEndOfFrame();
         ctx.Scenes.EndOfFrame();
         ctx.Audio.Update();

@@ -14,13 +14,7 @@ public sealed class LuckyUIManager : Behaviour
     public static LuckyUIManager? Instance
     {
         get => Runtime.HasContext ? Runtime.Current.GetService<Holder>()?.Live : null;
-        set
-        {
-            var ctx = Runtime.Current;
-            var h = ctx.GetService<Holder>();
-            if (h == null) ctx.SetService(h = new Holder());
-            h.Live = value;
-        }
+        set => Runtime.Current.GetOrAdd(() => new Holder()).Live = value;
     }
 
     public CardSelection cardtype;

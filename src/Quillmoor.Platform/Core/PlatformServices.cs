@@ -12,13 +12,7 @@ internal static class PlatformServices
     public static T Get<T>(Func<EngineContext, T> make) where T : class
     {
         var ctx = Runtime.Current;
-        var service = ctx.GetService<T>();
-        if (service == null)
-        {
-            service = make(ctx);
-            ctx.SetService(service);
-        }
-        return service;
+        return ctx.GetOrAdd(() => make(ctx));
     }
 
     public static void Set<T>(T service) where T : class

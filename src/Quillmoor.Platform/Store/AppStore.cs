@@ -22,9 +22,7 @@ public static class AppStore
         get
         {
             var ctx = Runtime.Current;
-            var store = ctx.GetService<SimulatedStore>();
-            if (store == null) { store = new SimulatedStore(ctx); ctx.SetService(store); }
-            return store;
+            return ctx.GetOrAdd(() => new SimulatedStore(ctx));
         }
     }
 
