@@ -7,6 +7,8 @@ public sealed class EngineContext
 {
     internal EngineContext(HostOptions options)
     {
+        // What the run logs as it starts (reading the store) is its own already.
+        Log.UseRunTail(LogTail);
         Options = options;
         Clock = new Clock();
         WallClock = options.WallClock ?? new VirtualWallClock(Clock);
@@ -43,6 +45,8 @@ public sealed class EngineContext
     internal ConcurrentQueue<Action> Posted { get; } = new();
     internal DrawLayers DrawLayers { get; } = new();
     internal List<DrawItem> HitOrder { get; } = new();
+    /// <summary>This run's last log lines (<see cref="Log.Tail"/> while it runs).</summary>
+    internal Queue<string> LogTail { get; } = new();
 
     /// <summary>The game asked to end (<see cref="Application.Quit"/>); the host stops after the frame.</summary>
     public bool QuitRequested { get; internal set; }

@@ -13,8 +13,8 @@ public sealed class LuckyUIManager : Behaviour
     /// <summary>The live card choice, read by the verdict. Kept with the running game, so a finished test's screen is never live.</summary>
     public static LuckyUIManager? Instance
     {
-        get => Runtime.HasContext ? Runtime.Current.GetService<Holder>()?.Live : null;
-        set => Runtime.Current.GetOrAdd(() => new Holder()).Live = value;
+        get => ContextSlot<LuckyUIManager>.Value;
+        set => ContextSlot<LuckyUIManager>.Value = value;
     }
 
     public CardSelection cardtype;
@@ -93,10 +93,5 @@ public sealed class LuckyUIManager : Behaviour
         LuckyDiceControl.coroutineAllowed = !wasOn;
         CardSelectionUI();
         CardChanged?.Invoke(cardtype);
-    }
-
-    private sealed class Holder
-    {
-        public LuckyUIManager? Live;
     }
 }

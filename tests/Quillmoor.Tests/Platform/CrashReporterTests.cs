@@ -4,6 +4,8 @@ using Quillmoor.Tests.Engine;
 
 namespace Quillmoor.Tests.PlatformTests;
 
+// The reporter's folder and its unhandled-exception hook are the process's.
+[Collection(ProcessWide.Name)]
 public sealed class CrashReporterTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"), "crashes");
