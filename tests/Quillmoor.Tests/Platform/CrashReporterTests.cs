@@ -99,6 +99,24 @@ public sealed class CrashReporterTests : IDisposable
     }
 
     [Fact]
+    public void ARunsClockStampsItsReportsAndAnotherRunKeepsTheProcesssClock()
+    {
+        var runTime = new DateTimeOffset(2026, 7, 1, 8, 30, 0, TimeSpan.Zero);
+        Platform.CrashReporter.Install(_folder, () => At);
+        string? first;
+        using (new EngineHost())
+        {
+            Platform.CrashReporter.UseClock(() => runTime);
+            first = Platform.CrashReporter.Report(Thrown("in the first run"));
+        }
+        using var second = new EngineHost();
+        var next = Platform.CrashReporter.Report(Thrown("in the second run"));
+
+        Assert.Equal("crash-20260701-083000.txt", Path.GetFileName(first));
+        Assert.Equal("crash-20250314-150926.txt", Path.GetFileName(next));
+    }
+
+    [Fact]
     public void ABrokenClockStillGivesAReport()
     {
         Platform.CrashReporter.Install(_folder, () => throw new InvalidOperationException("clock"));
