@@ -66,7 +66,7 @@ public sealed class ParticleSystem : Graphic
         PlayTime = 0;
         _emitDebt = 0;
         Emit(Burst);
-        Runtime.Current.GetOrAdd(() => new ParticleTicker()).Add(this);
+        Runtime.Current.GetOrAdd(_ => new ParticleTicker()).Add(this);
     }
 
     public void Stop() { IsPlaying = false; }

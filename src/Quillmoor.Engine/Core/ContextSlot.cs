@@ -10,7 +10,7 @@ public static class ContextSlot<T> where T : class
     public static T? Value
     {
         get => Runtime.HasContext ? Runtime.Current.GetService<Box>()?.Item : null;
-        set => Runtime.Current.GetOrAdd(() => new Box()).Item = value;
+        set => Runtime.Current.GetOrAdd(_ => new Box()).Item = value;
     }
 
     private sealed class Box

@@ -60,11 +60,11 @@ public sealed class EngineContext
     public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
     public void SetService<T>(T service) where T : class => Services[typeof(T)] = service;
 
-    /// <summary>The context's one <typeparamref name="T"/>, made on first use.</summary>
-    public T GetOrAdd<T>(Func<T> make) where T : class
+    /// <summary>The context's one <typeparamref name="T"/>, made from the context on first use.</summary>
+    public T GetOrAdd<T>(Func<EngineContext, T> make) where T : class
     {
         if (Services.TryGetValue(typeof(T), out var s)) return (T)s;
-        var made = make();
+        var made = make(this);
         Services[typeof(T)] = made;
         return made;
     }

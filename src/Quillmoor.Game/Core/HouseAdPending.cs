@@ -10,7 +10,7 @@ public sealed class HouseAdPending
 {
     public string? Feature;
 
-    public static HouseAdPending Current => Runtime.Current.GetOrAdd(() => new HouseAdPending());
+    public static HouseAdPending Current => Runtime.Current.GetOrAdd(_ => new HouseAdPending());
 
     /// <summary>The feature waiting, cleared as it is taken.</summary>
     public string? Take()

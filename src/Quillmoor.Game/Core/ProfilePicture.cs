@@ -59,7 +59,7 @@ public static class ProfilePicture
         string stamp;
         try { var info = new FileInfo(path); stamp = $"{info.Length}:{info.LastWriteTimeUtc.Ticks}:{problem}"; }
         catch (IOException) { stamp = problem; }
-        var reported = Runtime.Current.GetOrAdd(() => new ReportedPictures());
+        var reported = Runtime.Current.GetOrAdd(_ => new ReportedPictures());
         if (!reported.Stamps.Add(stamp)) return;
         Log.Warn($"profile picture '{FileName}' not used, the default picture shows instead: {problem}");
     }

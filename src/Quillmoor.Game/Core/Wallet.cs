@@ -69,7 +69,7 @@ public static class Wallet
     private static string Text(long n) => Amounts.Whole(n);
 
     // Listeners belong to the running game, so a test's leftovers never hear the next one's changes.
-    private static WalletListeners Listeners => Runtime.Current.GetOrAdd(() => new WalletListeners());
+    private static WalletListeners Listeners => Runtime.Current.GetOrAdd(_ => new WalletListeners());
 
     private sealed class WalletListeners
     {

@@ -34,5 +34,5 @@ public static class MatchFreeze
         public TimeFreeze? Freeze;
     }
 
-    private static Holder Slot() => Runtime.Current.GetOrAdd(() => new Holder());
+    private static Holder Slot() => Runtime.Current.GetOrAdd(_ => new Holder());
 }

@@ -23,7 +23,7 @@ public sealed class LuckyDiceControl : Behaviour
     public static bool coroutineAllowed { get => Run.Allowed; set => Run.Allowed = value; }
 
     // The three above belong to the running game, never to the process.
-    private static RunState Run => Runtime.Current.GetOrAdd(() => new RunState());
+    private static RunState Run => Runtime.Current.GetOrAdd(_ => new RunState());
 
     private sealed class RunState
     {

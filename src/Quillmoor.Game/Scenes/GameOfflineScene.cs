@@ -39,7 +39,7 @@ public static partial class GameOfflineScene
         remove => Builds.Handlers -= value;
     }
 
-    private static BuildListeners Builds => Runtime.Current.GetOrAdd(() => new BuildListeners());
+    private static BuildListeners Builds => Runtime.Current.GetOrAdd(_ => new BuildListeners());
 
     private sealed class BuildListeners
     {

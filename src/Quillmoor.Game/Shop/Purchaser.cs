@@ -145,7 +145,7 @@ public sealed partial class Purchaser : Behaviour, IStoreListener
     }
 
     // What lasts for the whole run, whichever menu scene is up.
-    private static SharedState Shared => Runtime.Current.GetOrAdd(() => new SharedState());
+    private static SharedState Shared => Runtime.Current.GetOrAdd(_ => new SharedState());
 
     private sealed class SharedState
     {

@@ -9,11 +9,7 @@ namespace Quillmoor.Platform;
 /// </summary>
 internal static class PlatformServices
 {
-    public static T Get<T>(Func<EngineContext, T> make) where T : class
-    {
-        var ctx = Runtime.Current;
-        return ctx.GetOrAdd(() => make(ctx));
-    }
+    public static T Get<T>(Func<EngineContext, T> make) where T : class => Runtime.Current.GetOrAdd(make);
 
     public static void Set<T>(T service) where T : class
     {

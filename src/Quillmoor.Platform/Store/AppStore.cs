@@ -26,14 +26,7 @@ public static class AppStore
     private static readonly AsyncLocal<Action<string>?> MessageSink = new();
 
     /// <summary>The running context's store, made on first use.</summary>
-    public static SimulatedStore Current
-    {
-        get
-        {
-            var ctx = Runtime.Current;
-            return ctx.GetOrAdd(() => new SimulatedStore(ctx));
-        }
-    }
+    public static SimulatedStore Current => Runtime.Current.GetOrAdd(ctx => new SimulatedStore(ctx));
 
     /// <summary>The app's package identifier (setting "store.package_id").</summary>
     public static string PackageId => Setting("store.package_id") ?? DefaultPackageId;

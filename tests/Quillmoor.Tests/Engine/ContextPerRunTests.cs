@@ -18,8 +18,8 @@ public sealed class ContextPerRunTests
     {
         using var engine = new EngineHost();
         int made = 0;
-        var first = engine.Context.GetOrAdd(() => { made++; return new Counter(); });
-        var again = engine.Context.GetOrAdd(() => { made++; return new Counter(); });
+        var first = engine.Context.GetOrAdd(_ => { made++; return new Counter(); });
+        var again = engine.Context.GetOrAdd(_ => { made++; return new Counter(); });
         Assert.Same(first, again);
         Assert.Equal(1, made);
         Assert.Same(first, engine.Context.GetService<Counter>());
