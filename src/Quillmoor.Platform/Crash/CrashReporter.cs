@@ -42,8 +42,8 @@ public static class CrashReporter
     }
 
     /// <summary>
-    /// The clock that stamps reports while the running game runs (the host passes its wall clock;
-    /// null: the process's). Outside a game it is the process's clock (null: number them).
+    /// The clock that stamps reports while the running game runs (a host may pass its wall clock;
+    /// null: the process's again). Outside a game it sets the process's clock (null: number them).
     /// </summary>
     public static void UseClock(Func<DateTimeOffset>? clock)
     {
