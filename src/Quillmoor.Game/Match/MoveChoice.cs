@@ -33,7 +33,7 @@ public static class MoveChoice
         public bool InYard(int n) => _pawns[n].ishome;
         public int Index(int n) => _pawns[n].TotalStepsCount;
         public bool CanMove(int n) => _pawns[n].canmove;
-        public bool Highlighted(int n) => _pawns[n].IsHighlighted;
+        public bool Highlighted(int n) => _c.MayMove(_pawns[n]);
         public bool TargetSafe(int n) => Target(n).ProtectedPlace;
         public int TargetCount(int n) => Target(n).pawnsOnIt;
         public bool TargetHoldsOwnColour(int n) => Target(n).PawnColor.Contains(_pawns[n].Pawncolor);

@@ -39,7 +39,6 @@ public sealed class MatchHarness : IDisposable
         p.ishome = false;
         p.TotalStepsCount = index;
         p.canmove = true;
-        p.Winner = index == PawnController.LastIndex;
         p.Path[index].Enter(p);
         p.Transform.AnchoredPosition = p.Path[index].Position;
         return p;
