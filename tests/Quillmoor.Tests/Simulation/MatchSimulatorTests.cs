@@ -128,6 +128,17 @@ public class MatchSimulatorTests
     }
 
     [Fact]
+    public void TheOccupancyCheckCatchesARouteThatLeavesTheRulesBoard()
+    {
+        using var m = new Quillmoor.Tests.Match.MatchHarness("pass2");
+        Assert.Null(OccupancyCheck.Verify(m.C));
+        var path = m.Pawn(1, 0).Path;
+        // Seat 1's route (one array for its four pawns) names its index 15's cell at index 14 too.
+        path[14] = path[15];
+        Assert.Contains("of another", OccupancyCheck.Verify(m.C));
+    }
+
+    [Fact]
     public void AStopAskedForEndsTheRunAfterTheMatchInPlayWithItsWalletAddingUp()
     {
         var output = new StringWriter();
