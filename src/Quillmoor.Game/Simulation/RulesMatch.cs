@@ -55,9 +55,11 @@ internal sealed class RulesMatch
                 continue;
             }
 
-            int pawn = MatchRules.LonePawn(roll.After, v) ?? MoveOrder.Pick(roll.After, v)
+            // A lone pawn moves by itself; otherwise the list chooses, after a person's pause.
+            int? lone = MatchRules.LonePawn(roll.After, v);
+            if (lone == null && !computer) GameSeconds += Pause();
+            int pawn = lone ?? MoveOrder.Pick(roll.After, v)
                 ?? throw new InvalidOperationException("a roll to choose for gave no pawn");
-            if (!computer && MatchRules.LonePawn(roll.After, v) == null) GameSeconds += Pause();
             var o = MatchRules.Apply(roll.After, pawn, v);
             if (o.Captured != null) _stats.Captures++;
             // The computer's seat is armed again by each thing that gives another roll; the last wait counts.

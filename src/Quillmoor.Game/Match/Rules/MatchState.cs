@@ -11,8 +11,6 @@ namespace Quillmoor.Game.Match.Rules;
 /// </summary>
 public sealed class MatchState : IEquatable<MatchState>
 {
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = false };
-
     private readonly PawnState[] _pawns;
 
     [JsonConstructor]
@@ -82,10 +80,10 @@ public sealed class MatchState : IEquatable<MatchState>
         return false;
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    public string ToJson() => JsonSerializer.Serialize(this);
 
     public static MatchState FromJson(string json) =>
-        JsonSerializer.Deserialize<MatchState>(json, Json) ?? throw new JsonException("no match state in the text");
+        JsonSerializer.Deserialize<MatchState>(json) ?? throw new JsonException("no match state in the text");
 
     public bool Equals(MatchState? other) =>
         other is not null && Players == other.Players && Turn == other.Turn && Dice == other.Dice &&
