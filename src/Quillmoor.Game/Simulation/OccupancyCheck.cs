@@ -70,10 +70,13 @@ public static class OccupancyCheck
                 ids[p.Path[i]] = id;
             }
         }
+        var counts = new int[Board.CellCount];
         var state = c.State;
+        for (int p = 0; p < state.Pawns.Count; p++)
+            if (!state.Pawns[p].InYard) counts[Board.CellOf(Board.SeatOf(p), state.Pawns[p].Index)]++;
         foreach (var (cell, id) in ids)
-            if (cell.pawnsOnIt != state.CountOn(id))
-                return $"cell {cell.Name}: count {cell.pawnsOnIt}, the rules count {state.CountOn(id)}";
+            if (cell.pawnsOnIt != counts[id])
+                return $"cell {cell.Name}: count {cell.pawnsOnIt}, the rules count {counts[id]}";
         return null;
     }
 }
