@@ -18,6 +18,8 @@ internal sealed class RulesMatch
     private const double TurnChange = OfflineGameController.TurnChangeSeconds;
 
     private readonly bool _computer;
+    // The running context's source, the one GameRandom.Range draws from, looked up once per match.
+    private readonly GameRandom _dice = Runtime.Current.Random;
     private readonly Random _table;
     private readonly SimulationStats _stats;
 
@@ -34,7 +36,7 @@ internal sealed class RulesMatch
     /// <summary>Plays to the end; the winning seat.</summary>
     public int Play(int players)
     {
-        for (int i = 0; i < DrawsAtOpening; i++) GameRandom.Range(0, 2);
+        for (int i = 0; i < DrawsAtOpening; i++) _dice.Next(0, 2);
         var s = MatchState.Start(players);
         double pendingWait = 0;
         while (s.Winner == 0)
@@ -44,7 +46,7 @@ internal sealed class RulesMatch
             if (computer && !s.Turn.ExtraRoll) pendingWait = ComputerWait();
             GameSeconds += computer ? pendingWait : Pause();
 
-            int v = GameRandom.Range(1, 7);
+            int v = _dice.Next(1, 7);
             _stats.Faces[v - 1]++;
             GameSeconds += ResultDelay;
             var roll = MatchRules.Roll(s, v);
@@ -80,7 +82,7 @@ internal sealed class RulesMatch
         return MatchRules.PassTurn(s);
     }
 
-    private static double ComputerWait() => GameRandom.Range(0.4f, 1.5f);
+    private double ComputerWait() => _dice.Next(0.4f, 1.5f);
 
     private double Pause() => _table.NextDouble() * SimulatedTable.MaxPause;
 }
