@@ -17,7 +17,7 @@ public sealed class EngineContext
         Scenes = new SceneManagerCore(this);
         Tweens = new TweenRunner(this);
         Input = new InputState();
-        Resources = new ResourceRegistry(options.AssetsFolder);
+        Resources = new ResourceRegistry();
         Audio = options.AudioBackend ?? new SilentAudioBackend(Clock);
         DataFolder = options.DataFolder;
         Prefs = new PrefsStore(options.PersistPrefs ? Path.Combine(options.DataFolder, "prefs.json") : null,

@@ -1,22 +1,13 @@
 namespace Quillmoor.Engine;
 
-/// <summary>Makes resources for paths under a prefix; returns null for paths it does not know.</summary>
-public interface IResourceProvider
-{
-    object? Make(string path);
-}
-
 /// <summary>
-/// Resources by path: an override folder (assets/&lt;path&gt;.png) first, then the registered
-/// providers (procedural art and sound). Results are cached; a missing resource is null.
+/// Resources by path, made by the registered providers (procedural art and sound). Results are
+/// cached; a missing resource is null.
 /// </summary>
 public sealed class ResourceRegistry
 {
     private readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);
     private readonly List<(string Prefix, Func<string, object?> Make)> _providers = new();
-    private readonly string? _assets;
-
-    public ResourceRegistry(string? assetsFolder) { _assets = assetsFolder; }
 
     /// <summary>Makes pictures ahead of their first show, where the host draws.</summary>
     public SpritePreparer Preparer { get; internal set; } = new();
@@ -43,16 +34,6 @@ public sealed class ResourceRegistry
 
     private object? Make(string path)
     {
-        if (_assets != null && !path.Contains("..", StringComparison.Ordinal))
-        {
-            var file = Path.Combine(_assets, path + ".png");
-            if (File.Exists(file))
-            {
-                var tex = ImageCodec.DecodeFile(file, out var problem);
-                if (tex != null) return new Sprite(path, tex);
-                Log.Warn($"artwork '{path}.png' ignored: {problem}");
-            }
-        }
         foreach (var (prefix, make) in _providers)
         {
             if (!path.StartsWith(prefix, StringComparison.Ordinal)) continue;

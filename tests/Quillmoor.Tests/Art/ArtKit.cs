@@ -18,7 +18,7 @@ internal static class ArtKit
 
     public static ResourceRegistry NewRegistry()
     {
-        var registry = new ResourceRegistry(null);
+        var registry = new ResourceRegistry();
         ArtLibrary.Register(registry);
         return registry;
     }
