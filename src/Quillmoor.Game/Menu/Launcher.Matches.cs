@@ -112,14 +112,15 @@ public sealed partial class Launcher
         if (MatchEntry.PayComputerEntry() != EntryRefusal.None) return;
         _leaving = true;
         UpdateCoins();
-        StartRoutine(ComputerChosen());
+        StartRoutine(MatchChosen(ComputerPanel));
     }
 
-    private IEnumerator<Wait> ComputerChosen()
+    /// <summary>The table is got ready behind the fish cover, then the start cover stays up while the match loads.</summary>
+    private IEnumerator<Wait> MatchChosen(SceneObject? panel)
     {
         FishPanel?.SetActive(true);
         yield return Wait.Seconds(LoadinTime);
-        ComputerPanel?.SetActive(false);
+        panel?.SetActive(false);
         MainMenu?.SetActive(false);
         splashscreen?.SetActive(true);
         FishPanel?.SetActive(false);
@@ -141,18 +142,7 @@ public sealed partial class Launcher
     {
         if (_leaving) return;
         _leaving = true;
-        StartRoutine(PassAndPlayChosen());
-    }
-
-    private IEnumerator<Wait> PassAndPlayChosen()
-    {
-        FishPanel?.SetActive(true);
-        yield return Wait.Seconds(LoadinTime);
-        MainMenu?.SetActive(false);
-        PlayerSelectorpanel?.SetActive(false);
-        FishPanel?.SetActive(false);
-        splashscreen?.SetActive(true);
-        StartRoutine(LoadMatch());
+        StartRoutine(MatchChosen(PlayerSelectorpanel));
     }
 
     private IEnumerator<Wait> LoadMatch()
