@@ -57,7 +57,7 @@ public sealed class Animator : Behaviour
     {
         var s = _current;
         if (s == null) return;
-        var clock = Runtime.Current.Clock;
+        var clock = RunContext.Current.Clock;
         double dt = (UseRealTime ? clock.UnscaledDeltaTime : clock.DeltaTime) * Speed;
         if (dt <= 0) return;
         _t += dt;

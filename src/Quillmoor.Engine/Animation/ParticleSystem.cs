@@ -66,8 +66,8 @@ public sealed class ParticleSystem : Graphic
         PlayTime = 0;
         _emitDebt = 0;
         Emit(Burst);
-        Runtime.Current.Services.TryAdd(typeof(ParticleTicker), new ParticleTicker());
-        ((ParticleTicker)Runtime.Current.Services[typeof(ParticleTicker)]).Add(this);
+        RunContext.Current.Services.TryAdd(typeof(ParticleTicker), new ParticleTicker());
+        ((ParticleTicker)RunContext.Current.Services[typeof(ParticleTicker)]).Add(this);
     }
 
     public void Stop() { IsPlaying = false; }
@@ -75,7 +75,7 @@ public sealed class ParticleSystem : Graphic
 
     private void Emit(int n)
     {
-        var rng = Runtime.Current.DecorationRandom;
+        var rng = RunContext.Current.DecorationRandom;
         for (int i = 0; i < n; i++)
         {
             float ang = (-90 + (rng.Next(0f, 1f) - 0.5f) * Spread) * MathF.PI / 180f;

@@ -7,6 +7,6 @@ public static class Application
     public static void Quit()
     {
         Log.Info("quit requested");
-        Runtime.Current.QuitRequested = true;
+        RunContext.Current.QuitRequested = true;
     }
 }

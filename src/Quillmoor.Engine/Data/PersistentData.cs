@@ -18,7 +18,7 @@ public static class PersistentData
     }
 
     /// <summary>The running game's data folder.</summary>
-    public static string Folder => Runtime.Current.DataFolder;
+    public static string Folder => RunContext.Current.DataFolder;
 
     public static string PathOf(string fileName) => Path.Combine(Folder, fileName);
 

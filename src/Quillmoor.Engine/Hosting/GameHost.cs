@@ -33,7 +33,7 @@ public class GameHost : IDisposable
         var ctx = Context;
         ctx.Clock.Advance(seconds);
         MainThread.Drain(ctx.Posted);
-        ctx.Input.BeginFrame(ctx);
+        ctx.Input.BeginFrame(ctx, ctx.Screen);
         ctx.Lifecycle.RunStarts();
         ctx.Lifecycle.RunUpdates();
         ctx.Scheduler.Tick();

@@ -55,10 +55,10 @@ public sealed class ResourceRegistry
 /// <summary>Static resource loading, as game code expects it.</summary>
 public static class Resources
 {
-    public static T? Load<T>(string path) where T : class => Runtime.Current.Resources.Load<T>(path);
+    public static T? Load<T>(string path) where T : class => RunContext.Current.Part<ResourceRegistry>().Load<T>(path);
 
     /// <summary>Sprites that will show soon: their pixels are made in the background where the host draws.</summary>
-    public static void Prepare(IEnumerable<Sprite?> sprites) => Runtime.Current.Resources.Preparer.AddRange(sprites);
+    public static void Prepare(IEnumerable<Sprite?> sprites) => RunContext.Current.Part<ResourceRegistry>().Preparer.AddRange(sprites);
 
     /// <summary>Every resource of the type under a folder path: path/0, path/1, ... until one is missing.</summary>
     public static T[] LoadAll<T>(string path) where T : class
@@ -66,7 +66,7 @@ public static class Resources
         var found = new List<T>();
         for (int i = 0; ; i++)
         {
-            var r = Runtime.Current.Resources.Load<T>($"{path}/{i}");
+            var r = RunContext.Current.Part<ResourceRegistry>().Load<T>($"{path}/{i}");
             if (r == null) break;
             found.Add(r);
         }

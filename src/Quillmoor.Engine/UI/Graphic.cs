@@ -31,7 +31,7 @@ public abstract class Graphic : Component
     /// </summary>
     private protected static void PrepareAhead(Component owner, Sprite? sprite)
     {
-        if (sprite is { IsMade: false } && owner.GameObject is { } o) o.Context.Resources.Preparer.Add(sprite);
+        if (sprite is { IsMade: false } && owner.GameObject is { } o) o.Context.Run.Part<ResourceRegistry>().Preparer.Add(sprite);
     }
 }
 
