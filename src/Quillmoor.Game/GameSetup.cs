@@ -1,6 +1,9 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Art;
 using Quillmoor.Game.Scenes;
+using Quillmoor.Platform.Gallery;
 
 namespace Quillmoor.Game;
 
@@ -17,7 +20,7 @@ public static class GameSetup
         SceneManager.Register(GameOfflineScene.Name, GameOfflineScene.Build);
         SceneManager.Register(LuckyDiceRollScene.Name, LuckyDiceRollScene.Build);
         // Where the desktop has no file chooser (and in runs without a window) pictures are chosen in the window.
-        Platform.Gallery.UseFallback(new UiKit.PicturePickerDialog());
+        Gallery.UseFallback(new UiKit.PicturePickerDialog());
         // The record on disk keeps its last good state; the player hears once that saving stopped.
         ctx.Prefs.SaveFailed += _ => Core.Toast.ShowToast(Core.PlayerRecord.NotSavedMessage);
     }

@@ -1,4 +1,7 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
+
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>A named animation state: applied every frame with the time since it started.</summary>
 public sealed class AnimState

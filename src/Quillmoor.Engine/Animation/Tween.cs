@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>
 /// A timed change of an object's anchored position (or of anything, through <see cref="Tween.Value"/>),

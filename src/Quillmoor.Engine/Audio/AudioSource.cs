@@ -1,4 +1,7 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
+
+namespace Quillmoor.Engine.Audio;
 
 /// <summary>Plays a clip; one-shots play over whatever is playing.</summary>
 public sealed class AudioSource : Component

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Core;
 
 /// <summary>The running game as a whole: what a quit button asks of the host.</summary>
 public static class Application

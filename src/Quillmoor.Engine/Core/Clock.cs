@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Core;
 
 /// <summary>
 /// Game and real time, advanced once per frame by the host. Nothing in the engine or the game

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Core;
 
 /// <summary>The game's one random source; seeded by the host so runs can be repeated.</summary>
 public sealed class GameRandom

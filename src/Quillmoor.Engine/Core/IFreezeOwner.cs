@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Core;
 
 /// <summary>What a freeze of game time may belong to (a scene object): the freeze ends when it is destroyed.</summary>
 public interface IFreezeOwner

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Core;
 
 /// <summary>
 /// Hands callbacks from other threads (platform services) to the game's thread: they run at the

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Core;
 
 /// <summary>
 /// What every layer of one run shares: its clocks, random sources, data folder, the callbacks

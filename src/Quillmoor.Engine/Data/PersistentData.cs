@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+
+namespace Quillmoor.Engine.Data;
 
 /// <summary>The data folder: prefs, the profile picture, logs and crash reports.</summary>
 public static class PersistentData

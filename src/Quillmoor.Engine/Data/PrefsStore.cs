@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+
+namespace Quillmoor.Engine.Data;
 
 /// <summary>
 /// The key-value preference store: 32-bit ints and strings, kept as one flat JSON object.

@@ -1,4 +1,14 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Input;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
+
+namespace Quillmoor.Engine.Hosting;
 
 /// <summary>Everything one run of the engine owns. Created by a host, which composes the layers' parts.</summary>
 public sealed class EngineContext : RunContext

@@ -1,4 +1,9 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Input;
+using Quillmoor.Engine.Scene;
+
+namespace Quillmoor.Engine.Hosting;
 
 /// <summary>
 /// Runs frames of the engine: the same loop headless (virtual clock) and on the desktop (real

@@ -1,4 +1,8 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+
+namespace Quillmoor.Engine.Hosting;
 
 /// <summary>How a host sets up the engine.</summary>
 public sealed class HostOptions

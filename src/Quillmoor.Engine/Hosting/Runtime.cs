@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+
+namespace Quillmoor.Engine.Hosting;
 
 /// <summary>
 /// The running engine context. Game code reaches the clock, scenes, store and random source

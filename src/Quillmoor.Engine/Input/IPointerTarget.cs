@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Input;
 
 /// <summary>
 /// A widget that takes presses (a button, a slider, a text field). A press goes to the nearest

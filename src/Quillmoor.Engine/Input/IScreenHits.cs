@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Scene;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Input;
 
 /// <summary>What is on screen, in the order it is drawn: how the input finds where the pointer is.</summary>
 public interface IScreenHits

@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Scene;
+
+namespace Quillmoor.Engine.Input;
 
 /// <summary>The text field that has the keyboard: typed text, Return and losing the focus go to it.</summary>
 public interface ITextEntry

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Input;
 
 /// <summary>
 /// Input for the current frame, fed by the host before the frame runs: pointer presses and

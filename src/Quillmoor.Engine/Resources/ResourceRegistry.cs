@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+
+namespace Quillmoor.Engine.Resources;
 
 /// <summary>
 /// Resources by path, made by the registered providers (procedural art and sound). Results are

@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+
+namespace Quillmoor.Engine.Routines;
 
 /// <summary>
 /// A running routine; <see cref="Stop"/> ends it before its next step. However it ends (stopped,

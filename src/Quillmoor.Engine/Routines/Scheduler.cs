@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+
+namespace Quillmoor.Engine.Routines;
 
 /// <summary>
 /// Runs routines. A routine runs up to its first wait when started, then resumes on the first

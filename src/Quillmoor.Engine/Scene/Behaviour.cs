@@ -1,4 +1,7 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Routines;
+
+namespace Quillmoor.Engine.Scene;
 
 /// <summary>
 /// A component with a lifecycle. Order: <see cref="Awake"/> once, when the object is first active

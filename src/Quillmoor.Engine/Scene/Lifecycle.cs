@@ -1,6 +1,8 @@
 using System.Reflection;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Routines;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Scene;
 
 /// <summary>Calls behaviours' lifecycle methods at the right moments and keeps the per-frame list.</summary>
 internal sealed class Lifecycle

@@ -1,4 +1,7 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+
+namespace Quillmoor.Engine.Scene;
 
 /// <summary>A scene load in progress. Activation can be held back; progress stops at 0.9 until allowed.</summary>
 public sealed class SceneLoad

@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+
+namespace Quillmoor.Engine.Scene;
 
 /// <summary>
 /// A node of the scene graph: a name, an active flag, ordered children addressed by index,

@@ -1,4 +1,7 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Routines;
+
+namespace Quillmoor.Engine.Scene;
 
 /// <summary>The parts of a run every scene object works with, looked up once when the object is made.</summary>
 internal sealed class SceneRun

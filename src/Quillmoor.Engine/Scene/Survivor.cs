@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Scene;
 
 /// <summary>Objects that live for the whole run: the first one made wins, a later copy destroys itself at once.</summary>
 public static class Survivor

@@ -1,4 +1,8 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Input;
+using Quillmoor.Engine.Scene;
+
+namespace Quillmoor.Engine.UI;
 
 /// <summary>
 /// Calls <see cref="OnClick"/> when pressed and released over its object. An untappable button

@@ -1,4 +1,7 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+
+namespace Quillmoor.Engine.UI;
 
 /// <summary>Something drawn: images, texts, particles. Raycast targets catch the pointer.</summary>
 public abstract class Graphic : Component

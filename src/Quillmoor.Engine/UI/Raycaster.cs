@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.UI;
 
 /// <summary>One drawn item in draw order, with its canvas transform and the rectangle it is clipped to, if any.</summary>
 public readonly record struct DrawItem(Graphic Graphic, Matrix3x2 World, ClipRect? Clip = null);

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Input;
+using Quillmoor.Engine.Scene;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.UI;
 
 /// <summary>The input's view of the screen: hits and the topmost handlers, in the order things are drawn.</summary>
 internal sealed class ScreenHits : IScreenHits

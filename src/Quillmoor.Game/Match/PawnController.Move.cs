@@ -1,6 +1,9 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Routines;
 using Quillmoor.Game.Core;
+using Quillmoor.Platform.Vibration;
 
 namespace Quillmoor.Game.Match;
 
@@ -77,7 +80,7 @@ public sealed partial class PawnController
     private void Capture(OfflineGameController c, PathObject target)
     {
         Log.Info("Kill");
-        Platform.Vibration.Pop();
+        Vibration.Pop();
         audiomanager?.KillSoundPlay();
         c.ClearSixes();
         if (c.isbot) c.startGame();

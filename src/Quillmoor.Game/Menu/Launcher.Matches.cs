@@ -1,5 +1,9 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Core;
+using Quillmoor.Platform.Reachability;
+using Quillmoor.Platform.Vibration;
 using static Quillmoor.Game.Core.Toast;
 
 namespace Quillmoor.Game.Menu;
@@ -29,10 +33,10 @@ public sealed partial class Launcher
     /// <summary>Opens the bet panel, which needs the internet.</summary>
     public void OnlinePlaybtnpressed()
     {
-        if (!Platform.Reachability.IsReachable)
+        if (!Reachability.IsReachable)
         {
             ShowToast(MatchEntry.NoInternetMessage);
-            Platform.Vibration.Refuse();
+            Vibration.Refuse();
             internetnotconnectedImage?.SetActive(true);
             return;
         }
@@ -45,10 +49,10 @@ public sealed partial class Launcher
     public void BetPlacedNFindPlayerPanel()
     {
         if (_leaving) return;
-        if (!Platform.Reachability.IsReachable)
+        if (!Reachability.IsReachable)
         {
             ShowToast(MatchEntry.NoInternetMessage);
-            Platform.Vibration.Refuse();
+            Vibration.Refuse();
             return;
         }
         if (BetLadder.AmountOf(Bettext?.Content) is not int amount)
@@ -77,7 +81,7 @@ public sealed partial class Launcher
     public void CoinsnoteneoughToast()
     {
         ShowToast(MatchEntry.ShortOfCoinsMessage);
-        if (PlayerRecord.VibrationOn) Platform.Vibration.Refuse();
+        if (PlayerRecord.VibrationOn) Vibration.Refuse();
     }
 
     private IEnumerator<Wait> BetPlaced()

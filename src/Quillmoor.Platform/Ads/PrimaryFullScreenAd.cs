@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>
 /// A primary ad shown once over the whole screen: loaded for a unit, shown at most once per load,

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>A primary interstitial: loaded, shown once as a full-screen card.</summary>
 public sealed class PrimaryInterstitial : PrimaryFullScreenAd

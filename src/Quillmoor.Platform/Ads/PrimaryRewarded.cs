@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>
 /// A primary rewarded video. Watched to the end it raises <see cref="RewardEarned"/>; closing

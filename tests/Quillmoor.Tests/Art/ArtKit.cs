@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Resources;
 using Quillmoor.Game.Art;
 
 namespace Quillmoor.Tests.Art;

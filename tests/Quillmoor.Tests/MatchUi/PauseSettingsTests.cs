@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Data;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Services;
 

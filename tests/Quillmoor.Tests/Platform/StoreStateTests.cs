@@ -1,7 +1,7 @@
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Data;
+using Quillmoor.Platform.Store;
 
-namespace Quillmoor.Tests.PlatformTests;
+namespace Quillmoor.Tests.Platform;
 
 /// <summary>The simulated store's own file: a write that cannot finish leaves the old copy and nothing else.</summary>
 public sealed class StoreStateTests : IDisposable
