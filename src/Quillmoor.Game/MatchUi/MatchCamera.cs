@@ -1,4 +1,3 @@
-using Quillmoor.Engine.Audio;
 using Quillmoor.Engine.Scene;
 
 namespace Quillmoor.Game.MatchUi;

@@ -1,4 +1,3 @@
-using Quillmoor.Engine.Audio;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Art;
 using Quillmoor.Game.Services;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillmoor.Engine.Animation;
-using Quillmoor.Engine.Audio;
 using Quillmoor.Engine.Core;
 using Quillmoor.Engine.Resources;
 using Quillmoor.Engine.Routines;

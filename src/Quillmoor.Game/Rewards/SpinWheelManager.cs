@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quillmoor.Engine.Animation;
-using Quillmoor.Engine.Audio;
 using Quillmoor.Engine.Core;
 using Quillmoor.Engine.Hosting;
 using Quillmoor.Engine.Routines;

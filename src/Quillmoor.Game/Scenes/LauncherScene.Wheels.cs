@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Quillmoor.Engine.Animation;
-using Quillmoor.Engine.Audio;
 using Quillmoor.Engine.Resources;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;

@@ -1,5 +1,4 @@
 using Quillmoor.Engine.Animation;
-using Quillmoor.Engine.Audio;
 using Quillmoor.Engine.Resources;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;

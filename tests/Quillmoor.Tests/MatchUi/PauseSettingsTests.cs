@@ -1,5 +1,5 @@
-using Quillmoor.Engine.Audio;
 using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Services;
 

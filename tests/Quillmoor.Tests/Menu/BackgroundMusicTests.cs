@@ -1,4 +1,3 @@
-using Quillmoor.Engine.Audio;
 using Quillmoor.Engine.Data;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Menu;

@@ -1,4 +1,3 @@
-using Quillmoor.Engine.Audio;
 using Quillmoor.Engine.Hosting;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;

@@ -1,7 +1,7 @@
+using Quillmoor.Engine.Audio;
 using Quillmoor.Engine.Core;
-using Quillmoor.Engine.Scene;
 
-namespace Quillmoor.Engine.Audio;
+namespace Quillmoor.Engine.Scene;
 
 /// <summary>Plays a clip; one-shots play over whatever is playing.</summary>
 public sealed class AudioSource : Component
