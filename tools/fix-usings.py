@@ -81,6 +81,8 @@ def namespaces_and_old_usings():
     for f in ALL:
         s = read(f)
         s2 = re.sub(r'^using (?:Quillmoor\.)?(?:Engine|Platform);\n', '', s, flags=re.M)
+        # The tests' platform folder took its folder's name too.
+        s2 = s2.replace('Quillmoor.Tests.PlatformTests', 'Quillmoor.Tests.Platform')
         s2 = re.sub(r'^using static Quillmoor\.(Engine|Platform)\.(\w+);', lambda m: f'using static {WHERE.get(m.group(2), "Quillmoor." + m.group(1))}.{m.group(2)};', s2, flags=re.M)
         if s2 != s:
             write(f, s2)

@@ -9,7 +9,7 @@ namespace Quillmoor.Tests.Architecture;
 /// The two reads differ: a constant compiles away (only its using shows it), and a written-out
 /// name needs no using (only the assembly shows it).
 /// </summary>
-public sealed class LayeringTests
+public sealed partial class LayeringTests
 {
     private static readonly Assembly[] Assemblies =
     {
@@ -96,16 +96,29 @@ public sealed class LayeringTests
         Assert.Empty(wrong);
     }
 
+    /// <summary>The game's folders → the game's folders their code refers to, compiled or by using.</summary>
+    private static Dictionary<string, HashSet<string>> References()
+    {
+        var refs = new Dictionary<string, HashSet<string>>();
+        void Add(string from, string to)
+        {
+            if (Layers.Place(from) is not ("Quillmoor.Game", var f)) return;
+            if (!refs.TryGetValue(f, out var set)) refs[f] = set = new HashSet<string>();
+            if (Layers.Place(to) is ("Quillmoor.Game", var t) && t != f) set.Add(t);
+        }
+        foreach (var (from, tos) in CompiledEdges())
+            foreach (var to in tos.Keys) Add(from, to);
+        foreach (var file in Sources().Where(f => f.Project == "Quillmoor.Game"))
+            foreach (var u in file.Usings) Add(file.Namespace ?? file.ExpectedNamespace, Layers.NamespaceOfUsing(u, KnownNamespaces.Value));
+        return refs;
+    }
+
     [Fact]
     public void TheMatchKnowsNothingOfTheAdsServiceOrTheMenu()
     {
-        var refs = CompiledEdges()
-            .Where(e => Layers.Place(e.Key) is ("Quillmoor.Game", "Match"))
-            .SelectMany(e => e.Value.Keys)
-            .Select(ns => Layers.Place(ns) is ("Quillmoor.Game", var folder) ? folder : null)
-            .ToHashSet();
-        Assert.DoesNotContain("Services", refs);
-        Assert.DoesNotContain("Menu", refs);
+        var refs = References();
+        Assert.DoesNotContain("Services", refs["Match"]);
+        Assert.DoesNotContain("Menu", refs["Match"]);
     }
 
     // ---- the rules themselves: what each must reject, so a loosened table cannot pass unseen ----
