@@ -113,7 +113,9 @@ def written_out_names():
                     if parts[2] not in WHERE:
                         return m.group(0)
                     ns, rest = WHERE[parts[2]], parts[2:]
-                if in_flat or line.startswith('using ') or '<c>' in line or '"' in line:
+                if line.lstrip().startswith('///'):
+                    return '.'.join(rest)
+                if in_flat or line.startswith('using ') or '"' in line:
                     return ns + '.' + '.'.join(rest)
                 adds.add(ns)
                 return '.'.join(rest)

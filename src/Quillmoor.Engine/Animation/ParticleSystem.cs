@@ -69,8 +69,7 @@ public sealed class ParticleSystem : Graphic
         PlayTime = 0;
         _emitDebt = 0;
         Emit(Burst);
-        RunContext.Current.Services.TryAdd(typeof(ParticleTicker), new ParticleTicker());
-        ((ParticleTicker)RunContext.Current.Services[typeof(ParticleTicker)]).Add(this);
+        RunContext.Current.GetOrAdd(_ => new ParticleTicker()).Add(this);
     }
 
     public void Stop() { IsPlaying = false; }

@@ -10,11 +10,13 @@ namespace Quillmoor.Engine.Core;
 /// </summary>
 public class RunContext
 {
-    private static RunContext? _current;
+    private static readonly AsyncLocal<RunContext?> _current = new();
     private readonly Dictionary<Type, object> _parts = new();
 
     private protected RunContext(int seed, string dataFolder, IWallClock? wallClock)
     {
+        // What the run logs as it starts (reading the store) is its own already.
+        Log.UseRunTail(LogTail);
         Clock = new Clock();
         WallClock = wallClock ?? new VirtualWallClock(Clock);
         Random = new GameRandom(seed);
@@ -22,12 +24,19 @@ public class RunContext
         DataFolder = dataFolder;
     }
 
-    /// <summary>The run in progress; a host installs one per run.</summary>
-    public static RunContext Current => _current ?? throw new InvalidOperationException("no engine context is running");
+    /// <summary>
+    /// The run in progress; a host installs its own as it runs. It belongs to the flow of work that
+    /// runs it (a thread, and the tasks it starts), so games on other threads never see each other's.
+    /// </summary>
+    public static RunContext Current => _current.Value ?? throw new InvalidOperationException("no engine context is running");
 
-    public static bool HasCurrent => _current != null;
+    public static bool HasCurrent => _current.Value != null;
 
-    internal static void Install(RunContext? ctx) => _current = ctx;
+    internal static void Install(RunContext? ctx)
+    {
+        _current.Value = ctx;
+        Log.UseRunTail(ctx?.LogTail);
+    }
 
     public Clock Clock { get; }
     /// <summary>The calendar: what the host says the date and time of day are.</summary>
@@ -37,6 +46,8 @@ public class RunContext
     public GameRandom DecorationRandom { get; }
     public string DataFolder { get; }
     internal ConcurrentQueue<Action> Posted { get; } = new();
+    /// <summary>This run's last log lines (<see cref="Log.Tail"/> while it runs).</summary>
+    internal Queue<string> LogTail { get; } = new();
 
     /// <summary>The game asked to end (<see cref="Application.Quit"/>); the host stops after the frame.</summary>
     public bool QuitRequested { get; internal set; }
@@ -46,6 +57,15 @@ public class RunContext
 
     public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
     public void SetService<T>(T service) where T : class => Services[typeof(T)] = service;
+
+    /// <summary>The run's one <typeparamref name="T"/>, made from the run on first use.</summary>
+    public T GetOrAdd<T>(Func<RunContext, T> make) where T : class
+    {
+        if (Services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = make(this);
+        Services[typeof(T)] = made;
+        return made;
+    }
 
     /// <summary>The engine part of the given type this run was composed with.</summary>
     internal T Part<T>() where T : class =>

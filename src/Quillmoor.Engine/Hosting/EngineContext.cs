@@ -44,6 +44,15 @@ public sealed class EngineContext : RunContext
     /// <summary>What the pointer is over, for the input to find its targets.</summary>
     internal IScreenHits Screen { get; }
 
+    /// <summary>The context's one <typeparamref name="T"/>, made from the context on first use.</summary>
+    public T GetOrAdd<T>(Func<EngineContext, T> make) where T : class
+    {
+        if (Services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = make(this);
+        Services[typeof(T)] = made;
+        return made;
+    }
+
     /// <summary>Offset of the whole canvas on screen, in canvas units: how vibration shakes the picture.</summary>
     public System.Numerics.Vector2 CanvasOffset { get; set; }
 }

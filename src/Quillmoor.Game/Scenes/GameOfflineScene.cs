@@ -1,3 +1,4 @@
+using Quillmoor.Engine.Hosting;
 using Quillmoor.Engine.Resources;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;
@@ -31,8 +32,22 @@ public static partial class GameOfflineScene
     public const string Name = Core.SceneNames.GameOffline;
     public const float BoardWidthOnScreen = 1040f;
 
-    /// <summary>Raised at the end of each build, so other parts can add to the scene before it wakes.</summary>
-    public static event Action<GameOfflineParts>? Built;
+    /// <summary>
+    /// Raised at the end of each build, so other parts can add to the scene before it wakes.
+    /// The handlers belong to the running game: they go with it.
+    /// </summary>
+    public static event Action<GameOfflineParts>? Built
+    {
+        add => Builds.Handlers += value;
+        remove => Builds.Handlers -= value;
+    }
+
+    private static BuildListeners Builds => Runtime.Current.GetOrAdd(_ => new BuildListeners());
+
+    private sealed class BuildListeners
+    {
+        public Action<GameOfflineParts>? Handlers;
+    }
 
     public static void Build()
     {
@@ -70,7 +85,7 @@ public static partial class GameOfflineScene
             Background = bg, BoardImage = boardImage,
         };
         BuildMatchUi(parts);
-        Built?.Invoke(parts);
+        Builds.Handlers?.Invoke(parts);
     }
 
     private static void LoadDiceSkins(OfflineGameController c)

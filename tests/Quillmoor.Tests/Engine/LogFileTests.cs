@@ -3,6 +3,8 @@ using Quillmoor.Platform.Crash;
 
 namespace Quillmoor.Tests.Engine;
 
+// Opens the process's one log file and changes its level.
+[Collection(ProcessWide.Name)]
 public sealed class LogFileTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"));
