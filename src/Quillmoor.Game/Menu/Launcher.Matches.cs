@@ -1,5 +1,9 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Core;
+using Quillmoor.Platform.Reachability;
+using Quillmoor.Platform.Vibration;
 using static Quillmoor.Game.Core.Toast;
 
 namespace Quillmoor.Game.Menu;
@@ -29,10 +33,10 @@ public sealed partial class Launcher
     /// <summary>Opens the bet panel, which needs the internet.</summary>
     public void OnlinePlaybtnpressed()
     {
-        if (!Platform.Reachability.IsReachable)
+        if (!Reachability.IsReachable)
         {
             ShowToast(MatchEntry.NoInternetMessage);
-            Platform.Vibration.Refuse();
+            Vibration.Refuse();
             internetnotconnectedImage?.SetActive(true);
             return;
         }
@@ -45,10 +49,10 @@ public sealed partial class Launcher
     public void BetPlacedNFindPlayerPanel()
     {
         if (_leaving) return;
-        if (!Platform.Reachability.IsReachable)
+        if (!Reachability.IsReachable)
         {
             ShowToast(MatchEntry.NoInternetMessage);
-            Platform.Vibration.Refuse();
+            Vibration.Refuse();
             return;
         }
         if (BetLadder.AmountOf(Bettext?.Content) is not int amount)
@@ -77,7 +81,7 @@ public sealed partial class Launcher
     public void CoinsnoteneoughToast()
     {
         ShowToast(MatchEntry.ShortOfCoinsMessage);
-        if (PlayerRecord.VibrationOn) Platform.Vibration.Refuse();
+        if (PlayerRecord.VibrationOn) Vibration.Refuse();
     }
 
     private IEnumerator<Wait> BetPlaced()
@@ -112,14 +116,15 @@ public sealed partial class Launcher
         if (MatchEntry.PayComputerEntry() != EntryRefusal.None) return;
         _leaving = true;
         UpdateCoins();
-        StartRoutine(ComputerChosen());
+        StartRoutine(MatchChosen(ComputerPanel));
     }
 
-    private IEnumerator<Wait> ComputerChosen()
+    /// <summary>The table is got ready behind the fish cover, then the start cover stays up while the match loads.</summary>
+    private IEnumerator<Wait> MatchChosen(SceneObject? panel)
     {
         FishPanel?.SetActive(true);
         yield return Wait.Seconds(LoadinTime);
-        ComputerPanel?.SetActive(false);
+        panel?.SetActive(false);
         MainMenu?.SetActive(false);
         splashscreen?.SetActive(true);
         FishPanel?.SetActive(false);
@@ -141,18 +146,7 @@ public sealed partial class Launcher
     {
         if (_leaving) return;
         _leaving = true;
-        StartRoutine(PassAndPlayChosen());
-    }
-
-    private IEnumerator<Wait> PassAndPlayChosen()
-    {
-        FishPanel?.SetActive(true);
-        yield return Wait.Seconds(LoadinTime);
-        MainMenu?.SetActive(false);
-        PlayerSelectorpanel?.SetActive(false);
-        FishPanel?.SetActive(false);
-        splashscreen?.SetActive(true);
-        StartRoutine(LoadMatch());
+        StartRoutine(MatchChosen(PlayerSelectorpanel));
     }
 
     private IEnumerator<Wait> LoadMatch()

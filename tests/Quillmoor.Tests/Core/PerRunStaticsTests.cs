@@ -4,7 +4,7 @@ using Quillmoor.Game.Menu;
 using Quillmoor.Game.Rewards;
 using Quillmoor.Game.Scenes;
 using Quillmoor.Game.Services;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Store;
 using Quillmoor.Tests.Match;
 
 namespace Quillmoor.Tests.Core;
