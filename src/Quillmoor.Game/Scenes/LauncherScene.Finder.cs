@@ -3,6 +3,7 @@ using Quillmoor.Game.Content;
 using Quillmoor.Game.Effects;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.UiKit;
+using static Quillmoor.Game.UiKit.MenuLook;
 
 namespace Quillmoor.Game.Scenes;
 

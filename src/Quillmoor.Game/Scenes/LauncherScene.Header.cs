@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.UiKit;
+using static Quillmoor.Game.UiKit.MenuLook;
 
 namespace Quillmoor.Game.Scenes;
 

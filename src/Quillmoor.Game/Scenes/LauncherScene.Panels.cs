@@ -3,6 +3,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.UiKit;
+using static Quillmoor.Game.UiKit.MenuLook;
 
 namespace Quillmoor.Game.Scenes;
 
@@ -44,7 +45,7 @@ public static partial class LauncherScene
     private static void BuildNameEntry(SceneObject root, Launcher launcher)
     {
         const float w = 900, h = 560;
-        var layer = Card(root, "namePanel", w, h, "What is your name?", out var card);
+        var layer = MenuCard.Build(root, "namePanel", w, h, "What is your name?", out var card);
         var field = Ui.Panel(card, "NameField", 0, -10, 760, 110, Color.White, 30).GameObject;
         var typed = Ui.Label(field, "Text", "", 0, 0, 720, 90, 48, Ink, TextAlign.MiddleLeft);
         typed.Overflow = TextOverflow.Ellipsis;
@@ -59,14 +60,14 @@ public static partial class LauncherScene
         Ui.Button(card, "OkButton", 0, 170, 420, 120, entry.setname, Resources.Load<Sprite>("ui/button"), PopupLayer.Go, "Let's play", 48, 60);
         // Return confirms the name as the button does.
         input.OnSubmit += _ => entry.setname();
-        CloseButton(card, w, h, launcher.NameEntryBack);
+        MenuCard.CloseButton(card, w, h, launcher.NameEntryBack);
         launcher.namePanel = layer;
     }
 
     private static void BuildBetPanel(SceneObject root, Launcher launcher)
     {
         const float w = 920, h = 820;
-        var layer = Card(root, "OnlinePlaceBetPanel", w, h, "Place your bet", out var card);
+        var layer = MenuCard.Build(root, "OnlinePlaceBetPanel", w, h, "Place your bet", out var card);
         Ui.Label(card, "Explain", "Win and take home twice your bet", 0, -170, 820, 60, 38, PopupLayer.Soft);
         var minus = RoundGlyph(card, "BetMinusbtn", -300, 0, "minus", launcher.BetMinus);
         var plus = RoundGlyph(card, "BetPlusbtn", 300, 0, "plus", launcher.BetPlus);
@@ -74,7 +75,7 @@ public static partial class LauncherScene
         Ui.Image(plate, "Coin", -130, 0, 80, 80, Resources.Load<Sprite>("ui/coin"));
         launcher.Bettext = Ui.Label(plate, "Bettext", "500", 40, 0, 260, 120, 80, PopupLayer.Gold, bold: true);
         var find = Ui.Button(card, "FindPlayerButton", 0, 230, 640, 140, launcher.BetPlacedNFindPlayerPanel, Resources.Load<Sprite>("ui/button"), Online, "Find an opponent", 50, 60);
-        var close = CloseButton(card, w, h, Back(launcher, () => launcher.OnlinePlaceBetPanel));
+        var close = MenuCard.CloseButton(card, w, h, Back(launcher, () => launcher.OnlinePlaceBetPanel));
         launcher.BetMinusbtn = minus;
         launcher.BetPlusbtn = plus;
         launcher.OnlineButtons = new[] { minus, plus, find, close };
@@ -84,7 +85,7 @@ public static partial class LauncherScene
     private static void BuildComputerPanel(SceneObject root, Launcher launcher)
     {
         const float w = 960, h = 1060;
-        var layer = Card(root, "ComputerPanel", w, h, "Play vs Computer", out var card);
+        var layer = MenuCard.Build(root, "ComputerPanel", w, h, "Play vs Computer", out var card);
         var panel = layer.AddComponent<ComputerPlayPanel>();
         var ticks = new SceneObject?[3];
         for (int i = 0; i < 3; i++)
@@ -111,14 +112,14 @@ public static partial class LauncherScene
 
         Ui.Label(card, "Entry", "Entry 500 coins - the winner takes 1,000", 0, 290, 860, 56, 36, PopupLayer.Gold);
         launcher.computerbutton = Ui.Button(card, "computerbutton", 0, 400, 560, 130, launcher.PlayerSelectorComputer, Resources.Load<Sprite>("ui/button"), Computer, "Play", 56, 60);
-        launcher.computerback = CloseButton(card, w, h, Back(launcher, () => launcher.ComputerPanel));
+        launcher.computerback = MenuCard.CloseButton(card, w, h, Back(launcher, () => launcher.ComputerPanel));
         launcher.ComputerPanel = layer;
     }
 
     private static void BuildPassPanel(SceneObject root, Launcher launcher)
     {
         const float w = 920, h = 760;
-        var layer = Card(root, "PlayerSelectorpanel", w, h, "Pass & Play", out var card);
+        var layer = MenuCard.Build(root, "PlayerSelectorpanel", w, h, "Pass & Play", out var card);
         Ui.Label(card, "Explain", "Share this screen, take turns", 0, -170, 820, 60, 38, PopupLayer.Soft);
         var panel = layer.AddComponent<offlinePlayPanel>();
         var ticks = new SceneObject?[3];
@@ -136,14 +137,14 @@ public static partial class LauncherScene
         }
         panel.ticks = ticks;
         Ui.Button(card, "PlayButton", 0, 230, 560, 130, launcher.playOfflineNow, Resources.Load<Sprite>("ui/button"), Pass, "Play", 56, 60);
-        CloseButton(card, w, h, Back(launcher, () => launcher.PlayerSelectorpanel));
+        MenuCard.CloseButton(card, w, h, Back(launcher, () => launcher.PlayerSelectorpanel));
         launcher.PlayerSelectorpanel = layer;
     }
 
     private static void BuildExitPanel(SceneObject root, Launcher launcher)
     {
         const float w = 900, h = 700;
-        var layer = Card(root, "LogoutPanel", w, h, "Leaving already?", out var card);
+        var layer = MenuCard.Build(root, "LogoutPanel", w, h, "Leaving already?", out var card);
         Ui.Label(card, "Explain", "Your coins and wins are kept.", 0, -150, 800, 60, 40, PopupLayer.Soft);
         var stay = Ui.Button(card, "StayButton", 0, -20, 620, 120, Back(launcher, () => launcher.LogoutPanel), Resources.Load<Sprite>("ui/button"), PopupLayer.Go, "Keep playing", 48, 60);
         BackKey.Presses(layer, stay);
@@ -155,7 +156,7 @@ public static partial class LauncherScene
     private static void BuildNotEnoughCoins(SceneObject root, Launcher launcher)
     {
         const float w = 860, h = 600;
-        var layer = Card(root, "NotenoughcoinsPanel", w, h, "Not enough coins", out var card);
+        var layer = MenuCard.Build(root, "NotenoughcoinsPanel", w, h, "Not enough coins", out var card);
         Ui.Image(card, "Coin", 0, -80, 140, 140, Resources.Load<Sprite>("ui/coin"));
         Ui.Label(card, "Explain", "Win a match or visit the shop to fill your wallet.", 0, 60, 760, 100, 38, PopupLayer.Soft);
         var ok = Ui.Button(card, "OkButton", 0, 190, 400, 110, () => launcher.NotenoughcoinsPanel?.SetActive(false), Resources.Load<Sprite>("ui/button"), PopupLayer.Calm, "OK", 48, 55);

@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.UiKit;
+using static Quillmoor.Game.UiKit.MenuLook;
 
 namespace Quillmoor.Game.Scenes;
 
@@ -12,7 +13,7 @@ public static partial class LauncherScene
     private static void BuildProfile(SceneObject root, Launcher launcher)
     {
         const float w = 940, h = 1300;
-        var layer = Card(root, "userpanel", w, h, "Your profile", out var card);
+        var layer = MenuCard.Build(root, "userpanel", w, h, "Your profile", out var card);
         var modal = layer.AddComponent<ModalPanel>();
         modal.Backdrop = layer.Find("Backdrop")!;
         modal.Card = card;
@@ -60,7 +61,7 @@ public static partial class LauncherScene
             Ui.Button(card, "InviteButton", -330, 540, 180, 90, social.FacebookGameRequest, color: Pill, caption: "Invite", captionSize: 36, corner: 45);
             Ui.Button(card, "PostButton", 330, 540, 180, 90, social.FacebookShare, color: Pill, caption: "Post", captionSize: 36, corner: 45);
         }
-        CloseButton(card, w, h, modal.Close);
+        MenuCard.CloseButton(card, w, h, modal.Close);
 
         // The header shows the same player: its behaviour fills it each time it appears.
         var header = launcher.toppanel!.AddComponent<PlayerProfileSetup>();

@@ -3,6 +3,7 @@ using Quillmoor.Game.Content;
 using Quillmoor.Game.Effects;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.UiKit;
+using static Quillmoor.Game.UiKit.MenuLook;
 using Quillmoor.Platform;
 
 namespace Quillmoor.Game.Scenes;
@@ -21,8 +22,8 @@ public static partial class LauncherScene
     private static void BuildRadio(SceneObject root, Launcher launcher)
     {
         const float w = 900, h = 860;
-        var layer = Card(root, RadioPanelName, w, h, "Radio", out var card);
-        CloseButton(card, w, h, () => { launcher.audiomanager?.ButtonSoundPlay(); layer.SetActive(false); });
+        var layer = MenuCard.Build(root, RadioPanelName, w, h, "Radio", out var card);
+        MenuCard.CloseButton(card, w, h, () => { launcher.audiomanager?.ButtonSoundPlay(); layer.SetActive(false); });
 
         var radio = new SceneObject(RadioName, root);
         radio.AddComponent<AudioSource>();

@@ -5,6 +5,7 @@ using Quillmoor.Game.Core;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Shop;
 using Quillmoor.Game.UiKit;
+using static Quillmoor.Game.UiKit.MenuLook;
 
 namespace Quillmoor.Game.Scenes;
 
@@ -212,7 +213,7 @@ public static partial class LauncherScene
         var price = Ui.Label(plate, "Price", "", 30, 0, 300, 80, 52, PopupLayer.Gold, bold: true);
         var buyButton = Ui.Button(card, "BuyButton", 0, 540, 520, 120, buy, Resources.Load<Sprite>("ui/button"), PopupLayer.Go, "Buy", 54, 60).GameObject;
         var applyButton = Ui.Button(card, "ApplyButton", 0, 540, 520, 120, apply, Resources.Load<Sprite>("ui/button"), PopupLayer.Calm, "Apply", 54, 60).GameObject;
-        CloseButton(card, w, h, () => panel.SetActive(false));
+        MenuCard.CloseButton(card, w, h, () => panel.SetActive(false));
         panel.SetActive(false);
         return (panel, picture, buyButton, applyButton, price);
     }
@@ -232,7 +233,7 @@ public static partial class LauncherScene
         Ui.Label(card, "Line", "One pack, one low price", 0, 90, 800, 60, 36, PopupLayer.Soft);
         var buy = Ui.Button(card, "BuySaleButton", 0, 280, 560, 130, purchaser.buySalesPackage, Resources.Load<Sprite>("ui/button"), Online, null, 50, 60);
         shop.priceTexts[12] = Ui.Label(buy.GameObject, "Price", "...", 0, 0, 520, 110, 54, Color.White, bold: true);
-        CloseButton(card, w, h, () => panel.SetActive(false));
+        MenuCard.CloseButton(card, w, h, () => panel.SetActive(false));
         panel.AddComponent<salesPanelOpen>()._shopHandler = shop;
         panel.SetActive(false);
     }

@@ -6,6 +6,7 @@ using Quillmoor.Game.Menu;
 using Quillmoor.Game.Rewards;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;
+using static Quillmoor.Game.UiKit.MenuLook;
 
 namespace Quillmoor.Game.Scenes;
 
@@ -81,7 +82,7 @@ public static partial class LauncherScene
         OddsButton(layer, odds);
         // A spin already paid for turns to its end on screen, whichever way the player asks to leave.
         modal.KeepOpenWhile = manager.IsWheelSpinning;
-        CloseButton(layer, Canvas.Width, Canvas.Height, modal.RequestClose).GameObject.Transform.AnchoredPosition = new Vector2(460, -840);
+        MenuCard.CloseButton(layer, Canvas.Width, Canvas.Height, modal.RequestClose).GameObject.Transform.AnchoredPosition = new Vector2(460, -840);
 
         var burst = Ui.Node(layer, "happyParticle", 0, -120, 10, 10).AddComponent<ParticleSystem>();
         burst.Sprite = Resources.Load<Sprite>("ui/coin");
@@ -206,7 +207,7 @@ public static partial class LauncherScene
         var odds = BuildOddsPanel(layer, "Fortune wheel odds", WheelOdds.Fortune, manager.TurnCost);
         OddsButton(layer, odds);
         modal.KeepOpenWhile = () => manager._isStarted;
-        CloseButton(layer, Canvas.Width, Canvas.Height, modal.RequestClose).GameObject.Transform.AnchoredPosition = new Vector2(460, -840);
+        MenuCard.CloseButton(layer, Canvas.Width, Canvas.Height, modal.RequestClose).GameObject.Transform.AnchoredPosition = new Vector2(460, -840);
         modal.Close();
         layer.SetActive(false);
         return manager;

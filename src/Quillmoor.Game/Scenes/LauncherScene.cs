@@ -5,6 +5,7 @@ using Quillmoor.Game.Effects;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;
+using static Quillmoor.Game.UiKit.MenuLook;
 
 namespace Quillmoor.Game.Scenes;
 
@@ -16,13 +17,6 @@ namespace Quillmoor.Game.Scenes;
 public static partial class LauncherScene
 {
     public const string Name = SceneNames.Launcher;
-
-    internal static readonly Color Ink = new(0.1f, 0.13f, 0.26f);
-    internal static readonly Color Pill = new(0.06f, 0.08f, 0.2f, 0.78f);
-    internal static readonly Color Online = new(0.93f, 0.45f, 0.16f);
-    internal static readonly Color Computer = new(0.2f, 0.47f, 0.93f);
-    internal static readonly Color Pass = new(0.16f, 0.66f, 0.36f);
-    internal static readonly Color EntryWhite = new(1f, 1f, 1f, 0.94f);
 
     public static void Build()
     {
@@ -80,33 +74,6 @@ public static partial class LauncherScene
         Ui.Image(disc.GameObject, "Icon", 0, 0, 96, 96, Resources.Load<Sprite>("ui/" + icon), Color.White);
         Ui.Label(b.GameObject, "Title", title, 60, -26, 560, 80, 62, Color.White, TextAlign.MiddleLeft, bold: true).Outline = true;
         Ui.Label(b.GameObject, "Line", line, 60, 44, 560, 50, 34, new Color(1, 1, 1, 0.9f), TextAlign.MiddleLeft);
-        return b;
-    }
-
-    /// <summary>A card over a dimmed screen, hidden until the menu shows it.</summary>
-    internal static SceneObject Card(SceneObject parent, string name, float w, float h, string title, out SceneObject card)
-    {
-        var layer = PopupLayer.Layer(parent, name, SortingLayers.Modal);
-        PopupLayer.Blocker(layer, "Backdrop");
-        card = Ui.Panel(layer, "Card", 0, 0, w, h, PopupLayer.Card, 44, Resources.Load<Sprite>("ui/panel")).GameObject;
-        Ui.Label(card, "Title", title, 0, -h / 2 + 80, w - 80, 90, 60, PopupLayer.Gold, bold: true).Outline = true;
-        // The card pops in each time its panel opens; the dimmed backdrop just appears.
-        card.AddComponent<WindowTransitionController>();
-        layer.SetActive(false);
-        return layer;
-    }
-
-    /// <summary>
-    /// The card's close button; it is also the back key of the panel it closes (the nearest layer
-    /// up from the card), unless that panel answers the key itself.
-    /// </summary>
-    internal static Button CloseButton(SceneObject card, float w, float h, Action onClick)
-    {
-        var b = Ui.Button(card, "CloseButton", w / 2 - 50, -h / 2 + 50, 92, 92, onClick, color: PopupLayer.Leave, corner: 46);
-        Ui.Image(b.GameObject, "Icon", 0, 0, 52, 52, Resources.Load<Sprite>("ui/close"), Color.White);
-        var panel = card;
-        while (panel.GetComponent<Canvas>() == null && panel.Parent != null) panel = panel.Parent;
-        if (!panel.Components.Any(c => c is IBackHandler)) BackKey.Presses(panel, b);
         return b;
     }
 

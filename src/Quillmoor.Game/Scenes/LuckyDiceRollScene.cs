@@ -79,17 +79,17 @@ public static partial class LuckyDiceRollScene
     {
         var top = Ui.Node(root, "toppanel", 0, -850, Canvas.Width, 220);
         Ui.Panel(top, "Band", 0, 0, Canvas.Width, 220, new Color(0.04f, 0.06f, 0.17f, 0.72f));
-        var back = Ui.Button(top, "HomeButton", -450, 0, 110, 110, home, color: LauncherScene.EntryWhite, corner: 55);
-        Ui.Image(back.GameObject, "Icon", 0, 0, 66, 66, Resources.Load<Sprite>("ui/home"), LauncherScene.Ink);
+        var back = Ui.Button(top, "HomeButton", -450, 0, 110, 110, home, color: MenuLook.EntryWhite, corner: 55);
+        Ui.Image(back.GameObject, "Icon", 0, 0, 66, 66, Resources.Load<Sprite>("ui/home"), MenuLook.Ink);
         Ui.Label(top, "Title", "Lucky Dice", -130, 0, 420, 100, 66, PopupLayer.Gold, bold: true).Outline = true;
 
-        var pill = Ui.Panel(top, "CoinsPill", 235, 0, 260, 84, LauncherScene.Pill, 42).GameObject;
+        var pill = Ui.Panel(top, "CoinsPill", 235, 0, 260, 84, MenuLook.Pill, 42).GameObject;
         Ui.Image(pill, "Icon", -100, 0, 68, 68, Resources.Load<Sprite>("ui/coin"));
         var coins = Ui.Label(pill, "CoinsTxt", "", 26, 0, 180, 70, 46, Color.White, bold: true);
 
-        odds = Ui.Button(top, "OddsButton", 450, 0, 110, 110, null, color: LauncherScene.EntryWhite, corner: 55);
-        Ui.Image(odds.GameObject, "Icon", 0, -8, 60, 60, Resources.Load<Sprite>("ui/info"), LauncherScene.Ink);
-        Ui.Label(odds.GameObject, "Caption", "Odds", 0, 36, 100, 30, 24, LauncherScene.Ink, bold: true);
+        odds = Ui.Button(top, "OddsButton", 450, 0, 110, 110, null, color: MenuLook.EntryWhite, corner: 55);
+        Ui.Image(odds.GameObject, "Icon", 0, -8, 60, 60, Resources.Load<Sprite>("ui/info"), MenuLook.Ink);
+        Ui.Label(odds.GameObject, "Caption", "Odds", 0, 36, 100, 30, 24, MenuLook.Ink, bold: true);
         Ui.Label(root, "Hint", "Pick a card, set your stake and roll", 0, -690, 900, 60, 38, PopupLayer.Soft);
         return coins;
     }
