@@ -3,6 +3,7 @@ using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Effects;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Rewards;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;
 using static Quillmoor.Game.UiKit.MenuLook;
@@ -75,6 +76,38 @@ public static partial class LauncherScene
         Ui.Label(b.GameObject, "Title", title, 60, -26, 560, 80, 62, Color.White, TextAlign.MiddleLeft, bold: true).Outline = true;
         Ui.Label(b.GameObject, "Line", line, 60, 44, 560, 50, 34, new Color(1, 1, 1, 0.9f), TextAlign.MiddleLeft);
         return b;
+    }
+
+    public const string SpinWheelPanelName = WheelScreensBuilder.SpinPanelName, FortuneWheelPanelName = WheelScreensBuilder.FortunePanelName, AdsControlName = "AdsControl";
+
+    /// <summary>The two wheel screens over the menu, and the rewarded video that grants a spin.</summary>
+    private static void BuildWheels(SceneObject root, Launcher launcher)
+    {
+        WheelScreensBuilder.BuildSpin(root, launcher.UpdateCoins);
+        WheelScreensBuilder.BuildFortune(root, launcher.UpdateCoins, launcher.audiomanager, out var wallet);
+        launcher.playercoinsFortuneWheel = wallet;
+        var ads = new SceneObject(AdsControlName, root).AddComponent<AdsControl>();
+        ads.launcher = launcher;
+        ads.audiomanger = launcher.audiomanager;
+    }
+
+    /// <summary>The menu entries' way in: opens one of the wheel screens.</summary>
+    private static void OpenWheel(Launcher launcher, string name)
+    {
+        launcher.audiomanager?.ButtonSoundPlay();
+        launcher.GameObject.Find(name)?.GetComponent<ModalPanel>()?.Open();
+    }
+
+    private static void WatchForSpin(Launcher launcher)
+    {
+        launcher.audiomanager?.ButtonSoundPlay();
+        launcher.GameObject.Find(AdsControlName)?.GetComponent<AdsControl>()?.GiveSpinReward();
+    }
+
+    private static void WatchForCoins(Launcher launcher)
+    {
+        launcher.audiomanager?.ButtonSoundPlay();
+        launcher.GameObject.Find(AdsControlName)?.GetComponent<AdsControl>()?.ShowRewarded();
     }
 
     /// <summary>Leaderboard, achievements and the daily calendar, over the menu.</summary>

@@ -72,7 +72,7 @@ public static class WheelSimulator
 
     private static Result PlaySpin(HeadlessHost host, SceneObject root, int rounds)
     {
-        var wheel = LauncherScene.BuildSpinWheel(root, null);
+        var wheel = WheelScreensBuilder.BuildSpin(root);
         wheel.GameObject.GetComponent<ModalPanel>()!.Open();
         var odds = WheelOdds.Spin(wheel.items);
         var r = new Result(odds.Select(o => o.Outcome).ToArray(), WheelOdds.ExpectedPayout(odds));
@@ -93,7 +93,7 @@ public static class WheelSimulator
 
     private static Result PlayFortune(HeadlessHost host, SceneObject root, int rounds)
     {
-        var wheel = LauncherScene.BuildFortuneWheel(root, null);
+        var wheel = WheelScreensBuilder.BuildFortune(root, null, null, out _);
         wheel.GameObject.GetComponent<ModalPanel>()!.Open();
         var odds = WheelOdds.Fortune();
         var r = new Result(odds.Select(o => o.Outcome).ToArray(), WheelOdds.ExpectedPayout(odds)) { Cost = wheel.TurnCost };

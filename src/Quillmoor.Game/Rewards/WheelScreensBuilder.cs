@@ -2,17 +2,20 @@ using System.Globalization;
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.Art;
-using Quillmoor.Game.Menu;
-using Quillmoor.Game.Rewards;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;
 using static Quillmoor.Game.UiKit.MenuLook;
 
-namespace Quillmoor.Game.Scenes;
+namespace Quillmoor.Game.Rewards;
 
-public static partial class LauncherScene
+/// <summary>
+/// The two wheel screens over the menu, each built closed under a full-canvas parent. They know
+/// the menu only through the callbacks they are given: the wallet to refresh after a prize, and
+/// the menu's sound player.
+/// </summary>
+public static class WheelScreensBuilder
 {
-    public const string SpinWheelPanelName = "SpinWheelPanel", FortuneWheelPanelName = "FortuneWheelPanel", AdsControlName = "AdsControl";
+    public const string SpinPanelName = "SpinWheelPanel", FortunePanelName = "FortuneWheelPanel";
 
     private static readonly Color WheelBackdrop = new(0.05f, 0.04f, 0.16f, 1f);
     private static readonly Color[] SliceColours =
@@ -21,39 +24,10 @@ public static partial class LauncherScene
     };
     private static readonly Color Jackpot = new(1f, 0.78f, 0.16f);
 
-    /// <summary>The two wheel screens over the menu, and the rewarded video that grants a spin.</summary>
-    private static void BuildWheels(SceneObject root, Launcher launcher)
-    {
-        BuildSpinWheel(root, launcher);
-        BuildFortuneWheel(root, launcher);
-        var ads = new SceneObject(AdsControlName, root).AddComponent<AdsControl>();
-        ads.launcher = launcher;
-        ads.audiomanger = launcher.audiomanager;
-    }
-
-    /// <summary>The menu entries' way in: opens one of the wheel screens.</summary>
-    private static void OpenWheel(Launcher launcher, string name)
-    {
-        launcher.audiomanager?.ButtonSoundPlay();
-        launcher.GameObject.Find(name)?.GetComponent<ModalPanel>()?.Open();
-    }
-
-    private static void WatchForSpin(Launcher launcher)
-    {
-        launcher.audiomanager?.ButtonSoundPlay();
-        launcher.GameObject.Find(AdsControlName)?.GetComponent<AdsControl>()?.GiveSpinReward();
-    }
-
-    private static void WatchForCoins(Launcher launcher)
-    {
-        launcher.audiomanager?.ButtonSoundPlay();
-        launcher.GameObject.Find(AdsControlName)?.GetComponent<AdsControl>()?.ShowRewarded();
-    }
-
     /// <summary>The spin wheel screen: fifteen slices, each labelled with the coins it pays. Child 6 is the wallet text.</summary>
-    internal static SpinWheelManager BuildSpinWheel(SceneObject root, Launcher? launcher)
+    public static SpinWheelManager BuildSpin(SceneObject root, Action? updateCoins = null)
     {
-        var layer = PopupLayer.Layer(root, SpinWheelPanelName, SortingLayers.Modal);
+        var layer = PopupLayer.Layer(root, SpinPanelName, SortingLayers.Modal);
         var modal = layer.AddComponent<ModalPanel>();
         var manager = layer.AddComponent<SpinWheelManager>();
         layer.AddComponent<KeepScreenAwake>().Reason = "Playing the spin wheel";
@@ -78,8 +52,8 @@ public static partial class LauncherScene
         Ui.Label(layer, "txtCoinCount", "", 30, -660, 320, 80, 54, Color.White, bold: true);        // 6
         Ui.Label(layer, "Line", "Every slice shows the coins it pays", 0, 780, 900, 56, 34, PopupLayer.Soft); // 7
 
-        var odds = BuildOddsPanel(layer, "Spin wheel odds", () => WheelOdds.Spin(manager.items), 0);
-        OddsButton(layer, odds);
+        var odds = OddsPanelBuilder.Build(layer, "Spin wheel odds", () => WheelOdds.Spin(manager.items), 0);
+        OddsPanelBuilder.OpenButton(layer, odds);
         // A spin already paid for turns to its end on screen, whichever way the player asks to leave.
         modal.KeepOpenWhile = manager.IsWheelSpinning;
         MenuCard.CloseButton(layer, Canvas.Width, Canvas.Height, modal.RequestClose).GameObject.Transform.AnchoredPosition = new Vector2(460, -840);
@@ -107,7 +81,7 @@ public static partial class LauncherScene
         manager.happyParticle = burst;
         manager.beepAudio = beep;
         manager.winAudio = win;
-        manager.UpdateCoins = launcher != null ? launcher.UpdateCoins : null;
+        manager.UpdateCoins = updateCoins;
         manager.autoGenerateParent = wheel;
         manager.circleSprite = Resources.Load<Sprite>("wheel/circle");
         manager.pinSprite = Resources.Load<Sprite>("wheel/pin");
@@ -139,16 +113,16 @@ public static partial class LauncherScene
     }
 
     /// <summary>The fortune wheel screen: sixteen sectors with their prizes, a ring of bulbs, the cost and the wallet.</summary>
-    internal static FortuneWheelManager BuildFortuneWheel(SceneObject root, Launcher? launcher)
+    public static FortuneWheelManager BuildFortune(SceneObject root, Action? updateCoins, AudioMangerOverall? audio, out Text menuWallet)
     {
-        var layer = PopupLayer.Layer(root, FortuneWheelPanelName, SortingLayers.Modal);
+        var layer = PopupLayer.Layer(root, FortunePanelName, SortingLayers.Modal);
         var modal = layer.AddComponent<ModalPanel>();
         modal.Backdrop = PopupLayer.Blocker(layer, "Backdrop", WheelBackdrop);
         Ui.Label(layer, "Title", "Wheel of Fortune", 0, -800, 900, 120, 86, PopupLayer.Gold, bold: true).Outline = true;
         var pill = Ui.Panel(layer, "CoinPill", 0, -670, 420, 90, Pill, 45).GameObject;
         Ui.Image(pill, "Icon", -160, 0, 72, 72, Resources.Load<Sprite>("ui/coin"));
         var menuCopy = Ui.Label(pill, "playercoinsFortuneWheel", "", 30, 0, 320, 80, 54, Color.White, bold: true);
-        if (launcher != null) launcher.playercoinsFortuneWheel = menuCopy;
+        menuWallet = menuCopy;
 
         var holder = Ui.Node(layer, "WheelHolder", 0, -110, 1000, 1000);
         modal.Card = holder;
@@ -193,8 +167,8 @@ public static partial class LauncherScene
         delta.Outline = true;
         delta.GameObject.SetActive(false);
 
-        manager.audioMangerOverall = launcher?.audiomanager;
-        manager.UpdateCoins = launcher != null ? launcher.UpdateCoins : null;
+        manager.audioMangerOverall = audio;
+        manager.UpdateCoins = updateCoins;
         manager.TurnButton = turn;
         manager.TurnButtonText = turn.GameObject.Find("Text")?.GetComponent<Text>();
         manager.Circle = circle;
@@ -204,40 +178,12 @@ public static partial class LauncherScene
         manager.pink = Resources.Load<Sprite>("wheel/bulb_pink");
         manager.green = Resources.Load<Sprite>("wheel/bulb_green");
 
-        var odds = BuildOddsPanel(layer, "Fortune wheel odds", WheelOdds.Fortune, manager.TurnCost);
-        OddsButton(layer, odds);
+        var odds = OddsPanelBuilder.Build(layer, "Fortune wheel odds", WheelOdds.Fortune, manager.TurnCost);
+        OddsPanelBuilder.OpenButton(layer, odds);
         modal.KeepOpenWhile = () => manager._isStarted;
         MenuCard.CloseButton(layer, Canvas.Width, Canvas.Height, modal.RequestClose).GameObject.Transform.AnchoredPosition = new Vector2(460, -840);
         modal.Close();
         layer.SetActive(false);
         return manager;
-    }
-
-    private static void OddsButton(SceneObject layer, OddsPanel odds)
-    {
-        var b = Ui.Button(layer, "OddsButton", -460, -840, 92, 92, odds.Open, color: PopupLayer.Calm, corner: 46);
-        Ui.Label(b.GameObject, "Text", "%", 0, 0, 80, 80, 52, Color.White, bold: true);
-    }
-
-    /// <summary>A card listing the outcomes, their chances and prizes, and the average prize per play.</summary>
-    private static OddsPanel BuildOddsPanel(SceneObject layer, string title, Func<List<OddsRow>> rows, int cost)
-    {
-        const float w = 900, h = 1500;
-        var modal = ModalBuilder.Build(layer, "OddsPanel", w, h, card: PopupLayer.Card);
-        modal.CloseOnBackdropTap = true;
-        var card = modal.Card;
-        Ui.Label(card, "Title", title, 0, -h / 2 + 80, w - 80, 90, 56, PopupLayer.Gold, bold: true).Outline = true;
-        var head = Ui.Node(card, "Head", 0, -h / 2 + 170, 760, 50);
-        Ui.Label(head, "Outcome", "Prize", -230, 0, 280, 50, 30, PopupLayer.Soft, TextAlign.MiddleLeft);
-        Ui.Label(head, "Chance", "Chance", 270, 0, 200, 50, 30, PopupLayer.Soft, TextAlign.MiddleRight);
-        var panel = modal.GameObject.AddComponent<OddsPanel>();
-        panel.modal = modal;
-        panel.rowsParent = Ui.Node(card, "Rows", 0, -40, 760, 1000);
-        panel.rowHeight = 58;
-        panel.summary = Ui.Label(card, "Summary", "", 0, h / 2 - 190, w - 80, 110, 34, Color.White, bold: true);
-        panel.odds = rows;
-        panel.costPerPlay = cost;
-        Ui.Button(card, "OkButton", 0, h / 2 - 80, 360, 100, modal.Close, Resources.Load<Sprite>("ui/button"), PopupLayer.Calm, "OK", 44, 50);
-        return panel;
     }
 }
