@@ -5,6 +5,7 @@ using Quillmoor.Game.Effects;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Rewards;
 using Quillmoor.Game.Services;
+using Quillmoor.Game.Shop;
 using Quillmoor.Game.UiKit;
 using static Quillmoor.Game.UiKit.MenuLook;
 
@@ -79,6 +80,28 @@ public static partial class LauncherScene
     }
 
     public const string SpinWheelPanelName = WheelScreensBuilder.SpinPanelName, FortuneWheelPanelName = WheelScreensBuilder.FortunePanelName, AdsControlName = "AdsControl";
+
+    /// <summary>The shop, and the user's badge it keeps wherever the user's picture shows.</summary>
+    private static void BuildShop(SceneObject root, Launcher launcher)
+    {
+        var shop = ShopScreenBuilder.Build(root, new MenuHooks(launcher), launcher.audiomanager, () => launcher.MainMenu?.SetActive(true));
+        if (launcher.profilePic?.GameObject.Parent is { } frame)
+            shop.badgeforMainMenu = Ui.Image(frame, "badgeforMainMenu", 62, 58, 76, 76);
+        // On the profile picture's lower left: the change-picture button holds its lower right.
+        if (launcher.userProfile?.profilePic?.GameObject.Parent is { } profileFrame)
+            shop.badgeforprofilepanel = Ui.Image(profileFrame, "badgeforprofilepanel", -105, 105, 110, 110);
+        if (root.GetComponentInChildren<PlayerFinder>() is { myAvatar.GameObject.Parent: { } holder })
+            shop.badgeforplayerfinder = Ui.Image(holder, "badgeforplayerfinder", -92, 80, 100, 100);
+        shop.LoadBadgesforAvatars();
+    }
+
+    /// <summary>The main menu's "Shop" entry.</summary>
+    internal static Action OpenShop(SceneObject root, Launcher launcher) => () =>
+    {
+        launcher.audiomanager?.ButtonSoundPlay();
+        launcher.MainMenu?.SetActive(false);
+        root.Find(ShopScreenBuilder.PanelName)?.SetActive(true);
+    };
 
     /// <summary>The two wheel screens over the menu, and the rewarded video that grants a spin.</summary>
     private static void BuildWheels(SceneObject root, Launcher launcher)

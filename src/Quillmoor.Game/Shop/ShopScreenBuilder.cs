@@ -2,30 +2,34 @@ using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
-using Quillmoor.Game.Menu;
-using Quillmoor.Game.Shop;
+using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;
 using static Quillmoor.Game.UiKit.MenuLook;
 
-namespace Quillmoor.Game.Scenes;
+namespace Quillmoor.Game.Shop;
 
-public static partial class LauncherScene
+/// <summary>
+/// The shop screen under the menu's header. It reaches the menu only through the hooks and the
+/// way back it is given; the badges it keeps on other screens' pictures are wired by the scene.
+/// </summary>
+public static class ShopScreenBuilder
 {
+    public const string PanelName = "ShopPanel";
+
     private static readonly string[] ShopTabs = { "Coins", "Themes", "Boards", "Badges", "Pawns", "Dice", "Gems" };
     private static readonly Color TileColor = new(0.18f, 0.22f, 0.4f);
     private static readonly Color TileLine = new(1f, 1f, 1f, 0.08f);
 
     /// <summary>The shop under the header: seven tabs of scrolling grids, a preview card per kind, the store's packs and the sale offer.</summary>
-    private static void BuildShop(SceneObject root, Launcher launcher)
+    public static ShopHandler Build(SceneObject root, IMenuHooks hooks, AudioMangerOverall? audio, Action leave)
     {
-        var layer = PopupLayer.Layer(root, "ShopPanel", SortingLayers.Modal);
+        var layer = PopupLayer.Layer(root, PanelName, SortingLayers.Modal);
         // The header stays in sight above the shop, so the wallet shows every purchase.
         Ui.Panel(layer, "ShopBackdrop", 0, 110, Canvas.Width, 1700, new Color(0.07f, 0.09f, 0.2f, 0.97f));
-        var hooks = new MenuHooks(launcher);
         var shop = layer.AddComponent<ShopHandler>();
         shop.FindMenu = () => hooks;
         shop.launcher = hooks;
-        shop.audiomanager = launcher.audiomanager;
+        shop.audiomanager = audio;
         var purchaser = new SceneObject("Purchaser", root).AddComponent<Purchaser>();
         purchaser.FindMenu = () => hooks;
 
@@ -67,30 +71,13 @@ public static partial class LauncherScene
         BuildSaleOffer(layer, shop, purchaser);
         shop.Dicesprites = Catalogue.DiceSkins.Indices.Select(i => Resources.Load<Sprite>(Catalogue.DiceSkins.PicturePath(i))).ToArray();
 
-        // The user's badge wherever the user's picture shows.
-        if (launcher.profilePic?.GameObject.Parent is { } frame)
-            shop.badgeforMainMenu = Ui.Image(frame, "badgeforMainMenu", 62, 58, 76, 76);
-        // On the profile picture's lower left: the change-picture button holds its lower right.
-        if (launcher.userProfile?.profilePic?.GameObject.Parent is { } profileFrame)
-            shop.badgeforprofilepanel = Ui.Image(profileFrame, "badgeforprofilepanel", -105, 105, 110, 110);
-        if (root.GetComponentInChildren<PlayerFinder>() is { myAvatar.GameObject.Parent: { } holder })
-            shop.badgeforplayerfinder = Ui.Image(holder, "badgeforplayerfinder", -92, 80, 100, 100);
-        shop.LoadBadgesforAvatars();
-
-        Ui.Button(layer, "ShopBack", 0, 900, 420, 96, () => CloseShop(layer, launcher), Resources.Load<Sprite>("ui/button"), PopupLayer.Leave, "Back", 44, 48);
-        BackKey.On(layer, () => CloseShop(layer, launcher));
+        Ui.Button(layer, "ShopBack", 0, 900, 420, 96, () => Close(layer, leave), Resources.Load<Sprite>("ui/button"), PopupLayer.Leave, "Back", 44, 48);
+        BackKey.On(layer, () => Close(layer, leave));
         layer.SetActive(false);
+        return shop;
     }
 
-    /// <summary>The main menu's "Shop" entry.</summary>
-    internal static Action OpenShop(SceneObject root, Launcher launcher) => () =>
-    {
-        launcher.audiomanager?.ButtonSoundPlay();
-        launcher.MainMenu?.SetActive(false);
-        root.Find("ShopPanel")?.SetActive(true);
-    };
-
-    private static void CloseShop(SceneObject layer, Launcher launcher)
+    private static void Close(SceneObject layer, Action leave)
     {
         // An open preview goes first; the next press leaves the shop.
         foreach (var preview in layer.Children.Where(c => c.Name.EndsWith("ImagePanel", StringComparison.Ordinal) && c.ActiveSelf).ToArray())
@@ -99,7 +86,7 @@ public static partial class LauncherScene
             return;
         }
         layer.SetActive(false);
-        launcher.MainMenu?.SetActive(true);
+        leave();
     }
 
     private static GridLayout Grid(SceneObject page, int columns, Vector2 cell)
@@ -236,36 +223,5 @@ public static partial class LauncherScene
         MenuCard.CloseButton(card, w, h, () => panel.SetActive(false));
         panel.AddComponent<salesPanelOpen>()._shopHandler = shop;
         panel.SetActive(false);
-    }
-
-    /// <summary>The shop's way to the menu, without the shop knowing the menu.</summary>
-    private sealed class MenuHooks(Launcher launcher) : IMenuHooks
-    {
-        public void UpdateCoins() => launcher.UpdateCoins();
-        public void UploadProgress() => launcher.UploadProgress();
-        public void LoadProfilePictures() => launcher.LoadProfilePictures();
-        public Image? BgImage => launcher.BgImage;
-    }
-
-    /// <summary>Bursts the confetti each time it is shown.</summary>
-    private sealed class PlayWhenShown : Behaviour
-    {
-        public ParticleSystem? Particles;
-        protected override void OnEnable() => Particles?.Play();
-    }
-
-    /// <summary>The coin or gem beside a tile's status shows only while the status is a price.</summary>
-    private sealed class CurrencyFollowsStatus : Behaviour
-    {
-        public ShopItemDetails? Details;
-        protected override void OnEnable() => Sync();
-        protected override void Update() => Sync();
-        private void Sync()
-        {
-            if (Details == null) return;
-            var currency = GameObject.Find("Currency");
-            bool show = Details.ShowsPrice;
-            if (currency != null && currency.ActiveSelf != show) currency.SetActive(show);
-        }
     }
 }

@@ -1,0 +1,10 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Game.Shop;
+
+/// <summary>Bursts the confetti each time it is shown.</summary>
+public sealed class PlayWhenShown : Behaviour
+{
+    public ParticleSystem? Particles;
+    protected override void OnEnable() => Particles?.Play();
+}
