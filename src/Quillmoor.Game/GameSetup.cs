@@ -69,7 +69,7 @@ public static class GameSetup
     {
         if (!Core.MatchSetup.Apply(kind, bet)) return false;
         EnsureAdsManager();
-        if (kind == "online") Menu.OpponentDraw.Draw();
+        if (kind == "online") Menu.Play.OpponentDraw.Draw();
         return true;
     }
 

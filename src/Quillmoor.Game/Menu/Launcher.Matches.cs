@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Core;
+using Quillmoor.Game.Menu.Play;
 using static Quillmoor.Game.Core.Toast;
 
 namespace Quillmoor.Game.Menu;

@@ -4,6 +4,8 @@ using Quillmoor.Game.UiKit;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Services;
+using Quillmoor.Game.Menu.Play;
+using Quillmoor.Game.Menu.Profile;
 
 namespace Quillmoor.Game.Menu;
 

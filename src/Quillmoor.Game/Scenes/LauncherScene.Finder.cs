@@ -2,6 +2,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Effects;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.Play;
 using Quillmoor.Game.UiKit;
 using static Quillmoor.Game.UiKit.MenuLook;
 

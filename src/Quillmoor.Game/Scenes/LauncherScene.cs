@@ -3,6 +3,8 @@ using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Effects;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.ServiceScreens;
+using Quillmoor.Game.Menu.Play;
 using Quillmoor.Game.Rewards;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.Shop;

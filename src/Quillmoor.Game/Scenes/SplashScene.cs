@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.UiKit;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.Start;
 
 namespace Quillmoor.Game.Scenes;
 

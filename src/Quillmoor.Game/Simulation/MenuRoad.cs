@@ -3,6 +3,7 @@ using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.Play;
 
 namespace Quillmoor.Game.Simulation;
 

@@ -3,6 +3,7 @@ using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.Play;
 using Quillmoor.Game.MatchUi;
 
 namespace Quillmoor.Tests.Match;

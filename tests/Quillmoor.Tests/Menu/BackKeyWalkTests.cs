@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.Radio;
 using Quillmoor.Platform;
 
 namespace Quillmoor.Tests.Menu;

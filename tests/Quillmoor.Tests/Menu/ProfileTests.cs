@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.Profile;
 using Quillmoor.Game.UiKit;
 using Quillmoor.Platform;
 using Quillmoor.Tests.Core;

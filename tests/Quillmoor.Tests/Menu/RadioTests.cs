@@ -3,6 +3,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Effects;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.Radio;
 using Quillmoor.Platform;
 using Quillmoor.Tests.PlatformTests;
 

@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.Start;
 using Quillmoor.Platform;
 
 namespace Quillmoor.Tests.Menu;

@@ -1,6 +1,6 @@
 using Quillmoor.Engine;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.ServiceScreens;
 
 /// <summary>The choice of a panel shown as one visible tick among several.</summary>
 internal static class TickRow

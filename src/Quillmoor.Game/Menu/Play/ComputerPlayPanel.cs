@@ -1,7 +1,8 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Core;
+using Quillmoor.Game.Menu.ServiceScreens;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.Play;
 
 /// <summary>The computer panel: which of the three computer opponents, opening on the first each time.</summary>
 public sealed class ComputerPlayPanel : Behaviour

@@ -1,7 +1,8 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Core;
+using Quillmoor.Game.Menu.ServiceScreens;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.Play;
 
 /// <summary>The pass-and-play panel: opens on two seats and clears any computer seat from the setup.</summary>
 public sealed class offlinePlayPanel : Behaviour

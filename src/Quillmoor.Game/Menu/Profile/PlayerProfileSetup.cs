@@ -3,7 +3,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.UiKit;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.Profile;
 
 /// <summary>
 /// The menu's profile header, filled each time it shows: coins, gems, name, rank, experience

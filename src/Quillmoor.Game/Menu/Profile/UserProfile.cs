@@ -3,7 +3,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.UiKit;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.Profile;
 
 /// <summary>
 /// The profile panel: the player's picture and name, lifetime and current coins, games played and

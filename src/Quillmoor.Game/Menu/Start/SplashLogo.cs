@@ -2,7 +2,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.UiKit;
 using Quillmoor.Game.Services;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.Start;
 
 /// <summary>The splash's animated loading text, with the bottom banner below it while the splash shows.</summary>
 public sealed class SplashLogo : Behaviour

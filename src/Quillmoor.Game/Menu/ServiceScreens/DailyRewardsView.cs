@@ -3,7 +3,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Services;
 using Quillmoor.Platform;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.ServiceScreens;
 
 /// <summary>
 /// The calendar's panel: the days of the row with their rewards, the claimed ones ticked, today's

@@ -1,4 +1,4 @@
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.Play;
 
 /// <summary>The fixed ladder of online-style bets: the label shown and the coins it stands for.</summary>
 public static class BetLadder

@@ -6,7 +6,7 @@ using Quillmoor.Game.Effects;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.Play;
 
 /// <summary>
 /// The search for an opponent after a bet: the user's card with the stake, a few seconds of

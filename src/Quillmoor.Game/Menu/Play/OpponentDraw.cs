@@ -2,7 +2,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.Play;
 
 /// <summary>
 /// The opponent finder's draws, all from the game's random source so a seeded run meets the same

@@ -3,7 +3,7 @@ using Quillmoor.Game.Core;
 using Quillmoor.Game.Services;
 using static Quillmoor.Game.Core.Toast;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.Start;
 
 /// <summary>The name entry of a new player: the name is kept and the main menu opens, or a blank name is refused.</summary>
 public sealed class PlayerNameInputField : Behaviour

@@ -4,7 +4,7 @@ using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Platform;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.ServiceScreens;
 
 /// <summary>
 /// The leaderboard screen: the top ten of the high-score board and, under them, the player's own

@@ -4,7 +4,7 @@ using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;
 using Quillmoor.Platform;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.ServiceScreens;
 
 /// <summary>
 /// Builds the daily reward calendar under a full-canvas parent: an object carrying the calendar

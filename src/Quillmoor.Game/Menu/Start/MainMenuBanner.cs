@@ -2,7 +2,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Services;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.Start;
 
 /// <summary>When the main menu starts: the welcome screen the first time, else the daily reward panel if a reward waits.</summary>
 public sealed class MainMenuBanner : Behaviour

@@ -2,7 +2,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.ServiceScreens;
 
 /// <summary>
 /// Builds the in-window leaderboard and achievement screens under a full-canvas parent, hidden.

@@ -1,7 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.UiKit;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.ServiceScreens;
 
 /// <summary>
 /// The shared look of the menu's service screens (leaderboard, achievements, daily rewards): a

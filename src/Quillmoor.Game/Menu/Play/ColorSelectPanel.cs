@@ -1,7 +1,8 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Core;
+using Quillmoor.Game.Menu.ServiceScreens;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.Play;
 
 /// <summary>The colour panel of a computer match: the colour the user plays, yellow each time it opens.</summary>
 public sealed class ColorSelectPanel : Behaviour

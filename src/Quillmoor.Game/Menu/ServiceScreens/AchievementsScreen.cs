@@ -1,7 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Platform;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.ServiceScreens;
 
 /// <summary>
 /// The achievement screen: every achievement with what earns it, locked or unlocked as the game

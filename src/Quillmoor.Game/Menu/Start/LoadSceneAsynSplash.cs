@@ -2,7 +2,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.Start;
 
 /// <summary>The splash background and the held asynchronous load of the menu.</summary>
 public sealed class LoadSceneAsynSplash : Behaviour

@@ -3,7 +3,7 @@ using Quillmoor.Game.Core;
 using Quillmoor.Game.UiKit;
 using static Quillmoor.Game.Core.Toast;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.Profile;
 
 /// <summary>
 /// The change-picture button of the profile panel: a picture chosen from the computer (or a

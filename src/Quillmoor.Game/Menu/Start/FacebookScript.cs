@@ -3,7 +3,7 @@ using Quillmoor.Game.Core;
 using Quillmoor.Game.UiKit;
 using Quillmoor.Platform;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.Start;
 
 /// <summary>
 /// Logging in with the social network from the menu's login panel (its first name becomes the

@@ -5,7 +5,7 @@ using Quillmoor.Game.Effects;
 using Quillmoor.Game.Services;
 using Quillmoor.Platform;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.Radio;
 
 /// <summary>
 /// The menu radio: the round button with the spinning disc switches it on and off, the side

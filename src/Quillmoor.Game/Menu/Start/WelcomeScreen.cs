@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.Core;
 
-namespace Quillmoor.Game.Menu;
+namespace Quillmoor.Game.Menu.Start;
 
 /// <summary>The greeting of the very first menu visit: slides in, names the player, slides away.</summary>
 public sealed class WelcomeScreen : Behaviour
