@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Effects;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.Radio;
 using Quillmoor.Game.UiKit;
 using static Quillmoor.Game.UiKit.MenuLook;
 
@@ -45,7 +46,7 @@ public static partial class LauncherScene
 
         Entry(menu, "LeaderboardButton", -400, row2, "trophy", "Leaders", launcher.ShowLeaderBoard, Glyph);
         Entry(menu, "AchievementsButton", -200, row2, "medal", "Awards", launcher.ShowAchievementUI, Glyph);
-        Entry(menu, "RadioButton", 0, row2, "radio", "Radio", () => OpenRadio(root), Glyph);
+        Entry(menu, "RadioButton", 0, row2, "radio", "Radio", () => RadioBuilder.Open(root), Glyph);
         Entry(menu, "ProfileButton", 200, row2, "user", "Profile", () => launcher.userProfile?.openprofilepanel(), Glyph);
         Entry(menu, "ShareButton", 400, row2, "share", "Share", launcher.ShareUs, Glyph);
 

@@ -5,6 +5,8 @@ using Quillmoor.Game.Effects;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Menu.ServiceScreens;
 using Quillmoor.Game.Menu.Play;
+using Quillmoor.Game.Menu.Profile;
+using Quillmoor.Game.Menu.Radio;
 using Quillmoor.Game.Rewards;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.Shop;
@@ -36,8 +38,8 @@ public static partial class LauncherScene
         BuildHeader(root, launcher);
         BuildMainMenu(root, launcher);
         BuildPanels(root, launcher);
-        BuildFinder(root, launcher);
-        BuildProfile(root, launcher);
+        FinderBuilder.Build(root, launcher);
+        UserProfileBuilder.Build(root, launcher);
         BuildShop(root, launcher);
         BuildWheels(root, launcher);
         // Choosing how to play is a quiet moment: a top banner over the dimmed menu, the cards sit below its band.
@@ -45,7 +47,7 @@ public static partial class LauncherScene
         foreach (var panel in new[] { launcher.ComputerPanel, launcher.PlayerSelectorpanel, launcher.OnlinePlaceBetPanel })
             panel!.AddComponent<TopBannerWhileShown>().ads = adsControl;
         BuildServices(root, launcher);
-        BuildRadio(root, launcher);
+        RadioBuilder.Build(root, launcher);
         launcher.settingsPanel = SettingsPanelBuilder.Build(root, launcher.audiomanager).Modal;
         // A banner along the bottom while the settings are open: the card sits clear of its band.
         launcher.settingsPanel.GameObject.AddComponent<BannerAdaptiveTopNBottom>().BottomSize = 150;
@@ -81,6 +83,7 @@ public static partial class LauncherScene
         return b;
     }
 
+    public const string RadioPanelName = RadioBuilder.PanelName;
     public const string SpinWheelPanelName = WheelScreensBuilder.SpinPanelName, FortuneWheelPanelName = WheelScreensBuilder.FortunePanelName, AdsControlName = "AdsControl";
 
     /// <summary>The shop, and the user's badge it keeps wherever the user's picture shows.</summary>

@@ -1,18 +1,18 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Menu;
-using Quillmoor.Game.Menu.Profile;
 using Quillmoor.Game.Menu.Start;
 using Quillmoor.Game.UiKit;
 using static Quillmoor.Game.UiKit.MenuLook;
 
-namespace Quillmoor.Game.Scenes;
+namespace Quillmoor.Game.Menu.Profile;
 
-public static partial class LauncherScene
+/// <summary>The user's profile card over the menu, and the header's profile behaviour.</summary>
+public static class UserProfileBuilder
 {
     private static readonly Color FieldWhite = new(1f, 1f, 1f, 0.96f);
 
     /// <summary>The profile panel (picture, name, statistics) and the header's profile behaviour.</summary>
-    private static void BuildProfile(SceneObject root, Launcher launcher)
+    public static UserProfile Build(SceneObject root, Launcher launcher)
     {
         const float w = 940, h = 1300;
         var layer = MenuCard.Build(root, "userpanel", w, h, "Your profile", out var card);
@@ -74,6 +74,7 @@ public static partial class LauncherScene
         header.PlayerRank = launcher.PlayerRank;
         header.XpSlider = launcher.XpSlider;
         header.profilePic = launcher.profilePic;
+        return profile;
     }
 
     /// <summary>A statistic tile: its glyph, the value, and what it counts.</summary>

@@ -2,13 +2,13 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Effects;
 using Quillmoor.Game.Menu;
-using Quillmoor.Game.Menu.Play;
 using Quillmoor.Game.UiKit;
 using static Quillmoor.Game.UiKit.MenuLook;
 
-namespace Quillmoor.Game.Scenes;
+namespace Quillmoor.Game.Menu.Play;
 
-public static partial class LauncherScene
+/// <summary>The opponent finder over the menu.</summary>
+public static class FinderBuilder
 {
     private static readonly Color FinderRing = new(1f, 0.62f, 0.2f);
 
@@ -16,7 +16,7 @@ public static partial class LauncherScene
     /// The opponent finder: the pot at the top, the user's card and the opponent's card under it,
     /// and the line saying what is happening. Coins fly from each stake into the pot.
     /// </summary>
-    private static void BuildFinder(SceneObject root, Launcher launcher)
+    public static PlayerFinder Build(SceneObject root, Launcher launcher)
     {
         const float w = 980, h = 1240;
         var layer = PopupLayer.Layer(root, "OnlinePlayerFinderPanel", SortingLayers.Modal);
@@ -84,6 +84,7 @@ public static partial class LauncherScene
 
         launcher.OnlinePlayerFinderPanel = layer;
         layer.SetActive(false);
+        return finder;
     }
 
     private sealed record FinderCardParts(SceneObject Holder, Image Picture, Text Name, Text Rank, Text Bet, Image Coin);

@@ -2,16 +2,16 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Effects;
 using Quillmoor.Game.Menu;
-using Quillmoor.Game.Menu.Radio;
 using Quillmoor.Game.UiKit;
 using static Quillmoor.Game.UiKit.MenuLook;
 using Quillmoor.Platform;
 
-namespace Quillmoor.Game.Scenes;
+namespace Quillmoor.Game.Menu.Radio;
 
-public static partial class LauncherScene
+/// <summary>The radio's card over the menu, and the radio itself.</summary>
+public static class RadioBuilder
 {
-    public const string RadioPanelName = "RadioPanel";
+    public const string PanelName = "RadioPanel";
     public const string RadioName = "Radio";
     private static readonly Color DiscBlack = new(0.07f, 0.07f, 0.1f);
     private static readonly Color Groove = new(0.2f, 0.2f, 0.26f);
@@ -20,10 +20,10 @@ public static partial class LauncherScene
     /// The radio's card, and the radio itself beside it: the radio object wakes when the card
     /// first opens (its station then starts by itself) and goes on playing when the card closes.
     /// </summary>
-    private static void BuildRadio(SceneObject root, Launcher launcher)
+    public static RadioPlayerManager Build(SceneObject root, Launcher launcher)
     {
         const float w = 900, h = 860;
-        var layer = MenuCard.Build(root, RadioPanelName, w, h, "Radio", out var card);
+        var layer = MenuCard.Build(root, PanelName, w, h, "Radio", out var card);
         MenuCard.CloseButton(card, w, h, () => { launcher.audiomanager?.ButtonSoundPlay(); layer.SetActive(false); });
 
         var radio = new SceneObject(RadioName, root);
@@ -63,6 +63,7 @@ public static partial class LauncherScene
         // A station's title is its own text: markup in it is shown, not obeyed.
         manager.TitleLabel.RichText = false;
         Ui.Label(card, "Hint", "Tap the disc to switch the radio on or off", 0, 350, w - 100, 50, 30, PopupLayer.Soft);
+        return manager;
     }
 
     private static SceneObject SideButton(SceneObject parent, string name, float slot, float turn, Action onClick, Launcher launcher)
@@ -75,9 +76,9 @@ public static partial class LauncherScene
     }
 
     /// <summary>Opens the radio's card; the first time, the radio wakes with it.</summary>
-    private static void OpenRadio(SceneObject root)
+    public static void Open(SceneObject root)
     {
         root.Find(RadioName)?.SetActive(true);
-        root.Find(RadioPanelName)?.SetActive(true);
+        root.Find(PanelName)?.SetActive(true);
     }
 }
