@@ -7,11 +7,11 @@ using Quillmoor.Game.Menu.ServiceScreens;
 using Quillmoor.Game.Menu.Play;
 using Quillmoor.Game.Menu.Profile;
 using Quillmoor.Game.Menu.Radio;
+using Quillmoor.Game.Menu.Start;
 using Quillmoor.Game.Rewards;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.Shop;
 using Quillmoor.Game.UiKit;
-using static Quillmoor.Game.UiKit.MenuLook;
 
 namespace Quillmoor.Game.Scenes;
 
@@ -20,9 +20,11 @@ namespace Quillmoor.Game.Scenes;
 /// main menu with the three ways into a match and the entries to the rest of the game, and the
 /// panels the menu opens over it.
 /// </summary>
-public static partial class LauncherScene
+public static class LauncherScene
 {
     public const string Name = SceneNames.Launcher;
+    public const string RadioPanelName = RadioBuilder.PanelName;
+    public const string SpinWheelPanelName = WheelScreensBuilder.SpinPanelName, FortuneWheelPanelName = WheelScreensBuilder.FortunePanelName, AdsControlName = "AdsControl";
 
     public static void Build()
     {
@@ -35,9 +37,20 @@ public static partial class LauncherScene
         // A veil over the theme so the menu reads on every background.
         Ui.Panel(root, "Veil", 0, 0, Canvas.Width, Canvas.Height, new Color(0.03f, 0.05f, 0.16f, 0.35f));
 
-        BuildHeader(root, launcher);
-        BuildMainMenu(root, launcher);
-        BuildPanels(root, launcher);
+        MenuHeaderBuilder.Build(root, launcher);
+        MainMenuBuilder.Build(root, launcher, new MainMenuDoors(
+            Shop: OpenShop(root, launcher),
+            Spin: () => OpenWheel(launcher, SpinWheelPanelName),
+            FreeSpin: () => WatchForSpin(launcher),
+            Fortune: () => OpenWheel(launcher, FortuneWheelPanelName),
+            WatchForCoins: () => WatchForCoins(launcher),
+            Radio: () => RadioBuilder.Open(root)));
+        StartPanelsBuilder.BuildLogin(root, launcher);
+        StartPanelsBuilder.BuildNameEntry(root, launcher);
+        PlayPanelsBuilder.BuildEntries(root, launcher);
+        MainMenuBuilder.BuildExitPanel(root, launcher);
+        PlayPanelsBuilder.BuildNotEnoughCoins(root, launcher);
+        StartPanelsBuilder.BuildWelcome(root, launcher);
         FinderBuilder.Build(root, launcher);
         UserProfileBuilder.Build(root, launcher);
         BuildShop(root, launcher);
@@ -46,7 +59,7 @@ public static partial class LauncherScene
         var adsControl = root.Find(AdsControlName)!.GetComponent<AdsControl>()!;
         foreach (var panel in new[] { launcher.ComputerPanel, launcher.PlayerSelectorpanel, launcher.OnlinePlaceBetPanel })
             panel!.AddComponent<TopBannerWhileShown>().ads = adsControl;
-        BuildServices(root, launcher);
+        ServiceScreensBuilder.Build(root, launcher);
         RadioBuilder.Build(root, launcher);
         launcher.settingsPanel = SettingsPanelBuilder.Build(root, launcher.audiomanager).Modal;
         // A banner along the bottom while the settings are open: the card sits clear of its band.
@@ -61,30 +74,6 @@ public static partial class LauncherScene
         new SceneObject("InAppUpdateManager", root).AddComponent<InAppUpdateManager>();
         new SceneObject("NotificationManager", root).AddComponent<NotificationManager>();
     }
-
-    /// <summary>A round white entry with its glyph and a caption under it.</summary>
-    internal static Button Entry(SceneObject parent, string name, float x, float y, string icon, string caption, Action onClick, Color glyph)
-    {
-        var b = Ui.Button(parent, name, x, y, 150, 150, onClick, color: EntryWhite, corner: 75);
-        Ui.Image(b.GameObject, "Icon", 0, 0, 86, 86, Resources.Load<Sprite>("ui/" + icon), glyph);
-        var label = Ui.Label(b.GameObject, "Caption", caption, 0, 112, 210, 50, 32, Color.White, bold: true);
-        label.Outline = true;
-        return b;
-    }
-
-    /// <summary>A wide button with a glyph at its left, a title and a line under it.</summary>
-    internal static Button BigButton(SceneObject parent, string name, float y, Color color, string icon, string title, string line, Action onClick)
-    {
-        var b = Ui.Button(parent, name, 0, y, 840, 190, onClick, Resources.Load<Sprite>("ui/button"), color, corner: 60);
-        var disc = Ui.Image(b.GameObject, "Disc", -320, 0, 140, 140, color: new Color(1, 1, 1, 0.22f), corner: 70);
-        Ui.Image(disc.GameObject, "Icon", 0, 0, 96, 96, Resources.Load<Sprite>("ui/" + icon), Color.White);
-        Ui.Label(b.GameObject, "Title", title, 60, -26, 560, 80, 62, Color.White, TextAlign.MiddleLeft, bold: true).Outline = true;
-        Ui.Label(b.GameObject, "Line", line, 60, 44, 560, 50, 34, new Color(1, 1, 1, 0.9f), TextAlign.MiddleLeft);
-        return b;
-    }
-
-    public const string RadioPanelName = RadioBuilder.PanelName;
-    public const string SpinWheelPanelName = WheelScreensBuilder.SpinPanelName, FortuneWheelPanelName = WheelScreensBuilder.FortunePanelName, AdsControlName = "AdsControl";
 
     /// <summary>The shop, and the user's badge it keeps wherever the user's picture shows.</summary>
     private static void BuildShop(SceneObject root, Launcher launcher)
@@ -136,19 +125,6 @@ public static partial class LauncherScene
     {
         launcher.audiomanager?.ButtonSoundPlay();
         launcher.GameObject.Find(AdsControlName)?.GetComponent<AdsControl>()?.ShowRewarded();
-    }
-
-    /// <summary>Leaderboard, achievements and the daily calendar, over the menu.</summary>
-    private static void BuildServices(SceneObject root, Launcher launcher)
-    {
-        var services = root.AddComponent<GameServicesHandler>();
-        services.LeaderboardPanel = GameServicesScreens.BuildLeaderboard(root).GameObject;
-        services.AchievementsPanel = GameServicesScreens.BuildAchievements(root).GameObject;
-        launcher.gameServices = services;
-        // Leaving the achievements is a natural pause for an interstitial.
-        services.AchievementsPanel.AddComponent<InterOnDisable>();
-        var daily = DailyRewardsPanel.Build(root);
-        daily.Handler.UpdateCoins = launcher.UpdateCoins;
     }
 
     private static void BuildCovers(SceneObject root, Launcher launcher)

@@ -1,14 +1,14 @@
 using Quillmoor.Engine;
-using Quillmoor.Game.Menu;
 using Quillmoor.Game.UiKit;
 using static Quillmoor.Game.UiKit.MenuLook;
 
-namespace Quillmoor.Game.Scenes;
+namespace Quillmoor.Game.Menu;
 
-public static partial class LauncherScene
+/// <summary>The menu's header, over every screen of the menu.</summary>
+public static class MenuHeaderBuilder
 {
     /// <summary>The top bar: picture, name, rank and experience on the left, coins and gems on the right.</summary>
-    private static void BuildHeader(SceneObject root, Launcher launcher)
+    public static void Build(SceneObject root, Launcher launcher)
     {
         var top = Ui.Node(root, "toppanel", 0, -850, Canvas.Width, 220);
         launcher.toppanel = top;

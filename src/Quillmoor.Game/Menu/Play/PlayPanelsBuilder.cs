@@ -2,68 +2,21 @@ using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Menu;
-using Quillmoor.Game.Menu.Play;
 using Quillmoor.Game.Menu.Start;
 using Quillmoor.Game.UiKit;
 using static Quillmoor.Game.UiKit.MenuLook;
 
-namespace Quillmoor.Game.Scenes;
+namespace Quillmoor.Game.Menu.Play;
 
-public static partial class LauncherScene
+/// <summary>The menu's cards that lead into a match: the bet, the computer and pass-and-play, and "not enough coins".</summary>
+public static class PlayPanelsBuilder
 {
-    private static void BuildPanels(SceneObject root, Launcher launcher)
+    /// <summary>The bet, the computer and the pass-and-play cards, and the one that says the wallet is short.</summary>
+    public static void BuildEntries(SceneObject root, Launcher launcher)
     {
-        BuildLogin(root, launcher);
-        BuildNameEntry(root, launcher);
         BuildBetPanel(root, launcher);
         BuildComputerPanel(root, launcher);
         BuildPassPanel(root, launcher);
-        BuildExitPanel(root, launcher);
-        BuildNotEnoughCoins(root, launcher);
-        BuildWelcome(root, launcher);
-    }
-
-    /// <summary>Back to the main menu from one of its panels.</summary>
-    private static Action Back(Launcher launcher, Func<SceneObject?> panel) => () =>
-    {
-        panel()?.SetActive(false);
-        launcher.MainMenu?.SetActive(true);
-    };
-
-    private static void BuildLogin(SceneObject root, Launcher launcher)
-    {
-        var layer = PopupLayer.Layer(root, "LoginPanel", SortingLayers.Modal);
-        var social = root.AddComponent<FacebookScript>();
-        social.launher = launcher;
-        social.profilepic = launcher.profilePic;
-        Ui.Image(layer, "Logo", 0, -420, 820, 410, Resources.Load<Sprite>("ui/logo"));
-        Ui.Label(layer, "Hello", "Race your pawns home. Roll, capture, win!", 0, -120, 900, 70, 40, Color.White).Outline = true;
-        BigButton(layer, "GuestButton", 120, PopupLayer.Go, "user", "Play as Guest", "Choose a name and start", launcher.GuestLoginButtonclicked);
-        BigButton(layer, "SocialLoginButton", 340, Computer, "people", "Log in", "Bring your name and picture", social.FBLogin);
-        launcher.LoginPanel = layer;
-        layer.SetActive(false);
-    }
-
-    private static void BuildNameEntry(SceneObject root, Launcher launcher)
-    {
-        const float w = 900, h = 560;
-        var layer = MenuCard.Build(root, "namePanel", w, h, "What is your name?", out var card);
-        var field = Ui.Panel(card, "NameField", 0, -10, 760, 110, Color.White, 30).GameObject;
-        var typed = Ui.Label(field, "Text", "", 0, 0, 720, 90, 48, Ink, TextAlign.MiddleLeft);
-        typed.Overflow = TextOverflow.Ellipsis;
-        var hint = Ui.Label(field, "Placeholder", "Your name", 0, 0, 720, 90, 48, new Color(0.55f, 0.57f, 0.63f), TextAlign.MiddleLeft);
-        var input = field.AddComponent<InputField>();
-        input.TextView = typed;
-        input.Placeholder = hint;
-        input.CharacterLimit = 20;
-        var entry = field.AddComponent<PlayerNameInputField>();
-        entry.launcher = launcher;
-        entry._inputField = input;
-        Ui.Button(card, "OkButton", 0, 170, 420, 120, entry.setname, Resources.Load<Sprite>("ui/button"), PopupLayer.Go, "Let's play", 48, 60);
-        // Return confirms the name as the button does.
-        input.OnSubmit += _ => entry.setname();
-        MenuCard.CloseButton(card, w, h, launcher.NameEntryBack);
-        launcher.namePanel = layer;
     }
 
     private static void BuildBetPanel(SceneObject root, Launcher launcher)
@@ -77,7 +30,7 @@ public static partial class LauncherScene
         Ui.Image(plate, "Coin", -130, 0, 80, 80, Resources.Load<Sprite>("ui/coin"));
         launcher.Bettext = Ui.Label(plate, "Bettext", "500", 40, 0, 260, 120, 80, PopupLayer.Gold, bold: true);
         var find = Ui.Button(card, "FindPlayerButton", 0, 230, 640, 140, launcher.BetPlacedNFindPlayerPanel, Resources.Load<Sprite>("ui/button"), Online, "Find an opponent", 50, 60);
-        var close = MenuCard.CloseButton(card, w, h, Back(launcher, () => launcher.OnlinePlaceBetPanel));
+        var close = MenuCard.CloseButton(card, w, h, MenuButtons.Back(launcher, () => launcher.OnlinePlaceBetPanel));
         launcher.BetMinusbtn = minus;
         launcher.BetPlusbtn = plus;
         launcher.OnlineButtons = new[] { minus, plus, find, close };
@@ -114,7 +67,7 @@ public static partial class LauncherScene
 
         Ui.Label(card, "Entry", "Entry 500 coins - the winner takes 1,000", 0, 290, 860, 56, 36, PopupLayer.Gold);
         launcher.computerbutton = Ui.Button(card, "computerbutton", 0, 400, 560, 130, launcher.PlayerSelectorComputer, Resources.Load<Sprite>("ui/button"), Computer, "Play", 56, 60);
-        launcher.computerback = MenuCard.CloseButton(card, w, h, Back(launcher, () => launcher.ComputerPanel));
+        launcher.computerback = MenuCard.CloseButton(card, w, h, MenuButtons.Back(launcher, () => launcher.ComputerPanel));
         launcher.ComputerPanel = layer;
     }
 
@@ -139,23 +92,11 @@ public static partial class LauncherScene
         }
         panel.ticks = ticks;
         Ui.Button(card, "PlayButton", 0, 230, 560, 130, launcher.playOfflineNow, Resources.Load<Sprite>("ui/button"), Pass, "Play", 56, 60);
-        MenuCard.CloseButton(card, w, h, Back(launcher, () => launcher.PlayerSelectorpanel));
+        MenuCard.CloseButton(card, w, h, MenuButtons.Back(launcher, () => launcher.PlayerSelectorpanel));
         launcher.PlayerSelectorpanel = layer;
     }
 
-    private static void BuildExitPanel(SceneObject root, Launcher launcher)
-    {
-        const float w = 900, h = 700;
-        var layer = MenuCard.Build(root, "LogoutPanel", w, h, "Leaving already?", out var card);
-        Ui.Label(card, "Explain", "Your coins and wins are kept.", 0, -150, 800, 60, 40, PopupLayer.Soft);
-        var stay = Ui.Button(card, "StayButton", 0, -20, 620, 120, Back(launcher, () => launcher.LogoutPanel), Resources.Load<Sprite>("ui/button"), PopupLayer.Go, "Keep playing", 48, 60);
-        BackKey.Presses(layer, stay);
-        Ui.Button(card, "LogOutButton", -165, 150, 300, 110, launcher.LogOut, color: PopupLayer.Calm, caption: "Log out", captionSize: 42, corner: 55);
-        Ui.Button(card, "QuitButton", 165, 150, 300, 110, launcher.Quit, color: PopupLayer.Leave, caption: "Quit", captionSize: 42, corner: 55);
-        launcher.LogoutPanel = layer;
-    }
-
-    private static void BuildNotEnoughCoins(SceneObject root, Launcher launcher)
+    public static void BuildNotEnoughCoins(SceneObject root, Launcher launcher)
     {
         const float w = 860, h = 600;
         var layer = MenuCard.Build(root, "NotenoughcoinsPanel", w, h, "Not enough coins", out var card);
@@ -164,23 +105,6 @@ public static partial class LauncherScene
         var ok = Ui.Button(card, "OkButton", 0, 190, 400, 110, () => launcher.NotenoughcoinsPanel?.SetActive(false), Resources.Load<Sprite>("ui/button"), PopupLayer.Calm, "OK", 48, 55);
         BackKey.Presses(layer, ok);
         launcher.NotenoughcoinsPanel = layer;
-    }
-
-    private static void BuildWelcome(SceneObject root, Launcher launcher)
-    {
-        var layer = PopupLayer.Layer(root, "WelcomeLayer", SortingLayers.Modal);
-        // Comes to rest over the logo, where it hides nothing the player needs.
-        var holder = Ui.Node(layer, "WelcomeHolder", 0, -560, 900, 260);
-        var panel = Ui.Panel(holder, "WelcomePanel", 0, 0, 900, 260, PopupLayer.Card, 44, Resources.Load<Sprite>("ui/panel")).GameObject;
-        var welcome = layer.AddComponent<WelcomeScreen>();
-        welcome.WelcomePanel = panel.Transform;
-        welcome.welcomenameText = Ui.Label(panel, "welcomenameText", "", 0, -20, 820, 100, 64, PopupLayer.Gold, bold: true);
-        welcome.welcomenameText.Overflow = TextOverflow.Ellipsis;
-        Ui.Label(panel, "Line", "Good luck at the board!", 0, 70, 820, 60, 38, PopupLayer.Soft);
-        // Rests above the screen until it slides in.
-        panel.Transform.AnchoredPosition = new Vector2(0, -1524);
-        panel.SetActive(false);
-        launcher.MainMenu!.AddComponent<MainMenuBanner>().welcome = welcome;
     }
 
     private static Button RoundGlyph(SceneObject parent, string name, float x, float y, string icon, Action onClick)
