@@ -3,32 +3,30 @@ using Quillmoor.Engine;
 using Quillmoor.Game.UiKit;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Match;
-using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.Services;
 
-namespace Quillmoor.Game.Scenes;
+namespace Quillmoor.Game.MatchUi;
 
-public static partial class GameOfflineScene
+/// <summary>
+/// The match screen over the board: its controller, the player panels' pop-ups, the chat, the
+/// labels, the result panel, the pause menu, the loading cover and the review prompt service.
+/// </summary>
+public static class MatchScreenBuilder
 {
-    /// <summary>
-    /// The match screen over the board: its controller, the player panels' pop-ups, the chat, the
-    /// labels, the result panel, the pause menu, the loading cover and the review prompt service.
-    /// </summary>
-    private static void BuildMatchUi(GameOfflineParts parts)
+    /// <param name="homeBreak">Dresses the result panel's Home button; the scene gives it the interstitial the menu's ads show there.</param>
+    public static void Build(SceneObject root, OfflineGameController c, SceneObject top, SceneObject popups, Image background, Image boardImage, Action<Button> homeBreak)
     {
-        var c = parts.Controller;
-        var root = parts.Root;
         var audio = c.audiomanager!;
 
         var gui = root.AddComponent<GameGuiControllerOffline>();
         gui.audiomanager = audio;
         gui.offlineGameController = c;
         gui.camera = root.AddComponent<MatchCamera>();
-        gui.BgImage = parts.Background;
-        gui.BoardImage = parts.BoardImage;
+        gui.BgImage = background;
+        gui.BoardImage = boardImage;
         LoadPins(gui);
         // Each colour's pictures go to the seat that plays it.
-        PawnController[] Playing(int colour) => c.PawnsOf(Enumerable.Range(1, 4).First(seat => SeatColour(seat) == colour));
+        PawnController[] Playing(int colour) => c.PawnsOf(Enumerable.Range(1, 4).First(seat => SeatColours.Of(seat) == colour));
         gui.tops_Yellow = PawnBodies(Playing(0));
         gui.tops_Green = PawnBodies(Playing(1));
         gui.tops_Red = PawnBodies(Playing(2));
@@ -42,7 +40,6 @@ public static partial class GameOfflineScene
         Pictures.SetOrClear(gui.myBadge, null);
         Pictures.SetOrClear(gui.OtherBadge, null);
 
-        var top = parts.PanelsRoot;
         // The top banner takes the middle of the top bar (640 wide): both buttons stay left of its
         // band and the opponent's rank right of it, each with a margin; the prize goes to the bottom bar.
         RoundIconButton(top, "PauseButton", -485, gui.Pause, "ui/pause", "II");
@@ -50,14 +47,11 @@ public static partial class GameOfflineScene
         MatchLabelsBuilder.Prize(top, new Vector2(345, 892), gui);
         MatchLabelsBuilder.Ranks(top, new Vector2(-420, 892), new Vector2(420, -892), gui);
 
-        var popups = parts.PopupsRoot;
         MatchLabelsBuilder.WinParticles(popups, Vector2.Zero, gui);
         var chat = ChatPanelBuilder.Build(popups, new Vector2(-270, 490), new Vector2(270, -490));
         chat.Chat.audiomanger = audio;
         var result = ResultPanelBuilder.Build(popups, gui);
-        // The match is over and the player heads home: a break for an interstitial.
-        var ads = new SceneObject("AdsControl", root).AddComponent<Menu.AdsControl>();
-        result.Home.OnClick += ads.ShowInterstitialGamePlayi;
+        homeBreak(result.Home);
         // A house advert tapped during the match waits for the menu: the match is never left for it.
         root.AddComponent<HouseAdOutsideMenu>();
         var profiles = root.AddComponent<UserProfilegamplay>();

@@ -1,20 +1,21 @@
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.Content;
-using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.UiKit;
 
-namespace Quillmoor.Game.Scenes;
+namespace Quillmoor.Game.MatchUi;
 
-public static partial class GameOfflineScene
+/// <summary>The board in the middle of the match screen: its picture (or a drawing of it), the cells, the sixteen pawns and the counts on shared cells.</summary>
+public static class BoardBuilder
 {
+    public const float BoardWidthOnScreen = 1040f;
     /// <summary>The ring of a pawn that may move, in board units: just outside the pawn's body.</summary>
     public const float HighlightSize = 58;
     /// <summary>The count on a shared cell, in board units.</summary>
     public const float StackBadgeSize = 21;
 
-    private static (SceneObject Board, Image Image, BoardCells Cells) BuildBoard(SceneObject root, OfflineGameController c, AudioManager audio)
+    public static (SceneObject Board, Image Image, BoardCells Cells) Build(SceneObject root, OfflineGameController c, AudioManager audio)
     {
         var board = Ui.Node(root, "Board", 0, 0, BoardGeometry.Size, BoardGeometry.Size);
         float scale = BoardWidthOnScreen / BoardGeometry.Size;
@@ -25,7 +26,7 @@ public static partial class GameOfflineScene
             sprite == null ? new Color(0.62f, 0.66f, 0.74f) : Color.White, corner: sprite == null ? 14 : 0);
         // The board's picture has yellow at seat 1; it turns a quarter anticlockwise for each step
         // the seats' colours turn, which the layout's four-fold symmetry allows.
-        image.Transform.Rotation = -90 * SeatColour(1);
+        image.Transform.Rotation = -90 * SeatColours.Of(1);
         if (sprite == null) DrawBoard(board);
 
         // Cells and pawns share the board's origin, so a cell's position is where a pawn stands.
@@ -35,7 +36,7 @@ public static partial class GameOfflineScene
         {
             var spots = BoardGeometry.YardSpots(seat);
             var path = cells.PathFor(seat);
-            var sprites = Resources.Load<Sprite>(Catalogue.MatchPawnPath(0, SeatPalette.PawnSetIndex[SeatColour(seat)]));
+            var sprites = Resources.Load<Sprite>(Catalogue.MatchPawnPath(0, SeatPalette.PawnSetIndex[SeatColours.Of(seat)]));
             for (int j = 0; j < 4; j++)
                 c.PawnsOf(seat)[j] = BuildPawn(pawns, c, audio, seat, j, spots[j], path, sprites);
         }
@@ -60,7 +61,7 @@ public static partial class GameOfflineScene
             rim.GameObject.SetActive(false);
             badges[i] = rim.GameObject;
         }
-        var view = layer.AddComponent<Quillmoor.Game.MatchUi.StackBadges>();
+        var view = layer.AddComponent<StackBadges>();
         view.controller = c;
         view.badges = badges;
         view.boardHalf = BoardGeometry.Size / 2;
@@ -77,7 +78,7 @@ public static partial class GameOfflineScene
         body.PreserveAspect = true;
         if (sprite == null)
         {
-            Ui.Image(body.GameObject, "Fill", 0, 0, 28, 28, color: SeatTint(seat), corner: 14);
+            Ui.Image(body.GameObject, "Fill", 0, 0, 28, 28, color: SeatColours.Tint(seat), corner: 14);
             Ui.Image(body.GameObject, "Shine", -5, -5, 9, 9, color: new Color(1, 1, 1, 0.65f), corner: 4.5f);
         }
 
@@ -97,7 +98,7 @@ public static partial class GameOfflineScene
         var pawn = o.AddComponent<PawnController>();
         pawn.Path = path;
         pawn.PawnIndexNum = (seat - 1) * 4 + j + 1;
-        pawn.Pawncolor = BoardGeometry.SeatColors[SeatColour(seat)];
+        pawn.Pawncolor = BoardGeometry.SeatColors[SeatColours.Of(seat)];
         pawn.initialposition = spot;
         pawn.offlinegamecontroller = c;
         pawn.audiomanager = audio;
@@ -119,13 +120,13 @@ public static partial class GameOfflineScene
             var (col, row) = BoardGeometry.Track[i];
             int starter = Array.IndexOf(BoardGeometry.StartOffsets, i);
             var at = BoardGeometry.CellCenter(col, row);
-            Ui.Image(g, "T" + i, at.X, at.Y, cell - 2, cell - 2, color: starter >= 0 ? SeatTint(starter + 1) : white, corner: 3);
+            Ui.Image(g, "T" + i, at.X, at.Y, cell - 2, cell - 2, color: starter >= 0 ? SeatColours.Tint(starter + 1) : white, corner: 3);
             if (starter < 0 && Array.IndexOf(BoardGeometry.SafeTrackIndices, i) >= 0)
                 Ui.Image(g, "Star" + i, at.X, at.Y, 16, 16, color: new Color(0.55f, 0.58f, 0.66f), corner: 2).Transform.Rotation = 45;
         }
         for (int seat = 1; seat <= 4; seat++)
         {
-            var tint = SeatTint(seat);
+            var tint = SeatColours.Tint(seat);
             foreach (var (col, row) in BoardGeometry.HomeColumn(seat))
             {
                 var at = BoardGeometry.CellCenter(col, row);
@@ -142,14 +143,9 @@ public static partial class GameOfflineScene
         // The centre: each colour's band points at its own end cell.
         float h = 1.5f * cell;
         Ui.Image(g, "Centre", 0, 0, 3 * cell - 2, 3 * cell - 2, color: white, corner: 4);
-        Ui.Image(g, "End1", 0, h - cell / 2, 3 * cell - 2, cell, color: SeatTint(1), corner: 4);
-        Ui.Image(g, "End3", 0, -h + cell / 2, 3 * cell - 2, cell, color: SeatTint(3), corner: 4);
-        Ui.Image(g, "End2", -h + cell / 2, 0, cell, cell, color: SeatTint(2), corner: 4);
-        Ui.Image(g, "End4", h - cell / 2, 0, cell, cell, color: SeatTint(4), corner: 4);
+        Ui.Image(g, "End1", 0, h - cell / 2, 3 * cell - 2, cell, color: SeatColours.Tint(1), corner: 4);
+        Ui.Image(g, "End3", 0, -h + cell / 2, 3 * cell - 2, cell, color: SeatColours.Tint(3), corner: 4);
+        Ui.Image(g, "End2", -h + cell / 2, 0, cell, cell, color: SeatColours.Tint(2), corner: 4);
+        Ui.Image(g, "End4", h - cell / 2, 0, cell, cell, color: SeatColours.Tint(4), corner: 4);
     }
-
-    /// <summary>The colour a seat plays this match, by index into the seat palette.</summary>
-    private static int SeatColour(int seat) => MatchSetup.Current.SeatColour(seat);
-
-    private static Color SeatTint(int seat) => SeatPalette.Tints[SeatColour(seat)];
 }

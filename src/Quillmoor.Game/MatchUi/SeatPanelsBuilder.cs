@@ -3,9 +3,10 @@ using Quillmoor.Game.UiKit;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Match;
 
-namespace Quillmoor.Game.Scenes;
+namespace Quillmoor.Game.MatchUi;
 
-public static partial class GameOfflineScene
+/// <summary>The strip of the match screen around the board: a panel per seat with its dice, the turn prompts, the chat buttons and the auto-play panel.</summary>
+public static class SeatPanelsBuilder
 {
     public const float PanelWidth = 500, PanelHeight = 250, PanelY = 700, PanelX = 270;
     public const float DiceSize = 130;
@@ -20,10 +21,19 @@ public static partial class GameOfflineScene
         _ => (PanelX, PanelY),
     };
 
+    /// <summary>The four seats' panels, their prompts, the chat buttons and the auto-play panel, under the HUD root.</summary>
+    public static void Build(SceneObject panels, OfflineGameController c)
+    {
+        for (int seat = 1; seat <= 4; seat++) BuildSeatPanel(panels, c, seat);
+        BuildTurnPrompts(panels, c);
+        BuildChatButtons(panels, c);
+        BuildAutoPlayPanel(panels, c);
+    }
+
     private static void BuildSeatPanel(SceneObject panels, OfflineGameController c, int seat)
     {
         var (x, y) = PanelPosition(seat);
-        var tint = SeatTint(seat);
+        var tint = SeatColours.Tint(seat);
         var card = Ui.Image(panels, "Player" + seat, x, y, PanelWidth, PanelHeight, color: new Color(0.05f, 0.07f, 0.14f, 0.55f), corner: 36);
         var panel = card.GameObject;
         c.Players[seat - 1] = panel;
@@ -88,7 +98,7 @@ public static partial class GameOfflineScene
             rim.GameObject.SetActive(false);
             prompts[seat - 1] = rim.GameObject;
         }
-        var view = panels.AddComponent<Quillmoor.Game.MatchUi.TurnPrompts>();
+        var view = panels.AddComponent<TurnPrompts>();
         view.controller = c;
         view.prompts = prompts;
     }
@@ -131,4 +141,32 @@ public static partial class GameOfflineScene
             Ui.Image(marker, "Pointer", 0, -o - 34, 52, 52, markSprite).GameObject.AddComponent<Effects.FloatingMotion>();
         marker.SetActive(false);
     }
+
+    private static void BuildChatButtons(SceneObject panels, OfflineGameController c)
+    {
+        var ink = new Color(0.15f, 0.2f, 0.35f);
+        // A little left of the middle, leaving room for the prize at the right of the bottom bar.
+        var chat = Ui.Button(panels, "Textchatbtn", -95, 880, 120, 70, null, color: new Color(1, 1, 1, 0.9f), caption: "Chat", captionSize: 30, corner: 35);
+        CaptionOf(chat).Color = ink;
+        var emoji = Ui.Button(panels, "emogjchatbtn", 45, 880, 120, 70, null, color: new Color(1, 1, 1, 0.9f), caption: ":)", captionSize: 34, corner: 35);
+        CaptionOf(emoji).Color = ink;
+        c.Textchatbtn = chat.GameObject;
+        c.emogjchatbtn = emoji.GameObject;
+        chat.GameObject.SetActive(false);
+        emoji.GameObject.SetActive(false);
+    }
+
+    private static void BuildAutoPlayPanel(SceneObject panels, OfflineGameController c)
+    {
+        // Auto-play only happens in two-seat matches, so it takes the empty corner of seat 4.
+        var (x, y) = PanelPosition(4);
+        var panel = Ui.Panel(panels, "AutoPlayPanel", x, y, PanelWidth - 20, PanelHeight - 20, new Color(0.08f, 0.1f, 0.18f, 0.92f), corner: 36);
+        Ui.Label(panel.GameObject, "Text", "Auto-play is on", 0, -55, 420, 60, 40, Color.White, bold: true);
+        var off = Ui.Button(panel.GameObject, "DisableAutoPlay", 0, 45, 300, 84, c.DisableMyAutoPlay, color: SeatColours.Tint(1), caption: "Play myself", captionSize: 36, corner: 42);
+        CaptionOf(off).Color = new Color(0.15f, 0.12f, 0.05f);
+        c.AutoPlayPanel = panel.GameObject;
+        panel.GameObject.SetActive(false);
+    }
+
+    private static Text CaptionOf(Button b) => b.GameObject.GetComponentInChildren<Text>()!;
 }
