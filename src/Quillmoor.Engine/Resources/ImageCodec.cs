@@ -40,25 +40,21 @@ public static class ImageCodec
         }
     }
 
-    /// <summary>Reads and decodes a picture file; null when it is missing or unreadable, with the reason when it exists.</summary>
+    /// <summary>Reads and decodes a picture file through the checks of <see cref="PictureFile"/>; null when it is missing or unusable, with the reason when it exists.</summary>
     public static Texture? DecodeFile(string path) => DecodeFile(path, out _);
 
     public static Texture? DecodeFile(string path, out string? problem)
     {
-        problem = null;
-        try { return File.Exists(path) ? Decode(File.ReadAllBytes(path), out problem) : null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "the file cannot be read: " + e.Message;
-            return null;
-        }
+        var texture = PictureFile.ReadWhole(path, out _, out var detail);
+        problem = texture == null && (File.Exists(path) || Directory.Exists(path)) ? detail : null;
+        return texture;
     }
 
     /// <summary>
     /// The centre square of a picture, scaled to side x side and made opaque over white (a JPEG
     /// keeps no see-through parts). Decoders that can shrink while decoding (JPEG, WebP) are asked
     /// for the smallest size that still covers the square, so a large photo never comes out whole.
-    /// The header's size is not checked here: the caller does that before handing the data over.
+    /// The header's size is not checked here: <see cref="PictureFile"/> does that before handing the data over.
     /// </summary>
     public static Texture? DecodeSquare(byte[]? data, int side, out string? problem)
     {
@@ -76,22 +72,22 @@ public static class ImageCodec
             }
             int w = codec.Info.Width, h = codec.Info.Height;
             if (w <= 0 || h <= 0) { problem = "the picture has no size"; return null; }
-            var size = DecodeSize(codec, side);
-            var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            using var decoded = new SKBitmap(info);
-            var result = codec.GetPixels(info, decoded.GetPixels());
-            if (result != SKCodecResult.Success)
+            using var decoded = DecodeAtLeast(codec, side, out var result);
+            if (decoded == null)
             {
                 problem = result == SKCodecResult.IncompleteInput ? "the picture is cut short" : $"the picture is damaged ({result})";
                 return null;
             }
+            var size = new SKSizeI(decoded.Width, decoded.Height);
             int crop = Math.Min(size.Width, size.Height);
             var from = SKRect.Create((size.Width - crop) / 2f, (size.Height - crop) / 2f, crop, crop);
             var squareInfo = new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul);
             using var square = new SKBitmap(squareInfo);
             using (var canvas = new SKCanvas(square))
-            using (var image = SKImage.FromBitmap(decoded))
+            using (var pixels = decoded.PeekPixels())
+            using (var image = SKImage.FromPixels(pixels))
             {
+                // FromPixels lends the decoded pixels to the image; FromBitmap would copy them all.
                 canvas.Clear(SKColors.White);
                 var sampling = crop > side ? new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear) : new SKSamplingOptions(SKCubicResampler.Mitchell);
                 using var paint = new SKPaint { IsAntialias = true };
@@ -104,6 +100,22 @@ public static class ImageCodec
             problem = $"the picture could not be decoded: {e.Message}";
             return null;
         }
+    }
+
+    /// <summary>
+    /// The picture decoded no larger than it must be for a square of the side: shrunk by the
+    /// decoder where it can (JPEG, WebP), else whole (PNG, BMP, GIF: the pixel cap of
+    /// <see cref="PictureFile"/> bounds them). Null with the decoder's result on failure.
+    /// </summary>
+    private static SKBitmap? DecodeAtLeast(SKCodec codec, int side, out SKCodecResult result)
+    {
+        var size = DecodeSize(codec, side);
+        var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var decoded = new SKBitmap(info);
+        result = codec.GetPixels(info, decoded.GetPixels());
+        if (result == SKCodecResult.Success) return decoded;
+        decoded.Dispose();
+        return null;
     }
 
     /// <summary>The smallest size the decoder offers whose shorter side still covers the square (or the full size).</summary>

@@ -43,6 +43,8 @@ internal static class Icons
         ["power"] = (128, 128, c => Glyph(c, MenuGlyphs.Power)),
         ["info"] = (128, 128, c => Glyph(c, MenuGlyphs.Info)),
         ["picture"] = (128, 128, c => Glyph(c, MenuGlyphs.Picture)),
+        ["folder"] = (128, 128, c => Glyph(c, MenuGlyphs.Folder)),
+        ["up"] = (128, 128, c => Glyph(c, MenuGlyphs.Up)),
         ["coin"] = (128, 128, IconMarkers.Coin),
         ["gem"] = (128, 128, IconMarkers.Gem),
         ["crown"] = (128, 128, IconMarkers.Crown),

@@ -208,4 +208,25 @@ internal static class MenuGlyphs
         hills.Close();
         Merge(p, hills);
     }
+
+    public static void Folder(SKPath p)
+    {
+        using var tab = new SKPath();
+        tab.AddRoundRect(new SKRect(14, 26, 60, 50), 8, 8);
+        Merge(p, tab);
+        using var body = new SKPath();
+        body.AddRoundRect(new SKRect(14, 38, 114, 104), 12, 12);
+        Merge(p, body);
+    }
+
+    public static void Up(SKPath p)
+    {
+        using var line = new SKPath();
+        line.MoveTo(28, 60);
+        line.LineTo(64, 24);
+        line.LineTo(100, 60);
+        line.MoveTo(64, 28);
+        line.LineTo(64, 106);
+        StrokeInto(p, line, 16);
+    }
 }

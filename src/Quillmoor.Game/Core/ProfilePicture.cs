@@ -17,17 +17,28 @@ public static class ProfilePicture
     public static bool Exists => File.Exists(FilePath);
 
     /// <summary>
-    /// The picture in the file, or null when there is none or it cannot be read. A file that is
-    /// there but unusable is reported once in the log, not at every look at it.
+    /// The picture in the file, or null when there is none or it cannot be read. It is read as any
+    /// picture from outside is (a file put there by hand may be anything) and cut to its centre
+    /// square of at most <see cref="Side"/>, the largest it shows; the many places that show it
+    /// share one copy until the file changes. A file that is there but unusable is reported once
+    /// in the log, not at every look at it.
     /// </summary>
     public static Sprite? Load()
     {
         var path = FilePath;
-        if (!File.Exists(path)) return null;
-        var texture = ImageCodec.DecodeFile(path, out var problem);
-        if (texture != null) return new Sprite("Profilepic", texture) { Pivot = new System.Numerics.Vector2(0.5f, 0.5f) };
-        WarnOnce(path, problem ?? "unreadable");
-        return null;
+        if (!Exists) return null;
+        var state = State;
+        var stamp = Stamp(path);
+        if (stamp != null && state.Loaded is { } loaded && loaded.Stamp == stamp) return loaded.Sprite;
+        var texture = PictureFile.ReadSquare(path, Side, enlarge: false, out _, out var problem);
+        if (texture == null)
+        {
+            WarnOnce(state, stamp, problem);
+            return null;
+        }
+        var sprite = new Sprite("Profilepic", texture) { Pivot = new System.Numerics.Vector2(0.5f, 0.5f) };
+        state.Loaded = stamp != null ? (stamp, sprite) : null;
+        return sprite;
     }
 
     /// <summary>
@@ -53,20 +64,37 @@ public static class ProfilePicture
         return new Sprite("Profilepic", texture) { Pivot = new System.Numerics.Vector2(0, 1) };
     }
 
-    private static void WarnOnce(string path, string problem)
+    private static void WarnOnce(PictureState state, string? stamp, string problem)
     {
         // The same damaged file (same size and time) is reported once per run of the game.
-        string stamp;
-        try { var info = new FileInfo(path); stamp = $"{info.Length}:{info.LastWriteTimeUtc.Ticks}:{problem}"; }
-        catch (IOException) { stamp = problem; }
-        var reported = Runtime.Current.GetService<ReportedPictures>();
-        if (reported == null) Runtime.Current.SetService(reported = new ReportedPictures());
-        if (!reported.Stamps.Add(stamp)) return;
+        if (!state.Reported.Add((stamp ?? "") + ":" + problem)) return;
         Log.Warn($"profile picture '{FileName}' not used, the default picture shows instead: {problem}");
     }
 
-    private sealed class ReportedPictures
+    /// <summary>What tells one content of the file from another without reading it: its size and time of writing.</summary>
+    private static string? Stamp(string path)
     {
-        public readonly HashSet<string> Stamps = new();
+        try
+        {
+            var info = new FileInfo(path);
+            return info.Exists ? $"{info.Length}:{info.LastWriteTimeUtc.Ticks}" : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    private static PictureState State
+    {
+        get
+        {
+            var state = Runtime.Current.GetService<PictureState>();
+            if (state == null) Runtime.Current.SetService(state = new PictureState());
+            return state;
+        }
+    }
+
+    private sealed class PictureState
+    {
+        public readonly HashSet<string> Reported = new();
+        public (string Stamp, Sprite Sprite)? Loaded;
     }
 }

@@ -55,21 +55,39 @@ public static class PicturesFolder
         return found;
     }
 
-    /// <summary>Whether the file starts like a picture of a kind the game reads.</summary>
-    public static bool LooksLikePicture(string file)
+    /// <summary>
+    /// The folders directly in the folder, by name, at most <paramref name="max"/>; hidden ones are
+    /// left out. Nothing in them is opened, so a pipe or a device among them costs nothing.
+    /// </summary>
+    public static IReadOnlyList<string> SubFolders(string folder, int max = 500)
     {
         try
         {
-            Span<byte> head = stackalloc byte[16];
-            using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            int n = fs.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
-            return ImageHeader.Sniff(head[..n]) != ImageFormat.Unknown;
+            return Directory.EnumerateDirectories(folder)
+                .Where(d => !Path.GetFileName(d).StartsWith('.'))
+                .OrderBy(d => Path.GetFileName(d), StringComparer.OrdinalIgnoreCase)
+                .Take(max)
+                .ToList();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            return false;
+            Log.Warn($"gallery: the folder '{folder}' cannot be listed: {e.Message}");
+            return Array.Empty<string>();
         }
     }
+
+    /// <summary>The folder above, or null at the top.</summary>
+    public static string? Parent(string folder)
+    {
+        try { return Directory.GetParent(Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)))?.FullName; }
+        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>The user's home folder.</summary>
+    public static string HomeFolder => Home();
+
+    /// <summary>Whether the file is a plain file that starts like a picture of a kind the game reads; a pipe or a device is never opened.</summary>
+    public static bool LooksLikePicture(string file) => PictureFile.StartsLikePicture(file);
 
     /// <summary>XDG_PICTURES_DIR from a user-dirs file: "$HOME/..." or an absolute path; null when absent or unusable.</summary>
     internal static string? FromUserDirs(string file, string home)
@@ -96,6 +114,6 @@ public static class PicturesFolder
         return !string.IsNullOrWhiteSpace(home) && Path.IsPathRooted(home) ? home : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
     }
 
-    private static bool SameFolder(string a, string b) =>
+    public static bool SameFolder(string a, string b) =>
         string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(a)), Path.TrimEndingDirectorySeparator(Path.GetFullPath(b)), StringComparison.Ordinal);
 }

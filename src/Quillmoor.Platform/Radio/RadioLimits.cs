@@ -4,12 +4,20 @@ namespace Quillmoor.Platform;
 public sealed record RadioLimits
 {
     public double ConnectSeconds { get; init; } = 8;
-    /// <summary>From the request to the end of the answer's headers.</summary>
+    /// <summary>From a request to the end of its answer's headers (each redirect is a request of its own).</summary>
     public double AnswerSeconds { get; init; } = 10;
-    /// <summary>The longest silence of the connection while playing.</summary>
+    /// <summary>
+    /// From pressing play to enough sound to start playing (<see cref="StartShare"/> of the buffer):
+    /// connecting, every redirect, the answer and the first sound. A station that trickles is given up here.
+    /// </summary>
+    public double StartSeconds { get; init; } = 15;
+    /// <summary>While playing, each span this long must bring at least half as much sound, or the station is dropped.</summary>
     public double ReadSeconds { get; init; } = 10;
     /// <summary>Decoded sound held ahead of the speaker: small, so a new station starts at once.</summary>
     public double BufferSeconds { get; init; } = 0.75;
     public int MaxHeaderKilobytes { get; init; } = 16;
     public int MaxRedirects { get; init; } = 5;
+
+    /// <summary>How full the buffer must be before the speaker starts on it.</summary>
+    public const double StartShare = 0.5;
 }

@@ -10,7 +10,7 @@ namespace Quillmoor.Platform;
 /// decode them and push the sound into a small buffer that the speaker reads. What it learns
 /// reaches the game through the poster (the game's thread); stopping cancels every wait at once.
 /// </summary>
-internal sealed class RadioSession
+internal sealed partial class RadioSession
 {
     // Frames in a row the decoder may refuse before the stream counts as no MP3.
     private const int MaxBadFrames = 32;
@@ -57,8 +57,8 @@ internal sealed class RadioSession
     {
         using var handler = new SocketsHttpHandler
         {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = _limits.MaxRedirects,
+            // Redirects are followed here, one by one, so each new address is checked first.
+            AllowAutoRedirect = false,
             ConnectTimeout = TimeSpan.FromSeconds(_limits.ConnectSeconds),
             MaxResponseHeadersLength = _limits.MaxHeaderKilobytes,
             AutomaticDecompression = DecompressionMethods.None,
@@ -67,27 +67,12 @@ internal sealed class RadioSession
             ConnectCallback = ConnectAsync,
         };
         using var client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
-        using var request = new HttpRequestMessage(HttpMethod.Get, _uri);
-        request.Headers.TryAddWithoutValidation("Icy-MetaData", "1");
-        request.Headers.TryAddWithoutValidation("User-Agent", "Quillmoor radio");
+        // One deadline from here to enough sound to start; while playing it moves on with the sound that comes.
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(token);
+        deadline.CancelAfter(TimeSpan.FromSeconds(_limits.StartSeconds));
 
-        HttpResponseMessage response;
-        using (var answer = CancellationTokenSource.CreateLinkedTokenSource(token))
-        {
-            answer.CancelAfter(TimeSpan.FromSeconds(_limits.AnswerSeconds));
-            try
-            {
-                response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, answer.Token).ConfigureAwait(false);
-            }
-            catch (OperationCanceledException) when (!token.IsCancellationRequested)
-            {
-                return (RadioFailure.NoAnswer, $"no answer within {_limits.AnswerSeconds:0.#} s");
-            }
-            catch (HttpRequestException e)
-            {
-                return (RadioFailure.NoAnswer, e.Message);
-            }
-        }
+        var (answer, refusal) = await AnswerAsync(client, deadline.Token, token).ConfigureAwait(false);
+        if (answer is not { } response) return refusal;
         using (response)
         {
             if (!response.IsSuccessStatusCode) return (RadioFailure.HttpError, $"HTTP {(int)response.StatusCode}");
@@ -102,16 +87,12 @@ internal sealed class RadioSession
                     return (RadioFailure.NotMp3, "unusable icy-metaint");
             }
 
-            var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            Stream body;
+            try { body = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false); }
+            catch (OperationCanceledException) when (!token.IsCancellationRequested) { return NotEnoughSound(); }
             var icy = new IcyReader(body, metaInterval) { TitleReceived = TitleReceived };
-            using var quiet = CancellationTokenSource.CreateLinkedTokenSource(token);
-            var frames = new Mp3FrameReader((into, _) =>
-            {
-                // Each read must bring something in time: a station that goes silent is dropped.
-                quiet.CancelAfter(TimeSpan.FromSeconds(_limits.ReadSeconds));
-                return icy.ReadAsync(into, quiet.Token);
-            });
-            return await DecodeAsync(frames, token).ConfigureAwait(false);
+            var frames = new Mp3FrameReader((into, cancel) => icy.ReadAsync(into, cancel));
+            return await DecodeAsync(frames, deadline, token).ConfigureAwait(false);
         }
     }
 
@@ -132,24 +113,34 @@ internal sealed class RadioSession
         return context.InitialRequestMessage.RequestUri?.Scheme == Uri.UriSchemeHttp ? new IcyStatusStream(stream) : stream;
     }
 
-    private async Task<(RadioFailure, string)> DecodeAsync(Mp3FrameReader frames, CancellationToken token)
+    /// <summary>
+    /// Decodes into the buffer. Playing starts once the buffer is <see cref="RadioLimits.StartShare"/>
+    /// full, within the start deadline; from then on every half span of sound moves the deadline on
+    /// by a span, so a station that brings less than half as much sound as time is dropped however
+    /// often its bytes come. A wait for the speaker to make room is the station keeping up, not
+    /// falling behind: the deadline stands still during it.
+    /// </summary>
+    private async Task<(RadioFailure, string)> DecodeAsync(Mp3FrameReader frames, CancellationTokenSource deadline, CancellationToken token)
     {
         var decoder = new MpegFrameDecoder();
         var frame = new Mp3Frame();
         var pcm = new float[1152 * 2];
         var stereo = new float[1152 * 2];
+        var span = TimeSpan.FromSeconds(_limits.ReadSeconds);
         PcmStreamBuffer? buffer = null;
+        bool started = false;
+        double sound = 0;
         int badFrames = 0;
         while (true)
         {
             bool got;
             try
             {
-                got = await frames.NextAsync(frame, token).ConfigureAwait(false);
+                got = await frames.NextAsync(frame, deadline.Token).ConfigureAwait(false);
             }
             catch (OperationCanceledException) when (!token.IsCancellationRequested)
             {
-                return (frames.Locked ? RadioFailure.Dropped : RadioFailure.NoAnswer, $"nothing came for {_limits.ReadSeconds:0.#} s");
+                return started ? (RadioFailure.Dropped, $"less than {_limits.ReadSeconds / 2:0.#} s of sound came in {_limits.ReadSeconds:0.#} s") : NotEnoughSound();
             }
             catch (InvalidDataException e)
             {
@@ -172,16 +163,31 @@ internal sealed class RadioSession
                 if (++badFrames > MaxBadFrames) return (RadioFailure.NotMp3, "the frames do not decode: " + e.Message);
                 continue;
             }
-            if (buffer == null)
-            {
-                buffer = new PcmStreamBuffer(frame.SampleRate, 2, _limits.BufferSeconds);
-                Started?.Invoke(buffer);
-            }
+            buffer ??= new PcmStreamBuffer(frame.SampleRate, 2, _limits.BufferSeconds);
             var out2 = ToStereo(pcm, samples, frame.Channels, stereo);
+            int count = out2.Length / 2;
+            if (!started && (buffer.BufferedFrames + count >= buffer.CapacityFrames * RadioLimits.StartShare || buffer.FreeFrames < count))
+            {
+                // Enough to play (or all the buffer holds): the speaker starts on it.
+                started = true;
+                Started?.Invoke(buffer);
+                deadline.CancelAfter(span);
+                sound = 0;
+            }
+            bool waits = buffer.FreeFrames < count;
+            if (waits) deadline.CancelAfter(Timeout.InfiniteTimeSpan);
             if (!buffer.Write(out2, token)) token.ThrowIfCancellationRequested();
             if (buffer.IsClosed) throw new OperationCanceledException("the speaker let go of the stream");
+            sound += count / (double)buffer.SampleRate;
+            if (started && (waits || sound >= _limits.ReadSeconds / 2))
+            {
+                deadline.CancelAfter(span);
+                sound = 0;
+            }
         }
     }
+
+    private (RadioFailure, string) NotEnoughSound() => (RadioFailure.NoAnswer, $"not enough sound to play within {_limits.StartSeconds:0.#} s");
 
     private static ReadOnlySpan<float> ToStereo(float[] pcm, int samples, int channels, float[] stereo)
     {

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Tests.Core;
 
 namespace Quillmoor.Tests.Engine;
 
@@ -115,5 +116,21 @@ public sealed class ImageCodecTests
         File.WriteAllText(file, "<html>not an image</html>");
         try { Assert.Null(ImageCodec.DecodeFile(file)); }
         finally { File.Delete(file); }
+    }
+
+    [Fact]
+    public void ALargePictureBecomesItsCentreSquareAndOneCutShortIsRefused()
+    {
+        var data = PictureSamples.Png(3000, 2000);
+        // The centre 2000 square of red | green | blue bands of 1000: a quarter red, a half green, a quarter blue.
+        var square = ImageCodec.DecodeSquare(data, 256, out var problem)!;
+        Assert.Null(problem);
+        (byte R, byte G, byte B) At(int x) => (square.Pixels[(128 * 256 + x) * 4], square.Pixels[(128 * 256 + x) * 4 + 1], square.Pixels[(128 * 256 + x) * 4 + 2]);
+        Assert.Equal(((byte)255, (byte)0, (byte)0), At(30));
+        Assert.Equal(((byte)0, (byte)255, (byte)0), At(128));
+        Assert.Equal(((byte)0, (byte)0, (byte)255), At(225));
+
+        Assert.Null(ImageCodec.DecodeSquare(PictureSamples.Truncated(data), 256, out problem));
+        Assert.Equal("the picture is cut short", problem);
     }
 }

@@ -330,6 +330,66 @@ public sealed class ProfileTests : IDisposable
     }
 
     [Fact]
+    public void TheInWindowPickerGoesIntoFoldersUpHomeAndToPicturesListingOnlyFoldersAndPictures()
+    {
+        var home = Path.Combine(_game.DataFolder, "home");
+        var downloads = Directory.CreateDirectory(Path.Combine(home, "Downloads")).FullName;
+        var holiday = Directory.CreateDirectory(Path.Combine(downloads, "Holiday")).FullName;
+        var pictures = Directory.CreateDirectory(Path.Combine(home, "Pictures")).FullName;
+        Directory.CreateDirectory(Path.Combine(downloads, ".cache"));
+        File.WriteAllBytes(Path.Combine(downloads, "notes.txt"), "not a picture"u8.ToArray());
+        var pipe = SpecialFiles.Fifo(Path.Combine(downloads, "trap.jpg"));
+        using var watch = SpecialFiles.Unjam(pipe);
+        File.WriteAllBytes(Path.Combine(holiday, "beach.png"), PictureSamples.Png(80, 60));
+        File.WriteAllBytes(Path.Combine(pictures, "cat.jpg"), PictureSamples.Jpeg(90, 90));
+        var answers = new List<string?>();
+        OpenMenu();
+        var picker = PicturePickerDialog.Open(home, answers.Add, new PicturePlaces(home, pictures));
+        string Shown() => string.Join(" ", picker.Folders.Select(f => Path.GetFileName(f) + "/").Concat(picker.Files.Select(Path.GetFileName)));
+        void Press(string name) => _game.Host.Click(picker.GameObject.Find(name)!);
+
+        Assert.Equal("Downloads/ Pictures/", Shown());
+        Assert.False(picker.GameObject.Find("Empty")!.ActiveSelf);
+        _game.Host.Click(picker.FolderTiles[0].GameObject);
+        Assert.Equal((downloads, "Holiday/"), (picker.Folder, Shown()));
+        _game.Host.Click(picker.FolderTiles[0].GameObject);
+        Assert.Equal((holiday, "beach.png"), (picker.Folder, Shown()));
+        Assert.Equal(holiday, picker.GameObject.Find("Path")!.GetComponent<Text>()!.Content);
+        Assert.True(_game.Host.StepUntil(() => picker.ThumbnailsDone, 60));
+        Assert.Equal(1, picker.ThumbnailsMade);
+
+        Press("UpButton");
+        Assert.Equal(downloads, picker.Folder);
+        Press("UpButton");
+        Press("UpButton");
+        Assert.Equal(Path.GetDirectoryName(home), picker.Folder);
+        Press("HomeButton");
+        Assert.Equal(home, picker.Folder);
+        Press("PicturesButton");
+        Assert.Equal((pictures, "cat.jpg"), (picker.Folder, Shown()));
+        Assert.False(picker.GameObject.Find("PicturesButton")!.GetComponent<Button>()!.Interactable);
+
+        _game.Host.Click(picker.Tiles[0].GameObject);
+        Assert.Equal(new string?[] { Path.Combine(pictures, "cat.jpg") }, answers);
+        Assert.False(watch.Jammed);
+    }
+
+    [Fact]
+    public void ALongFolderScrollsWithTheWheelAndAnotherFolderStartsAtTheTop()
+    {
+        for (int i = 0; i < 12; i++) Picture($"p{i:00}.png", PictureSamples.Png(20, 20));
+        OpenMenu();
+        var picker = PicturePickerDialog.Open(_pictures, _ => { }, new PicturePlaces(_game.DataFolder, _pictures));
+        var view = picker.GameObject.Find("Pictures")!.GetComponent<ScrollView>()!;
+        var centre = picker.GameObject.Find("Pictures")!.Transform.WorldCenter;
+        _game.Host.Scroll(-3, centre);
+        _game.Host.Step(0.5);
+        Assert.True(view.Offset.Y > 100, $"offset {view.Offset}");
+        picker.GoUp();
+        Assert.Equal(0, view.Offset.Y);
+    }
+
+    [Fact]
     public void AnEmptyFolderSaysSoAndStillCancels()
     {
         var answers = new List<string?>();
@@ -339,6 +399,95 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal("No pictures in this folder", picker.GameObject.Find("Empty")!.Find("Line")!.GetComponent<Text>()!.Content);
         picker.Cancel();
         Assert.Equal(new string?[] { null }, answers);
+    }
+
+    // ---- pictures that are no plain pictures ----
+
+    public static TheoryData<string, Func<string, string>, string> PlacedTraps() => new()
+    {
+        { "a named pipe", p => SpecialFiles.Fifo(p), "named pipe" },
+        { "a link to an endless device", p => SpecialFiles.LinkTo(p, "/dev/zero"), "device" },
+        { "a 16,384-pixel square", p => Write(p, PictureSamples.PngClaiming(16_384, 16_384)), "16384 x 16384" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlacedTraps))]
+    public void APlacedProfileFileThatIsNoSanePictureShowsTheDefaultAndSaysWhy(string what, Func<string, string> make, string reason)
+    {
+        Directory.CreateDirectory(_game.DataFolder);
+        var trap = make(ProfilePicture.FilePath);
+        using var watch = SpecialFiles.Unjam(trap);
+        Prefs.SetInt("FirstTime", 1);
+        Prefs.SetInt("Coins", 4321);
+        Prefs.SetInt("Gems", 3);
+        var shown = OpenMenu().profilePic!.Sprite;
+
+        Assert.NotEqual("Profilepic", shown?.Name);
+        Assert.Contains(Log.Tail, l => l.Contains("profile picture 'Profilepic.jpg' not used", StringComparison.Ordinal) && l.Contains(reason, StringComparison.Ordinal));
+        Click("ProfileButton");
+        Assert.NotEqual("Profilepic", Profile.profilePic!.Sprite?.Name);
+        Assert.False(watch.Jammed, what);
+        Assert.Equal((4321, 3), (Prefs.GetInt("Coins"), Prefs.GetInt("Gems")));
+    }
+
+    [Fact]
+    public void ThePictureFileIsDecodedOnceForEveryPlaceThatShowsItUntilItChanges()
+    {
+        Directory.CreateDirectory(_game.DataFolder);
+        File.WriteAllBytes(ProfilePicture.FilePath, PictureSamples.Png(2000, 1500));
+        OpenMenu();
+        Click("ProfileButton");
+        var shown = Menu.profilePic!.Sprite!;
+        Assert.Equal(("Profilepic", 512), (shown.Name, shown.Width));
+        Assert.Same(shown, Profile.profilePic!.Sprite);
+
+        File.WriteAllBytes(ProfilePicture.FilePath, PictureSamples.Jpeg(300, 300));
+        var changed = ProfilePicture.Load()!;
+        Assert.NotSame(shown, changed);
+        Assert.Equal(300, changed.Width);
+        Assert.Same(changed, ProfilePicture.Load());
+    }
+
+    [Fact]
+    public void TheInWindowPickerNeverOpensAPipeAndRefusesAPictureTooLargeToDecode()
+    {
+        var pipe = SpecialFiles.Fifo(Path.Combine(_pictures, "trap.jpg"));
+        using var watch = SpecialFiles.Unjam(pipe);
+        Picture("a.png", PictureSamples.Png(64, 64));
+        Picture("huge.png", PictureSamples.PngClaiming(16_384, 16_384));
+        var before = ExistingPicture();
+        Gallery.Use(new InFolder(_pictures, new PicturePickerDialog()));
+        OpenMenu();
+        Click("ProfileButton");
+        Click("ChangePictureButton");
+
+        var picker = Behaviour.FindObjectOfType<PicturePicker>()!;
+        Assert.Equal(new[] { "a.png", "huge.png" }, picker.Files.Select(Path.GetFileName));
+        Assert.True(_game.Host.StepUntil(() => picker.ThumbnailsDone, 60));
+        Assert.Equal(1, picker.ThumbnailsMade);
+        picker.Choose(1);
+        _game.Host.StepFrames(1);
+
+        Assert.Equal("That picture is too large", Toasts.Last);
+        Assert.Equal(before, File.ReadAllBytes(ProfilePicture.FilePath));
+        Assert.False(watch.Jammed);
+    }
+
+    [Fact]
+    public void APipeDroppedOnTheProfileIsRefusedWithoutWaitingOnIt()
+    {
+        var pipe = SpecialFiles.Fifo(Path.Combine(_pictures, "dropped.jpg"));
+        using var watch = SpecialFiles.Unjam(pipe);
+        var before = ExistingPicture();
+        OpenMenu();
+        Click("ProfileButton");
+        _game.Host.DropFiles(pipe);
+
+        Assert.Equal("That picture could not be opened", Toasts.Last);
+        Assert.Contains(Log.Tail, l => l.Contains(ImagePicker.LoadFailedLog + pipe, StringComparison.Ordinal) && l.Contains("named pipe", StringComparison.Ordinal));
+        Assert.Equal(before, File.ReadAllBytes(ProfilePicture.FilePath));
+        Assert.Equal(7, Prefs.GetInt("AppliedAvatar"));
+        Assert.False(watch.Jammed);
     }
 
     /// <summary>A stored picture and a shop avatar applied, so a refusal has something to keep.</summary>

@@ -61,6 +61,7 @@ public sealed class RadioPlayerTests : IDisposable
     [InlineData("/tone")]
     [InlineData("/icy")]
     [InlineData("/moved")]
+    [InlineData("/moved-twice")]
     [InlineData("/old-server")]
     public void AStationPlaysDecodedSoundOnTheSpeaker(string path)
     {
@@ -134,6 +135,10 @@ public sealed class RadioPlayerTests : IDisposable
         { "closed port", RadioFailure.NoAnswer },
         { "ftp://127.0.0.1/tone.mp3", RadioFailure.BadAddress },
         { "file://server/share/tone.mp3", RadioFailure.BadAddress },
+        { "/to-gopher", RadioFailure.BadAddress },
+        { "/to-ftp", RadioFailure.BadAddress },
+        { "/to-file", RadioFailure.BadAddress },
+        { "/loop", RadioFailure.HttpError },
     };
 
     [Theory]
@@ -163,6 +168,21 @@ public sealed class RadioPlayerTests : IDisposable
         Assert.True(StepUntil(() => _radio.State == RadioState.Failed), $"state {_radio.State}");
         Assert.Equal(reason, _radio.LastFailure);
         Assert.Equal(RadioPlayer.UnavailableMessage, Platform.Toasts.Last);
+    }
+
+    [Theory]
+    [InlineData("/trickle", RadioFailure.NoAnswer)]
+    [InlineData("/stall-trickle", RadioFailure.Dropped)]
+    public void AStationThatTricklesTooLittleSoundToPlayIsGivenUp(string path, RadioFailure reason)
+    {
+        // A byte every 50 ms never lets a read wait long; what counts is the sound that comes.
+        _radio.Limits = new RadioLimits { StartSeconds = 0.6, ReadSeconds = 0.6 };
+        Tune(path);
+        Assert.True(StepUntil(() => _radio.State == RadioState.Failed), $"state {_radio.State}");
+        Assert.Equal(reason, _radio.LastFailure);
+        Assert.Equal(RadioPlayer.UnavailableMessage, Platform.Toasts.Last);
+        Assert.Contains(Log.Tail, l => l.Contains("radio: the station", StringComparison.Ordinal) && l.Contains("sound", StringComparison.Ordinal));
+        Assert.True(Ends(_radio.Work));
     }
 
     [Fact]

@@ -7,12 +7,14 @@ namespace Quillmoor.Tests.PlatformTests;
 /// <summary>
 /// A tiny HTTP server on the loopback address, in the test process, speaking raw HTTP so it can
 /// also misbehave: a looping MP3 tone with or without ICY metadata, a redirect, a 404, a web
-/// page, noise, an endless header and a stream that breaks off, one that never answers and one that goes quiet. Every answer is capped in size.
+/// page, noise, an endless header and a stream that breaks off, one that never answers, one that
+/// goes quiet, one that trickles, and redirects to places no radio should go. Every answer is capped in size and length.
 /// </summary>
 public sealed class RadioTestServer : IDisposable
 {
     public const string Title = "Quill Test - Tone in A";
     public const int MetaInterval = 1000;
+    private const int JunkBlock = 24;
     // No answer outgrows this: the endless ones end here if the client has not hung up.
     private const int MaxBytesPerAnswer = 4 * 1024 * 1024;
 
@@ -27,7 +29,9 @@ public sealed class RadioTestServer : IDisposable
         _ = Task.Run(AcceptLoop);
     }
 
-    public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}{path}";
+    public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
+
+    private int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
 
     /// <summary>Whether the last request for the ICY stream asked for metadata.</summary>
     public bool MetadataAsked { get; private set; }
@@ -63,6 +67,13 @@ public sealed class RadioTestServer : IDisposable
                     await Stream(net, MetadataAsked ? MetaInterval : 0);
                     break;
                 case "/moved": await Head(net, "302 Found", "Location: /tone\r\nContent-Length: 0\r\n"); break;
+                case "/moved-twice": await Head(net, "301 Moved Permanently", "Location: moved\r\nContent-Length: 0\r\n"); break;
+                case "/to-gopher": await Head(net, "302 Found", $"Location: gopher://127.0.0.1:{Port}/tone\r\nContent-Length: 0\r\n"); break;
+                case "/to-ftp": await Head(net, "307 Temporary Redirect", $"Location: ftp://127.0.0.1:{Port}/tone\r\nContent-Length: 0\r\n"); break;
+                case "/to-file": await Head(net, "302 Found", "Location: file:///dev/zero\r\nContent-Length: 0\r\n"); break;
+                case "/loop": await Head(net, "302 Found", "Location: /loop\r\nContent-Length: 0\r\n"); break;
+                case "/trickle": await Trickle(net, head: 0); break;
+                case "/stall-trickle": await Trickle(net, head: _tone.Length * 2); break;
                 case "/missing": await Head(net, "404 Not Found", "Content-Type: text/html\r\nContent-Length: 9\r\n", "not found"); break;
                 case "/page": await Head(net, "200 OK", "Content-Type: text/html\r\nContent-Length: 25\r\n", "<html><p>hello</p></html>"); break;
                 case "/noise": await Noise(net); break;
@@ -122,11 +133,14 @@ public sealed class RadioTestServer : IDisposable
         }
     }
 
-    /// <summary>The first block carries the title; the second is the largest block there is, of junk; then empty ones.</summary>
+    /// <summary>
+    /// The first block carries the title; a later one, after more sound than the radio gathers
+    /// before it starts playing, is the largest block there is, of junk; the others are empty.
+    /// </summary>
     private static byte[] Metadata(int index)
     {
         if (index == 0) return Block($"StreamTitle='{Title}';StreamUrl='';");
-        if (index == 1) return Block("StreamTitle='" + new string('x', 4000) + "\u0007';");
+        if (index == JunkBlock) return Block("StreamTitle='" + new string('x', 4000) + "\u0007';");
         return new byte[] { 0 };
     }
 
@@ -149,6 +163,18 @@ public sealed class RadioTestServer : IDisposable
         {
             random.NextBytes(chunk);
             await net.WriteAsync(chunk, _stop.Token);
+        }
+    }
+
+    /// <summary>Some of the tone at full speed, then the rest a byte at a time, a byte every 50 ms: never silent long, never enough to play.</summary>
+    private async Task Trickle(NetworkStream net, int head)
+    {
+        await Head(net, "200 OK", "Content-Type: audio/mpeg\r\n");
+        for (int sent = 0; sent < head; sent += _tone.Length) await net.WriteAsync(_tone.AsMemory(0, Math.Min(_tone.Length, head - sent)), _stop.Token);
+        for (int i = 0; i < 600; i++)
+        {
+            await net.WriteAsync(_tone.AsMemory(i % _tone.Length, 1), _stop.Token);
+            await Task.Delay(50, _stop.Token);
         }
     }
 

@@ -42,7 +42,7 @@ public sealed class ImagePicker : Behaviour
         if (sprite == null)
         {
             Log.Warn(LoadFailedLog + path + ": " + detail);
-            ShowToast(PictureFile.ToastFor(problem));
+            ShowToast(PictureToast.For(problem));
             return false;
         }
         Pictures.SetOrClear(LocalProfileImage, sprite);
