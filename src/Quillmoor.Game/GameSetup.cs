@@ -90,5 +90,5 @@ public static class GameSetup
     }
 
     /// <summary>Creates the surviving ads object if the run has none yet.</summary>
-    public static void EnsureAdsManager() => Services.AdsManager.Ensure();
+    public static void EnsureAdsManager() => Services.Adverts.AdsManager.Ensure();
 }

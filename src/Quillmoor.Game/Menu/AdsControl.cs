@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillmoor.Engine;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Services;
+using Quillmoor.Game.Services.Adverts;
 
 namespace Quillmoor.Game.Menu;
 

@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Services;
+using Quillmoor.Game.Services.Adverts;
 
 namespace Quillmoor.Game.Rewards;
 

@@ -35,7 +35,7 @@ public static class GameOfflineScene
 
     public static void Build()
     {
-        Services.AdsManager.Ensure();
+        Services.Adverts.AdsManager.Ensure();
         // A match opened straight from the command line still has the run's music.
         Menu.MenuAudio.EnsureMusic();
         var root = Ui.Root("GameOffline");

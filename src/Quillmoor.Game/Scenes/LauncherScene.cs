@@ -10,6 +10,7 @@ using Quillmoor.Game.Menu.Radio;
 using Quillmoor.Game.Menu.Start;
 using Quillmoor.Game.Rewards;
 using Quillmoor.Game.Services;
+using Quillmoor.Game.Services.Adverts;
 using Quillmoor.Game.Shop;
 using Quillmoor.Game.UiKit;
 

@@ -4,6 +4,7 @@ using Quillmoor.Game.Core;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Rewards;
 using Quillmoor.Game.Services;
+using Quillmoor.Game.Services.Adverts;
 using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.Scenes;

@@ -2,6 +2,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.UiKit;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Menu.Start;
+using Quillmoor.Game.Services.Adverts;
 
 namespace Quillmoor.Game.Scenes;
 
@@ -13,7 +14,7 @@ public static class SplashScene
     public static void Build()
     {
         // First, so the splash's own banner request finds the ads service.
-        Services.AdsManager.Ensure();
+        Services.Adverts.AdsManager.Ensure();
         // The music starts with the run and outlives every scene.
         MenuAudio.EnsureMusic();
         var root = Ui.Root("SplashCanvas");

@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.Services;
+using Quillmoor.Game.Services.Adverts;
 using Quillmoor.Platform;
 
 namespace Quillmoor.Tests.MatchUi;

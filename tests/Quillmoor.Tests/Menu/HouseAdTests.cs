@@ -5,6 +5,7 @@ using Quillmoor.Game.Menu;
 using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.Rewards;
 using Quillmoor.Game.Scenes;
+using Quillmoor.Game.Services.Adverts;
 using Quillmoor.Platform;
 
 namespace Quillmoor.Tests.Menu;

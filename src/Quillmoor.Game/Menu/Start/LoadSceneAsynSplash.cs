@@ -23,7 +23,7 @@ public sealed class LoadSceneAsynSplash : Behaviour
     protected override void Start()
     {
         if (Bgimage != null) Bgimage.Sprite = Resources.Load<Sprite>(Catalogue.Themes.AppliedPicturePath);
-        if (Services.AdsManager.Instance is not { } ads) return;
+        if (Services.Adverts.AdsManager.Instance is not { } ads) return;
         // The load runs on the surviving ads object, so it outlives this scene. Back from a match
         // the ads service asks for no new app-open ad, so nothing else would load the menu.
         if (ads.AppOpenAnswered)
@@ -38,7 +38,7 @@ public sealed class LoadSceneAsynSplash : Behaviour
         }
     }
 
-    private Services.AdsManager? _waitingOn;
+    private Services.Adverts.AdsManager? _waitingOn;
 
     private void OnAppOpenDone()
     {

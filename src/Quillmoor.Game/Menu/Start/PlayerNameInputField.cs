@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Services;
+using Quillmoor.Game.Services.Adverts;
 using static Quillmoor.Game.Core.Toast;
 
 namespace Quillmoor.Game.Menu.Start;

@@ -1,7 +1,6 @@
 using Quillmoor.Engine;
-using Quillmoor.Game.Services;
 
-namespace Quillmoor.Game.UiKit;
+namespace Quillmoor.Game.Services.Adverts;
 
 /// <summary>An interstitial attempt when its panel closes.</summary>
 public sealed class InterOnDisable : Behaviour

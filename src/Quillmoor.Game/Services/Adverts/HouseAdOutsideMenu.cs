@@ -1,7 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Core;
 
-namespace Quillmoor.Game.UiKit;
+namespace Quillmoor.Game.Services.Adverts;
 
 /// <summary>
 /// A tapped house advert on a screen other than the menu: the feature is remembered for the menu,

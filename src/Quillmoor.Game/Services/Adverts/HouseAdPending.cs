@@ -1,6 +1,6 @@
 using Quillmoor.Engine;
 
-namespace Quillmoor.Game.Core;
+namespace Quillmoor.Game.Services.Adverts;
 
 /// <summary>
 /// A house advert tapped where its screen could not open (a match, a roll in progress): the

@@ -1,7 +1,6 @@
 using Quillmoor.Engine;
-using Quillmoor.Game.Services;
 
-namespace Quillmoor.Game.UiKit;
+namespace Quillmoor.Game.Services.Adverts;
 
 /// <summary>An adaptive bottom banner while its panel is open; the panel keeps that band free.</summary>
 public sealed class BannerAdaptiveTopNBottom : Behaviour

@@ -1,6 +1,6 @@
 using Quillmoor.Engine;
 
-namespace Quillmoor.Game.Services;
+namespace Quillmoor.Game.Services.Adverts;
 
 public sealed partial class AdsManager
 {

@@ -1,7 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Platform;
 
-namespace Quillmoor.Game.Services;
+namespace Quillmoor.Game.Services.Adverts;
 
 public sealed partial class AdsManager
 {

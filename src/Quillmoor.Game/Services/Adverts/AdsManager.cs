@@ -3,7 +3,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Core;
 using Quillmoor.Platform;
 
-namespace Quillmoor.Game.Services;
+namespace Quillmoor.Game.Services.Adverts;
 
 /// <summary>
 /// The surviving services object: serves ads from the primary network with the fallback network
