@@ -1,11 +1,11 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Effects;
-using Quillmoor.Game.Rewards;
 using Quillmoor.Game.UiKit;
+using static Quillmoor.Game.UiKit.MenuLook;
 
-namespace Quillmoor.Game.Scenes;
+namespace Quillmoor.Game.Rewards;
 
-public static partial class LuckyDiceRollScene
+public static partial class LuckyDiceScreenBuilder
 {
     private const float CardWidth = 310, CardHeight = 400, CardsY = 100;
 
@@ -32,7 +32,7 @@ public static partial class LuckyDiceRollScene
         var check = Ui.Node(slot, name + "Check", 0, 0, CardWidth + 30, CardHeight + 30);
         Ui.Image(check, "Frame", 0, 0, CardWidth + 28, CardHeight + 28, color: PopupLayer.Gold, corner: 52);
         var badge = Ui.Image(check, "Badge", 0, -CardHeight / 2 - 40, 84, 84, color: PopupLayer.Gold, corner: 42);
-        Ui.Image(badge.GameObject, "Tick", 0, 0, 56, 56, Resources.Load<Sprite>("ui/check"), MenuLook.Ink);
+        Ui.Image(badge.GameObject, "Tick", 0, 0, 56, 56, Resources.Load<Sprite>("ui/check"), Ink);
 
         var card = Ui.Button(slot, name + "Btn", 0, 0, CardWidth, CardHeight, onClick, Resources.Load<Sprite>("ui/button"), color, corner: 40);
         var c = card.GameObject;
@@ -40,7 +40,7 @@ public static partial class LuckyDiceRollScene
         Ui.Image(c, "SumDisc", 0, -40, 190, 120, color: new Color(0, 0, 0, 0.22f), corner: 60);
         Ui.Label(c, "Sums", sums, 0, -40, 190, 110, 70, Color.White, bold: true).Outline = true;
         Ui.Label(c, "SumCaption", "dice total", 0, 38, CardWidth - 20, 40, 28, new Color(1, 1, 1, 0.85f));
-        var pill = Ui.Panel(c, "PayoutPill", 0, 112, CardWidth - 50, 76, MenuLook.Pill, 38).GameObject;
+        var pill = Ui.Panel(c, "PayoutPill", 0, 112, CardWidth - 50, 76, Pill, 38).GameObject;
         pill.GetComponent<Image>()!.RaycastTarget = false;
         Ui.Image(pill, "Coin", -86, 0, 54, 54, Resources.Load<Sprite>("ui/coin"));
         payout = Ui.Label(pill, "Payout", "", 24, 0, 170, 64, 44, PopupLayer.Gold, bold: true);
@@ -48,7 +48,7 @@ public static partial class LuckyDiceRollScene
 
         // The hint mark pulses on each card while none is picked.
         var mark = Ui.Image(slot, name + "Hint", 0, CardHeight / 2 + 36, 96, 56, color: new Color(1, 1, 1, 0.92f), corner: 28);
-        Ui.Label(mark.GameObject, "Text", "TAP", 0, 0, 90, 48, 28, MenuLook.Ink, bold: true);
+        Ui.Label(mark.GameObject, "Text", "TAP", 0, 0, 90, 48, 28, Ink, bold: true);
         mark.GameObject.AddComponent<PulseMotion>().amplitude = 0.12f;
         hint = mark.GameObject;
         return check;
@@ -59,13 +59,13 @@ public static partial class LuckyDiceRollScene
     {
         var row = Ui.Node(root, "Stake", 0, 470, Canvas.Width, 140);
         Ui.Label(row, "Caption", "STAKE", 0, -78, 400, 44, 34, PopupLayer.Soft, bold: true);
-        var minus = Ui.Button(row, "MinusButton", -250, 0, 120, 120, sounded(stake.OnMinusButtonClick), color: MenuLook.EntryWhite, corner: 60);
-        Ui.Image(minus.GameObject, "Icon", 0, 0, 64, 64, Resources.Load<Sprite>("ui/minus"), MenuLook.Ink);
-        var pill = Ui.Panel(row, "StakePill", 0, 0, 330, 110, MenuLook.Pill, 55).GameObject;
+        var minus = Ui.Button(row, "MinusButton", -250, 0, 120, 120, sounded(stake.OnMinusButtonClick), color: EntryWhite, corner: 60);
+        Ui.Image(minus.GameObject, "Icon", 0, 0, 64, 64, Resources.Load<Sprite>("ui/minus"), Ink);
+        var pill = Ui.Panel(row, "StakePill", 0, 0, 330, 110, Pill, 55).GameObject;
         Ui.Image(pill, "Coin", -115, 0, 72, 72, Resources.Load<Sprite>("ui/coin"));
         stake.entryFeeTxt = Ui.Label(pill, "entryFeeTxt", "", 30, 0, 220, 90, 56, Color.White, bold: true);
-        var plus = Ui.Button(row, "PlusButton", 250, 0, 120, 120, sounded(stake.OnPlusButtonClick), color: MenuLook.EntryWhite, corner: 60);
-        Ui.Image(plus.GameObject, "Icon", 0, 0, 64, 64, Resources.Load<Sprite>("ui/plus"), MenuLook.Ink);
+        var plus = Ui.Button(row, "PlusButton", 250, 0, 120, 120, sounded(stake.OnPlusButtonClick), color: EntryWhite, corner: 60);
+        Ui.Image(plus.GameObject, "Icon", 0, 0, 64, 64, Resources.Load<Sprite>("ui/plus"), Ink);
     }
 
     /// <summary>The win and lose panels over the cards, with the amount won or lost.</summary>
