@@ -2,7 +2,6 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
-using Quillmoor.Game.Services;
 using Quillmoor.Game.Services.Adverts;
 using Quillmoor.Platform;
 using static Quillmoor.Game.Core.Toast;

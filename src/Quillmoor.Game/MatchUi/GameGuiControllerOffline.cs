@@ -4,7 +4,6 @@ using Quillmoor.Game.UiKit;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
-using Quillmoor.Game.Services;
 using Quillmoor.Game.Services.Adverts;
 
 namespace Quillmoor.Game.MatchUi;

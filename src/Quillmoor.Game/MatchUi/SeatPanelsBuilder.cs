@@ -1,6 +1,5 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.UiKit;
-using Quillmoor.Game.Content;
 using Quillmoor.Game.Match;
 
 namespace Quillmoor.Game.MatchUi;

@@ -1,5 +1,4 @@
 using Quillmoor.Engine;
-using Quillmoor.Game.Core;
 using Quillmoor.Game.Services.Adverts;
 
 namespace Quillmoor.Game.Menu;

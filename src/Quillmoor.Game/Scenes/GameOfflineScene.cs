@@ -1,24 +1,10 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Content;
-using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.Scenes;
-
-/// <summary>What the match scene is made of, for the parts of the game that dress it further.</summary>
-public sealed class GameOfflineParts
-{
-    public required SceneObject Root { get; init; }
-    public required SceneObject Board { get; init; }
-    public required SceneObject PanelsRoot { get; init; }
-    public required SceneObject PopupsRoot { get; init; }
-    public required OfflineGameController Controller { get; init; }
-    public required BoardCells Cells { get; init; }
-    public required Image Background { get; init; }
-    public required Image BoardImage { get; init; }
-}
 
 /// <summary>
 /// The match scene "GameOffline": theme background, the board in the middle with its cells and
@@ -28,7 +14,6 @@ public sealed class GameOfflineParts
 public static class GameOfflineScene
 {
     public const string Name = Core.SceneNames.GameOffline;
-    public const float BoardWidthOnScreen = BoardBuilder.BoardWidthOnScreen;
 
     /// <summary>Raised at the end of each build, so other parts can add to the scene before it wakes.</summary>
     public static event Action<GameOfflineParts>? Built;

@@ -1,7 +1,5 @@
 using Quillmoor.Engine;
-using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
-using Quillmoor.Game.Effects;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Menu.ServiceScreens;
 using Quillmoor.Game.Menu.Play;

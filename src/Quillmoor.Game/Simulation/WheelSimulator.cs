@@ -3,7 +3,6 @@ using System.Text;
 using Quillmoor.Engine;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Rewards;
-using Quillmoor.Game.Scenes;
 using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.Simulation;

@@ -1,6 +1,5 @@
 using Quillmoor.Engine;
 using Quillmoor.Game;
-using Quillmoor.Game.Services;
 using Quillmoor.Game.Services.Adverts;
 
 namespace Quillmoor.Tests.Match;

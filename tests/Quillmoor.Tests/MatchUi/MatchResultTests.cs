@@ -1,6 +1,5 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.MatchUi;
-using Quillmoor.Game.Services;
 using Quillmoor.Game.Services.Adverts;
 using Quillmoor.Platform;
 

@@ -1,7 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Menu.Start;
-using Quillmoor.Game.Services;
 using Quillmoor.Game.Services.Adverts;
 using Quillmoor.Platform;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillmoor.Engine;
-using Quillmoor.Game.Services;
 using Quillmoor.Game.Services.Adverts;
 using Quillmoor.Platform;
 

@@ -1,7 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
-using Quillmoor.Game.Menu;
 using Quillmoor.Game.Menu.ServiceScreens;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;

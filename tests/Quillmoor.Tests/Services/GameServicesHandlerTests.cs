@@ -1,5 +1,4 @@
 using Quillmoor.Engine;
-using Quillmoor.Game.Menu;
 using Quillmoor.Game.Menu.ServiceScreens;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;

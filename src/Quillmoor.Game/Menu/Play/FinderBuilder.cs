@@ -1,7 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Effects;
-using Quillmoor.Game.Menu;
 using Quillmoor.Game.UiKit;
 using static Quillmoor.Game.UiKit.MenuLook;
 

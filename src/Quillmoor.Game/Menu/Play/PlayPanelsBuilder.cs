@@ -1,7 +1,5 @@
-using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.Content;
-using Quillmoor.Game.Menu;
 using Quillmoor.Game.Menu.Start;
 using Quillmoor.Game.UiKit;
 using static Quillmoor.Game.UiKit.MenuLook;

@@ -1,5 +1,4 @@
 using Quillmoor.Engine;
-using Quillmoor.Game.Menu;
 using Quillmoor.Game.Menu.Start;
 using Quillmoor.Game.UiKit;
 using static Quillmoor.Game.UiKit.MenuLook;

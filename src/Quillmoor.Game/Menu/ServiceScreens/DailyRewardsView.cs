@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quillmoor.Engine;
-using Quillmoor.Game.Services;
 using Quillmoor.Platform;
 
 namespace Quillmoor.Game.Menu.ServiceScreens;

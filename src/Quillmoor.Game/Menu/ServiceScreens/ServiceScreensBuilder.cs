@@ -1,7 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.Services.Adverts;
-using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.Menu.ServiceScreens;
 
