@@ -1,6 +1,5 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Content;
-using Quillmoor.Game.Menu.Start;
 using Quillmoor.Game.UiKit;
 using static Quillmoor.Game.UiKit.MenuLook;
 
@@ -9,7 +8,7 @@ namespace Quillmoor.Game.Menu.Play;
 /// <summary>The menu's cards that lead into a match: the bet, the computer and pass-and-play, and "not enough coins".</summary>
 public static class PlayPanelsBuilder
 {
-    /// <summary>The bet, the computer and the pass-and-play cards, and the one that says the wallet is short.</summary>
+    /// <summary>The bet, the computer and the pass-and-play cards.</summary>
     public static void BuildEntries(SceneObject root, Launcher launcher)
     {
         BuildBetPanel(root, launcher);
