@@ -2,8 +2,8 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Effects;
 using Quillmoor.Game.UiKit;
-using static Quillmoor.Game.UiKit.MenuLook;
 using Quillmoor.Platform;
+using static Quillmoor.Game.UiKit.MenuLook;
 
 namespace Quillmoor.Game.Menu.Radio;
 
