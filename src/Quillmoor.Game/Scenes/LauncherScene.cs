@@ -89,7 +89,7 @@ public static class LauncherScene
     }
 
     /// <summary>The main menu's "Shop" entry.</summary>
-    internal static Action OpenShop(SceneObject root, Launcher launcher) => () =>
+    private static Action OpenShop(SceneObject root, Launcher launcher) => () =>
     {
         launcher.audiomanager?.ButtonSoundPlay();
         launcher.MainMenu?.SetActive(false);
