@@ -9,6 +9,29 @@ public static class GameSetup
 {
     public const string StartScene = SplashScene.Name;
 
+    /// <summary>
+    /// Installs the game into a run. Everything else the run holds is kept in its context too,
+    /// made on first use (so a test's game starts with fresh ones), reached by these names:
+    /// <list type="bullet">
+    /// <item>stand-ins, with what they start as: <c>Platform.Toasts</c> (toasts over the scene),
+    /// <c>Platform.Vibration</c> (a shake of the canvas), <c>Platform.Reachability</c> (setting
+    /// "reachability"), <c>Platform.Notifications</c> (logged), <c>Platform.ScreenAwake</c> (no screen
+    /// saver), <c>Platform.Sharing</c> (to the clipboard), <c>Platform.Clipboard</c> (in memory),
+    /// <c>Platform.GameServices</c> (a local player), <c>Platform.Ads</c> (simulated networks),
+    /// <c>Platform.Social</c> (a simulated login), <c>Platform.Gallery</c> (the in-window picker
+    /// installed here), <c>Platform.Browser</c> (links logged), <c>AppStore.Current</c> (a simulated
+    /// store), <c>PlatformLayer.Current</c>, and the crash reporter's clock
+    /// (<c>CrashReporter.UseClock</c>); a window host swaps five of them for the system's
+    /// (<c>DesktopServices.Install</c>);</item>
+    /// <item>the game's run-wide state: <c>MatchSetup.Current</c>, <c>HouseAdPending.Current</c>, the
+    /// listeners of <c>Wallet.Changed</c> and <c>GameOfflineScene.Built</c>, the shop's
+    /// <c>Purchaser</c>, the match's freeze (<c>MatchFreeze</c>), the profile pictures already
+    /// reported, and the lucky dice's <c>dice1Thrown</c>, <c>dice2Thrown</c> and <c>coroutineAllowed</c>;</item>
+    /// <item>the one-instance objects: <c>AdsManager.Instance</c>, <c>AudioSourceBackground.Instance</c>,
+    /// <c>LoadSceneAsynSplash.Instance</c>, <c>GameGuiControllerOffline.instance</c>,
+    /// <c>LuckyUIManager.Instance</c> and <c>Purchaser.Instance</c>.</item>
+    /// </list>
+    /// </summary>
     public static void Install(EngineContext ctx)
     {
         ArtLibrary.Register(ctx.Resources);

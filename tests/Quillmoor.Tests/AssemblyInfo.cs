@@ -1,2 +1,2 @@
-// The engine context is process-wide, as on the phone; tests take turns with it.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's game has its own engine context, so tests run side by side; the few that change
+// what the whole process shares are in the ProcessWide collection.

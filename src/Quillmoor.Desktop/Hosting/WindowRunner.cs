@@ -70,6 +70,8 @@ internal sealed partial class WindowRunner
             }
             renderer = new SceneRenderer();
             if (first != null) renderer.Take(first);
+            // The engine was built on another thread: from here it runs on this one.
+            host?.Enter();
             if (refusal != null) return Refuse(refusal);
             if (first == null) host!.Start(StartScene.Choose(host.Options));
             CodeWarmer.Start(typeof(WindowRunner).Assembly, typeof(GameHost).Assembly, typeof(GameSetup).Assembly, typeof(DesktopServices).Assembly);

@@ -66,8 +66,7 @@ public sealed class ParticleSystem : Graphic
         PlayTime = 0;
         _emitDebt = 0;
         Emit(Burst);
-        Runtime.Current.Services.TryAdd(typeof(ParticleTicker), new ParticleTicker());
-        ((ParticleTicker)Runtime.Current.Services[typeof(ParticleTicker)]).Add(this);
+        Runtime.Current.GetOrAdd(_ => new ParticleTicker()).Add(this);
     }
 
     public void Stop() { IsPlaying = false; }

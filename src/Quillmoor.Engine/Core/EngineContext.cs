@@ -7,6 +7,8 @@ public sealed class EngineContext
 {
     internal EngineContext(HostOptions options)
     {
+        // What the run logs as it starts (reading the store) is its own already.
+        Log.UseRunTail(LogTail);
         Options = options;
         Clock = new Clock();
         WallClock = options.WallClock ?? new VirtualWallClock(Clock);
@@ -43,6 +45,8 @@ public sealed class EngineContext
     internal ConcurrentQueue<Action> Posted { get; } = new();
     internal DrawLayers DrawLayers { get; } = new();
     internal List<DrawItem> HitOrder { get; } = new();
+    /// <summary>This run's last log lines (<see cref="Log.Tail"/> while it runs).</summary>
+    internal Queue<string> LogTail { get; } = new();
 
     /// <summary>The game asked to end (<see cref="Application.Quit"/>); the host stops after the frame.</summary>
     public bool QuitRequested { get; internal set; }
@@ -55,6 +59,15 @@ public sealed class EngineContext
 
     public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
     public void SetService<T>(T service) where T : class => Services[typeof(T)] = service;
+
+    /// <summary>The context's one <typeparamref name="T"/>, made from the context on first use.</summary>
+    public T GetOrAdd<T>(Func<EngineContext, T> make) where T : class
+    {
+        if (Services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = make(this);
+        Services[typeof(T)] = made;
+        return made;
+    }
 
     /// <summary>Exceptions caught in behaviours and routines; logged, counted, never fatal.</summary>
     public int ErrorCount { get; private set; }

@@ -23,6 +23,12 @@ public static class Log
     private static bool _exitHooked;
     private static volatile LogLevel _minimum = DefaultLevel;
     private static volatile bool _toConsole = true;
+    // The running game's own tail (its host sets it as it runs), so the lines a test reads are its
+    // game's alone while other games run beside it. Lines logged outside any game go only to the
+    // process's tail.
+    private static readonly AsyncLocal<Queue<string>?> RunTail = new();
+    // A quieter flow of work (a simulation), set for its own lines only.
+    private static readonly AsyncLocal<QuietScope?> Quiet = new();
 
     /// <summary>Debug lines are kept in debug builds and dropped in release builds unless asked for.</summary>
     public static LogLevel DefaultLevel =>
@@ -38,9 +44,10 @@ public static class Log
     public static bool ToConsole { get => _toConsole; set => _toConsole = value; }
 
     /// <summary>Whether a line of this level would be written (to skip building an expensive one).</summary>
-    public static bool IsEnabled(LogLevel level) => level >= _minimum;
+    public static bool IsEnabled(LogLevel level) => level >= _minimum && (Quiet.Value is not { } q || level >= q.Minimum);
 
-    public static IReadOnlyCollection<string> Tail { get { lock (Gate) return TailLines.ToArray(); } }
+    /// <summary>The last lines: the running game's, or the process's outside a game.</summary>
+    public static IReadOnlyCollection<string> Tail { get { lock (Gate) return (RunTail.Value ?? TailLines).ToArray(); } }
 
     /// <summary>Appends to the file at the path, rotating it when it reaches the cap.</summary>
     public static void OpenFile(string path, long maxBytes = DefaultMaxFileBytes, int olderFiles = DefaultOlderFiles)
@@ -77,7 +84,39 @@ public static class Log
         }
     }
 
-    public static void ClearTail() { lock (Gate) TailLines.Clear(); }
+    /// <summary>
+    /// Empties the tail this flow of work reads. Outside a game the flow gets a tail of its own
+    /// from here on, so lines of other work beside it never show in it.
+    /// </summary>
+    public static void ClearTail()
+    {
+        lock (Gate)
+        {
+            if (RunTail.Value is { } run) run.Clear();
+            else RunTail.Value = new Queue<string>();
+        }
+    }
+
+    /// <summary>
+    /// Until disposed, this flow of work (one simulation run, and what it starts) writes nothing
+    /// to the console and drops lines below the level; the rest of the process logs as before.
+    /// </summary>
+    public static IDisposable QuietRun(LogLevel minimum = LogLevel.Debug)
+    {
+        var scope = new QuietScope(minimum, Quiet.Value);
+        Quiet.Value = scope;
+        return scope;
+    }
+
+    private sealed class QuietScope(LogLevel minimum, QuietScope? outer) : IDisposable
+    {
+        public LogLevel Minimum { get; } = outer != null && outer.Minimum > minimum ? outer.Minimum : minimum;
+
+        public void Dispose() => Quiet.Value = outer;
+    }
+
+    /// <summary>The tail the running game's lines also go to (null: none).</summary>
+    internal static void UseRunTail(Queue<string>? tail) => RunTail.Value = tail;
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -86,13 +125,14 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        if (level < _minimum) return;
+        var quiet = Quiet.Value;
+        if (level < _minimum || (quiet != null && level < quiet.Minimum)) return;
         message = Escape(message);
         lock (Gate)
         {
-            TailLines.Enqueue(message);
-            while (TailLines.Count > TailCapacity) TailLines.Dequeue();
-            if (_toConsole) (level <= LogLevel.Info ? Console.Out : Console.Error).WriteLine(message);
+            Keep(TailLines, message);
+            if (RunTail.Value is { } run) Keep(run, message);
+            if (_toConsole && quiet == null) (level <= LogLevel.Info ? Console.Out : Console.Error).WriteLine(message);
             if (_file == null) return;
             try
             {
@@ -106,6 +146,12 @@ public static class Log
                 GiveUpFile(e);
             }
         }
+    }
+
+    private static void Keep(Queue<string> tail, string message)
+    {
+        tail.Enqueue(message);
+        while (tail.Count > TailCapacity) tail.Dequeue();
     }
 
     /// <summary>

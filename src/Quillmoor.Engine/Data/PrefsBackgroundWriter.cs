@@ -109,7 +109,8 @@ internal sealed class PrefsBackgroundWriter
     {
         if (_workerQueued || _waiting == null) return;
         _workerQueued = true;
-        ThreadPool.UnsafeQueueUserWorkItem(static w => w.Work(), this, preferLocal: false);
+        // The worker carries the run it writes for, so what it logs is that run's.
+        ThreadPool.QueueUserWorkItem(static w => w.Work(), this, preferLocal: false);
     }
 
     // Under the gate.

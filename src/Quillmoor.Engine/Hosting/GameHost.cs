@@ -27,6 +27,12 @@ public class GameHost : IDisposable
         Context.Scenes.Switch(scene);
     }
 
+    /// <summary>
+    /// Makes this host's context the running one on the calling thread (and in what it starts):
+    /// for a host built on another thread and handed over. Start, frames and disposal do it themselves.
+    /// </summary>
+    public void Enter() => Runtime.Install(Context);
+
     public void Frame(double seconds)
     {
         Runtime.Install(Context);
@@ -38,7 +44,7 @@ public class GameHost : IDisposable
         ctx.Lifecycle.RunUpdates();
         ctx.Scheduler.Tick();
         ctx.Tweens.Tick();
-        if (ctx.Services.TryGetValue(typeof(ParticleTicker), out var pt)) ((ParticleTicker)pt).Tick((float)ctx.Clock.DeltaTime, (float)ctx.Clock.UnscaledDeltaTime);
+        ctx.GetService<ParticleTicker>()?.Tick((float)ctx.Clock.DeltaTime, (float)ctx.Clock.UnscaledDeltaTime);
         ctx.Scheduler.TickEndOfFrame();
         ctx.Scenes.EndOfFrame();
         ctx.Audio.Update();

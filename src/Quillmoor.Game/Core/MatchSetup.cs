@@ -26,16 +26,7 @@ public sealed class MatchSetup
     public bool RewardGiven;
 
     /// <summary>The running game's setup.</summary>
-    public static MatchSetup Current
-    {
-        get
-        {
-            var ctx = Runtime.Current;
-            var setup = ctx.GetService<MatchSetup>();
-            if (setup == null) ctx.SetService(setup = new MatchSetup());
-            return setup;
-        }
-    }
+    public static MatchSetup Current => Runtime.Current.GetOrAdd(_ => new MatchSetup());
 
     /// <summary>An online-style match: seat 3 is the simulated opponent.</summary>
     public bool OnlineMatch => isbot && isOnlinneMode;

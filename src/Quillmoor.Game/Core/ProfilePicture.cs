@@ -82,15 +82,7 @@ public static class ProfilePicture
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
-    private static PictureState State
-    {
-        get
-        {
-            var state = Runtime.Current.GetService<PictureState>();
-            if (state == null) Runtime.Current.SetService(state = new PictureState());
-            return state;
-        }
-    }
+    private static PictureState State => Runtime.Current.GetOrAdd(_ => new PictureState());
 
     private sealed class PictureState
     {

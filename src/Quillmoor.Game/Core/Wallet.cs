@@ -69,16 +69,7 @@ public static class Wallet
     private static string Text(long n) => Amounts.Whole(n);
 
     // Listeners belong to the running game, so a test's leftovers never hear the next one's changes.
-    private static WalletListeners Listeners
-    {
-        get
-        {
-            var ctx = Runtime.Current;
-            var l = ctx.GetService<WalletListeners>();
-            if (l == null) ctx.SetService(l = new WalletListeners());
-            return l;
-        }
-    }
+    private static WalletListeners Listeners => Runtime.Current.GetOrAdd(_ => new WalletListeners());
 
     private sealed class WalletListeners
     {

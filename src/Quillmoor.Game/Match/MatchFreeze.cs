@@ -34,11 +34,5 @@ public static class MatchFreeze
         public TimeFreeze? Freeze;
     }
 
-    private static Holder Slot()
-    {
-        var ctx = Runtime.Current;
-        var slot = ctx.GetService<Holder>();
-        if (slot == null) { slot = new Holder(); ctx.SetService(slot); }
-        return slot;
-    }
+    private static Holder Slot() => Runtime.Current.GetOrAdd(_ => new Holder());
 }

@@ -20,7 +20,8 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen, 
     private const int RankWhenUnset = 1;
     private const int FirstBadge = 0;
 
-    public static GameGuiControllerOffline? instance;
+    /// <summary>The match screen up in this run, if any.</summary>
+    public static GameGuiControllerOffline? instance { get => ContextSlot<GameGuiControllerOffline>.Value; set => ContextSlot<GameGuiControllerOffline>.Value = value; }
 
     public AudioManager? audiomanager;
     public OfflineGameController? offlineGameController;

@@ -15,12 +15,21 @@ public sealed class LuckyDiceControl : Behaviour
     public const double VerdictSeconds = 1;
     public const double PanelSeconds = 4;
 
-    /// <summary>The last faces of die one and die two, 1 to 6.</summary>
-    public static int dice1Thrown;
-    public static int dice2Thrown;
+    /// <summary>The last faces of die one and die two, 1 to 6; kept for the whole run.</summary>
+    public static int dice1Thrown { get => Run.Dice1; set => Run.Dice1 = value; }
+    public static int dice2Thrown { get => Run.Dice2; set => Run.Dice2 = value; }
 
     /// <summary>A roll may start: a card is selected and no roll is under way.</summary>
-    public static bool coroutineAllowed;
+    public static bool coroutineAllowed { get => Run.Allowed; set => Run.Allowed = value; }
+
+    // The three above belong to the running game, never to the process.
+    private static RunState Run => Runtime.Current.GetOrAdd(_ => new RunState());
+
+    private sealed class RunState
+    {
+        public int Dice1, Dice2;
+        public bool Allowed;
+    }
 
     public Text? CoinsTxt;
     public LuckyDice[] dice = Array.Empty<LuckyDice>();

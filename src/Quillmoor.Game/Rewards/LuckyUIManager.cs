@@ -13,14 +13,8 @@ public sealed class LuckyUIManager : Behaviour
     /// <summary>The live card choice, read by the verdict. Kept with the running game, so a finished test's screen is never live.</summary>
     public static LuckyUIManager? Instance
     {
-        get => Runtime.HasContext ? Runtime.Current.GetService<Holder>()?.Live : null;
-        set
-        {
-            var ctx = Runtime.Current;
-            var h = ctx.GetService<Holder>();
-            if (h == null) ctx.SetService(h = new Holder());
-            h.Live = value;
-        }
+        get => ContextSlot<LuckyUIManager>.Value;
+        set => ContextSlot<LuckyUIManager>.Value = value;
     }
 
     public CardSelection cardtype;
@@ -99,10 +93,5 @@ public sealed class LuckyUIManager : Behaviour
         LuckyDiceControl.coroutineAllowed = !wasOn;
         CardSelectionUI();
         CardChanged?.Invoke(cardtype);
-    }
-
-    private sealed class Holder
-    {
-        public LuckyUIManager? Live;
     }
 }

@@ -15,8 +15,22 @@ public static class GameOfflineScene
 {
     public const string Name = Core.SceneNames.GameOffline;
 
-    /// <summary>Raised at the end of each build, so other parts can add to the scene before it wakes.</summary>
-    public static event Action<GameOfflineParts>? Built;
+    /// <summary>
+    /// Raised at the end of each build, so other parts can add to the scene before it wakes.
+    /// The handlers belong to the running game: they go with it.
+    /// </summary>
+    public static event Action<GameOfflineParts>? Built
+    {
+        add => Builds.Handlers += value;
+        remove => Builds.Handlers -= value;
+    }
+
+    private static BuildListeners Builds => Runtime.Current.GetOrAdd(_ => new BuildListeners());
+
+    private sealed class BuildListeners
+    {
+        public Action<GameOfflineParts>? Handlers;
+    }
 
     public static void Build()
     {
@@ -56,7 +70,7 @@ public static class GameOfflineScene
             var ads = new SceneObject("AdsControl", root).AddComponent<Menu.AdsControl>();
             home.OnClick += ads.ShowInterstitialGamePlayi;
         });
-        Built?.Invoke(parts);
+        Builds.Handlers?.Invoke(parts);
     }
 
     private static void LoadDiceSkins(OfflineGameController c)

@@ -16,7 +16,8 @@ public sealed class AudioSourceBackground : Behaviour
     // A fresh install has music until the player turns it off.
     private const int MusicOnWhenUnset = 1;
 
-    public static AudioSourceBackground? Instance;
+    /// <summary>The run's one music player.</summary>
+    public static AudioSourceBackground? Instance { get => ContextSlot<AudioSourceBackground>.Value; set => ContextSlot<AudioSourceBackground>.Value = value; }
 
     public AudioSource? audiosource;
 
@@ -39,7 +40,7 @@ public sealed class AudioSourceBackground : Behaviour
         return o.AddComponent<AudioSourceBackground>();
     }
 
-    protected override void Awake() => Survivor.Claim(ref Instance, this);
+    protected override void Awake() => Survivor.Claim(this);
 
     protected override void OnEnable()
     {

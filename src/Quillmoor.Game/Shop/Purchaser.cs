@@ -145,16 +145,7 @@ public sealed partial class Purchaser : Behaviour, IStoreListener
     }
 
     // What lasts for the whole run, whichever menu scene is up.
-    private static SharedState Shared
-    {
-        get
-        {
-            var ctx = Runtime.Current;
-            var s = ctx.GetService<SharedState>();
-            if (s == null) ctx.SetService(s = new SharedState());
-            return s;
-        }
-    }
+    private static SharedState Shared => Runtime.Current.GetOrAdd(_ => new SharedState());
 
     private sealed class SharedState
     {

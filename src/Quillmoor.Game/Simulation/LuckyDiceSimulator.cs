@@ -43,28 +43,20 @@ public static class LuckyDiceSimulator
             return 2;
         }
 
-        bool logToConsole = Log.ToConsole;
-        Log.ToConsole = false;
         var sums = new long[13];
         long wins = 0, staked = 0, paid = 0, topUps = 0, topUpCoins = 0;
         double wallStart = o.WallClock?.Invoke() ?? 0, gameSeconds = 0;
         string? failure = null;
-        try
+        using (var sim = SimulationHost.Open(o.Seed, o.DataDir))
         {
-            using var host = new HeadlessHost(new HostOptions
-            {
-                Seed = o.Seed,
-                DataFolder = o.DataDir ?? Path.Combine(Path.GetTempPath(), "quillmoor-simulation"),
-                PersistPrefs = o.DataDir != null,
-            });
-            GameSetup.Install(host.Context);
+            var host = sim.Host;
             PlayerRecord.ApplyFirstRunGrant();
             host.Start(LuckyDiceRollScene.Name);
             host.StepFrames(1);
             var coins = Behaviour.FindObjectOfType<LuckyCoinManager>();
             var cards = Behaviour.FindObjectOfType<LuckyUIManager>();
             var control = Behaviour.FindObjectOfType<LuckyDiceControl>();
-            if (coins == null || cards == null || control == null) return Fail(output, "the lucky dice scene is incomplete", logToConsole);
+            if (coins == null || cards == null || control == null) return Fail(output, "the lucky dice scene is incomplete");
 
             while (coins.value < o.Stake) coins.OnPlusButtonClick();
             switch (o.Card)
@@ -101,11 +93,7 @@ public static class LuckyDiceSimulator
             }
             gameSeconds = GameTime.Time - start;
         }
-        finally
-        {
-            Log.ToConsole = logToConsole;
-        }
-        if (failure != null) return Fail(output, failure, logToConsole);
+        if (failure != null) return Fail(output, failure);
 
         double wall = o.WallClock != null ? o.WallClock() - wallStart : 0;
         var odds = LuckyOdds.For(o.Card, o.Stake);
@@ -154,9 +142,8 @@ public static class LuckyDiceSimulator
         _ => null,
     };
 
-    private static int Fail(TextWriter output, string why, bool logToConsole)
+    private static int Fail(TextWriter output, string why)
     {
-        Log.ToConsole = logToConsole;
         output.WriteLine("simulation failed: " + why);
         return 1;
     }

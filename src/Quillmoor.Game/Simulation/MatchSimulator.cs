@@ -36,23 +36,14 @@ public static class MatchSimulator
             return 2;
         }
 
-        bool logToConsole = Log.ToConsole;
-        Log.ToConsole = false;
         var stats = new SimulationStats(o.Matches);
         double wallStart = o.WallClock?.Invoke() ?? 0;
         string? failure = null;
-        try
+        // The bet and the finder need the internet; the menu road always has it.
+        using (var sim = SimulationHost.Open(o.Seed, o.DataDir, o.Calendar,
+            o.ThroughMenu ? new Dictionary<string, string> { ["reachability"] = "online" } : null))
         {
-            using var host = new HeadlessHost(new HostOptions
-            {
-                Seed = o.Seed,
-                DataFolder = o.DataDir ?? Path.Combine(Path.GetTempPath(), "quillmoor-simulation"),
-                PersistPrefs = o.DataDir != null,
-                WallClock = o.Calendar,
-                // The bet and the finder need the internet; the menu road always has it.
-                Settings = o.ThroughMenu ? new Dictionary<string, string> { ["reachability"] = "online" } : new Dictionary<string, string>(),
-            });
-            GameSetup.Install(host.Context);
+            var host = sim.Host;
             GameSetup.EnsureAdsManager();
             if (o.ThroughMenu) failure = MenuRoad.Run(host, o, stats);
             else
@@ -63,10 +54,6 @@ public static class MatchSimulator
                     failure = PlayOne(host, o, kind, m, stats, purse);
                 failure ??= purse?.Check();
             }
-        }
-        finally
-        {
-            Log.ToConsole = logToConsole;
         }
         stats.WallSeconds = o.WallClock != null ? o.WallClock() - wallStart : 0;
 

@@ -33,31 +33,15 @@ public static class WheelSimulator
             output.WriteLine("--simulate: the number of rounds must not be negative");
             return 2;
         }
-        bool logToConsole = Log.ToConsole;
-        var minimum = Log.MinimumLevel;
-        Log.ToConsole = false;
-        // A hundred thousand plays would write three wallet lines each.
-        Log.MinimumLevel = LogLevel.Warn;
         double wallStart = wallClock?.Invoke() ?? 0;
         Result result;
-        try
+        // A hundred thousand plays would write three wallet lines each.
+        using (var sim = SimulationHost.Open(seed, dataDir: null, quietBelow: LogLevel.Warn))
         {
-            using var host = new HeadlessHost(new HostOptions
-            {
-                Seed = seed,
-                DataFolder = Path.Combine(Path.GetTempPath(), "quillmoor-simulation"),
-                PersistPrefs = false,
-                Settings = new Dictionary<string, string>(),
-            });
-            GameSetup.Install(host.Context);
+            var host = sim.Host;
             var root = Ui.Root("Wheels");
             result = game == "spin" ? PlaySpin(host, root, rounds) : PlayFortune(host, root, rounds);
             if (host.Context.ErrorCount > 0) result = result with { Failure = "engine error: " + host.Context.LastError };
-        }
-        finally
-        {
-            Log.ToConsole = logToConsole;
-            Log.MinimumLevel = minimum;
         }
         double wall = wallClock != null ? wallClock() - wallStart : 0;
         if (result.Failure != null)

@@ -9,17 +9,7 @@ namespace Quillmoor.Platform;
 /// </summary>
 internal static class PlatformServices
 {
-    public static T Get<T>(Func<EngineContext, T> make) where T : class
-    {
-        var ctx = Runtime.Current;
-        var service = ctx.GetService<T>();
-        if (service == null)
-        {
-            service = make(ctx);
-            ctx.SetService(service);
-        }
-        return service;
-    }
+    public static T Get<T>(Func<EngineContext, T> make) where T : class => Runtime.Current.GetOrAdd(make);
 
     public static void Set<T>(T service) where T : class
     {

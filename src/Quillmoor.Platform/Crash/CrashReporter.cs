@@ -8,7 +8,8 @@ namespace Quillmoor.Platform;
 /// Writes a report file for every exception that brings the process down, and for caught ones
 /// handed to <see cref="Report"/>. Reports stay in their folder: nothing is sent anywhere.
 /// The process has one reporter (the unhandled-exception hook is process-wide). Times come from
-/// a clock the host passes in; without one, reports are numbered.
+/// the running game's clock (<see cref="UseClock"/>), else from the one passed to <see cref="Install"/>;
+/// without either, reports are numbered.
 /// </summary>
 public static class CrashReporter
 {
@@ -40,11 +41,17 @@ public static class CrashReporter
         Log.Info($"crash reporter: reports go to the folder '{Path.GetFileName(folder)}'");
     }
 
-    /// <summary>The clock that stamps reports (the host passes the wall clock; null: number them).</summary>
+    /// <summary>
+    /// The clock that stamps reports while the running game runs (a host may pass its wall clock;
+    /// null: the process's again). Outside a game it sets the process's clock (null: number them).
+    /// </summary>
     public static void UseClock(Func<DateTimeOffset>? clock)
     {
-        lock (Gate) _clock = clock;
+        if (Runtime.HasContext) ContextSlot<RunClock>.Value = clock == null ? null : new RunClock(clock);
+        else lock (Gate) _clock = clock;
     }
+
+    private sealed record RunClock(Func<DateTimeOffset> Read);
 
     /// <summary>Stops reporting; what was written stays.</summary>
     public static void Uninstall()
@@ -99,7 +106,7 @@ public static class CrashReporter
 
     private static DateTimeOffset? ReadClock()
     {
-        try { return _clock?.Invoke(); }
+        try { return (ContextSlot<RunClock>.Value?.Read ?? _clock)?.Invoke(); }
         catch (Exception e) { Log.Warn($"crash reporter clock failed: {e.Message}"); return null; }
     }
 

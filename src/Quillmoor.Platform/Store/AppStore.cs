@@ -13,20 +13,20 @@ public static class AppStore
     public const string DefaultDetailsLink = "https://play.google.com/store/apps/details?id={0}";
     public const string UpdateMessage = "Updates come through your package manager";
 
-    /// <summary>Where the store's short messages go: the long toast.</summary>
-    public static Action<string> ShowMessage { get; set; } = DefaultMessage;
+    /// <summary>
+    /// Where the store's short messages go: the long toast. Set for the flow of work that sets it
+    /// (a test and the game it runs), never for games running beside it.
+    /// </summary>
+    public static Action<string> ShowMessage
+    {
+        get => MessageSink.Value ?? DefaultMessage;
+        set => MessageSink.Value = value;
+    }
+
+    private static readonly AsyncLocal<Action<string>?> MessageSink = new();
 
     /// <summary>The running context's store, made on first use.</summary>
-    public static SimulatedStore Current
-    {
-        get
-        {
-            var ctx = Runtime.Current;
-            var store = ctx.GetService<SimulatedStore>();
-            if (store == null) { store = new SimulatedStore(ctx); ctx.SetService(store); }
-            return store;
-        }
-    }
+    public static SimulatedStore Current => Runtime.Current.GetOrAdd(ctx => new SimulatedStore(ctx));
 
     /// <summary>The app's package identifier (setting "store.package_id").</summary>
     public static string PackageId => Setting("store.package_id") ?? DefaultPackageId;

@@ -4,6 +4,8 @@ using Quillmoor.Engine;
 namespace Quillmoor.Tests.Desktop;
 
 /// <summary>Starts the game refuses exit 2 with a message on stderr and leave the data folder as they found it.</summary>
+// Redirects the console and sets XDG_DATA_HOME, both the process's.
+[Collection(ProcessWide.Name)]
 public sealed class StartGateTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "quillmoor-gate-" + Guid.NewGuid().ToString("N"));

@@ -6,6 +6,8 @@ using Quillmoor.Tests.Engine;
 namespace Quillmoor.Tests.Effects;
 
 /// <summary>The coin fly: a pool of twenty built over time, flights from one point to another, nothing made per burst.</summary>
+// Counts this thread's allocations, a count that collections set off by other tests' garbage can skew.
+[Collection(ProcessWide.Name)]
 public sealed class CoinAnimationTests : IDisposable
 {
     private static readonly Vector2 From = new(200, 1500), To = new(800, 300);

@@ -2,6 +2,8 @@ using Quillmoor.Engine;
 
 namespace Quillmoor.Tests.Engine;
 
+// Opens the process's one log file and changes its level.
+[Collection(ProcessWide.Name)]
 public sealed class LogFileTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"));

@@ -181,4 +181,28 @@ public sealed class PrefsBackgroundWriterTests : PrefsFileTest
         Assert.Equal(8, new PrefsStore(prefs).GetInt("Coins"));
         Assert.Contains(Log.Tail, l => l.Contains("saved again", StringComparison.Ordinal));
     }
+
+    private sealed class FailingWriter : IPrefsFileWriter
+    {
+        public int Thread { get; private set; }
+
+        public void Write(byte[] contents)
+        {
+            Thread = Environment.CurrentManagedThreadId;
+            throw new IOException("disk unplugged");
+        }
+    }
+
+    [Fact]
+    public void AFailureTheWorkerMeetsIsLoggedToItsOwnRun()
+    {
+        var failing = new FailingWriter();
+        using var engine = new EngineHost(persistPrefs: true, dataFolder: Folder, wrapPrefsWriter: _ => failing);
+
+        // Nothing waits for this write: the worker writes it after its rest.
+        Frame(engine, () => Prefs.SetInt("Coins", 8));
+
+        Assert.True(SpinWait.SpinUntil(() => Log.Tail.Any(l => l.Contains("preferences not saved: disk unplugged", StringComparison.Ordinal)), Guard));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, failing.Thread);
+    }
 }

@@ -155,11 +155,9 @@ public class ComputerPlayerTests
     {
         var pics = Enumerable.Range(0, 3).Select(i => new Sprite("bot" + i, 2, 2, () => throw new InvalidOperationException())).ToArray();
         void Dress(Quillmoor.Game.Scenes.GameOfflineParts parts) => parts.Controller.botpics = pics;
-        Quillmoor.Game.Scenes.GameOfflineScene.Built += Dress;
-        MatchHarness m;
-        try { m = new MatchHarness("computer", afterSetup: () => AdsManager.Instance!.botSelectedNum = 2); }
-        finally { Quillmoor.Game.Scenes.GameOfflineScene.Built -= Dress; }
-        using var _ = m;
+        // The handler belongs to the test's own game and ends with it.
+        using var m = new MatchHarness("computer", before: () => Quillmoor.Game.Scenes.GameOfflineScene.Built += Dress,
+            afterSetup: () => AdsManager.Instance!.botSelectedNum = 2);
         Assert.Same(pics[1], m.C.botPic!.Sprite);
         Assert.All(m.C.botPic.GameObject.Children, ch => Assert.False(ch.ActiveSelf));
         Assert.Equal("Hard Bot", m.C.Player3Name!.Content);

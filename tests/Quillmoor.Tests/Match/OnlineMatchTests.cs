@@ -252,16 +252,11 @@ public class OnlineMatchTests
     {
         // The scene's own match screen is the one the engine asks; its pause menu is opened at once.
         void AddScreen(GameOfflineParts parts) => parts.Root.GetComponent<Quillmoor.Game.MatchUi.GameGuiControllerOffline>()!.pauseActive = true;
-        GameOfflineScene.Built += AddScreen;
-        try
-        {
-            using var m = new MatchHarness("online");
-            m.Host.StepFrames(CountdownFrames + 30);
-            Assert.False(m.C.MyAutoPlaybool);
-            Assert.False(m.C.AutoPlayPanel!.ActiveSelf);
-            Assert.True(m.C.Dice[0].Interactable);
-            Assert.False(m.C.RollInProgress);
-        }
-        finally { GameOfflineScene.Built -= AddScreen; }
+        using var m = new MatchHarness("online", before: () => GameOfflineScene.Built += AddScreen);
+        m.Host.StepFrames(CountdownFrames + 30);
+        Assert.False(m.C.MyAutoPlaybool);
+        Assert.False(m.C.AutoPlayPanel!.ActiveSelf);
+        Assert.True(m.C.Dice[0].Interactable);
+        Assert.False(m.C.RollInProgress);
     }
 }

@@ -162,11 +162,9 @@ public sealed class MatchResultTests
     {
         var pics = Enumerable.Range(1, 3).Select(i => MatchUiHarness.Named("bot level " + i)).ToArray();
         void Dress(Quillmoor.Game.Scenes.GameOfflineParts parts) => parts.Controller.botpics = pics;
-        Quillmoor.Game.Scenes.GameOfflineScene.Built += Dress;
-        Quillmoor.Tests.Match.MatchHarness m;
-        try { m = new Quillmoor.Tests.Match.MatchHarness("computer", afterSetup: () => AdsManager.Instance!.botSelectedNum = level); }
-        finally { Quillmoor.Game.Scenes.GameOfflineScene.Built -= Dress; }
-        using var _ = m;
+        // The handler belongs to the test's own game and ends with it.
+        using var m = new Quillmoor.Tests.Match.MatchHarness("computer", before: () => Quillmoor.Game.Scenes.GameOfflineScene.Built += Dress,
+            afterSetup: () => AdsManager.Instance!.botSelectedNum = level);
         for (int j = 0; j < 3; j++) m.Place(winner, j, 56);
         m.Place(winner, 3, 52);
         if (winner == 1) { m.RollAndShow(4); m.TapPawn(1, 3); }

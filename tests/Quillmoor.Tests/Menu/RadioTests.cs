@@ -71,11 +71,13 @@ public sealed class RadioTests : IDisposable
     public void TheRadioStartsWithItsCardAndTheDiscSwitchesItOffAndOn()
     {
         Stations("/icy", "/tone");
+        _server.HoldJunkTitle = true;
         OpenRadio();
         Assert.True(_game.Find(Game.Scenes.LauncherScene.RadioPanelName).ActiveInHierarchy);
         Assert.True(StepUntil(() => Radio.State == RadioState.Playing && Radio.StreamTitle != null));
         Assert.Equal(_server.Url("/icy"), Radio.Station.Url);
         Assert.Equal(RadioTestServer.Title, _game.Find("StreamTitle").GetComponent<Text>()!.Content);
+        _server.ReleaseJunkTitle();
         Assert.Equal("Station 1", _game.Find("StationName").GetComponent<Text>()!.Content);
         Assert.Equal((1, 2f), (Manager!.status, DiscSpeed));
         Assert.Equal(RadioPlayerManager.LeftOut, Manager.leftbutton!.AnchoredPosition);

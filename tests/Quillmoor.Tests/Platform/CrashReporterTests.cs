@@ -4,6 +4,8 @@ using Quillmoor.Tests.Engine;
 
 namespace Quillmoor.Tests.PlatformTests;
 
+// The reporter's folder and its unhandled-exception hook are the process's.
+[Collection(ProcessWide.Name)]
 public sealed class CrashReporterTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"), "crashes");
@@ -94,6 +96,24 @@ public sealed class CrashReporterTests : IDisposable
 
         Assert.Contains("scene: GameOffline; frame 12", text);
         Assert.Contains("  Player 1 started", text);
+    }
+
+    [Fact]
+    public void ARunsClockStampsItsReportsAndAnotherRunKeepsTheProcesssClock()
+    {
+        var runTime = new DateTimeOffset(2026, 7, 1, 8, 30, 0, TimeSpan.Zero);
+        Platform.CrashReporter.Install(_folder, () => At);
+        string? first;
+        using (new EngineHost())
+        {
+            Platform.CrashReporter.UseClock(() => runTime);
+            first = Platform.CrashReporter.Report(Thrown("in the first run"));
+        }
+        using var second = new EngineHost();
+        var next = Platform.CrashReporter.Report(Thrown("in the second run"));
+
+        Assert.Equal("crash-20260701-083000.txt", Path.GetFileName(first));
+        Assert.Equal("crash-20250314-150926.txt", Path.GetFileName(next));
     }
 
     [Fact]

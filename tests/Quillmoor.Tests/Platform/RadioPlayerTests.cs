@@ -79,10 +79,12 @@ public sealed class RadioPlayerTests : IDisposable
     [Fact]
     public void TheTitleComesFromTheMetadataAndTheMetadataNeverReachesTheDecoder()
     {
+        _server.HoldJunkTitle = true;
         Tune("/icy");
         Assert.True(StepUntil(() => _radio.StreamTitle != null));
         Assert.True(_server.MetadataAsked);
         Assert.Equal(RadioTestServer.Title, _radio.StreamTitle);
+        _server.ReleaseJunkTitle();
         // The second block is the largest the protocol allows, of junk: the title is cut, the sound goes on.
         Assert.True(StepUntil(() => _radio.StreamTitle != RadioTestServer.Title));
         Assert.Equal(IcyReader.MaxTitleLength, _radio.StreamTitle!.Length);

@@ -38,6 +38,16 @@ public sealed class RadioTestServer : IDisposable
 
     public int Connections;
 
+    /// <summary>
+    /// The ICY stream holds back its junk title until <see cref="ReleaseJunkTitle"/>, so a test
+    /// reads the first title however fast the client runs through the stream.
+    /// </summary>
+    public bool HoldJunkTitle { get; set; }
+
+    private readonly TaskCompletionSource _junkReleased = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public void ReleaseJunkTitle() => _junkReleased.TrySetResult();
+
     private async Task AcceptLoop()
     {
         while (!_stop.IsCancellationRequested)
@@ -126,6 +136,7 @@ public sealed class RadioTestServer : IDisposable
                 i += n; sent += n;
                 if (metaInterval > 0 && (untilMeta -= n) == 0)
                 {
+                    if (blocks == JunkBlock && HoldJunkTitle) await _junkReleased.Task.WaitAsync(_stop.Token);
                     await net.WriteAsync(Metadata(blocks++), _stop.Token);
                     untilMeta = metaInterval;
                 }

@@ -7,7 +7,8 @@ namespace Quillmoor.Game.Menu.Start;
 /// <summary>The splash background and the held asynchronous load of the menu.</summary>
 public sealed class LoadSceneAsynSplash : Behaviour
 {
-    public static LoadSceneAsynSplash? Instance;
+    /// <summary>The splash up in this run, if any.</summary>
+    public static LoadSceneAsynSplash? Instance { get => ContextSlot<LoadSceneAsynSplash>.Value; set => ContextSlot<LoadSceneAsynSplash>.Value = value; }
 
     public const double ReturnDelaySeconds = 1.0;
 

@@ -12,7 +12,8 @@ namespace Quillmoor.Game.Services.Adverts;
 /// </summary>
 public sealed partial class AdsManager : Behaviour, IFallbackAdsListener
 {
-    public static AdsManager? Instance;
+    /// <summary>The run's one services object.</summary>
+    public static AdsManager? Instance { get => ContextSlot<AdsManager>.Value; set => ContextSlot<AdsManager>.Value = value; }
 
     public string BannerTopId = "quillmoor-banner-top";
     public string BannerBottomId = "quillmoor-banner-bottom";
@@ -76,7 +77,7 @@ public sealed partial class AdsManager : Behaviour, IFallbackAdsListener
 
     protected override void Awake()
     {
-        if (Survivor.Claim(ref Instance, this)) delayTime = 0;
+        if (Survivor.Claim(this)) delayTime = 0;
     }
 
     protected override void Start()

@@ -10,16 +10,7 @@ public sealed class HouseAdPending
 {
     public string? Feature;
 
-    public static HouseAdPending Current
-    {
-        get
-        {
-            var ctx = Runtime.Current;
-            var pending = ctx.GetService<HouseAdPending>();
-            if (pending == null) ctx.SetService(pending = new HouseAdPending());
-            return pending;
-        }
-    }
+    public static HouseAdPending Current => Runtime.Current.GetOrAdd(_ => new HouseAdPending());
 
     /// <summary>The feature waiting, cleared as it is taken.</summary>
     public string? Take()

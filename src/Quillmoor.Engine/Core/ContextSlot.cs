@@ -1,0 +1,20 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// The one <typeparamref name="T"/> of the running context: what the game reaches as a static
+/// (<c>AdsManager.Instance</c> and the like) is kept with the run, so no other run, and no other
+/// test, ever sees it. Empty outside a run.
+/// </summary>
+public static class ContextSlot<T> where T : class
+{
+    public static T? Value
+    {
+        get => Runtime.HasContext ? Runtime.Current.GetService<Box>()?.Item : null;
+        set => Runtime.Current.GetOrAdd(_ => new Box()).Item = value;
+    }
+
+    private sealed class Box
+    {
+        public T? Item;
+    }
+}
