@@ -18,7 +18,7 @@ public static class CommandLine
         ["--data-dir"] = true, ["--seed"] = true, ["--offline"] = false, ["--online"] = false,
         ["--scene"] = true, ["--match"] = true, ["--bet"] = true, ["--screenshot"] = true,
         ["--frames"] = true, ["--frame-stats"] = false, ["--check-redraw"] = false, ["--simulate"] = true, ["--json"] = false,
-        ["--idle"] = false, ["--through-menu"] = false, ["--verbose"] = false,
+        ["--idle"] = false, ["--through-menu"] = false, ["--on-scene"] = false, ["--verbose"] = false,
         ["--game"] = true, ["--card"] = true, ["--stake"] = true, ["--ads"] = true,
     };
 
@@ -45,6 +45,8 @@ public static class CommandLine
             --idle              the simulated user never taps: auto-play moves for it
             --through-menu      reach each online-style match through the menu, bet and opponent
                                 finder, and back by the result's Home button; adds the wallet
+            --on-scene          play each match on the match scene, frame by frame (pass-and-play
+                                and computer matches are otherwise played on the rules alone)
             --game GAME         play rounds of a reward game instead: spin, fortune or lucky
               --card CARD       lucky dice card: upto6, lucky7 (default) or above8
               --stake S         lucky dice stake: 500 (default) to 5000 in steps of 500
@@ -110,7 +112,7 @@ public static class CommandLine
         }
         else
         {
-            foreach (var h in new[] { "--json", "--idle", "--through-menu", "--game", "--card", "--stake" })
+            foreach (var h in new[] { "--json", "--idle", "--through-menu", "--on-scene", "--game", "--card", "--stake" })
                 if (Has(h)) throw new CommandLineException($"{h} only works with --simulate");
         }
 
@@ -120,7 +122,7 @@ public static class CommandLine
             game = game.Trim().ToLowerInvariant();
             if (!GameKinds.Contains(game))
                 throw new CommandLineException($"--game: '{Value("--game")}' is not one of {string.Join(", ", GameKinds)}");
-            foreach (var m in new[] { "--match", "--bet", "--idle", "--through-menu" })
+            foreach (var m in new[] { "--match", "--bet", "--idle", "--through-menu", "--on-scene" })
                 if (Has(m)) throw new CommandLineException($"{m} is for matches and cannot be combined with --game");
         }
         string? card = Value("--card");
@@ -212,6 +214,7 @@ public static class CommandLine
             Json = Has("--json"),
             Idle = Has("--idle"),
             ThroughMenu = Has("--through-menu"),
+            OnScene = Has("--on-scene"),
             Game = game,
             Card = game == "lucky" ? card ?? "lucky7" : null,
             Stake = game == "lucky" ? stake ?? Game.Rewards.LuckyCardRules.MinStake : null,

@@ -29,6 +29,8 @@ public sealed record LaunchOptions
     public bool Idle { get; init; }
     /// <summary>Simulated matches are reached through the menu and the opponent finder.</summary>
     public bool ThroughMenu { get; init; }
+    /// <summary>--on-scene: simulated matches play on the match scene even where the rules alone could play them.</summary>
+    public bool OnScene { get; init; }
     /// <summary>The reward game --simulate plays rounds of ("spin", "fortune", "lucky"); null plays matches.</summary>
     public string? Game { get; init; }
     /// <summary>The lucky dice card ("upto6", "lucky7", "above8") and stake; set only for the lucky dice.</summary>

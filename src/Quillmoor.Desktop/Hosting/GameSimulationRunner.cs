@@ -37,6 +37,7 @@ internal static class GameSimulationRunner
             Json = launch.Json,
             Idle = launch.Idle,
             ThroughMenu = launch.ThroughMenu,
+            OnScene = launch.OnScene,
             Bet = launch.Bet ?? 500,
             // Only a folder asked for: simulated matches must never touch the player's own record.
             DataDir = launch.DataDirGiven ? launch.DataDir : null,

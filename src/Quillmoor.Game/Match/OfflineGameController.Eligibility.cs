@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Match.Rules;
 
 namespace Quillmoor.Game.Match;
 
@@ -16,66 +17,49 @@ public sealed partial class OfflineGameController
     public event Action<PawnController, PawnController>? PawnCaptured;
 
     /// <summary>
-    /// After each roll: lights up the current seat's pawns that may use the value, counts sixes,
-    /// passes the turn when the value is of no use, moves a lone pawn by itself and hands over to
-    /// the computer, the simulated opponent or auto-play.
+    /// After each roll: asks the rules what the value does, lights up the current seat's pawns
+    /// that may use it, passes the turn when it is void or of no use, moves a lone pawn by itself
+    /// and hands over to the computer, the simulated opponent or auto-play.
     /// </summary>
     public void HightlightPawn()
     {
         if (MatchOver) return;
         int k = PlayerTurnNum;
         int v = steps;
-        var pawns = PawnsOf(k);
-
-        if (v == 6)
+        var roll = MatchRules.Roll(State, v);
+        switch (roll.Kind)
         {
-            foreach (var p in pawns) p.HighlightMarker.SetActive(true);
-            int sixes = AddSix(k);
-            if (sixes > 2)
-            {
+            case RollKind.Voided:
                 UnHightlight();
                 SetSixes(k, 0);
                 SixVoided?.Invoke(k);
                 PassTurn(this);
                 return;
-            }
-            if (pawns.All(p => p.ReturnPathIndex() > PawnController.LastIndex))
-            {
-                offpawnifcantmove(k);
-                PassTurn(this);
+            case RollKind.Unused:
+                SetSixes(k, roll.After.Turn.Sixes);
+                if (v == 6)
+                {
+                    offpawnifcantmove(k);
+                    PassTurn(this);
+                }
+                else
+                {
+                    PassTurn(this);
+                    if (!PawnsOf(k).All(p => p.ishome)) offpawnifcantmove(k);
+                    else if (k == 1) MytempSixes = 0;
+                }
                 RollUnused?.Invoke(k);
                 return;
-            }
-        }
-        else
-        {
-            foreach (var p in pawns)
-                if (!p.ishome) p.HighlightMarker.SetActive(true);
-            if (pawns.All(p => p.ishome))
-            {
-                PassTurn(this);
-                if (k == 1) MytempSixes = 0;
-                RollUnused?.Invoke(k);
-                return;
-            }
-            if (pawns.All(p => p.ishome || p.ReturnPathIndex() > PawnController.LastIndex))
-            {
-                PassTurn(this);
-                offpawnifcantmove(k);
-                RollUnused?.Invoke(k);
-                return;
-            }
-            SetSixes(k, 0);
         }
 
+        SetSixes(k, roll.After.Turn.Sixes);
+        SetMovable(k, roll.Eligible);
+        var pawns = PawnsOf(k);
+        for (int n = 0; n < pawns.Length; n++)
+            if (_movable[n]) pawns[n].HighlightMarker.SetActive(true);
         offpawnifcantmove(k);
 
-        if (v != 6)
-        {
-            var outside = pawns.Where(p => !p.ishome).ToArray();
-            if (outside.Length == 1 && outside[0].ReturnPathIndex() <= PawnController.LastIndex)
-                outside[0].MakePawnMove();
-        }
+        if (MatchRules.LonePawn(roll.After, v) is int lone) pawns[lone].MakePawnMove();
 
         if (isbot && k == 3)
         {
@@ -95,7 +79,7 @@ public sealed partial class OfflineGameController
         int k = PlayerTurnNum;
         if (k is < 1 or > 4 || !PlayedHere(k)) return 0;
         foreach (var p in PawnsOf(k))
-            if (p != null && p.IsHighlighted) return k;
+            if (p != null && MayMove(p)) return k;
         return 0;
     }
 
@@ -107,6 +91,7 @@ public sealed partial class OfflineGameController
             if (p.ReturnPathIndex() > PawnController.LastIndex)
             {
                 p.HighlightMarker.SetActive(false);
+                if (seat == _movableSeat) _movable[p.Slot] = false;
                 p.canmove = false;
             }
             else
@@ -119,12 +104,11 @@ public sealed partial class OfflineGameController
     /// <summary>Hides the highlight markers of all 16 pawns.</summary>
     public void UnHightlight()
     {
+        SetMovable(0, Array.Empty<int>());
         foreach (var seat in AllPawns)
             foreach (var p in seat)
                 p?.HighlightMarker.SetActive(false);
     }
-
-    private int AddSix(int seat) => ++SeatSixes[seat - 1];
 
     private void SetSixes(int seat, int value) => SeatSixes[seat - 1] = value;
 

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.Core;
+using Quillmoor.Game.Match.Rules;
 
 namespace Quillmoor.Game.Match;
 
 /// <summary>
-/// One pawn: its own route of 57 cells, its yard state and place on the route. The object is a
-/// button; child 1 is the highlight marker (shown while it may move), child 5 the capture marker.
+/// One pawn on the screen: a view of its state in the controller's match (yard, path index,
+/// home) on its own route of 57 cells. The object is a button that asks the controller to move
+/// it; child 1 is the highlight marker (shown while it may move), child 5 the capture marker.
 /// </summary>
 public sealed partial class PawnController : Behaviour
 {
@@ -19,10 +21,7 @@ public sealed partial class PawnController : Behaviour
     public PathObject[] Path = Array.Empty<PathObject>();
     public Vector2 initialposition;
     public Vector2 Destination;
-    public bool ishome = true;
-    public int TotalStepsCount;
     public bool canmove;
-    public bool Winner;
     public int PawnIndexNum;
     public string Pawncolor = "";
     /// <summary>The review-prompt service, when the scene has one.</summary>
@@ -36,6 +35,34 @@ public sealed partial class PawnController : Behaviour
     public object? _userProfilegamplay;
 
     private Tween? _walk;
+    // Held here only while the pawn belongs to no controller (as it is being built).
+    private PawnState _detached = PawnState.Yard;
+
+    /// <summary>This pawn's state in the match: read from and written to the controller's.</summary>
+    public PawnState State
+    {
+        get => Seat > 0 && offlinegamecontroller != null ? offlinegamecontroller.PawnStateOf(Seat, Slot) : _detached;
+        set
+        {
+            if (Seat > 0 && offlinegamecontroller != null) offlinegamecontroller.SetPawnState(Seat, Slot, value);
+            else _detached = value;
+        }
+    }
+
+    /// <summary>In its yard (also after a capture); not the same as having finished.</summary>
+    public bool ishome { get => State.InYard; set => State = State with { InYard = value }; }
+
+    /// <summary>The path index it stands on, kept while it is back in its yard after a capture.</summary>
+    public int TotalStepsCount { get => State.Index; set => State = State with { Index = value }; }
+
+    /// <summary>On its end cell.</summary>
+    public bool Winner => State.Home;
+
+    /// <summary>Seat 1 to 4 by the pawn's id (four ids by seat, from 1); 0 before the id is given.</summary>
+    public int Seat => PawnIndexNum is >= 1 and <= Board.Seats * Board.PawnsPerSeat ? (PawnIndexNum - 1) / Board.PawnsPerSeat + 1 : 0;
+
+    /// <summary>Its place 0 to 3 among its seat's pawns.</summary>
+    public int Slot => (PawnIndexNum - 1) % Board.PawnsPerSeat;
 
     public SceneObject HighlightMarker => GameObject.GetChild(HighlightChild);
     public SceneObject CaptureMarker => GameObject.GetChild(CaptureChild);

@@ -77,12 +77,7 @@ public sealed partial class UserProfilegamplay
             Looser(gui, botPic, true, botName, "1");
             Prizes(gui, Thousands(ComputerPrize), "1", "1");
             gui.audiomanager?.CoinSoundPlay();
-            Wallet.Credit(Currency.Coins, ComputerPrize, ComputerWinReason);
-            Wallet.Credit(Currency.TotalCoins, ComputerLifetimeGain, ComputerWinReason);
-            Add(PlayerKeys.GamesWon, 1);
-            Wallet.Credit(Currency.SpinnerTurns, 1, ComputerWinReason, whenAbsent: SpinsWhenUnset);
-            Wallet.Credit(Currency.Gems, 1, ComputerWinReason);
-            setup.RewardGiven = true;
+            CreditComputerWin(setup);
         }
         else if (seat == 3)
         {
@@ -91,6 +86,17 @@ public sealed partial class UserProfilegamplay
             Looser(gui, gui.setProfilePic(gui.MyProfie?.Sprite), true, PlayerRecord.NameOr(UserNameWhenUnset), rank);
             Prizes(gui, "0", "0", "0");
         }
+    }
+
+    /// <summary>What a computer match won by the user pays into the record, once per match.</summary>
+    public static void CreditComputerWin(MatchSetup setup)
+    {
+        Wallet.Credit(Currency.Coins, ComputerPrize, ComputerWinReason);
+        Wallet.Credit(Currency.TotalCoins, ComputerLifetimeGain, ComputerWinReason);
+        Add(PlayerKeys.GamesWon, 1);
+        Wallet.Credit(Currency.SpinnerTurns, 1, ComputerWinReason, whenAbsent: SpinsWhenUnset);
+        Wallet.Credit(Currency.Gems, 1, ComputerWinReason);
+        setup.RewardGiven = true;
     }
 
     private void OnlineResult(GameGuiControllerOffline gui, MatchSetup setup, int seat, bool pays, string rank)

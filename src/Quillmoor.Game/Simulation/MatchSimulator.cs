@@ -6,8 +6,9 @@ using Quillmoor.Game.Scenes;
 namespace Quillmoor.Game.Simulation;
 
 /// <summary>
-/// Plays whole matches headless, as fast as the frames go: the real match scene, reloaded in one
-/// host for every match, with simulated people on the seats a person would play. Fails (exit
+/// Plays whole matches headless: on the rules model alone where it can, else (online-style
+/// matches, the menu road, or when asked) as fast as the frames go on the real match scene,
+/// reloaded in one host for every match, with simulated people on the seats a person would play. Fails (exit
 /// code 1) when the board's bookkeeping breaks, a match does not end, or the engine reported errors.
 /// </summary>
 public static class MatchSimulator
@@ -50,8 +51,9 @@ public static class MatchSimulator
             {
                 // A match that pays its winner takes its entry or bet first, as from the menu.
                 using var purse = MatchPurse.Charges(kind) ? new MatchPurse(stats) : null;
+                bool onRules = !o.OnScene && RulesPlay(kind);
                 for (int m = 0; m < o.Matches && failure == null && o.Stopping?.Invoke() != true; m++)
-                    failure = PlayOne(host, o, kind, m, stats, purse);
+                    failure = onRules ? PlayOnRules(o, kind, m, stats, purse) : PlayOne(host, o, kind, m, stats, purse);
                 failure ??= purse?.Check();
             }
         }
@@ -65,6 +67,31 @@ public static class MatchSimulator
         output.WriteLine(o.Json ? stats.ToJson(kind, o.Seed) : stats.ToText(kind, o.Seed));
         return 0;
     }
+
+    /// <summary>
+    /// Kinds whose match the rules model plays by itself. Online-style matches keep the scene:
+    /// their countdowns and auto-play run on frames.
+    /// </summary>
+    public static bool RulesPlay(string kind) => kind is "pass2" or "pass3" or "pass4" or "computer";
+
+    private static string? PlayOnRules(SimulationOptions o, string kind, int index, SimulationStats stats, MatchPurse? purse)
+    {
+        if (purse?.Pay(kind, o.Bet) is string unpaid) return $"match {index + 1}: {unpaid}";
+        GameSetup.ApplyWithOpponent(kind, o.Bet);
+        var setup = Core.MatchSetup.Current;
+        setup.RewardGiven = false;
+        int players = setup.isbot ? 2 : setup.playercount is >= 2 and <= 4 ? setup.playercount : 2;
+        var match = new RulesMatch(kind, TableSeed(o, index), stats);
+        int winner = match.Play(players);
+        if (kind == "computer" && winner == 1) MatchUi.UserProfilegamplay.CreditComputerWin(setup);
+        stats.Matches++;
+        stats.WinsBySeat[winner - 1]++;
+        stats.Turns += match.Turns;
+        stats.GameSeconds += match.GameSeconds;
+        return null;
+    }
+
+    private static int TableSeed(SimulationOptions o, int index) => unchecked(o.Seed * 7919 + index);
 
     private static string? PlayOne(HeadlessHost host, SimulationOptions o, string kind, int index, SimulationStats stats, MatchPurse? purse)
     {
@@ -100,7 +127,7 @@ public static class MatchSimulator
             "pass4" => new[] { 1, 2, 3, 4 },
             _ => o.Idle ? Array.Empty<int>() : new[] { 1 },
         };
-        var table = new SimulatedTable(c, seats, unchecked(o.Seed * 7919 + index));
+        var table = new SimulatedTable(c, seats, TableSeed(o, index));
 
         double startTime = GameTime.Time;
         int frames = 0;

@@ -1,11 +1,12 @@
 using Quillmoor.Game.Match;
+using Quillmoor.Game.Match.Rules;
 
 namespace Quillmoor.Game.Simulation;
 
 /// <summary>
 /// The board's bookkeeping rules: a pawn on the board is counted once, on the cell at its path
 /// index, with its id and colour; a pawn in its yard is counted nowhere; each cell's count
-/// matches its lists.
+/// matches its lists and the rules model's count for that cell.
 /// </summary>
 public static class OccupancyCheck
 {
@@ -51,6 +52,31 @@ public static class OccupancyCheck
             if (p.Winner != (p.TotalStepsCount == PawnController.LastIndex))
                 return $"pawn {p.PawnIndexNum}: Winner {p.Winner} at index {p.TotalStepsCount}";
         }
+        return AgreesWithRules(c, pawns);
+    }
+
+    /// <summary>Every cell object stands for one cell of the rules' board and holds as many pawns as the rules count there.</summary>
+    private static string? AgreesWithRules(OfflineGameController c, PawnController[] pawns)
+    {
+        var ids = new Dictionary<PathObject, int>();
+        foreach (var p in pawns)
+        {
+            if (p.Seat == 0) return $"pawn {p.PawnIndexNum} has no seat";
+            for (int i = 0; i < p.Path.Length; i++)
+            {
+                int id = Board.CellOf(p.Seat, i);
+                if (ids.TryGetValue(p.Path[i], out var known) && known != id)
+                    return $"cell {p.Path[i].Name} is cell {known} of one route and {id} of another";
+                ids[p.Path[i]] = id;
+            }
+        }
+        var counts = new int[Board.CellCount];
+        var state = c.State;
+        for (int p = 0; p < state.Pawns.Count; p++)
+            if (!state.Pawns[p].InYard) counts[Board.CellOf(Board.SeatOf(p), state.Pawns[p].Index)]++;
+        foreach (var (cell, id) in ids)
+            if (cell.pawnsOnIt != counts[id])
+                return $"cell {cell.Name}: count {cell.pawnsOnIt}, the rules count {counts[id]}";
         return null;
     }
 }

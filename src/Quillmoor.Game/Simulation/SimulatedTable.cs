@@ -5,7 +5,7 @@ namespace Quillmoor.Game.Simulation;
 
 /// <summary>
 /// The people at the table: for the seats they play they tap the armed dice and, once pawns
-/// light up, choose one by the move-choice list, each after a short random pause.
+/// light up for them, choose one by the move-choice list, each after a short random pause.
 /// </summary>
 public sealed class SimulatedTable
 {
@@ -46,7 +46,7 @@ public sealed class SimulatedTable
             dice.Press();
         }
 
-        bool choosing = c.steps != 0 && !c.RollInProgress && AnyHighlighted(c.PawnsOf(k));
+        bool choosing = c.steps != 0 && !c.RollInProgress && AnyMovable(c, c.PawnsOf(k));
         if (!choosing) _chooseAt = -1;
         else if (_chooseAt < 0) _chooseAt = now + _rng.NextDouble() * MaxPause;
         else if (now >= _chooseAt)
@@ -56,9 +56,9 @@ public sealed class SimulatedTable
         }
     }
 
-    private static bool AnyHighlighted(PawnController[] pawns)
+    private static bool AnyMovable(OfflineGameController c, PawnController[] pawns)
     {
-        foreach (var p in pawns) if (p.IsHighlighted) return true;
+        foreach (var p in pawns) if (c.MayMove(p)) return true;
         return false;
     }
 }

@@ -36,10 +36,8 @@ public sealed class MatchHarness : IDisposable
     {
         var p = Pawn(seat, j);
         if (!p.ishome) p.Path[p.TotalStepsCount].Leave(p);
-        p.ishome = false;
-        p.TotalStepsCount = index;
+        p.State = new Quillmoor.Game.Match.Rules.PawnState(false, index);
         p.canmove = true;
-        p.Winner = index == PawnController.LastIndex;
         p.Path[index].Enter(p);
         p.Transform.AnchoredPosition = p.Path[index].Position;
         return p;

@@ -54,11 +54,7 @@ public class MoveChoiceTests
         var tokens = row.Pawns.Split(' ');
         for (int j = 0; j < 4; j++)
         {
-            if (tokens[j][0] == 'y')
-            {
-                own[j].ishome = true;
-                own[j].TotalStepsCount = tokens[j].Length > 1 ? int.Parse(tokens[j][1..], System.Globalization.CultureInfo.InvariantCulture) : 0;
-            }
+            if (tokens[j][0] == 'y') own[j].State = Rules.Positions.Pawn(tokens[j]);
             else m.Place(1, j, int.Parse(tokens[j], System.Globalization.CultureInfo.InvariantCulture));
         }
         var opponents = new List<PawnController>();

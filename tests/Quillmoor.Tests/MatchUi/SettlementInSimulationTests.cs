@@ -16,7 +16,7 @@ public sealed class SettlementInSimulationTests
         try
         {
             var output = new StringWriter();
-            int code = MatchSimulator.Run(new SimulationOptions { Matches = 6, Kind = kind, Seed = 11, Json = true, DataDir = folder, Bet = 500 }, output);
+            int code = MatchSimulator.Run(new SimulationOptions { Matches = 6, Kind = kind, Seed = 11, Json = true, DataDir = folder, Bet = 500, OnScene = true }, output);
             Assert.True(code == 0, output.ToString());
             var result = JsonDocument.Parse(output.ToString()).RootElement;
             int wins = result.GetProperty("wins_by_seat").GetProperty("1").GetInt32();

@@ -76,6 +76,28 @@ public class MatchSimulatorTests
         Assert.NotEmpty(text);
     }
 
+    /// <summary>
+    /// The rules model draws the dice and the computer's waits in the scene's order, so a seed
+    /// gives the same matches on both; only the game time is added up differently.
+    /// </summary>
+    [Theory]
+    [InlineData("pass4", 4)]
+    [InlineData("pass3", 2)]
+    [InlineData("computer", 6)]
+    public void TheRulesModelPlaysTheMatchesTheScenePlays(string kind, int matches)
+    {
+        string Play(bool onScene)
+        {
+            var output = new StringWriter();
+            Assert.Equal(0, MatchSimulator.Run(new SimulationOptions { Matches = matches, Kind = kind, Seed = 5, Json = true, OnScene = onScene }, output));
+            var r = JsonDocument.Parse(output.ToString()).RootElement;
+            return string.Join(";", r.EnumerateObject()
+                .Where(p => p.Name is not ("game_seconds" or "wall_seconds" or "matches_per_second"))
+                .Select(p => p.Name + "=" + p.Value.GetRawText()));
+        }
+        Assert.Equal(Play(onScene: true), Play(onScene: false));
+    }
+
     [Fact]
     public void TheTextSummaryNamesTheFigures()
     {
@@ -103,6 +125,17 @@ public class MatchSimulatorTests
         p.ishome = false;
         p.Path[12].pawnsOnIt++;
         Assert.NotNull(OccupancyCheck.Verify(m.C));
+    }
+
+    [Fact]
+    public void TheOccupancyCheckCatchesARouteThatLeavesTheRulesBoard()
+    {
+        using var m = new Quillmoor.Tests.Match.MatchHarness("pass2");
+        Assert.Null(OccupancyCheck.Verify(m.C));
+        var path = m.Pawn(1, 0).Path;
+        // Seat 1's route (one array for its four pawns) names its index 15's cell at index 14 too.
+        path[14] = path[15];
+        Assert.Contains("of another", OccupancyCheck.Verify(m.C));
     }
 
     [Fact]
