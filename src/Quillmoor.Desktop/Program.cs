@@ -1,7 +1,8 @@
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Hosting;
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Platform.Crash;
 
 namespace Quillmoor.Desktop;
 

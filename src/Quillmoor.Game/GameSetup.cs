@@ -1,6 +1,9 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Art;
 using Quillmoor.Game.Scenes;
+using Quillmoor.Platform.Gallery;
 
 namespace Quillmoor.Game;
 
@@ -13,13 +16,13 @@ public static class GameSetup
     /// Installs the game into a run. Everything else the run holds is kept in its context too,
     /// made on first use (so a test's game starts with fresh ones), reached by these names:
     /// <list type="bullet">
-    /// <item>stand-ins, with what they start as: <c>Platform.Toasts</c> (toasts over the scene),
-    /// <c>Platform.Vibration</c> (a shake of the canvas), <c>Platform.Reachability</c> (setting
-    /// "reachability"), <c>Platform.Notifications</c> (logged), <c>Platform.ScreenAwake</c> (no screen
-    /// saver), <c>Platform.Sharing</c> (to the clipboard), <c>Platform.Clipboard</c> (in memory),
-    /// <c>Platform.GameServices</c> (a local player), <c>Platform.Ads</c> (simulated networks),
-    /// <c>Platform.Social</c> (a simulated login), <c>Platform.Gallery</c> (the in-window picker
-    /// installed here), <c>Platform.Browser</c> (links logged), <c>AppStore.Current</c> (a simulated
+    /// <item>stand-ins, with what they start as: <c>Toasts</c> (toasts over the scene),
+    /// <c>Vibration</c> (a shake of the canvas), <c>Reachability</c> (setting
+    /// "reachability"), <c>Notifications</c> (logged), <c>ScreenAwake</c> (no screen
+    /// saver), <c>Sharing</c> (to the clipboard), <c>Clipboard</c> (in memory),
+    /// <c>GameServices</c> (a local player), <c>Ads</c> (simulated networks),
+    /// <c>Social</c> (a simulated login), <c>Gallery</c> (the in-window picker
+    /// installed here), <c>Browser</c> (links logged), <c>AppStore.Current</c> (a simulated
     /// store), <c>PlatformLayer.Current</c>, and the crash reporter's clock
     /// (<c>CrashReporter.UseClock</c>); a window host swaps five of them for the system's
     /// (<c>DesktopServices.Install</c>);</item>
@@ -40,7 +43,7 @@ public static class GameSetup
         SceneManager.Register(GameOfflineScene.Name, GameOfflineScene.Build);
         SceneManager.Register(LuckyDiceRollScene.Name, LuckyDiceRollScene.Build);
         // Where the desktop has no file chooser (and in runs without a window) pictures are chosen in the window.
-        Platform.Gallery.UseFallback(new UiKit.PicturePickerDialog());
+        Gallery.UseFallback(new UiKit.PicturePickerDialog());
         // The record on disk keeps its last good state; the player hears once that saving stopped.
         ctx.Prefs.SaveFailed += _ => Core.Toast.ShowToast(Core.PlayerRecord.NotSavedMessage);
     }

@@ -1,5 +1,9 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game;
+using Quillmoor.Platform.DailyRewards;
 
 namespace Quillmoor.Tests;
 
@@ -39,7 +43,7 @@ public sealed class GameFixture : IDisposable
 
     /// <summary>Today's daily reward counts as claimed, so the menu does not open the calendar at start.</summary>
     public void DailyRewardClaimedToday() =>
-        Prefs.SetString(Quillmoor.Platform.DailyRewards.LastClaimKey, Context.WallClock.Now.ToString(Quillmoor.Platform.DailyRewards.DateFormat, System.Globalization.CultureInfo.InvariantCulture));
+        Prefs.SetString(DailyRewards.LastClaimKey, Context.WallClock.Now.ToString(DailyRewards.DateFormat, System.Globalization.CultureInfo.InvariantCulture));
 
     public void Dispose()
     {

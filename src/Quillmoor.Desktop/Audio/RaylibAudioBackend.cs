@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Core;
 using Raylib_cs;
 
 namespace Quillmoor.Desktop.Audio;

@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Core;
 using Raylib_cs;
 
 namespace Quillmoor.Desktop.Audio;

@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Audio;
 using Raylib_cs;
 
 namespace Quillmoor.Desktop.Audio;

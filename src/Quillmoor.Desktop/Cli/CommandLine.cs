@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Desktop.Cli;
 
@@ -148,8 +149,8 @@ public static class CommandLine
         if (ads != null)
         {
             ads = ads.Trim().ToLowerInvariant();
-            if (!Platform.AdsSettings.Modes.Contains(ads))
-                throw new CommandLineException($"--ads: '{Value("--ads")}' is not one of {string.Join(", ", Platform.AdsSettings.Modes)}");
+            if (!AdsSettings.Modes.Contains(ads))
+                throw new CommandLineException($"--ads: '{Value("--ads")}' is not one of {string.Join(", ", AdsSettings.Modes)}");
         }
 
         string? match = Value("--match");

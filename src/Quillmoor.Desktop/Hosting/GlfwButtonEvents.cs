@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
 using Raylib_cs;
 
 namespace Quillmoor.Desktop.Hosting;

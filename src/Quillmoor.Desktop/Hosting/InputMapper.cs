@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Quillmoor.Desktop.Rendering;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Input;
 using Raylib_cs;
 
 namespace Quillmoor.Desktop.Hosting;

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
 
 namespace Quillmoor.Desktop.Hosting;
 

@@ -1,4 +1,4 @@
-using Quillmoor.Platform;
+using Quillmoor.Platform.Sharing;
 using Raylib_cs;
 
 namespace Quillmoor.Desktop.Hosting;

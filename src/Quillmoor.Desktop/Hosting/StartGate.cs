@@ -1,5 +1,7 @@
 using Quillmoor.Desktop.Cli;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Hosting;
 using Quillmoor.Game;
 
 namespace Quillmoor.Desktop.Hosting;

@@ -1,5 +1,6 @@
 using Quillmoor.Desktop.Cli;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game;
 
 namespace Quillmoor.Desktop.Hosting;

@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
 
 namespace Quillmoor.Desktop.Hosting;
 

@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
 using Raylib_cs;
 
 namespace Quillmoor.Desktop.Hosting;

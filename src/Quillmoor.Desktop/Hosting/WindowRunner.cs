@@ -3,10 +3,14 @@ using System.Globalization;
 using Quillmoor.Desktop.Audio;
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Rendering;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game;
 using Quillmoor.Game.Art;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Hosting;
 using Raylib_cs;
 
 namespace Quillmoor.Desktop.Hosting;

@@ -1,6 +1,9 @@
 using System.Collections.Concurrent;
-using Quillmoor.Engine;
-using EImage = Quillmoor.Engine.Image;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.UI;
+using EImage = Quillmoor.Engine.UI.Image;
 
 namespace Quillmoor.Desktop.Rendering;
 

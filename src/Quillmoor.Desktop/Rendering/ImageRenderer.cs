@@ -1,7 +1,7 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.UI;
 using Raylib_cs;
-using EImage = Quillmoor.Engine.Image;
+using EImage = Quillmoor.Engine.UI.Image;
 using RColor = Raylib_cs.Color;
 
 namespace Quillmoor.Desktop.Rendering;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Desktop.Rendering;
 
@@ -7,7 +8,7 @@ namespace Quillmoor.Desktop.Rendering;
 /// </summary>
 public readonly record struct Letterbox(float Scale, Vector2 Offset, Vector2 CanvasSize)
 {
-    public static readonly Vector2 DefaultCanvas = Quillmoor.Engine.Canvas.Size;
+    public static readonly Vector2 DefaultCanvas = Canvas.Size;
 
     public static Letterbox Fit(float windowWidth, float windowHeight) => Fit(windowWidth, windowHeight, DefaultCanvas);
 

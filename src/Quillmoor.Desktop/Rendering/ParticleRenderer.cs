@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
 using Raylib_cs;
 
 namespace Quillmoor.Desktop.Rendering;

@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Desktop.Rendering;
 

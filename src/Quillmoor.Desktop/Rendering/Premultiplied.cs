@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using EColor = Quillmoor.Engine.Color;
+using EColor = Quillmoor.Engine.UI.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Quillmoor.Desktop.Rendering;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.UI;
 using Raylib_cs;
 
 namespace Quillmoor.Desktop.Rendering;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Quillmoor.Engine;
+using Quillmoor.Engine.UI;
 using Raylib_cs;
-using EColor = Quillmoor.Engine.Color;
+using EColor = Quillmoor.Engine.UI.Color;
 
 namespace Quillmoor.Desktop.Rendering;
 

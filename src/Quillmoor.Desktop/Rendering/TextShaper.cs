@@ -1,6 +1,6 @@
 using System.Globalization;
 using HarfBuzzSharp;
-using Quillmoor.Engine;
+using Quillmoor.Engine.UI;
 using Buffer = HarfBuzzSharp.Buffer;
 
 namespace Quillmoor.Desktop.Rendering;

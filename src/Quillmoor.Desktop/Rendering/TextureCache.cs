@@ -1,7 +1,7 @@
 using System.Buffers;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Resources;
 using Raylib_cs;
-using EngineTexture = Quillmoor.Engine.Texture;
+using EngineTexture = Quillmoor.Engine.Resources.Texture;
 using RImage = Raylib_cs.Image;
 
 namespace Quillmoor.Desktop.Rendering;

@@ -1,4 +1,7 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
+
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>A named animation state: applied every frame with the time since it started.</summary>
 public sealed class AnimState
@@ -57,7 +60,7 @@ public sealed class Animator : Behaviour
     {
         var s = _current;
         if (s == null) return;
-        var clock = Runtime.Current.Clock;
+        var clock = RunContext.Current.Clock;
         double dt = (UseRealTime ? clock.UnscaledDeltaTime : clock.DeltaTime) * Speed;
         if (dt <= 0) return;
         _t += dt;

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 public enum Ease { Linear, InOutQuad, InOutBack, OutBack, OutQuad, InQuad, InOutSine, OutBounce }
 

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.UI;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>One live particle, in the system's local units.</summary>
 public struct Particle
@@ -66,7 +69,7 @@ public sealed class ParticleSystem : Graphic
         PlayTime = 0;
         _emitDebt = 0;
         Emit(Burst);
-        Runtime.Current.GetOrAdd(_ => new ParticleTicker()).Add(this);
+        RunContext.Current.GetOrAdd(_ => new ParticleTicker()).Add(this);
     }
 
     public void Stop() { IsPlaying = false; }
@@ -74,7 +77,7 @@ public sealed class ParticleSystem : Graphic
 
     private void Emit(int n)
     {
-        var rng = Runtime.Current.DecorationRandom;
+        var rng = RunContext.Current.DecorationRandom;
         for (int i = 0; i < n; i++)
         {
             float ang = (-90 + (rng.Next(0f, 1f) - 0.5f) * Spread) * MathF.PI / 180f;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>
 /// A timed change of an object's anchored position (or of anything, through <see cref="Tween.Value"/>),
@@ -77,8 +79,8 @@ public sealed class Tween
     /// <summary>Runs the given tweens one after another (they are taken out of the running list).</summary>
     public static Tween Sequence(params Tween[] parts)
     {
-        var ctx = Runtime.Current;
-        foreach (var p in parts) ctx.Tweens.Remove(p);
+        var tweens = RunContext.Current.Part<TweenRunner>();
+        foreach (var p in parts) tweens.Remove(p);
         return Run(new Tween(null, parts.Sum(p => p.Duration), Ease.Linear, null, parts.ToList()));
     }
 
@@ -96,7 +98,7 @@ public sealed class Tween
 
     private static Tween Run(Tween t)
     {
-        Runtime.Current.Tweens.Add(t);
+        RunContext.Current.Part<TweenRunner>().Add(t);
         return t;
     }
 
@@ -132,16 +134,16 @@ public sealed class Tween
         if (IsDone) return;
         IsDone = true;
         try { _onComplete?.Invoke(); }
-        catch (Exception e) { Runtime.Current.ReportError("tween completion", e); }
+        catch (Exception e) { RunContext.Current.ReportError("tween completion", e); }
     }
 }
 
 internal sealed class TweenRunner
 {
-    private readonly EngineContext _ctx;
+    private readonly RunContext _ctx;
     private readonly List<Tween> _running = new();
 
-    public TweenRunner(EngineContext ctx) { _ctx = ctx; }
+    public TweenRunner(RunContext ctx) { _ctx = ctx; }
 
     public int Count => _running.Count;
 

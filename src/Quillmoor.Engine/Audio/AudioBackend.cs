@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+
+namespace Quillmoor.Engine.Audio;
 
 /// <summary>One sound playing on the output.</summary>
 public interface IAudioVoice

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Audio;
 
 /// <summary>Mono PCM samples (-1..1). The samples are made on first use; the length is known before.</summary>
 public sealed class AudioClip

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Audio;
 
 /// <summary>
 /// Plays a stream into nothing, reading it at the pace of a clock: what a headless run (or a

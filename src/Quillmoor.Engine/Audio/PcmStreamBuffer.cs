@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Audio;
 
 /// <summary>
 /// Interleaved float PCM (-1..1) on its way from a producer thread (a decoder) to the audio

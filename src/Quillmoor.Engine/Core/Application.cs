@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Core;
 
 /// <summary>The running game as a whole: what a quit button asks of the host.</summary>
 public static class Application
@@ -7,6 +7,6 @@ public static class Application
     public static void Quit()
     {
         Log.Info("quit requested");
-        Runtime.Current.QuitRequested = true;
+        RunContext.Current.QuitRequested = true;
     }
 }

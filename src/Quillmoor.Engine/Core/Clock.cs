@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Core;
 
 /// <summary>
 /// Game and real time, advanced once per frame by the host. Nothing in the engine or the game
@@ -58,7 +58,7 @@ public sealed class Clock
     /// is harmless). With an owner, the freeze also ends when the owner is destroyed, so a scene
     /// that goes away cannot leave the next one frozen. Real time and real-time waits go on.
     /// </summary>
-    public TimeFreeze Freeze(string reason, SceneObject? owner = null)
+    public TimeFreeze Freeze(string reason, IFreezeOwner? owner = null)
     {
         if (string.IsNullOrWhiteSpace(reason)) throw new ArgumentException("a freeze names its reason", nameof(reason));
         var f = new TimeFreeze(this, reason, owner);
@@ -100,7 +100,7 @@ public sealed class TimeFreeze : IDisposable
     private readonly Clock _clock;
     private bool _released;
 
-    internal TimeFreeze(Clock clock, string reason, SceneObject? owner)
+    internal TimeFreeze(Clock clock, string reason, IFreezeOwner? owner)
     {
         _clock = clock;
         Reason = reason;
@@ -109,7 +109,7 @@ public sealed class TimeFreeze : IDisposable
 
     public string Reason { get; }
     /// <summary>The object whose destruction ends the freeze, if any.</summary>
-    public SceneObject? Owner { get; }
+    public IFreezeOwner? Owner { get; }
 
     /// <summary>Still stopping game time: neither released nor outlived by its owner.</summary>
     public bool IsHeld => !_released && Owner is not { Destroyed: true };
@@ -129,21 +129,21 @@ public sealed class TimeFreeze : IDisposable
 /// <summary>Static view of the running context's clock, as game code expects it.</summary>
 public static class GameTime
 {
-    public static double Time => Runtime.Current.Clock.Time;
-    public static double RealTime => Runtime.Current.Clock.RealTime;
-    public static double DeltaTime => Runtime.Current.Clock.DeltaTime;
-    public static double UnscaledDeltaTime => Runtime.Current.Clock.UnscaledDeltaTime;
-    public static long FrameCount => Runtime.Current.Clock.FrameCount;
+    public static double Time => RunContext.Current.Clock.Time;
+    public static double RealTime => RunContext.Current.Clock.RealTime;
+    public static double DeltaTime => RunContext.Current.Clock.DeltaTime;
+    public static double UnscaledDeltaTime => RunContext.Current.Clock.UnscaledDeltaTime;
+    public static long FrameCount => RunContext.Current.Clock.FrameCount;
 
     /// <summary>0 while game time is frozen, else its pace; see <see cref="Clock.TimeScale"/>.</summary>
     public static double TimeScale
     {
-        get => Runtime.Current.Clock.TimeScale;
-        set => Runtime.Current.Clock.TimeScale = value;
+        get => RunContext.Current.Clock.TimeScale;
+        set => RunContext.Current.Clock.TimeScale = value;
     }
 
-    public static bool IsFrozen => Runtime.Current.Clock.IsFrozen;
+    public static bool IsFrozen => RunContext.Current.Clock.IsFrozen;
 
     /// <inheritdoc cref="Clock.Freeze"/>
-    public static TimeFreeze Freeze(string reason, SceneObject? owner = null) => Runtime.Current.Clock.Freeze(reason, owner);
+    public static TimeFreeze Freeze(string reason, IFreezeOwner? owner = null) => RunContext.Current.Clock.Freeze(reason, owner);
 }

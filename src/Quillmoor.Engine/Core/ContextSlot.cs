@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Core;
 
 /// <summary>
 /// The one <typeparamref name="T"/> of the running context: what the game reaches as a static
@@ -9,8 +9,8 @@ public static class ContextSlot<T> where T : class
 {
     public static T? Value
     {
-        get => Runtime.HasContext ? Runtime.Current.GetService<Box>()?.Item : null;
-        set => Runtime.Current.GetOrAdd(_ => new Box()).Item = value;
+        get => RunContext.HasCurrent ? RunContext.Current.GetService<Box>()?.Item : null;
+        set => RunContext.Current.GetOrAdd(_ => new Box()).Item = value;
     }
 
     private sealed class Box

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Core;
 
 /// <summary>The game's one random source; seeded by the host so runs can be repeated.</summary>
 public sealed class GameRandom
@@ -23,11 +23,11 @@ public sealed class GameRandom
     public static int DecorationSeed(int seed) => unchecked(seed * -1640531535 + 0x5DEECE6);
 
     /// <summary>The running context's source for decorations, apart from the one the dice use.</summary>
-    public static GameRandom Decoration => Runtime.Current.DecorationRandom;
+    public static GameRandom Decoration => RunContext.Current.DecorationRandom;
 
     /// <summary>Uniform integer in [min, maxExclusive), from the running context's source.</summary>
-    public static int Range(int min, int maxExclusive) => Runtime.Current.Random.Next(min, maxExclusive);
+    public static int Range(int min, int maxExclusive) => RunContext.Current.Random.Next(min, maxExclusive);
 
     /// <summary>Uniform float in [min, max], from the running context's source.</summary>
-    public static float Range(float min, float max) => Runtime.Current.Random.Next(min, max);
+    public static float Range(float min, float max) => RunContext.Current.Random.Next(min, max);
 }

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Core;
 
 /// <summary>How much a log line matters; lines below <see cref="Log.MinimumLevel"/> are dropped.</summary>
 public enum LogLevel { Debug, Info, Warn, Error }

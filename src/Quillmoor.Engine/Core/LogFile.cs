@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Core;
 
 /// <summary>
 /// The log's file: lines gather in memory and go to the file in blocks; before the file would

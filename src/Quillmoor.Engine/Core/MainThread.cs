@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Core;
 
 /// <summary>
 /// Hands callbacks from other threads (platform services) to the game's thread: they run at the
@@ -8,7 +8,7 @@ namespace Quillmoor.Engine;
 /// </summary>
 public static class MainThread
 {
-    public static void Post(Action action) => Runtime.Current.Posted.Enqueue(action);
+    public static void Post(Action action) => RunContext.Current.Posted.Enqueue(action);
 
     /// <summary>
     /// A poster bound to the running context, to hand to work that finishes on another thread:
@@ -16,7 +16,7 @@ public static class MainThread
     /// </summary>
     public static Action<Action> Poster()
     {
-        var queue = Runtime.Current.Posted;
+        var queue = RunContext.Current.Posted;
         return queue.Enqueue;
     }
 

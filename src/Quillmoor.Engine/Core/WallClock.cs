@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Core;
 
 /// <summary>
 /// The date and time of day, for things counted in calendar days (rating prompts, daily rewards,

@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+
+namespace Quillmoor.Engine.Data;
 
 /// <summary>
 /// Replaces a file whole or not at all: the new content goes to a temporary file beside it, is

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Data;
 
 public static partial class DataFile
 {

@@ -1,8 +1,9 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
+using Quillmoor.Engine.Core;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Data;
 
 /// <summary>
 /// The one way the game reads a file of its data folder. Whatever the file holds (bad UTF-8,

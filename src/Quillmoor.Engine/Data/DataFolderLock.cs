@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Data;
 
 /// <summary>
 /// One copy of the game per data folder: two copies would each write their own record over the

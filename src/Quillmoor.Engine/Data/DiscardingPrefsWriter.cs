@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Data;
 
 /// <summary>Takes every state of the store and keeps none: the record on disk stays as it was.</summary>
 internal sealed class DiscardingPrefsWriter : IPrefsFileWriter

@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+
+namespace Quillmoor.Engine.Data;
 
 /// <summary>The data folder: prefs, the profile picture, logs and crash reports.</summary>
 public static class PersistentData
@@ -18,7 +20,7 @@ public static class PersistentData
     }
 
     /// <summary>The running game's data folder.</summary>
-    public static string Folder => Runtime.Current.DataFolder;
+    public static string Folder => RunContext.Current.DataFolder;
 
     public static string PathOf(string fileName) => Path.Combine(Folder, fileName);
 

@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+
+namespace Quillmoor.Engine.Data;
 
 /// <summary>
 /// Writes states of the store off the frame. There is one slot for the next state: a newer

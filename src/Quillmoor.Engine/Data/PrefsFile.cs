@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Quillmoor.Engine.Core;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Data;
 
 /// <summary>
 /// The store's file and its backup, written so that a kill at any moment leaves both whole:

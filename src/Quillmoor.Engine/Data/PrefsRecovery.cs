@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Quillmoor.Engine.Core;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Data;
 
 /// <summary>
 /// What the store starts from: the values read, the keys whose values were lost, whether to write

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Quillmoor.Engine.Core;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Data;
 
 public sealed partial class PrefsStore
 {

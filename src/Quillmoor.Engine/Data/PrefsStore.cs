@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+
+namespace Quillmoor.Engine.Data;
 
 /// <summary>
 /// The key-value preference store: 32-bit ints and strings, kept as one flat JSON object.
@@ -180,14 +182,14 @@ public sealed partial class PrefsStore : IDisposable
 /// <summary>Static preference operations on the running context's store.</summary>
 public static class Prefs
 {
-    public static int GetInt(string key, int defaultValue = 0) => Runtime.Current.Prefs.GetInt(key, defaultValue);
-    public static void SetInt(string key, int value) => Runtime.Current.Prefs.SetInt(key, value);
-    public static string GetString(string key, string defaultValue = "") => Runtime.Current.Prefs.GetString(key, defaultValue);
-    public static void SetString(string key, string value) => Runtime.Current.Prefs.SetString(key, value);
-    public static bool HasKey(string key) => Runtime.Current.Prefs.HasKey(key);
-    public static void DeleteKey(string key) => Runtime.Current.Prefs.DeleteKey(key);
+    public static int GetInt(string key, int defaultValue = 0) => RunContext.Current.Part<PrefsStore>().GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => RunContext.Current.Part<PrefsStore>().SetInt(key, value);
+    public static string GetString(string key, string defaultValue = "") => RunContext.Current.Part<PrefsStore>().GetString(key, defaultValue);
+    public static void SetString(string key, string value) => RunContext.Current.Part<PrefsStore>().SetString(key, value);
+    public static bool HasKey(string key) => RunContext.Current.Part<PrefsStore>().HasKey(key);
+    public static void DeleteKey(string key) => RunContext.Current.Part<PrefsStore>().DeleteKey(key);
     /// <summary>Puts every change on disk before returning: for purchases, bets and the like.</summary>
-    public static bool Flush() => Runtime.Current.Prefs.Flush();
+    public static bool Flush() => RunContext.Current.Part<PrefsStore>().Flush();
     /// <inheritdoc cref="PrefsStore.WasLost"/>
-    public static bool WasLost(string key) => Runtime.Current.Prefs.WasLost(key);
+    public static bool WasLost(string key) => RunContext.Current.Part<PrefsStore>().WasLost(key);
 }

@@ -1,6 +1,6 @@
 using Microsoft.Win32.SafeHandles;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Data;
 
 /// <summary>Why a file was not read.</summary>
 public enum FileRefusal { None, Missing, NotAFile, TooLarge, Unreadable }

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Data;
 
 /// <summary>
 /// What .NET does not say on Linux: what kind of thing a path is (a pipe or a device looks like

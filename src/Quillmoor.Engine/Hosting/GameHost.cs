@@ -1,4 +1,9 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Input;
+using Quillmoor.Engine.Scene;
+
+namespace Quillmoor.Engine.Hosting;
 
 /// <summary>
 /// Runs frames of the engine: the same loop headless (virtual clock) and on the desktop (real
@@ -39,7 +44,7 @@ public class GameHost : IDisposable
         var ctx = Context;
         ctx.Clock.Advance(seconds);
         MainThread.Drain(ctx.Posted);
-        ctx.Input.BeginFrame(ctx);
+        ctx.Input.BeginFrame(ctx, ctx.Screen);
         ctx.Lifecycle.RunStarts();
         ctx.Lifecycle.RunUpdates();
         ctx.Scheduler.Tick();

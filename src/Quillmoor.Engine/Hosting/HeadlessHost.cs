@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Scene;
+
+namespace Quillmoor.Engine.Hosting;
 
 /// <summary>
 /// The engine without a window: frames of 1/60 s on a virtual clock, as fast as the CPU goes.

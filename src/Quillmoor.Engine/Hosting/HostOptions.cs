@@ -1,4 +1,8 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+
+namespace Quillmoor.Engine.Hosting;
 
 /// <summary>How a host sets up the engine.</summary>
 public sealed class HostOptions
@@ -12,8 +16,6 @@ public sealed class HostOptions
     public bool ReadOnlyPrefs { get; init; }
     /// <summary>Wraps the preference file writer: tests hold or fail writes through it.</summary>
     internal Func<IPrefsFileWriter, IPrefsFileWriter>? WrapPrefsWriter { get; init; }
-    /// <summary>Folder of PNG files that replace generated art, by resource path.</summary>
-    public string? AssetsFolder { get; init; }
     public IAudioBackend? AudioBackend { get; init; }
     /// <summary>The date and time of day; none: a fixed day plus the engine's real time.</summary>
     public IWallClock? WallClock { get; init; }

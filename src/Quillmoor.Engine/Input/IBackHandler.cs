@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Input;
 
 /// <summary>
 /// Answers the back key for the panel, advert or screen its object is. The press goes to the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Input;
 
 /// <summary>
 /// Takes presses on its object or anything inside it once they move: a scroll view. A press that

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Input;
 
 /// <summary>Takes the mouse wheel while the pointer is over its object or anything inside it.</summary>
 public interface IScrollHandler

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Input;
 
 /// <summary>
 /// Input for the current frame, fed by the host before the frame runs: pointer presses and
@@ -11,7 +13,7 @@ public sealed class InputState
 {
     private readonly Queue<(bool Down, Vector2 Pos)> _pointer = new();
     private readonly List<Func<bool>> _backHandlers = new();
-    private object? _pressed;
+    private IPointerTarget? _pressed;
     private Vector2 _pressedAt;
     private IDragHandler? _dragCandidate;
     private IDragHandler? _dragging;
@@ -35,7 +37,7 @@ public sealed class InputState
 
     /// <summary>Wheel notches of this frame; positive when turned away from the player.</summary>
     public float ScrollDelta { get; private set; }
-    internal InputField? FocusedField { get; set; }
+    internal ITextEntry? FocusedField { get; set; }
 
     /// <summary>Paths of the files dropped onto the window this frame (most often none).</summary>
     public IReadOnlyList<string> DroppedFiles { get; private set; } = Array.Empty<string>();
@@ -85,7 +87,7 @@ public sealed class InputState
     public void RemoveBackHandler(Func<bool> handler) => _backHandlers.Remove(handler);
 
     /// <summary>Applies what the host queued; called at the start of a frame.</summary>
-    internal void BeginFrame(EngineContext ctx)
+    internal void BeginFrame(RunContext ctx, IScreenHits screen)
     {
         if (_active || _droppedQueued.Count > 0) _lastActive = ctx.Clock.RealTime;
         _active = false;
@@ -98,7 +100,7 @@ public sealed class InputState
         _backQueued = _returnQueued = false;
         _typedQueued = "";
         _scrollQueued = 0;
-        if (BackPressed && OfferBack(ctx)) BackPressed = false;
+        if (BackPressed && OfferBack(ctx, screen)) BackPressed = false;
         DroppedFiles = _droppedQueued.Count == 0 ? Array.Empty<string>() : _droppedQueued.ToArray();
         _droppedQueued.Clear();
         if (DroppedFiles.Count > 0 && FilesDropped is { } dropped)
@@ -113,14 +115,14 @@ public sealed class InputState
         if (FocusedField != null && TypedText.Length > 0) FocusedField.Type(TypedText);
         if (FocusedField != null && ReturnPressed) FocusedField.Submit();
 
-        if (PointerHeld && _pressed is Slider held) held.DragTo(PointerPosition);
+        if (PointerHeld && _pressed is { FollowsPointer: true } held) held.Follow(PointerPosition);
         else if (PointerHeld) TrackDrag(ctx, PointerPosition);
 
         while (_pointer.Count > 0)
         {
             var (down, pos) = _pointer.Dequeue();
             PointerPosition = pos;
-            var hit = Raycaster.Hit(ctx, pos);
+            var hit = screen.Hit(pos);
             if (down)
             {
                 PointerHeld = true;
@@ -129,15 +131,14 @@ public sealed class InputState
                 _pressedAt = pos;
                 _dragging = null;
                 // A slider takes its own drags.
-                _dragCandidate = _pressed is Slider ? null : Find<IDragHandler>(hit);
-                if (_pressed is InputField { Interactable: true } f) f.Focus();
-                else FocusedField?.Blur();
-                if (_pressed is Slider s) s.DragTo(pos);
+                _dragCandidate = _pressed is { FollowsPointer: true } ? null : Find<IDragHandler>(hit);
+                if (_pressed?.TakeFocus() != true) FocusedField?.Blur();
+                if (_pressed is { FollowsPointer: true } s) s.Follow(pos);
             }
             else
             {
                 PointerHeld = false;
-                if (_pressed is not Slider) TrackDrag(ctx, pos);
+                if (_pressed is not { FollowsPointer: true }) TrackDrag(ctx, pos);
                 if (_dragging != null)
                 {
                     var ended = _dragging;
@@ -147,15 +148,14 @@ public sealed class InputState
                 else
                 {
                     var target = FindTarget(hit);
-                    if (target != null && ReferenceEquals(target, _pressed) && target is Button b && b.Interactable && b.GameObject.ActiveInHierarchy)
-                        b.Press();
+                    if (target != null && ReferenceEquals(target, _pressed)) target.Click();
                 }
                 _pressed = null;
                 _dragCandidate = null;
             }
         }
 
-        if (ScrollDelta != 0 && Find<IScrollHandler>(Raycaster.Hit(ctx, PointerPosition)) is { } wheel)
+        if (ScrollDelta != 0 && Find<IScrollHandler>(screen.Hit(PointerPosition)) is { } wheel)
         {
             float notches = ScrollDelta;
             Safe(ctx, wheel, "Scroll", () => wheel.Scroll(notches));
@@ -163,7 +163,7 @@ public sealed class InputState
     }
 
     /// <summary>Turns a press that has wandered far enough into a drag, and feeds the drag.</summary>
-    private void TrackDrag(EngineContext ctx, Vector2 at)
+    private void TrackDrag(RunContext ctx, Vector2 at)
     {
         if (_dragging == null)
         {
@@ -180,7 +180,7 @@ public sealed class InputState
         if (IsLive(handler)) Safe(ctx, handler, "Drag", () => handler.Drag(at));
     }
 
-    private bool OfferBack(EngineContext ctx)
+    private bool OfferBack(RunContext ctx, IScreenHits screen)
     {
         for (int i = _backHandlers.Count - 1; i >= 0; i--)
         {
@@ -191,7 +191,7 @@ public sealed class InputState
         }
         // The panel, advert or screen on top; the order is taken once, so what a handler opens or
         // closes waits for the next press.
-        foreach (var onScreen in Raycaster.Topmost<IBackHandler>(ctx))
+        foreach (var onScreen in screen.Topmost<IBackHandler>())
         {
             if (onScreen is Component c && !IsLive(c)) continue;
             try { if (onScreen.Back()) return true; }
@@ -203,19 +203,19 @@ public sealed class InputState
     private static bool IsLive(object handler) =>
         handler is not Component c || (!c.GameObject.Destroyed && c.GameObject.ActiveInHierarchy && (c is not Behaviour b || b.Enabled));
 
-    private static void Safe(EngineContext ctx, object handler, string what, Action call)
+    private static void Safe(RunContext ctx, object handler, string what, Action call)
     {
         try { call(); }
         catch (Exception e) { ctx.ReportError($"{handler.GetType().Name}.{what}", e); }
     }
 
-    /// <summary>The nearest button, slider or input field at or above the hit object.</summary>
-    private static object? FindTarget(SceneObject? hit)
+    /// <summary>The nearest widget that takes presses at or above the hit object.</summary>
+    private static IPointerTarget? FindTarget(SceneObject? hit)
     {
         for (var o = hit; o != null; o = o.Parent)
         {
             foreach (var c in o.Components)
-                if (c is Button or Slider or InputField) return c;
+                if (c is IPointerTarget t) return t;
         }
         return null;
     }

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Resources;
 
 /// <summary>
 /// Decoding (JPEG, PNG, WebP, BMP, GIF: the first frame) and JPEG and PNG encoding. Unreadable

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Resources;
 
 /// <summary>The picture formats the game reads, told apart by their first bytes.</summary>
 public enum ImageFormat { Unknown, Jpeg, Png, Gif, Bmp, WebP }

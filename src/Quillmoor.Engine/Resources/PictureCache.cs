@@ -1,7 +1,8 @@
 using System.Buffers.Binary;
 using System.Text;
+using Quillmoor.Engine.Core;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Resources;
 
 /// <summary>
 /// Drawn pictures kept on disk between runs, so a start does not draw again what an earlier one

@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+
+namespace Quillmoor.Engine.Resources;
 
 /// <summary>
 /// Reading a picture file from outside the game, safely; every such picture comes in here (the

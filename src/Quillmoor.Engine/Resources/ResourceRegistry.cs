@@ -1,22 +1,15 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
 
-/// <summary>Makes resources for paths under a prefix; returns null for paths it does not know.</summary>
-public interface IResourceProvider
-{
-    object? Make(string path);
-}
+namespace Quillmoor.Engine.Resources;
 
 /// <summary>
-/// Resources by path: an override folder (assets/&lt;path&gt;.png) first, then the registered
-/// providers (procedural art and sound). Results are cached; a missing resource is null.
+/// Resources by path, made by the registered providers (procedural art and sound). Results are
+/// cached; a missing resource is null.
 /// </summary>
 public sealed class ResourceRegistry
 {
     private readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);
     private readonly List<(string Prefix, Func<string, object?> Make)> _providers = new();
-    private readonly string? _assets;
-
-    public ResourceRegistry(string? assetsFolder) { _assets = assetsFolder; }
 
     /// <summary>Makes pictures ahead of their first show, where the host draws.</summary>
     public SpritePreparer Preparer { get; internal set; } = new();
@@ -43,16 +36,6 @@ public sealed class ResourceRegistry
 
     private object? Make(string path)
     {
-        if (_assets != null && !path.Contains("..", StringComparison.Ordinal))
-        {
-            var file = Path.Combine(_assets, path + ".png");
-            if (File.Exists(file))
-            {
-                var tex = ImageCodec.DecodeFile(file, out var problem);
-                if (tex != null) return new Sprite(path, tex);
-                Log.Warn($"artwork '{path}.png' ignored: {problem}");
-            }
-        }
         foreach (var (prefix, make) in _providers)
         {
             if (!path.StartsWith(prefix, StringComparison.Ordinal)) continue;
@@ -74,10 +57,10 @@ public sealed class ResourceRegistry
 /// <summary>Static resource loading, as game code expects it.</summary>
 public static class Resources
 {
-    public static T? Load<T>(string path) where T : class => Runtime.Current.Resources.Load<T>(path);
+    public static T? Load<T>(string path) where T : class => RunContext.Current.Part<ResourceRegistry>().Load<T>(path);
 
     /// <summary>Sprites that will show soon: their pixels are made in the background where the host draws.</summary>
-    public static void Prepare(IEnumerable<Sprite?> sprites) => Runtime.Current.Resources.Preparer.AddRange(sprites);
+    public static void Prepare(IEnumerable<Sprite?> sprites) => RunContext.Current.Part<ResourceRegistry>().Preparer.AddRange(sprites);
 
     /// <summary>Every resource of the type under a folder path: path/0, path/1, ... until one is missing.</summary>
     public static T[] LoadAll<T>(string path) where T : class
@@ -85,7 +68,7 @@ public static class Resources
         var found = new List<T>();
         for (int i = 0; ; i++)
         {
-            var r = Runtime.Current.Resources.Load<T>($"{path}/{i}");
+            var r = RunContext.Current.Part<ResourceRegistry>().Load<T>($"{path}/{i}");
             if (r == null) break;
             found.Add(r);
         }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Resources;
 
 /// <summary>
 /// A picture: a texture region with a pivot. The pixels are made on first use, so a headless run

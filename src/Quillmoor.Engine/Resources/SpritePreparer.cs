@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Resources;
 
 /// <summary>
 /// Makes the pixels of sprites on a background thread before they first show, so a picture that

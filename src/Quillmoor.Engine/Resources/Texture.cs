@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Resources;
 
 /// <summary>RGBA pixels (8 bits a channel, straight alpha, rows top to bottom).</summary>
 public sealed class Texture

@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+
+namespace Quillmoor.Engine.Routines;
 
 /// <summary>
 /// A running routine; <see cref="Stop"/> ends it before its next step. However it ends (stopped,
@@ -6,18 +8,18 @@ namespace Quillmoor.Engine;
 /// </summary>
 public sealed class Routine
 {
-    private readonly EngineContext _ctx;
+    private readonly RunContext _ctx;
     private bool _stepping;
     private bool _disposed;
 
-    internal Routine(EngineContext ctx, Behaviour? owner, IEnumerator<Wait> body)
+    internal Routine(RunContext ctx, IRoutineOwner? owner, IEnumerator<Wait> body)
     {
         _ctx = ctx;
         Owner = owner;
         Body = body;
     }
 
-    internal Behaviour? Owner { get; }
+    internal IRoutineOwner? Owner { get; }
     internal IEnumerator<Wait> Body { get; }
     internal Wait? Current;
     internal double Due;
@@ -52,6 +54,6 @@ public sealed class Routine
         if (_disposed) return;
         _disposed = true;
         try { Body.Dispose(); }
-        catch (Exception e) { _ctx.ReportError($"ending the routine of '{Owner?.GameObject.Name}'", e); }
+        catch (Exception e) { _ctx.ReportError($"ending the routine of '{Owner?.OwnerName}'", e); }
     }
 }

@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+
+namespace Quillmoor.Engine.Routines;
 
 /// <summary>
 /// Runs routines. A routine runs up to its first wait when started, then resumes on the first
@@ -9,20 +11,20 @@ internal sealed class Scheduler
     // Frames are 1/60 s sums; a hair of slack keeps 30 frames equal to 0.5 s.
     private const double Epsilon = 1e-9;
 
-    private readonly EngineContext _ctx;
+    private readonly RunContext _ctx;
     private readonly List<Routine> _routines = new();
     private readonly List<Routine> _endOfFrame = new();
 
-    public Scheduler(EngineContext ctx) { _ctx = ctx; }
+    public Scheduler(RunContext ctx) { _ctx = ctx; }
 
     public int Count => _routines.Count;
 
-    public Routine Start(Behaviour? owner, IEnumerator<Wait> body)
+    public Routine Start(IRoutineOwner? owner, IEnumerator<Wait> body)
     {
         var r = new Routine(_ctx, owner, body);
-        if (owner != null && !owner.GameObject.ActiveInHierarchy)
+        if (owner != null && !owner.OwnerActive)
         {
-            Log.Warn($"routine not started: '{owner.GameObject.Name}' is inactive");
+            Log.Warn($"routine not started: '{owner.OwnerName}' is inactive");
             r.End();
             return r;
         }
@@ -31,7 +33,7 @@ internal sealed class Scheduler
         return r;
     }
 
-    public void StopAll(Behaviour owner)
+    public void StopAll(IRoutineOwner owner)
     {
         foreach (var r in _routines)
             if (r.Owner == owner && !r.IsDone) r.End();
@@ -80,14 +82,14 @@ internal sealed class Scheduler
 
     private void Step(Routine r)
     {
-        if (r.Owner != null && (r.Owner.GameObject.Destroyed || !r.Owner.GameObject.ActiveInHierarchy))
+        if (r.Owner != null && (r.Owner.OwnerDestroyed || !r.Owner.OwnerActive))
         {
             r.End();
             return;
         }
         if (!r.MoveNext(out var failure))
         {
-            if (failure != null) _ctx.ReportError($"routine of '{r.Owner?.GameObject.Name}'", failure);
+            if (failure != null) _ctx.ReportError($"routine of '{r.Owner?.OwnerName}'", failure);
             return;
         }
         var w = r.Body.Current ?? Wait.NextFrame;

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Routines;
 
 /// <summary>What a routine waits for before it resumes. Every wait lasts at least one frame.</summary>
 public abstract class Wait

@@ -1,4 +1,7 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Routines;
+
+namespace Quillmoor.Engine.Scene;
 
 /// <summary>
 /// A component with a lifecycle. Order: <see cref="Awake"/> once, when the object is first active
@@ -8,7 +11,7 @@ namespace Quillmoor.Engine;
 /// active or enabled; <see cref="OnDestroy"/> when its object is destroyed. Routines belong to the
 /// behaviour and stop when its object is deactivated or destroyed.
 /// </summary>
-public abstract class Behaviour : Component
+public abstract class Behaviour : Component, IRoutineOwner
 {
     private bool _enabled = true;
 
@@ -54,6 +57,10 @@ public abstract class Behaviour : Component
 
     public void StopAllRoutines() => GameObject.Context.Scheduler.StopAll(this);
 
+    string IRoutineOwner.OwnerName => GameObject.Name;
+    bool IRoutineOwner.OwnerActive => GameObject.ActiveInHierarchy;
+    bool IRoutineOwner.OwnerDestroyed => GameObject.Destroyed;
+
     /// <summary>Calls the action after a delay in game seconds, as a routine of this behaviour.</summary>
     public Routine Invoke(Action action, double seconds) => StartRoutine(Delayed(action, seconds));
 
@@ -66,5 +73,5 @@ public abstract class Behaviour : Component
     public static void Destroy(SceneObject? obj) => SceneObject.Destroy(obj);
 
     /// <summary>The first active behaviour of this type in the running scene, or null.</summary>
-    public static T? FindObjectOfType<T>() where T : class => Runtime.Current.Scenes.FindFirst<T>();
+    public static T? FindObjectOfType<T>() where T : class => RunContext.Current.Part<SceneManagerCore>().FindFirst<T>();
 }

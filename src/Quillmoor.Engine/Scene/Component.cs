@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Scene;
 
 /// <summary>Something attached to a <see cref="SceneObject"/>.</summary>
 public abstract class Component

@@ -1,20 +1,27 @@
 using System.Reflection;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Routines;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Scene;
 
 /// <summary>Calls behaviours' lifecycle methods at the right moments and keeps the per-frame list.</summary>
 internal sealed class Lifecycle
 {
     private static readonly Dictionary<Type, bool> OverridesUpdate = new();
 
-    private readonly EngineContext _ctx;
+    private readonly RunContext _ctx;
+    private readonly Scheduler _scheduler;
     private readonly List<Behaviour> _updatables = new();
     private Behaviour[] _updateSnapshot = Array.Empty<Behaviour>();
     private bool _updatablesChanged;
     private readonly List<Behaviour> _pendingStart = new();
     private List<Behaviour>? _building;
 
-    public Lifecycle(EngineContext ctx) { _ctx = ctx; }
+    public Lifecycle(RunContext ctx, Scheduler scheduler)
+    {
+        _ctx = ctx;
+        _scheduler = scheduler;
+    }
 
     public int UpdatableCount => _updatables.Count;
 
@@ -66,7 +73,7 @@ internal sealed class Lifecycle
             b.EnabledCalled = false;
             Safe(b, "OnDisable", b.CallOnDisable);
         }
-        _ctx.Scheduler.StopAll(b);
+        _scheduler.StopAll(b);
     }
 
     public void EnabledChanged(Behaviour b)
@@ -93,7 +100,7 @@ internal sealed class Lifecycle
 
     public void Destroyed(Behaviour b)
     {
-        _ctx.Scheduler.StopAll(b);
+        _scheduler.StopAll(b);
         if (b.Awoken) Safe(b, "OnDestroy", b.CallOnDestroy);
         if (_updatables.Remove(b)) _updatablesChanged = true;
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Scene;
 
 /// <summary>
 /// Placement of an object in canvas units (<see cref="Canvas.Size"/>, y grows downwards).

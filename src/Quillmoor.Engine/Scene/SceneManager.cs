@@ -1,4 +1,7 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+
+namespace Quillmoor.Engine.Scene;
 
 /// <summary>A scene load in progress. Activation can be held back; progress stops at 0.9 until allowed.</summary>
 public sealed class SceneLoad
@@ -14,25 +17,25 @@ public sealed class SceneLoad
 public static class SceneManager
 {
     /// <summary>Registers the builder that creates a scene's objects and wires their fields.</summary>
-    public static void Register(string name, Action builder) => Runtime.Current.Scenes.Register(name, builder);
+    public static void Register(string name, Action builder) => RunContext.Current.Part<SceneManagerCore>().Register(name, builder);
 
     /// <summary>Loads the scene at the end of the current frame.</summary>
-    public static void LoadScene(string name) => Runtime.Current.Scenes.RequestLoad(name);
+    public static void LoadScene(string name) => RunContext.Current.Part<SceneManagerCore>().RequestLoad(name);
 
-    public static SceneLoad LoadSceneAsync(string name) => Runtime.Current.Scenes.RequestAsync(name);
+    public static SceneLoad LoadSceneAsync(string name) => RunContext.Current.Part<SceneManagerCore>().RequestAsync(name);
 
-    public static string ActiveSceneName => Runtime.Current.Scenes.ActiveName;
+    public static string ActiveSceneName => RunContext.Current.Part<SceneManagerCore>().ActiveName;
 
-    public static void DontDestroyOnLoad(SceneObject obj) => Runtime.Current.Scenes.MakePersistent(obj);
+    public static void DontDestroyOnLoad(SceneObject obj) => RunContext.Current.Part<SceneManagerCore>().MakePersistent(obj);
 
     /// <summary>Raised after a new scene became active: (previous name, new name).</summary>
     public static event Action<string, string>? ActiveSceneChanged
     {
-        add => Runtime.Current.Scenes.ActiveSceneChanged += value;
-        remove => Runtime.Current.Scenes.ActiveSceneChanged -= value;
+        add => RunContext.Current.Part<SceneManagerCore>().ActiveSceneChanged += value;
+        remove => RunContext.Current.Part<SceneManagerCore>().ActiveSceneChanged -= value;
     }
 
-    public static bool IsRegistered(string name) => Runtime.Current.Scenes.IsRegistered(name);
+    public static bool IsRegistered(string name) => RunContext.Current.Part<SceneManagerCore>().IsRegistered(name);
 }
 
 internal sealed class SceneManagerCore
@@ -40,14 +43,22 @@ internal sealed class SceneManagerCore
     // Frames a held load spends reaching 0.9, so a loading bar has something to show.
     private const int AsyncLoadFrames = 9;
 
-    private readonly EngineContext _ctx;
+    private readonly RunContext _ctx;
+    private readonly Lifecycle _lifecycle;
     private readonly Dictionary<string, Action> _builders = new();
     private readonly List<SceneObject> _roots = new();
     private string? _pendingName;
     private SceneLoad? _async;
     private int _asyncFrames;
 
-    public SceneManagerCore(EngineContext ctx) { _ctx = ctx; }
+    public SceneManagerCore(RunContext ctx, Lifecycle lifecycle)
+    {
+        _ctx = ctx;
+        _lifecycle = lifecycle;
+    }
+
+    /// <summary>The old scene's objects are destroyed and the next one is not yet built.</summary>
+    public event Action? Unloaded;
 
     public string ActiveName { get; private set; } = "";
     public event Action<string, string>? ActiveSceneChanged;
@@ -112,16 +123,17 @@ internal sealed class SceneManagerCore
         var previous = ActiveName;
         foreach (var r in _roots.ToArray())
             if (!r.Persistent) SceneObject.Destroy(r);
-        _ctx.Tweens.DropDestroyed();
+        Unloaded?.Invoke();
         // A scene change is a save point: what the old scene wrote is on disk before the next
         // one is active. The write runs while the next scene builds.
-        long saved = _ctx.Prefs.StartFlush();
+        var prefs = _ctx.Part<PrefsStore>();
+        long saved = prefs.StartFlush();
         ActiveName = name;
-        _ctx.Lifecycle.BeginBuild();
+        _lifecycle.BeginBuild();
         try { _builders[name](); }
         catch (Exception e) { _ctx.ReportError($"building scene '{name}'", e); }
-        finally { _ctx.Lifecycle.EndBuild(); }
-        _ctx.Prefs.WaitForWrite(saved);
+        finally { _lifecycle.EndBuild(); }
+        prefs.WaitForWrite(saved);
         try { ActiveSceneChanged?.Invoke(previous, name); }
         catch (Exception e) { _ctx.ReportError("active-scene-changed handler", e); }
     }

@@ -1,11 +1,13 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+
+namespace Quillmoor.Engine.Scene;
 
 /// <summary>
 /// A node of the scene graph: a name, an active flag, ordered children addressed by index,
 /// a <see cref="RectTransform"/> and components. Root objects belong to the scene being built
 /// (or to the survivors, after <see cref="SceneManager.DontDestroyOnLoad"/>).
 /// </summary>
-public sealed class SceneObject
+public sealed class SceneObject : IFreezeOwner
 {
     private readonly List<SceneObject> _children = new();
     private readonly List<Component> _components = new();
@@ -15,7 +17,7 @@ public sealed class SceneObject
     {
         Name = name;
         Transform = new RectTransform(this);
-        Context = Runtime.Current;
+        Context = RunContext.Current.Part<SceneRun>();
         if (parent != null) parent.AddChild(this);
         else Context.Scenes.AddRoot(this);
     }
@@ -24,7 +26,7 @@ public sealed class SceneObject
     public RectTransform Transform { get; }
     public SceneObject? Parent { get; private set; }
     public bool Destroyed { get; private set; }
-    internal EngineContext Context { get; }
+    internal SceneRun Context { get; }
     internal bool Persistent { get; set; }
 
     public IReadOnlyList<SceneObject> Children => _children;

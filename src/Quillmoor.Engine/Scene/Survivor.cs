@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+
+namespace Quillmoor.Engine.Scene;
 
 /// <summary>Objects that live for the whole run: the first one made wins, a later copy destroys itself at once.</summary>
 public static class Survivor

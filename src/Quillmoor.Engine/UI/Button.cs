@@ -1,10 +1,14 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Input;
+using Quillmoor.Engine.Scene;
+
+namespace Quillmoor.Engine.UI;
 
 /// <summary>
 /// Calls <see cref="OnClick"/> when pressed and released over its object. An untappable button
 /// does nothing and still stops the pointer.
 /// </summary>
-public sealed class Button : Component
+public sealed class Button : Component, IPointerTarget
 {
     public bool Interactable { get; set; } = true;
 
@@ -20,8 +24,17 @@ public sealed class Button : Component
     public void Press()
     {
         try { OnClick?.Invoke(); }
-        catch (Exception e) { Runtime.Current.ReportError($"button '{GameObject.Name}'", e); }
+        catch (Exception e) { RunContext.Current.ReportError($"button '{GameObject.Name}'", e); }
     }
 
     public void RemoveAllListeners() => OnClick = null;
+
+    bool IPointerTarget.FollowsPointer => false;
+    void IPointerTarget.Follow(System.Numerics.Vector2 canvasPoint) { }
+    bool IPointerTarget.TakeFocus() => false;
+
+    void IPointerTarget.Click()
+    {
+        if (Interactable && GameObject.ActiveInHierarchy) Press();
+    }
 }

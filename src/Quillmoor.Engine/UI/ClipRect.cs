@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.UI;
 
 /// <summary>An upright rectangle on the canvas, in canvas units, that drawing and the pointer are kept inside.</summary>
 public readonly record struct ClipRect(Vector2 Min, Vector2 Max)

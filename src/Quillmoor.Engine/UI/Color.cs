@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.UI;
 
 /// <summary>An RGBA colour, channels 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

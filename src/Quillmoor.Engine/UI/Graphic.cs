@@ -1,4 +1,7 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+
+namespace Quillmoor.Engine.UI;
 
 /// <summary>Something drawn: images, texts, particles. Raycast targets catch the pointer.</summary>
 public abstract class Graphic : Component
@@ -31,7 +34,7 @@ public abstract class Graphic : Component
     /// </summary>
     private protected static void PrepareAhead(Component owner, Sprite? sprite)
     {
-        if (sprite is { IsMade: false } && owner.GameObject is { } o) o.Context.Resources.Preparer.Add(sprite);
+        if (sprite is { IsMade: false } && owner.GameObject is { } o) o.Context.Run.Part<ResourceRegistry>().Preparer.Add(sprite);
     }
 }
 

@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Resources;
+
+namespace Quillmoor.Engine.UI;
 
 public enum ImageType { Simple, Filled }
 

@@ -1,4 +1,8 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Input;
+using Quillmoor.Engine.Scene;
+
+namespace Quillmoor.Engine.UI;
 
 /// <summary>
 /// A one-line text entry: focused by a tap, fed by typed text, ended by Return. Shows its text
@@ -6,7 +10,7 @@ namespace Quillmoor.Engine;
 /// line breaks never get in, typed or set. The limit counts characters as a reader sees them
 /// (a letter with its marks, a conjunct's parts, an emoji: one each), so it never cuts one in half.
 /// </summary>
-public sealed class InputField : Component
+public sealed class InputField : Component, IPointerTarget, ITextEntry
 {
     private string _text = "";
     private bool _droppingMarks;
@@ -39,7 +43,7 @@ public sealed class InputField : Component
     public void Focus()
     {
         if (!Interactable) return;
-        var input = Runtime.Current.Input;
+        var input = RunContext.Current.Part<InputState>();
         if (input.FocusedField != null && input.FocusedField != this) input.FocusedField.Blur();
         input.FocusedField = this;
         Focused = true;
@@ -50,7 +54,7 @@ public sealed class InputField : Component
     {
         if (!Focused) return;
         Focused = false;
-        if (Runtime.Current.Input.FocusedField == this) Runtime.Current.Input.FocusedField = null;
+        if (RunContext.Current.Part<InputState>().FocusedField == this) RunContext.Current.Part<InputState>().FocusedField = null;
         Refresh();
         OnEndEdit?.Invoke(_text);
     }
@@ -117,6 +121,20 @@ public sealed class InputField : Component
         return sb.ToString();
     }
 
+    bool IPointerTarget.FollowsPointer => false;
+    void IPointerTarget.Follow(System.Numerics.Vector2 canvasPoint) { }
+    void IPointerTarget.Click() { }
+
+    bool IPointerTarget.TakeFocus()
+    {
+        if (!Interactable) return false;
+        Focus();
+        return true;
+    }
+
+    void ITextEntry.Type(string typed) => Type(typed);
+    void ITextEntry.Submit() => Submit();
+
     internal void Submit()
     {
         OnSubmit?.Invoke(_text);
@@ -133,7 +151,7 @@ public sealed class InputField : Component
     }
 
     /// <summary>Whether the caret shows now: it blinks twice a second while focused.</summary>
-    public bool CaretVisible => Focused && ((long)(Runtime.Current.Clock.RealTime * 2) % 2 == 0);
+    public bool CaretVisible => Focused && ((long)(RunContext.Current.Clock.RealTime * 2) % 2 == 0);
 
     private void Refresh()
     {

@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Scene;
+
+namespace Quillmoor.Engine.UI;
 
 /// <summary>
 /// Keeps what its object and children draw, and where they catch the pointer, inside the object's

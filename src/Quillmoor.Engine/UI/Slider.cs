@@ -1,7 +1,10 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Input;
+using Quillmoor.Engine.Scene;
+
+namespace Quillmoor.Engine.UI;
 
 /// <summary>A horizontal slider between <see cref="Min"/> and <see cref="Max"/>, dragged by the pointer.</summary>
-public sealed class Slider : Component
+public sealed class Slider : Component, IPointerTarget
 {
     private float _value, _min, _max = 1f;
     private Image? _fill;
@@ -41,6 +44,11 @@ public sealed class Slider : Component
         _value = Clamp(value);
         Refresh();
     }
+
+    bool IPointerTarget.FollowsPointer => true;
+    void IPointerTarget.Follow(System.Numerics.Vector2 canvasPoint) => DragTo(canvasPoint);
+    bool IPointerTarget.TakeFocus() => false;
+    void IPointerTarget.Click() { }
 
     internal void DragTo(System.Numerics.Vector2 canvasPoint)
     {

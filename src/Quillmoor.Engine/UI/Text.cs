@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.UI;
 
 public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 

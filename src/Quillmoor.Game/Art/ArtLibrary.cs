@@ -1,5 +1,6 @@
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Resources;
 using Quillmoor.Game.Content;
 using SkiaSharp;
 

@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Resources;
 using SkiaSharp;
 
 namespace Quillmoor.Game.Art;

@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Audio;
 using Quillmoor.Game.Art.Sounds;
 
 namespace Quillmoor.Game.Art;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
 using Quillmoor.Game.Core;
 
 namespace Quillmoor.Game.Content;

@@ -1,4 +1,4 @@
-using Quillmoor.Platform;
+using Quillmoor.Platform.DailyRewards;
 
 namespace Quillmoor.Game.Content;
 

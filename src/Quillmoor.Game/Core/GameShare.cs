@@ -1,4 +1,5 @@
-using Quillmoor.Platform;
+using Quillmoor.Platform.Sharing;
+using Quillmoor.Platform.Store;
 
 namespace Quillmoor.Game.Core;
 

@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Platform.Reachability;
 
 namespace Quillmoor.Game.Core;
 
@@ -27,7 +28,7 @@ public static class MatchEntry
     /// <summary>Whether the bet could be placed now; changes nothing.</summary>
     public static EntryRefusal CheckBet(int bet)
     {
-        if (!Platform.Reachability.IsReachable) return EntryRefusal.NoInternet;
+        if (!Reachability.IsReachable) return EntryRefusal.NoInternet;
         return bet > 0 && Wallet.CanAfford(Currency.Coins, bet) ? EntryRefusal.None : EntryRefusal.ShortOfCoins;
     }
 

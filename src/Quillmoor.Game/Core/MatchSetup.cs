@@ -1,5 +1,6 @@
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Hosting;
 
 namespace Quillmoor.Game.Core;
 

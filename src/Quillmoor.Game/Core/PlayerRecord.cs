@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
 using static Quillmoor.Game.Core.PlayerKeys;
 
 namespace Quillmoor.Game.Core;

@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
 
 namespace Quillmoor.Game.Effects;
 

@@ -1,5 +1,8 @@
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Game.Effects;
 

@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Art;
 
 namespace Quillmoor.Game.Match;

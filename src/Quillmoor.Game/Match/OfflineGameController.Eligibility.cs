@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Routines;
 using Quillmoor.Game.Match.Rules;
 
 namespace Quillmoor.Game.Match;

@@ -1,5 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
 using Quillmoor.Game.Match.Rules;
+using Quillmoor.Platform.Vibration;
 
 namespace Quillmoor.Game.Match;
 
@@ -72,7 +73,7 @@ public sealed partial class OfflineGameController
         if (o.Captured is var (seat, slot))
         {
             Log.Info("Kill");
-            Platform.Vibration.Pop();
+            Vibration.Pop();
             pawn.audiomanager?.KillSoundPlay();
             ClearSixes();
             if (isbot) startGame();

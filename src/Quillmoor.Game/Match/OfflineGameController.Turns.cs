@@ -1,6 +1,10 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.UiKit;
+using Quillmoor.Platform.Vibration;
 
 namespace Quillmoor.Game.Match;
 
@@ -71,7 +75,7 @@ public sealed partial class OfflineGameController
             SetDiceTappable(k, true);
             SetDiceTappable(p, false);
             audiomanager?.TurnChange();
-            if (vibrate) Platform.Vibration.Pop();
+            if (vibrate) Vibration.Pop();
             SetOverlay(k, false);
             SetOverlay(p, true);
             SetTurnMarker(k, true);
@@ -85,7 +89,7 @@ public sealed partial class OfflineGameController
             SetDiceTappable(1, true);
             SetDiceTappable(3, false);
             audiomanager?.TurnChange();
-            if (vibrate) Platform.Vibration.Pop();
+            if (vibrate) Vibration.Pop();
             SetOverlay(1, false);
             SetOverlay(3, true);
             SetTurnMarker(1, true);

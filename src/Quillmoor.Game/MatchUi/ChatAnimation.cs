@@ -1,5 +1,7 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
 
 namespace Quillmoor.Game.MatchUi;
 

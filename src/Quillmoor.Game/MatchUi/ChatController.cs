@@ -1,8 +1,13 @@
-using Quillmoor.Engine;
-using Quillmoor.Game.UiKit;
-using Quillmoor.Game.Core;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
+using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
+using Quillmoor.Game.UiKit;
 using static Quillmoor.Game.Core.Toast;
 
 namespace Quillmoor.Game.MatchUi;

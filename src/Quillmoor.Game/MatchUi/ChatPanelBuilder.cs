@@ -1,7 +1,10 @@
 using System.Numerics;
-using Quillmoor.Engine;
-using Quillmoor.Game.Match;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
+using Quillmoor.Game.Match;
 using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.MatchUi;

@@ -1,9 +1,12 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Services.Adverts;
-using Quillmoor.Platform;
 using static Quillmoor.Game.Core.Toast;
 
 namespace Quillmoor.Game.MatchUi;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.MatchUi;

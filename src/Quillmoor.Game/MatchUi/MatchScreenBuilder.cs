@@ -1,10 +1,12 @@
 using System.Numerics;
-using Quillmoor.Engine;
-using Quillmoor.Game.UiKit;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.Services.Adverts;
+using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.MatchUi;
 

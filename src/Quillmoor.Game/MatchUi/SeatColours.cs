@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 

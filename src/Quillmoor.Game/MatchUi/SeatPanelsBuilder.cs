@@ -1,6 +1,9 @@
-using Quillmoor.Engine;
-using Quillmoor.Game.UiKit;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Match;
+using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.MatchUi;
 

@@ -1,11 +1,12 @@
 using System.Globalization;
-using Quillmoor.Engine;
-using Quillmoor.Game.UiKit;
-using Quillmoor.Game.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Resources;
 using Quillmoor.Game.Content;
+using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.Services.Adverts;
+using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.MatchUi;
 

@@ -1,9 +1,15 @@
 using System.Globalization;
-using Quillmoor.Engine;
-using Quillmoor.Game.UiKit;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
+using Quillmoor.Game.UiKit;
+using Quillmoor.Platform.Vibration;
 using static Quillmoor.Game.Core.Toast;
 
 namespace Quillmoor.Game.MatchUi;
@@ -78,7 +84,7 @@ public sealed partial class UserProfilegamplay : Behaviour
         if (num == 3 && OnlineMatch && (offlineGameController?.TotalPlayers ?? 2) == 2) { updateotherProfile(); return; }
         if (num is 2 or 3 or 4)
         {
-            Quillmoor.Platform.Vibration.Refuse();
+            Vibration.Refuse();
             NotOnlineToast();
         }
     }

@@ -1,8 +1,11 @@
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.Services.Adverts;
+using Quillmoor.Platform.Reachability;
+using Quillmoor.Platform.Vibration;
 
 namespace Quillmoor.Game.Menu;
 
@@ -48,7 +51,7 @@ public sealed class AdsControl : Behaviour
         Wallet.Credit(Currency.Coins, CoinReward, "rewarded video");
         Wallet.Credit(Currency.TotalCoins, CoinReward, "rewarded video");
         // The grant is felt whatever the vibration setting says.
-        Platform.Vibration.Pop();
+        Vibration.Pop();
         // The handler may come after its scene is gone: touch only what is still there.
         if (launcher != null && !launcher.GameObject.Destroyed) launcher.UpdateCoins();
         if (audiomanger != null && !audiomanger.GameObject.Destroyed) audiomanger.CoinSoundPlay();
@@ -64,12 +67,12 @@ public sealed class AdsControl : Behaviour
 
     public void Vibratepopup()
     {
-        if (PlayerRecord.VibrationOn) Platform.Vibration.Pop();
+        if (PlayerRecord.VibrationOn) Vibration.Pop();
     }
 
     private static bool Online()
     {
-        if (Platform.Reachability.IsReachable) return true;
+        if (Reachability.IsReachable) return true;
         Toast.ShowToast(OfflineMessage);
         return false;
     }

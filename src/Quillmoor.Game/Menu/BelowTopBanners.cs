@@ -1,5 +1,6 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Game.Menu;
 
@@ -29,9 +30,9 @@ public sealed class BelowTopBanners : Behaviour
         Transform.AnchoredPosition = rest;
         var (min, max) = Transform.WorldBounds;
         float down = 0;
-        foreach (var banner in Platform.Ads.Service.Banners)
+        foreach (var banner in Ads.Service.Banners)
         {
-            if (banner.Position != Platform.BannerPosition.Top || !banner.Root.ActiveSelf) continue;
+            if (banner.Position != BannerPosition.Top || !banner.Root.ActiveSelf) continue;
             var band = banner.Band;
             bool across = band.Min.X < max.X && band.Max.X > min.X;
             if (across && band.Max.Y > min.Y && band.Min.Y < max.Y) down = Math.Max(down, band.Max.Y - min.Y);

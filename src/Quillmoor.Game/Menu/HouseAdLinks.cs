@@ -1,5 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Services.Adverts;
+using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Game.Menu;
 
@@ -8,10 +9,10 @@ public sealed class HouseAdLinks : Behaviour
 {
     public Dictionary<string, Action> Links = new(StringComparer.Ordinal);
 
-    protected override void OnEnable() => Platform.Ads.Service.HouseAdClicked += Open;
+    protected override void OnEnable() => Ads.Service.HouseAdClicked += Open;
 
     // Unhooked with the menu, so a tap in another scene touches nothing of this one.
-    protected override void OnDisable() => Platform.Ads.Service.HouseAdClicked -= Open;
+    protected override void OnDisable() => Ads.Service.HouseAdClicked -= Open;
 
     /// <summary>The feature of an advert tapped in a match or the lucky dice, if one waits.</summary>
     public void OpenPending()

@@ -1,5 +1,13 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
+using Quillmoor.Platform.Browser;
+using Quillmoor.Platform.DailyRewards;
+using Quillmoor.Platform.Reachability;
+using Quillmoor.Platform.Store;
+using Quillmoor.Platform.Toasts;
 using static Quillmoor.Game.Core.Toast;
 
 namespace Quillmoor.Game.Menu;
@@ -54,47 +62,47 @@ public sealed partial class Launcher
     public void Rateus()
     {
         // Rated only once the store page is in front of the player.
-        if (Online() && Platform.Browser.OpenUrl(Platform.AppStore.DetailsLink()))
+        if (Online() && Browser.OpenUrl(AppStore.DetailsLink()))
             Prefs.SetInt(PlayerKeys.Reviewdone, 1);
     }
 
     public void Rateussimple()
     {
-        if (Online()) Platform.Browser.OpenUrl(Platform.AppStore.DetailsLink());
+        if (Online()) Browser.OpenUrl(AppStore.DetailsLink());
     }
 
     public void dontratebutsave() => Prefs.SetInt(PlayerKeys.Reviewdone, 1);
 
     public void PrivcyPolicy()
     {
-        if (Online()) Platform.Browser.OpenUrl(PrivacyPolicyUrl);
+        if (Online()) Browser.OpenUrl(PrivacyPolicyUrl);
     }
 
     public void MoreGames()
     {
-        if (Online()) Platform.Browser.OpenUrl(DeveloperPageUrl);
+        if (Online()) Browser.OpenUrl(DeveloperPageUrl);
     }
 
     public void BrackenfoldOpen()
     {
-        if (Online()) Platform.Browser.OpenUrl(Platform.AppStore.DetailsLink());
+        if (Online()) Browser.OpenUrl(AppStore.DetailsLink());
     }
 
     public void openPellinore()
     {
-        if (!Platform.Reachability.IsReachable) Platform.Toasts.ShowOverlay(PellinoreOfflineMessage);
+        if (!Reachability.IsReachable) Toasts.ShowOverlay(PellinoreOfflineMessage);
     }
 
     public void ShareUs() => GameShare.Share();
 
     public void saveprogress() =>
-        Platform.Toasts.ShowOverlay(SaveProgressMessage, SaveProgressSeconds, Canvas.Centre);
+        Toasts.ShowOverlay(SaveProgressMessage, SaveProgressSeconds, Canvas.Centre);
 
-    public void CommingSoon() => Platform.Toasts.ShowOverlay(ComingSoonMessage);
+    public void CommingSoon() => Toasts.ShowOverlay(ComingSoonMessage);
 
     private static bool Online()
     {
-        if (Platform.Reachability.IsReachable) return true;
+        if (Reachability.IsReachable) return true;
         ShowToast(NoInternetLinkMessage);
         return false;
     }
@@ -118,7 +126,7 @@ public sealed partial class Launcher
     /// <summary>Opens the daily reward calendar: its first child is its panel.</summary>
     public void OpenDailyRewards()
     {
-        dailyrewards = FindObjectOfType<Platform.DailyRewards>();
+        dailyrewards = FindObjectOfType<DailyRewards>();
         if (dailyrewards != null && dailyrewards.GameObject.ChildCount > 0) dailyrewards.GameObject.GetChild(0).SetActive(true);
     }
 }

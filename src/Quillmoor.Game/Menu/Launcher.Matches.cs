@@ -1,6 +1,10 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Menu.Play;
+using Quillmoor.Platform.Reachability;
+using Quillmoor.Platform.Vibration;
 using static Quillmoor.Game.Core.Toast;
 
 namespace Quillmoor.Game.Menu;
@@ -30,10 +34,10 @@ public sealed partial class Launcher
     /// <summary>Opens the bet panel, which needs the internet.</summary>
     public void OnlinePlaybtnpressed()
     {
-        if (!Platform.Reachability.IsReachable)
+        if (!Reachability.IsReachable)
         {
             ShowToast(MatchEntry.NoInternetMessage);
-            Platform.Vibration.Refuse();
+            Vibration.Refuse();
             internetnotconnectedImage?.SetActive(true);
             return;
         }
@@ -46,10 +50,10 @@ public sealed partial class Launcher
     public void BetPlacedNFindPlayerPanel()
     {
         if (_leaving) return;
-        if (!Platform.Reachability.IsReachable)
+        if (!Reachability.IsReachable)
         {
             ShowToast(MatchEntry.NoInternetMessage);
-            Platform.Vibration.Refuse();
+            Vibration.Refuse();
             return;
         }
         if (BetLadder.AmountOf(Bettext?.Content) is not int amount)
@@ -78,7 +82,7 @@ public sealed partial class Launcher
     public void CoinsnoteneoughToast()
     {
         ShowToast(MatchEntry.ShortOfCoinsMessage);
-        if (PlayerRecord.VibrationOn) Platform.Vibration.Refuse();
+        if (PlayerRecord.VibrationOn) Vibration.Refuse();
     }
 
     private IEnumerator<Wait> BetPlaced()
@@ -113,14 +117,15 @@ public sealed partial class Launcher
         if (MatchEntry.PayComputerEntry() != EntryRefusal.None) return;
         _leaving = true;
         UpdateCoins();
-        StartRoutine(ComputerChosen());
+        StartRoutine(MatchChosen(ComputerPanel));
     }
 
-    private IEnumerator<Wait> ComputerChosen()
+    /// <summary>The table is got ready behind the fish cover, then the start cover stays up while the match loads.</summary>
+    private IEnumerator<Wait> MatchChosen(SceneObject? panel)
     {
         FishPanel?.SetActive(true);
         yield return Wait.Seconds(LoadinTime);
-        ComputerPanel?.SetActive(false);
+        panel?.SetActive(false);
         MainMenu?.SetActive(false);
         splashscreen?.SetActive(true);
         FishPanel?.SetActive(false);
@@ -142,18 +147,7 @@ public sealed partial class Launcher
     {
         if (_leaving) return;
         _leaving = true;
-        StartRoutine(PassAndPlayChosen());
-    }
-
-    private IEnumerator<Wait> PassAndPlayChosen()
-    {
-        FishPanel?.SetActive(true);
-        yield return Wait.Seconds(LoadinTime);
-        MainMenu?.SetActive(false);
-        PlayerSelectorpanel?.SetActive(false);
-        FishPanel?.SetActive(false);
-        splashscreen?.SetActive(true);
-        StartRoutine(LoadMatch());
+        StartRoutine(MatchChosen(PlayerSelectorpanel));
     }
 
     private IEnumerator<Wait> LoadMatch()

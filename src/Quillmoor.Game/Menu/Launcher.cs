@@ -1,11 +1,17 @@
 using System.Globalization;
-using Quillmoor.Engine;
-using Quillmoor.Game.UiKit;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.Menu.Play;
 using Quillmoor.Game.Menu.Profile;
+using Quillmoor.Game.UiKit;
+using Quillmoor.Platform.DailyRewards;
+using Quillmoor.Platform.Reachability;
 
 namespace Quillmoor.Game.Menu;
 
@@ -42,7 +48,7 @@ public sealed partial class Launcher : Behaviour
     public GameServicesHandler? gameServices;
     public AudioMangerOverall? audiomanager;
     public UiKit.ModalPanel? settingsPanel;
-    public Platform.DailyRewards? dailyrewards;
+    public DailyRewards? dailyrewards;
     /// <summary>The profile panel: every wallet refresh refreshes it too, which recomputes "Rank".</summary>
     public UserProfile? userProfile;
 
@@ -73,7 +79,7 @@ public sealed partial class Launcher : Behaviour
         Show(Bettext, BetLadder.First);
         splashscreen?.SetActive(true);
         StartRoutine(Splash());
-        internetnotconnectedImage?.SetActive(!Platform.Reachability.IsReachable);
+        internetnotconnectedImage?.SetActive(!Reachability.IsReachable);
         if (BgImage != null) Pictures.SetOrClear(BgImage, Resources.Load<Sprite>(Catalogue.Themes.AppliedPicturePath));
         LoadProfilePictures();
     }

@@ -1,4 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Effects;
 using Quillmoor.Game.UiKit;
 using static Quillmoor.Game.UiKit.MenuLook;

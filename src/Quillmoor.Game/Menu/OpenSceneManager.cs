@@ -1,4 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Platform.Toasts;
 
 namespace Quillmoor.Game.Menu;
 
@@ -12,7 +14,7 @@ public sealed class OpenSceneManager : Behaviour
         if (!SceneManager.IsRegistered(name))
         {
             Log.Warn($"scene '{name}' is not in this build");
-            Platform.Toasts.ShowOverlay(Menu.Launcher.ComingSoonMessage);
+            Toasts.ShowOverlay(Menu.Launcher.ComingSoonMessage);
             return;
         }
         SceneManager.LoadScene(name);

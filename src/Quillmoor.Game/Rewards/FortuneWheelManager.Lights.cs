@@ -1,4 +1,7 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Game.Rewards;
 

@@ -1,7 +1,12 @@
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Services;
+using Quillmoor.Platform.Vibration;
 
 namespace Quillmoor.Game.Rewards;
 
@@ -139,7 +144,7 @@ public sealed partial class FortuneWheelManager : Behaviour
         if (_isStarted || Coins < TurnCost) return;
         if (Wallet.Balance(Currency.SpinnerTurns, SpinsWhenUnset) <= 0)
         {
-            Platform.Vibration.Refuse();
+            Vibration.Refuse();
             if (TurnButton != null) TurnButton.Interactable = false;
             if (TurnButtonText != null) TurnButtonText.Content = NoSpinLabel;
             return;

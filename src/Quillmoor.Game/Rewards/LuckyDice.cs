@@ -1,5 +1,10 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Game.Rewards;
 

@@ -1,5 +1,11 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
+using Quillmoor.Platform.Toasts;
 
 namespace Quillmoor.Game.Rewards;
 
@@ -174,7 +180,7 @@ public sealed class LuckyDiceControl : Behaviour
     }
 
     private static void Refuse(string message) =>
-        Platform.Toasts.ShowOverlay(message, ToastSeconds, Canvas.Centre);
+        Toasts.ShowOverlay(message, ToastSeconds, Canvas.Centre);
 
     private static void Play(AudioSource? source)
     {

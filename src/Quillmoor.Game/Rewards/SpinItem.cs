@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Game.Rewards;
 

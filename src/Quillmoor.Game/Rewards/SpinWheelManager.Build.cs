@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Game.Rewards;
 

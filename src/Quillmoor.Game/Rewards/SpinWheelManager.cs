@@ -1,6 +1,13 @@
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
+using Quillmoor.Platform.Toasts;
+using Quillmoor.Platform.Vibration;
 
 namespace Quillmoor.Game.Rewards;
 
@@ -90,8 +97,8 @@ public sealed partial class SpinWheelManager : Behaviour
         if (IsWheelSpinning()) return;
         if (Wallet.Balance(Currency.SpinnerTurns, SpinsWhenUnset) < 1)
         {
-            Platform.Vibration.Refuse();
-            Platform.Toasts.ShowOverlay(NoSpinMessage);
+            Vibration.Refuse();
+            Toasts.ShowOverlay(NoSpinMessage);
             return;
         }
         Spin();

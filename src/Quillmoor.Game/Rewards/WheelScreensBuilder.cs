@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Art;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;

@@ -1,7 +1,9 @@
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
-using Quillmoor.Platform;
+using Quillmoor.Platform.DailyRewards;
 
 namespace Quillmoor.Game.Services;
 

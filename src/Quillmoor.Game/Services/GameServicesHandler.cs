@@ -1,5 +1,5 @@
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Platform.GameServices;
 
 namespace Quillmoor.Game.Services;
 

@@ -1,5 +1,5 @@
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Platform.Store;
 
 namespace Quillmoor.Game.Services;
 

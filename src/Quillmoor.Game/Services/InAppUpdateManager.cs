@@ -1,5 +1,6 @@
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Platform.Store;
 
 namespace Quillmoor.Game.Services;
 

@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Platform.ScreenSaver;
 
 namespace Quillmoor.Game.Services;
 
@@ -13,7 +14,7 @@ public sealed class KeepScreenAwake : Behaviour
     /// <summary>What the desktop is told the screen is kept on for.</summary>
     public string Reason { get; set; } = "Playing Quillmoor";
 
-    protected override void OnEnable() => _hold ??= Platform.ScreenAwake.Hold(Reason);
+    protected override void OnEnable() => _hold ??= ScreenAwake.Hold(Reason);
 
     protected override void OnDisable()
     {

@@ -1,6 +1,10 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Core;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Notifications;
 
 namespace Quillmoor.Game.Services;
 
@@ -28,12 +32,12 @@ public sealed class NotificationManager : Behaviour
     /// <summary>Clears the game's reminders and, with the switch on, schedules the next set from now.</summary>
     public void Reschedule()
     {
-        Platform.Notifications.CancelAll();
+        Notifications.CancelAll();
         if (Prefs.GetInt(PlayerKeys.PlayerNotification, 1) != 1) return;
-        Platform.Notifications.RegisterChannel(Channel);
+        Notifications.RegisterChannel(Channel);
         int set = Prefs.GetInt(PlayerKeys.NotificationNumber, 0);
         if (set is < 0 or >= ReminderSets.Count) return;
-        if (Platform.Notifications.WantsIconFiles) WriteIcons();
+        if (Notifications.WantsIconFiles) WriteIcons();
         foreach (var row in ReminderSets.Set(set)) SendNotification(row.Title, row.Text, row.LargeIcon, row.Minutes);
         Prefs.SetInt(PlayerKeys.NotificationNumber, (set + 1) % ReminderSets.Count);
     }
@@ -43,7 +47,7 @@ public sealed class NotificationManager : Behaviour
     {
         if (!on)
         {
-            Platform.Notifications.CancelAll();
+            Notifications.CancelAll();
             return;
         }
         FindObjectOfType<NotificationManager>()?.Reschedule();
@@ -54,7 +58,7 @@ public sealed class NotificationManager : Behaviour
     public void SendNotification(string title, string text, string largeIcon, int time)
     {
         var fire = Runtime.Current.WallClock.Now.AddMinutes(time);
-        Platform.Notifications.Schedule(new Reminder(ChannelId, title, text, SmallIcon, largeIcon, fire));
+        Notifications.Schedule(new Reminder(ChannelId, title, text, SmallIcon, largeIcon, fire));
     }
 
     /// <summary>The icons as PNG files for the notification service; drawn once, kept in the data folder.</summary>
@@ -62,7 +66,7 @@ public sealed class NotificationManager : Behaviour
     {
         foreach (var icon in Icons)
         {
-            var path = Platform.Notifications.IconPath(icon);
+            var path = Notifications.IconPath(icon);
             if (File.Exists(path)) continue;
             var sprite = Resources.Load<Sprite>(IconResourcePrefix + icon);
             if (sprite == null) continue;

@@ -1,6 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
 using Quillmoor.Game.Core;
-using Quillmoor.Platform;
+using Quillmoor.Platform.GameServices;
 
 namespace Quillmoor.Game.Services;
 

@@ -1,5 +1,9 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
+using Quillmoor.Platform.Vibration;
 
 namespace Quillmoor.Game.Services;
 
@@ -71,7 +75,7 @@ public sealed class SettingHandler : Behaviour
         else
         {
             // The pulse says what was just switched on.
-            Platform.Vibration.Pop();
+            Vibration.Pop();
             Show(Vibrationimg, On);
             Prefs.SetInt(PlayerKeys.PlayerVibration, 1);
         }

@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Scene;
 
 namespace Quillmoor.Game.Shop;
 

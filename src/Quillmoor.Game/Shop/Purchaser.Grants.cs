@@ -1,7 +1,10 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Hosting;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Services;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Store;
+using Quillmoor.Platform.Vibration;
 
 namespace Quillmoor.Game.Shop;
 
@@ -21,7 +24,7 @@ public sealed partial class Purchaser
             RememberGranted(e.TransactionId);
             if (audiomanager != null) audiomanager.CoinSoundPlay();
             launcher?.UpdateCoins();
-            Platform.Vibration.Pop();
+            Vibration.Pop();
         }
         else RememberGranted(e.TransactionId);
         // The grant and its transaction reach the record's file together, before the store is told it is done.

@@ -1,7 +1,11 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Services;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Reachability;
+using Quillmoor.Platform.Store;
+using Quillmoor.Platform.Vibration;
 
 namespace Quillmoor.Game.Shop;
 
@@ -82,7 +86,7 @@ public sealed partial class Purchaser : Behaviour, IStoreListener
 
     public void BuyProductID(string productId)
     {
-        if (!Platform.Reachability.IsReachable)
+        if (!Reachability.IsReachable)
         {
             NotInternetToast();
             return;
@@ -141,7 +145,7 @@ public sealed partial class Purchaser : Behaviour, IStoreListener
     public void OnPurchaseFailed(Product product, PurchaseFailureReason reason)
     {
         Log.Info($"OnPurchaseFailed: FAIL. Product: '{product.StoreSpecificId}', PurchaseFailureReason: {reason}");
-        Platform.Vibration.Refuse();
+        Vibration.Refuse();
     }
 
     // What lasts for the whole run, whichever menu scene is up.

@@ -1,6 +1,11 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Services;
+using Quillmoor.Platform.Vibration;
 
 namespace Quillmoor.Game.Shop;
 
@@ -100,7 +105,7 @@ public sealed partial class ShopHandler : Behaviour
 
     public void notenoughCoinsToast()
     {
-        if (PlayerRecord.VibrationOn) Platform.Vibration.Refuse();
+        if (PlayerRecord.VibrationOn) Vibration.Refuse();
         Toast.ShowToast(RefusalText);
     }
 }

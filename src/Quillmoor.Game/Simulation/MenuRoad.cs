@@ -1,9 +1,15 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Menu.Play;
+using Quillmoor.Platform.Ads;
+using Quillmoor.Platform.DailyRewards;
+using Quillmoor.Platform.Store;
 
 namespace Quillmoor.Game.Simulation;
 
@@ -147,16 +153,16 @@ internal static class MenuRoad
     private static void DismissStoreDialogs(HeadlessHost host)
     {
         // An ad on screen (the app-open ad after the splash, an interstitial) lies over everything: the user closes it first.
-        if (Platform.Ads.Service.Showing is { } ad)
+        if (Ads.Service.Showing is { } ad)
         {
             ad.Close();
             host.StepFrames(1);
         }
-        var store = Platform.AppStore.Current;
+        var store = AppStore.Current;
         foreach (var answer in new[] { store.RatingPrompt?.NotNowButton, store.UpdateDialog?.LaterButton })
             if (answer != null && !answer.GameObject.Destroyed && answer.GameObject.ActiveInHierarchy) host.Click(answer.GameObject);
         // The daily reward calendar that greets a returning player: put off for later.
-        if (Behaviour.FindObjectOfType<Platform.DailyRewards>() is { } daily && daily.GameObject.ChildCount > 0 && daily.GameObject.GetChild(0).ActiveSelf)
+        if (Behaviour.FindObjectOfType<DailyRewards>() is { } daily && daily.GameObject.ChildCount > 0 && daily.GameObject.GetChild(0).ActiveSelf)
             daily.GameObject.GetChild(0).SetActive(false);
     }
 }

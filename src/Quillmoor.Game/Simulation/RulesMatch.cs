@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Hosting;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Match.Rules;
 

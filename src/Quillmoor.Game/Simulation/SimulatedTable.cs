@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
 using Quillmoor.Game.Match;
 
 namespace Quillmoor.Game.Simulation;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Rewards;
 using Quillmoor.Game.UiKit;

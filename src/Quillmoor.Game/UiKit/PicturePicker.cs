@@ -1,5 +1,8 @@
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
+using Quillmoor.Platform.Gallery;
 
 namespace Quillmoor.Game.UiKit;
 

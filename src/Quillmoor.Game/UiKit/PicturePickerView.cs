@@ -1,6 +1,8 @@
 using System.Numerics;
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
+using Quillmoor.Platform.Gallery;
 
 namespace Quillmoor.Game.UiKit;
 

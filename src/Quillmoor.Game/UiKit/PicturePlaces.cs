@@ -1,4 +1,4 @@
-using Quillmoor.Platform;
+using Quillmoor.Platform.Gallery;
 
 namespace Quillmoor.Game.UiKit;
 

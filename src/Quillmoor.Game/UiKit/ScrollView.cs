@@ -1,5 +1,7 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Input;
+using Quillmoor.Engine.Scene;
 
 namespace Quillmoor.Game.UiKit;
 

@@ -1,4 +1,4 @@
-using Quillmoor.Platform;
+using Quillmoor.Platform.Core;
 
 namespace Quillmoor.Game.UiKit;
 
@@ -42,7 +42,7 @@ public static class SortingLayers
     public const int LoadingCover = 40;
 
     /// <summary>The store's rating and update dialogs.</summary>
-    public const int StoreDialog = Quillmoor.Platform.StoreDialog.SortingOrder;
+    public const int StoreDialog = Quillmoor.Platform.Store.StoreDialog.SortingOrder;
 
     /// <summary>Toasts, above everything.</summary>
     public const int Toasts = PlatformLayer.SortingOrder;

@@ -1,6 +1,8 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
+using Quillmoor.Platform.Core;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>A banner on screen: a band at the top or bottom edge with a house advert; a tap opens the feature.</summary>
 public sealed class AdBanner

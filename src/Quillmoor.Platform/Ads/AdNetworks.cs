@@ -1,6 +1,8 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Scene;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>
 /// The two simulated ad networks of one engine context, their settings, and the words of every

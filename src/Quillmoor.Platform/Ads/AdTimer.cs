@@ -1,6 +1,7 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>The networks' own timers, on a surviving object so a scene change cuts none of them off.</summary>
 internal sealed class AdTimer : Behaviour

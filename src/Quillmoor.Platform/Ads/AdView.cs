@@ -1,8 +1,9 @@
 using System.Numerics;
-using Quillmoor.Engine;
-using static Quillmoor.Platform.DialogKit;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
+using static Quillmoor.Platform.Core.DialogKit;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>Drawing helpers shared by the simulated ads: every ad carries a small "Ad" mark.</summary>
 internal static class AdView

@@ -1,6 +1,8 @@
-namespace Quillmoor.Platform;
+using Quillmoor.Platform.Core;
 
-/// <summary>The running game's ad networks: <c>Platform.Ads.Service</c>.</summary>
+namespace Quillmoor.Platform.Ads;
+
+/// <summary>The running game's ad networks: <c>Ads.Service</c>.</summary>
 public static class Ads
 {
     public static AdNetworks Service => PlatformServices.Get(ctx => new AdNetworks(ctx));

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>
 /// How the simulated ad networks behave: fill rate, load latency and failure switches, from
@@ -51,7 +51,7 @@ public sealed class AdsSettings
     }
 
     // The player's own file: a damaged one is left where it is, and the defaults apply.
-    private void ReadFile(string path) => Quillmoor.Engine.DataFile.ReadJson(path, "ads", ApplyFile, MaxFileBytes);
+    private void ReadFile(string path) => Quillmoor.Engine.Data.DataFile.ReadJson(path, "ads", ApplyFile, MaxFileBytes);
 
     private AdsSettings ApplyFile(JsonElement root)
     {

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>The five banner places; each holds at most one live banner.</summary>
 public enum BannerSlot

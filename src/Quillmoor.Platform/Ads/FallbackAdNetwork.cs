@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>
 /// The simulated fallback network, addressed by placement names. Full-screen placements whose name

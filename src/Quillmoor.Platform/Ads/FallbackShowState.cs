@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>How a fallback network show ended.</summary>
 public enum FallbackShowState

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>Everything the fallback network reports, on the game's thread.</summary>
 public interface IFallbackAdsListener

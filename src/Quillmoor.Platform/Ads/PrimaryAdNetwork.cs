@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>
 /// The simulated primary network, addressed by ad unit ids. An empty id or the placeholder

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>A held primary app-open ad and the events of its show.</summary>
 public sealed class PrimaryAppOpen

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>A primary banner view: visible once loaded, unless hidden first.</summary>
 public sealed class PrimaryBanner

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>What to do for each way a rewarded video can end.</summary>
 public sealed record RewardedHandlers(Action Completed, Action Skipped, Action Clicked, Action Unknown)

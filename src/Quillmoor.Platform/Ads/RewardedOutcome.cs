@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Ads;
 
 /// <summary>How a rewarded video ended; each outcome has its own handler.</summary>
 public enum RewardedOutcome

@@ -1,9 +1,14 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Platform.Core;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Browser;
+
+// Inside the namespace: these folders share their facade's name, which would hide it.
+using Quillmoor.Platform.Toasts;
+using Quillmoor.Platform.Sharing;
 
 /// <summary>
-/// Opening a link: <c>Platform.Browser.OpenUrl(url)</c>. Only absolute http and https addresses
+/// Opening a link: <c>Browser.OpenUrl(url)</c>. Only absolute http and https addresses
 /// are passed on; anything else (a file path, a script, an app scheme) is refused with a log line.
 /// Without a window the address is only logged; the window host installs <see cref="SystemBrowser"/>.
 /// When the opener fails the player is told and the address goes to the clipboard.

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Browser;
 
 /// <summary>One run's opener and the addresses it was asked for.</summary>
 internal sealed class BrowserState

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Browser;
 
 /// <summary>Hands a checked http(s) address to something that shows it; false when that failed.</summary>
 public interface IUrlOpener

@@ -1,6 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Browser;
 
 /// <summary>
 /// The opener of a run without a window (tests, the simulator): the address is logged and

@@ -1,8 +1,8 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Browser;
 
 /// <summary>
 /// Opens addresses in the desktop's browser through xdg-open. The address is one argument of

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Core;
 
 /// <summary>The few scene-building steps the platform's own in-window dialogs and ads share.</summary>
 internal static class DialogKit

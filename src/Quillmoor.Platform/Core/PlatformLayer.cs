@@ -1,7 +1,8 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Core;
 
 /// <summary>
 /// The surviving top layer the stand-ins draw on (toasts) and drive from (vibration): a root that

@@ -1,11 +1,11 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Hosting;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Core;
 
 /// <summary>
 /// Where the stand-ins live: one of each per engine context, made on first use, so every host
-/// (and every test) starts with fresh ones. Game code reaches them as <c>Platform.Toasts</c>,
-/// <c>Platform.Vibration</c> and so on: the namespace is the entry, each facade a static class in it.
+/// (and every test) starts with fresh ones. Each folder is one service: its namespace is the entry
+/// and its facade a static class of the same name in it (<c>Toasts</c>, <c>Vibration</c> and so on).
 /// </summary>
 internal static class PlatformServices
 {

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Scene;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Crash;
 
 /// <summary>
 /// Writes a report file for every exception that brings the process down, and for caught ones

@@ -1,7 +1,10 @@
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Scene;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.DailyRewards;
 
 /// <summary>
 /// The daily reward calendar: a row of rewards (one per day, from the scene's content), one claim

@@ -1,9 +1,10 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Platform.Core;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Gallery;
 
 /// <summary>
-/// Choosing a picture from the computer: <c>Platform.Gallery.PickImage("image/*", "", path => ...)</c>.
+/// Choosing a picture from the computer: <c>Gallery.PickImage("image/*", "", path => ...)</c>.
 /// The window host installs the desktop's own file chooser (<see cref="PortalGalleryPicker"/>);
 /// where there is none, the in-window picker the game registers as <see cref="Fallback"/> is used.
 /// The answer always reaches the game on its main thread, at the start of a frame; a cancel is null.

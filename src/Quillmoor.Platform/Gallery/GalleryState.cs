@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Gallery;
 
 /// <summary>One run's pickers and whether a pick is open.</summary>
 internal sealed class GalleryState

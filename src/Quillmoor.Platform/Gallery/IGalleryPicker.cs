@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Gallery;
 
 /// <summary>
 /// Lets the player choose one picture file. <paramref name="picked"/> is called once, on any

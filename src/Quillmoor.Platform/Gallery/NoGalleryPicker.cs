@@ -1,6 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Gallery;
 
 /// <summary>The picker of a run that has no way to show one: every pick is a cancel, with a log line.</summary>
 public sealed class NoGalleryPicker : IGalleryPicker

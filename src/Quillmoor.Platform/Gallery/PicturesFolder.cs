@@ -1,6 +1,7 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Resources;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Gallery;
 
 /// <summary>
 /// The user's pictures folder: the XDG "PICTURES" folder of ~/.config/user-dirs.dirs, else

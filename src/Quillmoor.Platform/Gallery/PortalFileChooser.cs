@@ -1,7 +1,7 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
 using Tmds.DBus.Protocol;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Gallery;
 
 /// <summary>How a question to the desktop's file chooser ended.</summary>
 public enum PortalOutcome

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.GameServices;
 
 /// <summary>How far the account is with one achievement; unlocked at 100 %.</summary>
 public sealed record AchievementState(string Id, double Progress, DateTimeOffset? UnlockedAt)

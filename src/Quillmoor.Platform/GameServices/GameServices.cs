@@ -1,7 +1,9 @@
-namespace Quillmoor.Platform;
+using Quillmoor.Platform.Core;
+
+namespace Quillmoor.Platform.GameServices;
 
 /// <summary>
-/// The running game's game services: <c>Platform.GameServices.Service.Authenticate(...)</c>. On
+/// The running game's game services: <c>GameServices.Service.Authenticate(...)</c>. On
 /// the desktop a local account, kept in the data folder.
 /// </summary>
 public static class GameServices

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.GameServices;
 
 /// <summary>
 /// The local account's file, "games.json" in the data folder, apart from the game's preferences:

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.GameServices;
 
 /// <summary>
 /// The game-services platform: a signed-in account, leaderboard scores and achievements. Every

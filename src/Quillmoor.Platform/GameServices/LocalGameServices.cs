@@ -1,6 +1,7 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Hosting;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.GameServices;
 
 /// <summary>
 /// The desktop's game services: a local account that signs in at once (or refuses, when its file

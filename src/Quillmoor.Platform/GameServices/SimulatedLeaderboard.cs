@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.GameServices;
 
 /// <summary>
 /// The other players on a local leaderboard: made up, but the same every time for the same board

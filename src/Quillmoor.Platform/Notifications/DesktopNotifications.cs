@@ -1,6 +1,7 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Hosting;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Notifications;
 
 /// <summary>Picks the desktop's way of reminding: systemd user timers where a user service manager runs, else the schedule file.</summary>
 public static class DesktopNotifications

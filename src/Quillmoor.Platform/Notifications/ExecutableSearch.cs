@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Notifications;
 
 /// <summary>Finds a program on the PATH, as a shell would, without starting one.</summary>
 internal static class ExecutableSearch

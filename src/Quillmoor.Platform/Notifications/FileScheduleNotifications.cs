@@ -1,6 +1,10 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Platform.Core;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Notifications;
+
+// Inside the namespace: the folder shares its facade's name, which would hide it.
+using Quillmoor.Platform.Toasts;
 
 /// <summary>
 /// Reminders where the desktop has no user scheduler: the schedule is kept in

@@ -1,7 +1,7 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
 using Tmds.DBus.Protocol;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Notifications;
 
 /// <summary>
 /// Shows a notification through the desktop's notification service on the session bus

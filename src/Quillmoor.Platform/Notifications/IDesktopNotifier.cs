@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Notifications;
 
 /// <summary>Shows a notification on the desktop at once; false when no notification service took it.</summary>
 public interface IDesktopNotifier

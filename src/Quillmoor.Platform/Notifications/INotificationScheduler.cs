@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Notifications;
 
 /// <summary>The desktop's local notification service: a channel, cancel all of the game's reminders, schedule one.</summary>
 public interface INotificationScheduler

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Notifications;
 
 /// <summary>What a finished command said: its exit code and what it printed.</summary>
 public sealed record ProcessResult(int ExitCode, string Output);

@@ -1,7 +1,9 @@
-namespace Quillmoor.Platform;
+using Quillmoor.Platform.Core;
+
+namespace Quillmoor.Platform.Notifications;
 
 /// <summary>
-/// Reminders on the desktop: <c>Platform.Notifications.Schedule(...)</c>. A run without a window
+/// Reminders on the desktop: <c>Notifications.Schedule(...)</c>. A run without a window
 /// only logs them (<see cref="LoggedNotifications"/>); the window host installs the desktop's
 /// scheduler (<see cref="DesktopNotifications.Choose"/>).
 /// </summary>
@@ -15,7 +17,7 @@ public static class Notifications
     /// <summary>Replaces the running context's scheduler (a recording fake, say).</summary>
     public static void Use(INotificationScheduler scheduler) => PlatformServices.Set(scheduler);
 
-    public static string IconFolder => Engine.PersistentData.PathOf(IconFolderName);
+    public static string IconFolder => Quillmoor.Engine.Data.PersistentData.PathOf(IconFolderName);
 
     /// <summary>Where the picture of the named icon is kept for the notification service.</summary>
     public static string IconPath(string icon) => IconPath(IconFolder, icon);

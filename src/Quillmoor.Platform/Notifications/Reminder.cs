@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Notifications;
 
 /// <summary>
 /// One reminder to show at a moment of the calendar. The icons are names; the PNG pictures for

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Notifications;
 
 /// <summary>
 /// The waiting reminders as a JSON file in the data folder, written whole through a temporary file.

@@ -1,6 +1,8 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Notifications;
 
 /// <summary>Looks for reminders that fell due, once a real second, on the layer that outlives every scene.</summary>
 internal sealed class ReminderPump : Behaviour

@@ -1,8 +1,8 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Notifications;
 
 /// <summary>
 /// Starts a program directly, every argument its own, with no shell between: nothing in a title

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Notifications;
 
 /// <summary>
 /// The command lines of reminders as systemd user timers, each value an argument of its own. Every

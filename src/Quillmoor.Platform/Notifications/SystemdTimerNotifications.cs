@@ -1,6 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Notifications;
 
 /// <summary>
 /// Reminders as transient systemd user timers: each one runs the desktop's notification command

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Radio;
 
 /// <summary>
 /// The audio bytes of a stream that interleaves ICY metadata: after every <c>icy-metaint</c>

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Radio;
 
 /// <summary>
 /// The connection to a plain-http station, passed through unchanged except for one thing: old

@@ -1,6 +1,6 @@
 using NLayer;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Radio;
 
 /// <summary>
 /// One MPEG audio Layer III frame as the decoder reads it: the four header bytes parsed, the

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Radio;
 
 /// <summary>
 /// Finds Layer III frames in a byte stream. At the start two frames must follow each other

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Radio;
 
 /// <summary>Why a station could not be played.</summary>
 public enum RadioFailure

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Radio;
 
 /// <summary>How long the radio waits for a station, and how much it holds of it.</summary>
 public sealed record RadioLimits

@@ -1,6 +1,11 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Radio;
+
+// Inside the namespace: the folder shares its facade's name, which would hide it.
+using Quillmoor.Platform.Toasts;
 
 /// <summary>
 /// The internet radio: plays its station's MP3 stream on the object's audio source. The game

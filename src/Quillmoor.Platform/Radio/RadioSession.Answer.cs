@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Radio;
 
 internal sealed partial class RadioSession
 {

@@ -1,9 +1,9 @@
 using System.Net;
 using System.Net.Sockets;
 using NLayer;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Audio;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Radio;
 
 /// <summary>
 /// One station being played, on a worker: connect, strip the ICY metadata, find the frames,

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Radio;
 
 /// <summary>The station a radio plays: where its stream is.</summary>
 public sealed class RadioStation

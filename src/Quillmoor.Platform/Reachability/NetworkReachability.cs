@@ -1,7 +1,8 @@
 using System.Net.NetworkInformation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Hosting;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Reachability;
 
 /// <summary>
 /// The desktop answer: the "reachability" setting ("offline" or "online", from --offline and

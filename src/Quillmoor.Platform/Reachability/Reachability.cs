@@ -1,8 +1,9 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Platform.Core;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Reachability;
 
-/// <summary>The running game's internet reachability: <c>Platform.Reachability.IsReachable</c>.</summary>
+/// <summary>The running game's internet reachability: <c>Reachability.IsReachable</c>.</summary>
 public static class Reachability
 {
     public static IReachability Service => PlatformServices.Get<IReachability>(ctx => new NetworkReachability(ctx.Options));

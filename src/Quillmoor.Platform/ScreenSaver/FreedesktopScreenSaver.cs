@@ -1,7 +1,8 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Platform.Notifications;
 using Tmds.DBus.Protocol;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.ScreenSaver;
 
 /// <summary>
 /// Inhibits the desktop's screen saver through org.freedesktop.ScreenSaver on the session bus.

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.ScreenSaver;
 
 /// <summary>
 /// The desktop's screen saver, kept from starting while the player plays. One inhibition at a

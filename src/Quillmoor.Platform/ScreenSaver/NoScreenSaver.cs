@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.ScreenSaver;
 
 /// <summary>A run without a window has no screen to keep awake.</summary>
 public sealed class NoScreenSaver : IScreenSaverInhibitor

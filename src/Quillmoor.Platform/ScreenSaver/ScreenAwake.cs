@@ -1,7 +1,9 @@
-namespace Quillmoor.Platform;
+using Quillmoor.Platform.Core;
+
+namespace Quillmoor.Platform.ScreenSaver;
 
 /// <summary>
-/// Keeps the screen awake while a match or a reward game runs: <c>Platform.ScreenAwake.Hold(...)</c>
+/// Keeps the screen awake while a match or a reward game runs: <c>ScreenAwake.Hold(...)</c>
 /// gives a hold to dispose when it ends. The first hold inhibits the desktop's screen saver and the
 /// last one let go releases it; the desktop is asked on another thread, so a frame never waits for it.
 /// </summary>

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.ScreenSaver;
 
 /// <summary>Counts the holds on the screen and asks the screen saver, in order, when the first comes and the last goes.</summary>
 public sealed class ScreenAwakeKeeper

@@ -1,4 +1,6 @@
-namespace Quillmoor.Platform;
+using Quillmoor.Platform.Core;
+
+namespace Quillmoor.Platform.Sharing;
 
 /// <summary>The running game's clipboard: in memory unless the window host sets the system one.</summary>
 public static class Clipboard

@@ -1,6 +1,9 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Sharing;
+
+// Inside the namespace: the folder shares its facade's name, which would hide it.
+using Quillmoor.Platform.Toasts;
 
 /// <summary>
 /// The desktop share sheet: the text goes to the clipboard and a toast says so; the user pastes

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Sharing;
 
 /// <summary>The system clipboard (text only).</summary>
 public interface IClipboard

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Sharing;
 
 /// <summary>One share request as the game made it.</summary>
 public readonly record struct SharedText(string Subject, string Text);

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Sharing;
 
 /// <summary>A clipboard of the run's own, until the window host hands over the real one.</summary>
 public sealed class MemoryClipboard : IClipboard

@@ -1,6 +1,8 @@
-namespace Quillmoor.Platform;
+using Quillmoor.Platform.Core;
 
-/// <summary>The running game's share sheet: <c>Platform.Sharing.Share(subject, text)</c>.</summary>
+namespace Quillmoor.Platform.Sharing;
+
+/// <summary>The running game's share sheet: <c>Sharing.Share(subject, text)</c>.</summary>
 public static class Sharing
 {
     public static IShareService Service => PlatformServices.Get<IShareService>(_ => new ClipboardShare());

@@ -1,6 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Resources;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Social;
 
 /// <summary>
 /// A graph answer: an error text, or its fields (plain strings) and, for a picture, the image.

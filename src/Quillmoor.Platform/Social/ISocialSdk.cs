@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Social;
 
 /// <summary>
 /// The social network's SDK, as far as the game uses it: start-up, login with read permissions,

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Text.Json;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.UI;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Social;
 
 /// <summary>
 /// The desktop's stand-in for the social network's SDK, one per engine context. A login opens the

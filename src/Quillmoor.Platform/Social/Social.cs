@@ -1,4 +1,6 @@
-namespace Quillmoor.Platform;
+using Quillmoor.Platform.Core;
+
+namespace Quillmoor.Platform.Social;
 
 /// <summary>The running game's social SDK: the simulated one unless another is handed over.</summary>
 public static class Social

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Social;
 
 public sealed partial class SocialDialog
 {

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Quillmoor.Engine;
-using static Quillmoor.Platform.DialogKit;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
+using Quillmoor.Platform.Core;
+using static Quillmoor.Platform.Core.DialogKit;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Social;
 
 /// <summary>
 /// The social SDK's own screens, drawn in the game window: the account dialog of a login and the

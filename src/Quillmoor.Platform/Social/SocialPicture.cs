@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Text;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Resources;
 using SkiaSharp;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Social;
 
 /// <summary>
 /// The simulated account's profile picture: the name's initials on a colour chosen by the name,

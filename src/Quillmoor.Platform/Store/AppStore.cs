@@ -1,7 +1,10 @@
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Hosting;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Store;
+
+// Inside the namespace: the folder shares its facade's name, which would hide it.
+using Quillmoor.Platform.Toasts;
 
 /// <summary>
 /// The running game's app store: its simulated in-app services and its links. Dates come from

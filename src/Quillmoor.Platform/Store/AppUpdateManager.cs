@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Store;
 
 /// <summary>
 /// The store's update service: ask whether a newer version exists, then ask for the update screen.

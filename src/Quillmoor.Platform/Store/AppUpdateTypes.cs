@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Store;
 
 /// <summary>How the store offers an update: in the background with a choice, or blocking the app.</summary>
 public enum AppUpdateType

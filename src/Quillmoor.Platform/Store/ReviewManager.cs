@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Store;
 
 /// <summary>A ticket for one showing of the rating prompt, handed out by <see cref="ReviewManager.RequestReviewFlow"/>.</summary>
 public sealed class ReviewInfo

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Store;
 
 /// <summary>
 /// The simulated store's purchase service. Starting it lists the products with their prices; a

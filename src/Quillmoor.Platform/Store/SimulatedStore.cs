@@ -1,7 +1,8 @@
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Hosting;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Store;
 
 /// <summary>
 /// The desktop's stand-in for the app store's in-app services, one per engine context. Like a

@@ -1,7 +1,7 @@
-using Quillmoor.Engine;
-using static Quillmoor.Platform.DialogKit;
+using Quillmoor.Engine.UI;
+using static Quillmoor.Platform.Core.DialogKit;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Store;
 
 public sealed partial class StoreDialog
 {

@@ -1,10 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Quillmoor.Engine;
-using static Quillmoor.Platform.DialogKit;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
+using Quillmoor.Platform.Core;
 using SkiaSharp;
+using static Quillmoor.Platform.Core.DialogKit;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Store;
 
 /// <summary>
 /// The store's own screens, drawn in the game window: the rating prompt (five stars, "Not now",

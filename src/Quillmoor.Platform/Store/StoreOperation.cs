@@ -1,6 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Routines;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Store;
 
 /// <summary>What went wrong with a store request; None when it succeeded.</summary>
 public enum StoreError

@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.Text.Json;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Store;
 
 /// <summary>
 /// What the simulated store remembers, in "store.json" in the data folder (apart from the game's
 /// own preferences): when the rating prompt last showed, whether the user rated or declined, and
-/// the purchases bought but not yet acknowledged by the game. Written whole at each change through a temporary file, so a stop mid-write leaves
+/// the purchases bought but not yet acknowledged by the game. Written whole at each change (<see cref="AtomicFile"/>), so a stop mid-write leaves
 /// the old copy; an unreadable file is reported and treated as empty.
 /// </summary>
 public sealed class StoreState
@@ -107,32 +108,26 @@ public sealed class StoreState
         if (_path == null) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            var tmp = _path + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(_path, fs =>
             {
-                using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+                using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+                w.WriteStartObject();
+                if (LastPrompt is { } lp) w.WriteString("last_prompt", lp.ToString("o", CultureInfo.InvariantCulture));
+                else w.WriteNull("last_prompt");
+                w.WriteBoolean("rated", Rated);
+                w.WriteBoolean("declined", Declined);
+                w.WriteNumber("stars", Stars);
+                w.WriteStartArray("pending");
+                foreach (var p in _pending)
                 {
                     w.WriteStartObject();
-                    if (LastPrompt is { } lp) w.WriteString("last_prompt", lp.ToString("o", CultureInfo.InvariantCulture));
-                    else w.WriteNull("last_prompt");
-                    w.WriteBoolean("rated", Rated);
-                    w.WriteBoolean("declined", Declined);
-                    w.WriteNumber("stars", Stars);
-                    w.WriteStartArray("pending");
-                    foreach (var p in _pending)
-                    {
-                        w.WriteStartObject();
-                        w.WriteString("transaction", p.TransactionId);
-                        w.WriteString("product", p.ProductId);
-                        w.WriteEndObject();
-                    }
-                    w.WriteEndArray();
+                    w.WriteString("transaction", p.TransactionId);
+                    w.WriteString("product", p.ProductId);
                     w.WriteEndObject();
                 }
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, _path, overwrite: true);
+                w.WriteEndArray();
+                w.WriteEndObject();
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Toasts;
 
 /// <summary>
 /// Short messages over the game: the long system toast of the phone and the game's own toast

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
+using Quillmoor.Platform.Core;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Toasts;
 
 /// <summary>
 /// The desktop toasts: both kinds drawn on the platform layer, above every scene. The long

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
+using Quillmoor.Platform.Core;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Toasts;
 
 /// <summary>
 /// One toast slot on the platform layer: a dark rounded panel with white text that fades in,

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Quillmoor.Platform.Core;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Toasts;
 
 /// <summary>
-/// The toasts of the running game: <c>Platform.Toasts.ShowToast("...")</c>. Refusals in the game
+/// The toasts of the running game: <c>Toasts.ShowToast("...")</c>. Refusals in the game
 /// are toasts, so tests read <see cref="Current"/> and <see cref="History"/>.
 /// </summary>
 public static class Toasts

@@ -1,6 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Platform.Core;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Vibration;
 
 /// <summary>The desktop vibration: no motor, so the picture shakes instead (see <see cref="ShakeDriver"/>).</summary>
 public sealed class CanvasShakeVibration : IVibration

@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Vibration;
 
 /// <summary>The vibration service. Whether the player's vibration setting applies is each caller's call.</summary>
 public interface IVibration

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
 
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Vibration;
 
 /// <summary>
 /// Plays a vibration pattern as a shake of the whole canvas, on real time: while the motor would

@@ -1,7 +1,9 @@
-namespace Quillmoor.Platform;
+using Quillmoor.Platform.Core;
+
+namespace Quillmoor.Platform.Vibration;
 
 /// <summary>
-/// The running game's vibration: <c>Platform.Vibration.Pop()</c> and <c>Platform.Vibration.Refuse()</c>.
+/// The running game's vibration: <c>Vibration.Pop()</c> and <c>Vibration.Refuse()</c>.
 /// The "PlayerVibration" setting is the caller's business: some pulses ignore it.
 /// </summary>
 public static class Vibration

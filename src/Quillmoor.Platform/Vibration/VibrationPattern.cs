@@ -1,4 +1,4 @@
-namespace Quillmoor.Platform;
+namespace Quillmoor.Platform.Vibration;
 
 /// <summary>
 /// A vibration as the phone takes it: milliseconds alternating off and on, starting with off.

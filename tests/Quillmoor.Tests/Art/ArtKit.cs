@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Resources;
 using Quillmoor.Game.Art;
 
 namespace Quillmoor.Tests.Art;
@@ -18,7 +18,7 @@ internal static class ArtKit
 
     public static ResourceRegistry NewRegistry()
     {
-        var registry = new ResourceRegistry(null);
+        var registry = new ResourceRegistry();
         ArtLibrary.Register(registry);
         return registry;
     }

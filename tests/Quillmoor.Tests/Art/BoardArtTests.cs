@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Resources;
 using Quillmoor.Game.Art;
 using Quillmoor.Game.Content;
 

@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Resources;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 

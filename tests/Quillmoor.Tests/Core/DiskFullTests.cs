@@ -1,7 +1,10 @@
 using System.Text.Json;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Hosting;
 using Quillmoor.Game;
 using Quillmoor.Game.Core;
+using Quillmoor.Platform.DailyRewards;
 
 namespace Quillmoor.Tests.Core;
 
@@ -50,7 +53,7 @@ public sealed class DiskFullTests : IDisposable
             Settings = new Dictionary<string, string>(),
         });
         GameSetup.Install(_host.Context);
-        Prefs.SetString(Quillmoor.Platform.DailyRewards.LastClaimKey, _host.Context.WallClock.Now.ToString(Quillmoor.Platform.DailyRewards.DateFormat, System.Globalization.CultureInfo.InvariantCulture));
+        Prefs.SetString(DailyRewards.LastClaimKey, _host.Context.WallClock.Now.ToString(DailyRewards.DateFormat, System.Globalization.CultureInfo.InvariantCulture));
         _host.Start("Launcher");
         _host.Step(3.5);
         Assert.True(Prefs.Flush());

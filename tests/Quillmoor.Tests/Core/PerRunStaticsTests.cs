@@ -6,7 +6,7 @@ using Quillmoor.Game.Rewards;
 using Quillmoor.Game.Scenes;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.Services.Adverts;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Store;
 using Quillmoor.Tests.Match;
 
 namespace Quillmoor.Tests.Core;

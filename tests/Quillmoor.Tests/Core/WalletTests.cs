@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
 using Quillmoor.Game.Core;
 
 namespace Quillmoor.Tests.Core;

@@ -1,5 +1,5 @@
 using Quillmoor.Desktop.Hosting;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Hosting;
 using Quillmoor.Game;
 
 namespace Quillmoor.Tests.Desktop;

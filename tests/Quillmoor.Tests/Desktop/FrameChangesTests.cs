@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillmoor.Desktop.Rendering;
-using Quillmoor.Engine;
+using Quillmoor.Engine.UI;
 using Item = Quillmoor.Desktop.Rendering.FrameChanges.Item;
 
 namespace Quillmoor.Tests.Desktop;

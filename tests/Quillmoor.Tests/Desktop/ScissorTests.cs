@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillmoor.Desktop.Rendering;
-using Quillmoor.Engine;
+using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Tests.Desktop;
 

@@ -1,5 +1,5 @@
 using Quillmoor.Desktop;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
 
 namespace Quillmoor.Tests.Desktop;
 

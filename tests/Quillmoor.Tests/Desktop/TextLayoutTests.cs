@@ -1,5 +1,5 @@
 using Quillmoor.Desktop.Rendering;
-using Quillmoor.Engine;
+using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Tests.Desktop;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Reflection;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Tests.Engine;
 

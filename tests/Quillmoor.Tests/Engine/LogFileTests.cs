@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Platform.Crash;
 
 namespace Quillmoor.Tests.Engine;
 
@@ -247,7 +248,7 @@ public sealed class LogFileTests : IDisposable
     {
         Log.OpenFile(_path);
         Log.Info("rolled a six");
-        Quillmoor.Platform.CrashReporter.Report(new InvalidOperationException("dice lost"));
+        CrashReporter.Report(new InvalidOperationException("dice lost"));
 
         Assert.Contains("rolled a six", Read(_path));
     }

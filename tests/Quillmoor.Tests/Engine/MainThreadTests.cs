@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
 
 namespace Quillmoor.Tests.Engine;
 

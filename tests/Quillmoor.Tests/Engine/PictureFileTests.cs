@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Resources;
 using Quillmoor.Tests.Core;
 
 namespace Quillmoor.Tests.Engine;

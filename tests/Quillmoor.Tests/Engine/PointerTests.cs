@@ -1,5 +1,7 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Tests.Engine;
 

@@ -1,5 +1,6 @@
 using System.Text;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
 
 namespace Quillmoor.Tests.Engine;
 

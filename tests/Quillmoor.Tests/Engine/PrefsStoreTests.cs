@@ -1,5 +1,7 @@
 using System.Text.Json;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
 
 namespace Quillmoor.Tests.Engine;
 

@@ -1,4 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
 
 namespace Quillmoor.Tests.Engine;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
 
 namespace Quillmoor.Tests.Engine;
 

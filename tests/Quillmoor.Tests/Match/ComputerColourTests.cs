@@ -1,10 +1,12 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
-using Quillmoor.Game.Menu;
 using Quillmoor.Game.Menu.Play;
 using Quillmoor.Game.MatchUi;
+using Quillmoor.Game.Menu;
 
 namespace Quillmoor.Tests.Match;
 

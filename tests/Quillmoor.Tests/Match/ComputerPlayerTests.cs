@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Resources;
 using Quillmoor.Game.Services.Adverts;
 
 namespace Quillmoor.Tests.Match;

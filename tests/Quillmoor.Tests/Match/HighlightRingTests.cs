@@ -1,4 +1,3 @@
-using Quillmoor.Engine;
 
 namespace Quillmoor.Tests.Match;
 

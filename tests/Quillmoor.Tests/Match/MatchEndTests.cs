@@ -1,4 +1,3 @@
-using Quillmoor.Engine;
 using Quillmoor.Game.MatchUi;
 
 namespace Quillmoor.Tests.Match;

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Hosting;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Simulation;
+using Quillmoor.Platform.Vibration;
 
 namespace Quillmoor.Tests.Match;
 
@@ -317,5 +320,5 @@ public class MovementTests
         Assert.Empty(m.Sounds);
     }
 
-    private static int Pops => Quillmoor.Platform.Vibration.Played.Count(p => p == Quillmoor.Platform.VibrationPattern.Pop);
+    private static int Pops => Vibration.Played.Count(p => p == VibrationPattern.Pop);
 }

@@ -1,4 +1,7 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Scenes;
 

@@ -1,5 +1,10 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
+using Quillmoor.Platform.Vibration;
 
 namespace Quillmoor.Tests.Match;
 
@@ -157,5 +162,5 @@ public class TurnTests
         Assert.Equal(0, m.Game.Context.ErrorCount);
     }
 
-    private static int Pops => Quillmoor.Platform.Vibration.Played.Count(p => p == Quillmoor.Platform.VibrationPattern.Pop);
+    private static int Pops => Vibration.Played.Count(p => p == VibrationPattern.Pop);
 }

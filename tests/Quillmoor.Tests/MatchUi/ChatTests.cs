@@ -1,7 +1,12 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.MatchUi;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Toasts;
 
 namespace Quillmoor.Tests.MatchUi;
 

@@ -1,5 +1,6 @@
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
+using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Tests.MatchUi;
 

@@ -1,7 +1,9 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
 using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.Services.Adverts;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Ads;
+using Quillmoor.Platform.Store;
 
 namespace Quillmoor.Tests.MatchUi;
 

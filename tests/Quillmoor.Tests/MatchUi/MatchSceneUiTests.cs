@@ -1,7 +1,10 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.MatchUi;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Store;
 using Quillmoor.Tests.Match;
 
 namespace Quillmoor.Tests.MatchUi;

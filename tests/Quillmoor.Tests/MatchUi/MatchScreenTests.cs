@@ -1,8 +1,15 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.Services;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Ads;
+using Quillmoor.Platform.Sharing;
+using Quillmoor.Platform.Toasts;
 
 namespace Quillmoor.Tests.MatchUi;
 

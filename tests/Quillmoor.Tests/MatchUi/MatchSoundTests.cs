@@ -1,4 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.MatchUi;
 

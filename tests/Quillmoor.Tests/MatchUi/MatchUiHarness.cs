@@ -1,12 +1,16 @@
 using System.Numerics;
-using Quillmoor.Engine;
-using Quillmoor.Game.UiKit;
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.Scenes;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.Services.Adverts;
+using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Tests.MatchUi;
 

@@ -1,6 +1,8 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.MatchUi;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Toasts;
+using Quillmoor.Platform.Vibration;
 
 namespace Quillmoor.Tests.MatchUi;
 
@@ -62,11 +64,11 @@ public sealed class PlayerPanelTests
     public void AvatarTapsOpenTheRightProfile(Kind kind, int seat, Opens opens)
     {
         using var m = new MatchUiHarness(kind);
-                int refusals = Quillmoor.Platform.Vibration.Played.Count(p => p == Quillmoor.Platform.VibrationPattern.Refuse);
+                int refusals = Vibration.Played.Count(p => p == VibrationPattern.Refuse);
         m.Profiles.LoadProfile(seat);
         Assert.Equal(opens is Opens.Mine or Opens.Other, m.Profiles.UserProfilePanel!.ActiveSelf);
         Assert.Equal(opens == Opens.Other, m.Profiles.fbrequestobject!.ActiveSelf);
-        Assert.Equal(opens == Opens.Refused ? 1 : 0, Quillmoor.Platform.Vibration.Played.Count(p => p == Quillmoor.Platform.VibrationPattern.Refuse) - refusals);
+        Assert.Equal(opens == Opens.Refused ? 1 : 0, Vibration.Played.Count(p => p == VibrationPattern.Refuse) - refusals);
         Assert.Equal(opens == Opens.Refused ? new[] { "You are not in Online Mode! :)" } : Array.Empty<string>(), Toasts.History);
     }
 

@@ -1,6 +1,7 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Services;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Store;
+using Quillmoor.Platform.Toasts;
 
 namespace Quillmoor.Tests.MatchUi;
 

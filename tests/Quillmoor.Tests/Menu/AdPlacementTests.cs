@@ -1,8 +1,12 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Menu.Start;
 using Quillmoor.Game.Services.Adverts;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Ads;
+using Quillmoor.Platform.DailyRewards;
+using Quillmoor.Platform.Toasts;
+using Quillmoor.Platform.Vibration;
 
 namespace Quillmoor.Tests.Menu;
 

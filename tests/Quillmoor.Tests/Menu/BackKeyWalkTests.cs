@@ -1,8 +1,9 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Menu.Radio;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Tests.Menu;
 

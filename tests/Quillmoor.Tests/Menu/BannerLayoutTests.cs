@@ -1,10 +1,12 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game;
 using Quillmoor.Game.Core;
-using Quillmoor.Game.Menu;
 using Quillmoor.Game.MatchUi;
+using Quillmoor.Game.Menu;
 using Quillmoor.Game.Scenes;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Tests.Menu;
 

@@ -1,7 +1,11 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Menu;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Browser;
+using Quillmoor.Platform.Sharing;
+using Quillmoor.Platform.Toasts;
 
 namespace Quillmoor.Tests.Menu;
 

@@ -1,12 +1,13 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game;
 using Quillmoor.Game.Core;
-using Quillmoor.Game.Menu;
 using Quillmoor.Game.MatchUi;
+using Quillmoor.Game.Menu;
 using Quillmoor.Game.Rewards;
 using Quillmoor.Game.Scenes;
 using Quillmoor.Game.Services.Adverts;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Tests.Menu;
 

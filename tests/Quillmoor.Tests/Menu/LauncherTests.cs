@@ -1,8 +1,13 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Menu.Play;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Ads;
+using Quillmoor.Platform.Browser;
+using Quillmoor.Platform.Reachability;
+using Quillmoor.Platform.Toasts;
 
 namespace Quillmoor.Tests.Menu;
 
@@ -52,7 +57,7 @@ public sealed class LauncherTests : IDisposable
         Assert.True(_game.Host.StepUntil(() => SceneManager.ActiveSceneName == "Launcher", 60 * 5));
         _game.Host.Step(Menu.LoadinTime + 0.1);
         // The app-open ad that sent the splash on is still up over the menu until it is closed.
-        Quillmoor.Platform.Ads.Service.Showing!.Close();
+        Ads.Service.Showing!.Close();
         Assert.True(Menu.LoginPanel!.ActiveInHierarchy);
         Assert.False(Menu.MainMenu!.ActiveSelf);
         Assert.Equal(("5.0K", "1", "1"), (TextOf("Coins"), TextOf("Gems"), TextOf("PlayerRank")));

@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
 using Quillmoor.Game.Menu;
 
 namespace Quillmoor.Tests.Menu;

@@ -1,6 +1,9 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Menu;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Ads;
+using Quillmoor.Platform.Toasts;
 
 namespace Quillmoor.Tests.Menu;
 

@@ -1,10 +1,11 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game;
 using Quillmoor.Game.Core;
-using Quillmoor.Game.Menu;
 using Quillmoor.Game.MatchUi;
+using Quillmoor.Game.Menu;
 using Quillmoor.Game.Scenes;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Tests.Menu;
 

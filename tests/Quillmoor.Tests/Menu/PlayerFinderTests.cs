@@ -1,9 +1,12 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Menu.Play;
+using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Tests.Menu;
 
@@ -205,8 +208,8 @@ public sealed class PlayerFinderTests : IDisposable
         Behaviour.FindObjectOfType<GameGuiControllerOffline>()!.LoadMainMenu();
         Assert.True(_game.Host.StepUntil(() => Menu?.MainMenu?.ActiveInHierarchy == true, 60 * 10));
         // The splash on the way back showed an interstitial: closed first.
-        Assert.NotNull(Quillmoor.Platform.Ads.Service.Showing);
-        Quillmoor.Platform.Ads.Service.Showing!.Close();
+        Assert.NotNull(Ads.Service.Showing);
+        Ads.Service.Showing!.Close();
         _game.Host.Click(_game.Find("OnlinePlaybtn"));
         _game.Host.Step(Menu.LoadinTime + 0.1);
         _game.Host.Click(_game.Find("FindPlayerButton"));

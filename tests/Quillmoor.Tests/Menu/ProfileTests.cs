@@ -1,9 +1,14 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Menu.Profile;
 using Quillmoor.Game.UiKit;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Gallery;
+using Quillmoor.Platform.Toasts;
 using Quillmoor.Tests.Core;
 
 namespace Quillmoor.Tests.Menu;

@@ -1,11 +1,15 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Effects;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Menu.Radio;
-using Quillmoor.Platform;
-using Quillmoor.Tests.PlatformTests;
+using Quillmoor.Platform.Radio;
+using Quillmoor.Platform.Reachability;
+using Quillmoor.Platform.Toasts;
+using Quillmoor.Tests.Platform;
 
 namespace Quillmoor.Tests.Menu;
 
@@ -126,7 +130,7 @@ public sealed class RadioTests : IDisposable
     public void StartedOfflineTheRadioIsStoppedButCountsAsOn()
     {
         Stations("/tone");
-        Platform.Reachability.Force(false);
+        Reachability.Force(false);
         OpenRadio();
         _game.Host.Step(RadioPlayerManager.SlideSeconds);
         var m = Manager!;
@@ -134,10 +138,10 @@ public sealed class RadioTests : IDisposable
         Assert.Equal(Vector2.Zero, m.leftbutton!.AnchoredPosition);
 
         PressDisc();
-        Assert.Equal(RadioPlayerManager.NoInternetMessage, Platform.Toasts.Last);
+        Assert.Equal(RadioPlayerManager.NoInternetMessage, Toasts.Last);
         Assert.Equal(1, m.status);
 
-        Platform.Reachability.Force(true);
+        Reachability.Force(true);
         PressDisc();
         _game.Host.StepFrames(2);
         Assert.Equal((0, RadioState.Stopped), (m.status, Radio.State));
@@ -153,7 +157,7 @@ public sealed class RadioTests : IDisposable
         Stations("/missing", "/tone");
         OpenRadio();
         Assert.True(StepUntil(() => Radio.State == RadioState.Failed));
-        Assert.Equal(RadioPlayer.UnavailableMessage, Platform.Toasts.Last);
+        Assert.Equal(RadioPlayer.UnavailableMessage, Toasts.Last);
         Assert.Equal((1, 0f), (Manager!.status, DiscSpeed));
         _game.Host.StepFrames(1);
         Assert.Equal(RadioPlayerManager.UnavailableText, _game.Find("StreamTitle").GetComponent<Text>()!.Content);

@@ -1,6 +1,9 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Services;
+using Quillmoor.Platform.Vibration;
 
 namespace Quillmoor.Tests.Menu;
 
@@ -102,12 +105,12 @@ public sealed class SettingsTests
     public void SwitchingVibrationOnGivesOnePulseAndOffNone()
     {
         using var h = new SettingsHarness();
-        var pulses = Quillmoor.Platform.Vibration.Played;
+        var pulses = Vibration.Played;
         int before = pulses.Count;
         h.Tap(h.Panel.Vibration);
         Assert.Equal(before, pulses.Count);
         h.Tap(h.Panel.Vibration);
-        Assert.Equal(new[] { Quillmoor.Platform.VibrationPattern.Pop }, pulses.Skip(before));
+        Assert.Equal(new[] { VibrationPattern.Pop }, pulses.Skip(before));
     }
 
     [Fact]
@@ -117,7 +120,7 @@ public sealed class SettingsTests
         var s = h.Panel.Handler;
         s.musictoggles = new SceneObject("MatchMusic", h.Panel.Handler.GameObject).AddComponent<Image>();
         s.musictoggles.Sprite = s.On;
-        int pulses = Quillmoor.Platform.Vibration.Played.Count;
+        int pulses = Vibration.Played.Count;
         int sounds = h.Played.Count;
 
         h.Tap(h.Panel.FaceToFace);
@@ -134,7 +137,7 @@ public sealed class SettingsTests
         Assert.All(StoredKeys, k => Assert.False(Prefs.HasKey(k), k));
         Assert.All(StoredSwitches(s), img => Assert.Same(s.On, img.Sprite));
         Assert.True(SettingsHarness.MusicSource.IsPlaying);
-        Assert.Equal(pulses, Quillmoor.Platform.Vibration.Played.Count);
+        Assert.Equal(pulses, Vibration.Played.Count);
         // The taps on the row click, nothing more.
         Assert.Equal(new[] { "click", "click" }, h.Played.Skip(sounds));
     }

@@ -1,8 +1,12 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Menu.Start;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Social;
 
 namespace Quillmoor.Tests.Menu;
 

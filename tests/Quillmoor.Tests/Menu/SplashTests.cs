@@ -1,4 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
+using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Tests.Menu;
 
@@ -8,7 +10,7 @@ public class SplashTests
     public void LoadingTextCyclesEveryHalfSecond()
     {
         using var game = new GameFixture(scene: null);
-        Quillmoor.Engine.SceneManager.Register("TextOnly", () =>
+        SceneManager.Register("TextOnly", () =>
         {
             var o = new SceneObject("Cover");
             o.AddComponent<Text>().Content = "Loading";
@@ -46,10 +48,10 @@ public class SplashBannerTests
     public void TheSplashAsksForTheBottomBannerAndHidesTheBannersWhenItGoes()
     {
         using var game = new GameFixture();
-        var asked = Quillmoor.Platform.Ads.Service.Requests;
+        var asked = Ads.Service.Requests;
         Assert.Equal(new[] { "ShowBanner AdaptiveBottom 170" }, asked);
-        Quillmoor.Engine.SceneManager.Register("Launcher", () => new SceneObject("MenuRoot"));
-        Assert.True(game.Host.StepUntil(() => Quillmoor.Engine.SceneManager.ActiveSceneName == "Launcher", 180));
+        SceneManager.Register("Launcher", () => new SceneObject("MenuRoot"));
+        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == "Launcher", 180));
         Assert.Equal(new[] { "ShowBanner AdaptiveBottom 170", "HideBanner AdaptiveBottom", "HideBanner AdaptiveBottom", "HideBanner Top" }, asked);
     }
 }
@@ -61,13 +63,13 @@ public class SplashReturnTests
     {
         using var game = new GameFixture();
         // A stand-in menu: the real one registers under the same name.
-        Quillmoor.Engine.SceneManager.Register("Launcher", () => new SceneObject("MenuRoot"));
+        SceneManager.Register("Launcher", () => new SceneObject("MenuRoot"));
         game.Host.Step(1.2);
-        Assert.True(game.Host.StepUntil(() => Quillmoor.Engine.SceneManager.ActiveSceneName == "Launcher", 120));
+        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == "Launcher", 120));
 
-        Quillmoor.Engine.SceneManager.LoadScene("Splash");
+        SceneManager.LoadScene("Splash");
         game.Host.StepFrames(1);
-        Assert.Equal("Splash", Quillmoor.Engine.SceneManager.ActiveSceneName);
-        Assert.True(game.Host.StepUntil(() => Quillmoor.Engine.SceneManager.ActiveSceneName == "Launcher", 180));
+        Assert.Equal("Splash", SceneManager.ActiveSceneName);
+        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == "Launcher", 180));
     }
 }

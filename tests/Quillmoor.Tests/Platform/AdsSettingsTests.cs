@@ -1,6 +1,6 @@
-using Quillmoor.Platform;
+using Quillmoor.Platform.Ads;
 
-namespace Quillmoor.Tests.PlatformTests;
+namespace Quillmoor.Tests.Platform;
 
 public sealed class AdsSettingsTests : IDisposable
 {

@@ -1,8 +1,10 @@
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Core;
+using Quillmoor.Platform.Browser;
+using Quillmoor.Platform.Sharing;
+using Quillmoor.Platform.Toasts;
 using Quillmoor.Tests.Engine;
 
-namespace Quillmoor.Tests.PlatformTests;
+namespace Quillmoor.Tests.Platform;
 
 public sealed class BrowserTests : IDisposable
 {
@@ -11,7 +13,7 @@ public sealed class BrowserTests : IDisposable
 
     public BrowserTests()
     {
-        Platform.Browser.UseOpener(_opener);
+        Browser.UseOpener(_opener);
         Log.ClearTail();
     }
 
@@ -32,9 +34,9 @@ public sealed class BrowserTests : IDisposable
     [InlineData("https://example.com/a b;c", "https://example.com/a%20b;c")]
     public void AbsoluteHttpAddressesAreOpened(string url, string passedOn)
     {
-        Assert.True(Platform.Browser.OpenUrl(url));
+        Assert.True(Browser.OpenUrl(url));
         Assert.Equal(passedOn, Assert.Single(_opener.Opened).AbsoluteUri);
-        Assert.Equal(new[] { passedOn }, Platform.Browser.Opened);
+        Assert.Equal(new[] { passedOn }, Browser.Opened);
     }
 
     [Theory]
@@ -56,10 +58,10 @@ public sealed class BrowserTests : IDisposable
     [InlineData("--help")]
     public void EverythingElseIsRefusedWithALogLine(string? url)
     {
-        Assert.False(Platform.Browser.OpenUrl(url));
+        Assert.False(Browser.OpenUrl(url));
         Assert.Empty(_opener.Opened);
-        Assert.Empty(Platform.Browser.Opened);
-        Assert.Single(Platform.Browser.Refused);
+        Assert.Empty(Browser.Opened);
+        Assert.Single(Browser.Refused);
         Assert.Contains(Log.Tail, l => l.StartsWith("open url refused", StringComparison.Ordinal));
     }
 
@@ -67,25 +69,25 @@ public sealed class BrowserTests : IDisposable
     public void AnOpenerThatFailsSaysSoAndCopiesTheAddress()
     {
         _opener.Answer = false;
-        Assert.False(Platform.Browser.OpenUrl("https://example.com/privacy"));
-        Assert.Equal(Platform.Browser.NotOpenedMessage, Toasts.Last);
+        Assert.False(Browser.OpenUrl("https://example.com/privacy"));
+        Assert.Equal(Browser.NotOpenedMessage, Toasts.Last);
         Assert.StartsWith("Could not open the browser", Toasts.Last, StringComparison.Ordinal);
-        Assert.Equal("https://example.com/privacy", Platform.Clipboard.Text);
+        Assert.Equal("https://example.com/privacy", Clipboard.Text);
     }
 
     [Fact]
     public void ASystemWithoutTheOpenerCommandCountsAsNotOpened()
     {
-        Platform.Browser.UseOpener(new SystemBrowser("quillmoor-no-such-opener"));
-        Assert.False(Platform.Browser.OpenUrl("https://example.com/more"));
-        Assert.Equal(Platform.Browser.NotOpenedMessage, Toasts.Last);
-        Assert.Equal("https://example.com/more", Platform.Clipboard.Text);
+        Browser.UseOpener(new SystemBrowser("quillmoor-no-such-opener"));
+        Assert.False(Browser.OpenUrl("https://example.com/more"));
+        Assert.Equal(Browser.NotOpenedMessage, Toasts.Last);
+        Assert.Equal("https://example.com/more", Clipboard.Text);
     }
 
     [Fact]
     public void TheSystemBrowserIsStartedWithoutAShellAndTheAddressAsOneArgument()
     {
-        Assert.True(Platform.Browser.TryCheck("https://example.com/a b;$(rm -rf ~)'\"|x", out var uri));
+        Assert.True(Browser.TryCheck("https://example.com/a b;$(rm -rf ~)'\"|x", out var uri));
         var start = SystemBrowser.StartInfo(uri);
         Assert.Equal("xdg-open", start.FileName);
         Assert.False(start.UseShellExecute);
@@ -100,9 +102,9 @@ public sealed class BrowserTests : IDisposable
     {
         using var headless = new EngineHost();
         Log.ClearTail();
-        Assert.True(Platform.Browser.OpenUrl("https://example.com/privacy"));
+        Assert.True(Browser.OpenUrl("https://example.com/privacy"));
         Assert.Contains(Log.Tail, l => l.Contains("no browser in this run", StringComparison.Ordinal));
-        Assert.Equal(new[] { "https://example.com/privacy" }, Platform.Browser.Opened);
+        Assert.Equal(new[] { "https://example.com/privacy" }, Browser.Opened);
         Assert.Empty(_opener.Opened);
     }
 }

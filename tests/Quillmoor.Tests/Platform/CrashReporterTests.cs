@@ -1,8 +1,9 @@
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Platform.Crash;
 using Quillmoor.Tests.Engine;
 
-namespace Quillmoor.Tests.PlatformTests;
+namespace Quillmoor.Tests.Platform;
 
 // The reporter's folder and its unhandled-exception hook are the process's.
 [Collection(ProcessWide.Name)]
@@ -19,7 +20,7 @@ public sealed class CrashReporterTests : IDisposable
 
     public void Dispose()
     {
-        Platform.CrashReporter.Uninstall();
+        CrashReporter.Uninstall();
         var parent = Path.GetDirectoryName(_folder)!;
         if (Directory.Exists(parent)) Directory.Delete(parent, recursive: true);
     }
@@ -33,8 +34,8 @@ public sealed class CrashReporterTests : IDisposable
     [Fact]
     public void ACaughtExceptionIsWrittenWithItsStackAndTheHostsTime()
     {
-        Platform.CrashReporter.Install(_folder, () => At);
-        var path = Platform.CrashReporter.Report(Thrown("dice went missing"));
+        CrashReporter.Install(_folder, () => At);
+        var path = CrashReporter.Report(Thrown("dice went missing"));
 
         Assert.NotNull(path);
         Assert.Equal(_folder, Path.GetDirectoryName(path));
@@ -49,9 +50,9 @@ public sealed class CrashReporterTests : IDisposable
     [Fact]
     public void ReportsInTheSameSecondDoNotOverwriteEachOther()
     {
-        Platform.CrashReporter.Install(_folder, () => At);
-        var a = Platform.CrashReporter.Report(Thrown("one"));
-        var b = Platform.CrashReporter.Report(Thrown("two"));
+        CrashReporter.Install(_folder, () => At);
+        var a = CrashReporter.Report(Thrown("one"));
+        var b = CrashReporter.Report(Thrown("two"));
         Assert.NotEqual(a, b);
         Assert.Contains("one", File.ReadAllText(a!));
         Assert.Contains("two", File.ReadAllText(b!));
@@ -62,9 +63,9 @@ public sealed class CrashReporterTests : IDisposable
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, "crash-0001.txt"), "an earlier run");
-        Platform.CrashReporter.Install(_folder);
+        CrashReporter.Install(_folder);
 
-        var path = Platform.CrashReporter.Report(Thrown("later"));
+        var path = CrashReporter.Report(Thrown("later"));
 
         Assert.Equal("crash-0002.txt", Path.GetFileName(path));
         Assert.Equal("an earlier run", File.ReadAllText(Path.Combine(_folder, "crash-0001.txt")));
@@ -74,7 +75,7 @@ public sealed class CrashReporterTests : IDisposable
     [Fact]
     public void AnUnhandledExceptionIsReportedAsSuch()
     {
-        Platform.CrashReporter.Install(_folder, () => At);
+        CrashReporter.Install(_folder, () => At);
         CrashReporter.OnUnhandled(this, new UnhandledExceptionEventArgs(Thrown("fatal"), isTerminating: true));
         var file = Assert.Single(Directory.GetFiles(_folder));
         var text = File.ReadAllText(file);
@@ -90,9 +91,9 @@ public sealed class CrashReporterTests : IDisposable
         engine.Host.Start("GameOffline");
         engine.Host.StepFrames(12);
         Log.Info("Player 1 started");
-        Platform.CrashReporter.Install(_folder, () => At);
+        CrashReporter.Install(_folder, () => At);
 
-        var text = File.ReadAllText(Platform.CrashReporter.Report(Thrown("x"))!);
+        var text = File.ReadAllText(CrashReporter.Report(Thrown("x"))!);
 
         Assert.Contains("scene: GameOffline; frame 12", text);
         Assert.Contains("  Player 1 started", text);
@@ -102,15 +103,15 @@ public sealed class CrashReporterTests : IDisposable
     public void ARunsClockStampsItsReportsAndAnotherRunKeepsTheProcesssClock()
     {
         var runTime = new DateTimeOffset(2026, 7, 1, 8, 30, 0, TimeSpan.Zero);
-        Platform.CrashReporter.Install(_folder, () => At);
+        CrashReporter.Install(_folder, () => At);
         string? first;
         using (new EngineHost())
         {
-            Platform.CrashReporter.UseClock(() => runTime);
-            first = Platform.CrashReporter.Report(Thrown("in the first run"));
+            CrashReporter.UseClock(() => runTime);
+            first = Quillmoor.Platform.Crash.CrashReporter.Report(Thrown("in the first run"));
         }
         using var second = new EngineHost();
-        var next = Platform.CrashReporter.Report(Thrown("in the second run"));
+        var next = Quillmoor.Platform.Crash.CrashReporter.Report(Thrown("in the second run"));
 
         Assert.Equal("crash-20260701-083000.txt", Path.GetFileName(first));
         Assert.Equal("crash-20250314-150926.txt", Path.GetFileName(next));
@@ -119,32 +120,32 @@ public sealed class CrashReporterTests : IDisposable
     [Fact]
     public void ABrokenClockStillGivesAReport()
     {
-        Platform.CrashReporter.Install(_folder, () => throw new InvalidOperationException("clock"));
-        var path = Platform.CrashReporter.Report(Thrown("still reported"));
+        CrashReporter.Install(_folder, () => throw new InvalidOperationException("clock"));
+        var path = CrashReporter.Report(Thrown("still reported"));
         Assert.Contains("still reported", File.ReadAllText(path!));
     }
 
     [Fact]
     public void NothingIsWrittenBeforeInstallAndTheReporterNeverThrows()
     {
-        Assert.Null(Platform.CrashReporter.Report(Thrown("too early")));
+        Assert.Null(CrashReporter.Report(Thrown("too early")));
         Assert.Contains(Log.Tail, l => l.Contains("not installed", StringComparison.Ordinal));
 
         // A folder that cannot be made: a file stands where it should be.
         var parent = Path.GetDirectoryName(_folder)!;
         Directory.CreateDirectory(parent);
         File.WriteAllText(_folder, "in the way");
-        Platform.CrashReporter.Install(_folder);
-        Assert.Null(Platform.CrashReporter.Report(Thrown("nowhere to go")));
+        CrashReporter.Install(_folder);
+        Assert.Null(CrashReporter.Report(Thrown("nowhere to go")));
         Assert.Contains(Log.Tail, l => l.Contains("could not be written", StringComparison.Ordinal));
     }
 
     [Fact]
     public void UninstallStopsReporting()
     {
-        Platform.CrashReporter.Install(_folder);
-        Platform.CrashReporter.Uninstall();
-        Assert.Null(Platform.CrashReporter.Folder);
-        Assert.Null(Platform.CrashReporter.Report(Thrown("after")));
+        CrashReporter.Install(_folder);
+        CrashReporter.Uninstall();
+        Assert.Null(CrashReporter.Folder);
+        Assert.Null(CrashReporter.Report(Thrown("after")));
     }
 }

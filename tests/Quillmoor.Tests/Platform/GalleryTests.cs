@@ -1,9 +1,8 @@
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Gallery;
 using Quillmoor.Tests.Core;
 using Quillmoor.Tests.Engine;
 
-namespace Quillmoor.Tests.PlatformTests;
+namespace Quillmoor.Tests.Platform;
 
 /// <summary>Choosing a picture: the desktop's file chooser over a real (private) session bus, the way back to the game's thread, the pictures folder.</summary>
 public sealed class GalleryTests : IDisposable

@@ -1,8 +1,9 @@
 using System.Text.Json;
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Platform.GameServices;
 
-namespace Quillmoor.Tests.PlatformTests;
+namespace Quillmoor.Tests.Platform;
 
 /// <summary>The local game-services account: sign-in, reports, its file and its leaderboard.</summary>
 public sealed class GameServicesTests : IDisposable

@@ -1,7 +1,7 @@
-using Quillmoor.Platform;
+using Quillmoor.Platform.Notifications;
 using Tmds.DBus.Protocol;
 
-namespace Quillmoor.Tests.PlatformTests;
+namespace Quillmoor.Tests.Platform;
 
 /// <summary>Reminders shown through the desktop's notification service, on a private session bus.</summary>
 public sealed class NotificationServiceTests

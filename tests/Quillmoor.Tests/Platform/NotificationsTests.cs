@@ -1,7 +1,8 @@
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Platform.Notifications;
+using Quillmoor.Platform.Toasts;
 
-namespace Quillmoor.Tests.PlatformTests;
+namespace Quillmoor.Tests.Platform;
 
 /// <summary>The desktop's reminder services: systemd user timers by their command lines, and the schedule file.</summary>
 public sealed class NotificationsTests : IDisposable

@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Gallery;
 using Tmds.DBus.Protocol;
 
-namespace Quillmoor.Tests.PlatformTests;
+namespace Quillmoor.Tests.Platform;
 
 /// <summary>
 /// A private session bus (its own dbus-daemon on a socket in a temp folder) for one test, and,

@@ -1,9 +1,13 @@
 using System.Net;
 using System.Net.Sockets;
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Platform.Radio;
+using Quillmoor.Platform.Toasts;
 
-namespace Quillmoor.Tests.PlatformTests;
+namespace Quillmoor.Tests.Platform;
 
 /// <summary>
 /// The radio against a real HTTP server on the loopback address. The stream work runs on a
@@ -73,7 +77,7 @@ public sealed class RadioPlayerTests : IDisposable
         Assert.Equal(2, _radio.Buffer.Channels);
         // The tone is 440 Hz on the left and 660 Hz on the right at about a third of full scale.
         Assert.InRange(_audio.Peak, 0.25f, 0.6f);
-        Assert.Null(Platform.Toasts.Last);
+        Assert.Null(Toasts.Last);
     }
 
     [Fact]
@@ -112,7 +116,7 @@ public sealed class RadioPlayerTests : IDisposable
         Assert.False(buffer.IsProducerWaiting);
         _host.StepFrames(5);
         Assert.Equal(RadioState.Stopped, _radio.State);
-        Assert.Null(Platform.Toasts.Last);
+        Assert.Null(Toasts.Last);
     }
 
     [Fact]
@@ -153,7 +157,7 @@ public sealed class RadioPlayerTests : IDisposable
         Assert.True(StepUntil(() => _radio.State == RadioState.Failed), $"state {_radio.State}");
         Assert.Equal(new[] { reason }, failures);
         Assert.Equal(reason, _radio.LastFailure);
-        Assert.Equal(RadioPlayer.UnavailableMessage, Platform.Toasts.Last);
+        Assert.Equal(RadioPlayer.UnavailableMessage, Toasts.Last);
         Assert.Null(_radio.Buffer);
         Assert.Contains(Log.Tail, l => l.Contains("radio: the station", StringComparison.Ordinal) && l.Contains(reason.ToString(), StringComparison.Ordinal));
         Assert.True(Ends(_radio.Work));
@@ -169,7 +173,7 @@ public sealed class RadioPlayerTests : IDisposable
         Tune(path);
         Assert.True(StepUntil(() => _radio.State == RadioState.Failed), $"state {_radio.State}");
         Assert.Equal(reason, _radio.LastFailure);
-        Assert.Equal(RadioPlayer.UnavailableMessage, Platform.Toasts.Last);
+        Assert.Equal(RadioPlayer.UnavailableMessage, Toasts.Last);
     }
 
     [Theory]
@@ -182,7 +186,7 @@ public sealed class RadioPlayerTests : IDisposable
         Tune(path);
         Assert.True(StepUntil(() => _radio.State == RadioState.Failed), $"state {_radio.State}");
         Assert.Equal(reason, _radio.LastFailure);
-        Assert.Equal(RadioPlayer.UnavailableMessage, Platform.Toasts.Last);
+        Assert.Equal(RadioPlayer.UnavailableMessage, Toasts.Last);
         Assert.Contains(Log.Tail, l => l.Contains("radio: the station", StringComparison.Ordinal) && l.Contains("sound", StringComparison.Ordinal));
         Assert.True(Ends(_radio.Work));
     }

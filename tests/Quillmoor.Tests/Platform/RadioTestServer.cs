@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Quillmoor.Tests.PlatformTests;
+namespace Quillmoor.Tests.Platform;
 
 /// <summary>
 /// A tiny HTTP server on the loopback address, in the test process, speaking raw HTTP so it can

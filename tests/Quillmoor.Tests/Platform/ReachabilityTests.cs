@@ -1,9 +1,10 @@
 using System.Net.NetworkInformation;
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Platform.Reachability;
 using Quillmoor.Tests.Engine;
 
-namespace Quillmoor.Tests.PlatformTests;
+namespace Quillmoor.Tests.Platform;
 
 public sealed class ReachabilityTests
 {
@@ -80,19 +81,19 @@ public sealed class ReachabilityTests
     public void EachHostHasItsOwnAnswerFromItsSettings()
     {
         using var offline = new EngineHost(settings: new() { ["reachability"] = "offline" });
-        Assert.False(Platform.Reachability.IsReachable);
+        Assert.False(Reachability.IsReachable);
         using var online = new EngineHost(settings: new() { ["reachability"] = "online" });
-        Assert.True(Platform.Reachability.IsReachable);
+        Assert.True(Reachability.IsReachable);
     }
 
     [Fact]
     public void ForcingChangesTheAnswerForTheRestOfTheRun()
     {
         using var engine = new EngineHost(settings: new() { ["reachability"] = "online" });
-        Platform.Reachability.Force(false);
-        Assert.False(Platform.Reachability.IsReachable);
-        Platform.Reachability.Force(true);
-        Assert.True(Platform.Reachability.IsReachable);
+        Reachability.Force(false);
+        Assert.False(Reachability.IsReachable);
+        Reachability.Force(true);
+        Assert.True(Reachability.IsReachable);
     }
 
     [Fact]
@@ -107,6 +108,6 @@ public sealed class ReachabilityTests
         }
         catch (NetworkInformationException) { expected = false; }
         using var engine = new EngineHost();
-        Assert.Equal(expected, Platform.Reachability.IsReachable);
+        Assert.Equal(expected, Reachability.IsReachable);
     }
 }

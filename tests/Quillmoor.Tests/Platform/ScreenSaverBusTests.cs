@@ -1,7 +1,7 @@
-using Quillmoor.Platform;
+using Quillmoor.Platform.ScreenSaver;
 using Tmds.DBus.Protocol;
 
-namespace Quillmoor.Tests.PlatformTests;
+namespace Quillmoor.Tests.Platform;
 
 /// <summary>The screen saver held off through org.freedesktop.ScreenSaver, on a private session bus.</summary>
 public sealed class ScreenSaverBusTests

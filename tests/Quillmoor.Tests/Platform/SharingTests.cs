@@ -1,8 +1,11 @@
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Core;
+using Quillmoor.Platform.Browser;
+using Quillmoor.Platform.Hosting;
+using Quillmoor.Platform.Sharing;
+using Quillmoor.Platform.Toasts;
 using Quillmoor.Tests.Engine;
 
-namespace Quillmoor.Tests.PlatformTests;
+namespace Quillmoor.Tests.Platform;
 
 public sealed class SharingTests : IDisposable
 {
@@ -28,20 +31,20 @@ public sealed class SharingTests : IDisposable
     [Fact]
     public void ShareCopiesTheTextAndSaysSoInAToast()
     {
-        Platform.Sharing.Share("Share", ShareText);
+        Sharing.Share("Share", ShareText);
 
-        Assert.Equal(ShareText, Platform.Clipboard.Text);
-        Assert.Equal("Copied to the clipboard — paste it to share", Platform.Toasts.Current);
-        Assert.Equal(new[] { new SharedText("Share", ShareText) }, Platform.Sharing.Shared);
+        Assert.Equal(ShareText, Clipboard.Text);
+        Assert.Equal("Copied to the clipboard — paste it to share", Toasts.Current);
+        Assert.Equal(new[] { new SharedText("Share", ShareText) }, Sharing.Shared);
     }
 
     [Fact]
     public void TheHostsClipboardGetsTheText()
     {
         var system = new RecordingClipboard();
-        Platform.Clipboard.Use(system);
-        Platform.Sharing.Share("Share", ShareText);
-        Platform.Sharing.Share("Share", "again");
+        Clipboard.Use(system);
+        Sharing.Share("Share", ShareText);
+        Sharing.Share("Share", "again");
         Assert.Equal(new[] { ShareText, "again" }, system.Set);
     }
 
@@ -49,9 +52,9 @@ public sealed class SharingTests : IDisposable
     public void AClipboardThatRefusesMeansNoToastAndNoFailure()
     {
         Log.ClearTail();
-        Platform.Clipboard.Use(new BrokenClipboard());
-        Platform.Sharing.Share("Share", ShareText);
-        Assert.Null(Platform.Toasts.Current);
+        Clipboard.Use(new BrokenClipboard());
+        Sharing.Share("Share", ShareText);
+        Assert.Null(Toasts.Current);
         Assert.Contains(Log.Tail, l => l.Contains("clipboard refused", StringComparison.Ordinal));
         Assert.Equal(0, _engine.Context.ErrorCount);
     }
@@ -61,11 +64,11 @@ public sealed class SharingTests : IDisposable
     {
         var system = new RecordingClipboard();
         DesktopServices.Install(system);
-        Assert.Same(system, Platform.Clipboard.Service);
-        Assert.IsType<SystemBrowser>(Platform.Browser.Opener);
+        Assert.Same(system, Clipboard.Service);
+        Assert.IsType<SystemBrowser>(Browser.Opener);
 
         using var headless = new EngineHost();
-        Assert.IsType<MemoryClipboard>(Platform.Clipboard.Service);
-        Assert.IsType<LoggedUrlOpener>(Platform.Browser.Opener);
+        Assert.IsType<MemoryClipboard>(Clipboard.Service);
+        Assert.IsType<LoggedUrlOpener>(Browser.Opener);
     }
 }

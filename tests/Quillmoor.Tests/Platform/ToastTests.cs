@@ -1,9 +1,12 @@
 using System.Numerics;
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
+using Quillmoor.Platform.Core;
+using Quillmoor.Platform.Toasts;
 using Quillmoor.Tests.Engine;
 
-namespace Quillmoor.Tests.PlatformTests;
+namespace Quillmoor.Tests.Platform;
 
 public sealed class ToastTests : IDisposable
 {
@@ -11,7 +14,7 @@ public sealed class ToastTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    private static ToastService Desktop => Assert.IsType<ToastService>(Platform.Toasts.Service);
+    private static ToastService Desktop => Assert.IsType<ToastService>(Toasts.Service);
 
     private static (float Panel, float Text) Alphas(SceneObject panel) =>
         (panel.GetComponent<Image>()!.Color.A, panel.GetChild(0).GetComponent<Text>()!.Color.A);
@@ -21,9 +24,9 @@ public sealed class ToastTests : IDisposable
     [Fact]
     public void ALongToastShowsNearTheBottomForThreeAndAHalfSeconds()
     {
-        Platform.Toasts.ShowToast("Not Enough Coins. Buy From Shop");
+        Toasts.ShowToast("Not Enough Coins. Buy From Shop");
 
-        Assert.Equal("Not Enough Coins. Buy From Shop", Platform.Toasts.Current);
+        Assert.Equal("Not Enough Coins. Buy From Shop", Toasts.Current);
         var panel = Desktop.ToastPanel!;
         Assert.True(panel.ActiveInHierarchy);
         Assert.Equal("Not Enough Coins. Buy From Shop", panel.GetChild(0).GetComponent<Text>()!.Content);
@@ -33,17 +36,17 @@ public sealed class ToastTests : IDisposable
         Assert.True(panel.GetComponent<Image>()!.CornerRadius > 0);
 
         StepSeconds(3.4);
-        Assert.Equal("Not Enough Coins. Buy From Shop", Platform.Toasts.Current);
+        Assert.Equal("Not Enough Coins. Buy From Shop", Toasts.Current);
         StepSeconds(0.15);
-        Assert.Null(Platform.Toasts.Current);
+        Assert.Null(Toasts.Current);
         Assert.False(panel.ActiveSelf);
-        Assert.Equal(new[] { "Not Enough Coins. Buy From Shop" }, Platform.Toasts.History);
+        Assert.Equal(new[] { "Not Enough Coins. Buy From Shop" }, Toasts.History);
     }
 
     [Fact]
     public void ItFadesInStaysAndFadesOut()
     {
-        Platform.Toasts.ShowToast("Theme Applied !!!");
+        Toasts.ShowToast("Theme Applied !!!");
         var panel = Desktop.ToastPanel!;
         var seen = new List<float>();
         seen.Add(Alphas(panel).Text);
@@ -67,16 +70,16 @@ public sealed class ToastTests : IDisposable
     [Fact]
     public void ANewToastReplacesTheOneShowingAndGetsItsOwnTime()
     {
-        Platform.Toasts.ShowToast("first");
+        Toasts.ShowToast("first");
         StepSeconds(2);
-        Platform.Toasts.ShowToast("second");
-        Assert.Equal("second", Platform.Toasts.Current);
+        Toasts.ShowToast("second");
+        Assert.Equal("second", Toasts.Current);
 
         StepSeconds(3.3);
-        Assert.Equal("second", Platform.Toasts.Current);
+        Assert.Equal("second", Toasts.Current);
         StepSeconds(0.3);
-        Assert.Null(Platform.Toasts.Current);
-        Assert.Equal(new[] { "first", "second" }, Platform.Toasts.History);
+        Assert.Null(Toasts.Current);
+        Assert.Equal(new[] { "first", "second" }, Toasts.History);
         Assert.Single(PlatformLayer.Current.Root.Children, c => c.Name == "Toast");
     }
 
@@ -84,11 +87,11 @@ public sealed class ToastTests : IDisposable
     public void AFrozenMatchStillLosesItsToasts()
     {
         GameTime.Freeze("match result");
-        Platform.Toasts.ShowToast("Other Player Left !");
-        Platform.Toasts.ShowOverlay("Please Select Bet", 1);
+        Toasts.ShowToast("Other Player Left !");
+        Toasts.ShowOverlay("Please Select Bet", 1);
         StepSeconds(3.6);
-        Assert.Null(Platform.Toasts.Current);
-        Assert.Null(Platform.Toasts.CurrentOverlay);
+        Assert.Null(Toasts.Current);
+        Assert.Null(Toasts.CurrentOverlay);
     }
 
     [Fact]
@@ -105,8 +108,8 @@ public sealed class ToastTests : IDisposable
         int clicks = 0;
         buttonObject.AddComponent<Button>().OnClick += () => clicks++;
 
-        Platform.Toasts.ShowToast("Copied");
-        Platform.Toasts.ShowOverlay("Coming Soon in next Update!!!", 5, new Vector2(540, 1650));
+        Toasts.ShowToast("Copied");
+        Toasts.ShowOverlay("Coming Soon in next Update!!!", 5, new Vector2(540, 1650));
         StepSeconds(0.5);
 
         var order = Raycaster.DrawOrder(_engine.Context);
@@ -124,48 +127,48 @@ public sealed class ToastTests : IDisposable
         SceneManager.Register("Menu", () => new SceneObject("menu root"));
         SceneManager.Register("Match", () => new SceneObject("match root"));
         _engine.Host.Start("Menu");
-        Platform.Toasts.ShowToast("Connect to the Internet :(");
+        Toasts.ShowToast("Connect to the Internet :(");
         SceneManager.LoadScene("Match");
         _engine.Host.StepFrames(2);
-        Assert.Equal("Connect to the Internet :(", Platform.Toasts.Current);
+        Assert.Equal("Connect to the Internet :(", Toasts.Current);
         Assert.True(Desktop.ToastPanel!.ActiveInHierarchy);
     }
 
     [Fact]
     public void TheLayerIsBuiltAgainWhenSomethingDestroyedIt()
     {
-        Platform.Toasts.ShowToast("one");
+        Toasts.ShowToast("one");
         var first = PlatformLayer.Current.Root;
         SceneObject.Destroy(first);
-        Assert.Null(Platform.Toasts.Current);
+        Assert.Null(Toasts.Current);
 
-        Platform.Toasts.ShowToast("two");
+        Toasts.ShowToast("two");
         var second = PlatformLayer.Current.Root;
         Assert.NotSame(first, second);
         Assert.Equal(PlatformLayer.SortingOrder, second.GetComponent<Canvas>()!.SortingOrder);
-        Assert.Equal("two", Platform.Toasts.Current);
+        Assert.Equal("two", Toasts.Current);
         StepSeconds(3.6);
-        Assert.Null(Platform.Toasts.Current);
+        Assert.Null(Toasts.Current);
     }
 
     [Fact]
     public void TheOverlayIsSeparateFromTheLongToast()
     {
-        Platform.Toasts.ShowToast("long one");
-        Platform.Toasts.ShowOverlay("Win a Game to Get a Spin");
+        Toasts.ShowToast("long one");
+        Toasts.ShowOverlay("Win a Game to Get a Spin");
 
-        Assert.Equal("long one", Platform.Toasts.Current);
-        Assert.Equal("Win a Game to Get a Spin", Platform.Toasts.CurrentOverlay);
+        Assert.Equal("long one", Toasts.Current);
+        Assert.Equal("Win a Game to Get a Spin", Toasts.CurrentOverlay);
         var overlay = Desktop.OverlayPanel!;
         Assert.Equal(new Vector2(540, 960), overlay.Transform.WorldCenter);
 
         StepSeconds(1.9);
-        Assert.Equal("Win a Game to Get a Spin", Platform.Toasts.CurrentOverlay);
+        Assert.Equal("Win a Game to Get a Spin", Toasts.CurrentOverlay);
         StepSeconds(0.2);
-        Assert.Null(Platform.Toasts.CurrentOverlay);
-        Assert.Equal("long one", Platform.Toasts.Current);
-        Assert.Equal(new[] { "long one" }, Platform.Toasts.History);
-        Assert.Equal(new[] { "Win a Game to Get a Spin" }, Platform.Toasts.OverlayHistory);
+        Assert.Null(Toasts.CurrentOverlay);
+        Assert.Equal("long one", Toasts.Current);
+        Assert.Equal(new[] { "long one" }, Toasts.History);
+        Assert.Equal(new[] { "Win a Game to Get a Spin" }, Toasts.OverlayHistory);
     }
 
     [Theory]
@@ -177,28 +180,28 @@ public sealed class ToastTests : IDisposable
     [InlineData(double.PositiveInfinity, 2.0)]
     public void TheOverlayLastsItsDuration(double asked, double lasts)
     {
-        Platform.Toasts.ShowOverlay("Not Enough Money", asked, new Vector2(300, 400));
+        Toasts.ShowOverlay("Not Enough Money", asked, new Vector2(300, 400));
         Assert.Equal(new Vector2(300, 400), Desktop.OverlayPanel!.Transform.WorldCenter);
         StepSeconds(lasts - 0.1);
-        Assert.Equal("Not Enough Money", Platform.Toasts.CurrentOverlay);
+        Assert.Equal("Not Enough Money", Toasts.CurrentOverlay);
         StepSeconds(0.2);
-        Assert.Null(Platform.Toasts.CurrentOverlay);
+        Assert.Null(Toasts.CurrentOverlay);
     }
 
     [Fact]
     public void EachHostStartsWithFreshToasts()
     {
-        Platform.Toasts.ShowToast("from the first run");
+        Toasts.ShowToast("from the first run");
         using var second = new EngineHost();
-        Assert.Empty(Platform.Toasts.History);
-        Assert.Null(Platform.Toasts.Current);
+        Assert.Empty(Toasts.History);
+        Assert.Null(Toasts.Current);
     }
 
     [Fact]
     public void ToastsAreLogged()
     {
         Log.ClearTail();
-        Platform.Toasts.ShowToast("Request Sent :)");
+        Toasts.ShowToast("Request Sent :)");
         Assert.Contains("toast: Request Sent :)", Log.Tail);
     }
 }

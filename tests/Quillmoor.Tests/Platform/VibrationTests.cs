@@ -1,9 +1,11 @@
 using System.Numerics;
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Platform.Core;
+using Quillmoor.Platform.Vibration;
 using Quillmoor.Tests.Engine;
 
-namespace Quillmoor.Tests.PlatformTests;
+namespace Quillmoor.Tests.Platform;
 
 public sealed class VibrationTests : IDisposable
 {
@@ -28,26 +30,26 @@ public sealed class VibrationTests : IDisposable
     [Fact]
     public void RefusalShakesBuzzPauseBuzzThenRests()
     {
-        Platform.Vibration.Refuse();
+        Vibration.Refuse();
         // 60 frames a second: 50 ms is three frames.
         Assert.Equal(
             new[] { true, true, true, false, false, false, true, true, true, false, false, false },
             ShakeByFrame(11));
-        Assert.False(Platform.Vibration.IsPlaying);
+        Assert.False(Vibration.IsPlaying);
         Assert.Equal(Vector2.Zero, _engine.Context.CanvasOffset);
     }
 
     [Fact]
     public void PopIsOneShortPulse()
     {
-        Platform.Vibration.Pop();
+        Vibration.Pop();
         Assert.Equal(new[] { true, true, true, false, false }, ShakeByFrame(4));
     }
 
     [Fact]
     public void TheShakeIsAFewUnitsAndMovesEveryFrame()
     {
-        Platform.Vibration.Refuse();
+        Vibration.Refuse();
         var offsets = new List<Vector2> { _engine.Context.CanvasOffset };
         for (int i = 0; i < 2; i++) { _engine.Host.StepFrames(1); offsets.Add(_engine.Context.CanvasOffset); }
         Assert.All(offsets, o => Assert.InRange(o.Length(), 1f, 12f));
@@ -58,26 +60,26 @@ public sealed class VibrationTests : IDisposable
     public void ItRunsOnRealTimeSoAFrozenGameStillShakes()
     {
         GameTime.Freeze("match result");
-        Platform.Vibration.Pop();
+        Vibration.Pop();
         Assert.Equal(new[] { true, true, true, false }, ShakeByFrame(3));
     }
 
     [Fact]
     public void ANewPatternCutsShortTheOnePlaying()
     {
-        Platform.Vibration.Refuse();
+        Vibration.Refuse();
         _engine.Host.StepFrames(1);
-        Platform.Vibration.Pop();
+        Vibration.Pop();
         Assert.Equal(new[] { true, true, true, false, false, false, false, false }, ShakeByFrame(7));
     }
 
     [Fact]
     public void PatternsPlayedAreRecordedInOrder()
     {
-        Platform.Vibration.Pop();
-        Platform.Vibration.Refuse();
-        Platform.Vibration.Pop();
-        Assert.Equal(new[] { VibrationPattern.Pop, VibrationPattern.Refuse, VibrationPattern.Pop }, Platform.Vibration.Played);
+        Vibration.Pop();
+        Vibration.Refuse();
+        Vibration.Pop();
+        Assert.Equal(new[] { VibrationPattern.Pop, VibrationPattern.Refuse, VibrationPattern.Pop }, Vibration.Played);
         Assert.Equal(new[] { 0, 50 }, VibrationPattern.Pop.Milliseconds);
         Assert.Equal(new[] { 0, 50, 50, 50 }, VibrationPattern.Refuse.Milliseconds);
     }
@@ -85,14 +87,14 @@ public sealed class VibrationTests : IDisposable
     [Fact]
     public void LosingTheLayerMidPulseLeavesTheCanvasAtRest()
     {
-        Platform.Vibration.Refuse();
+        Vibration.Refuse();
         Assert.True(Shaking);
         SceneObject.Destroy(PlatformLayer.Current.Root);
         Assert.False(Shaking);
         _engine.Host.StepFrames(5);
         Assert.False(Shaking);
 
-        Platform.Vibration.Pop(); // a new layer, a new driver
+        Vibration.Pop(); // a new layer, a new driver
         Assert.True(Shaking);
     }
 
@@ -101,7 +103,7 @@ public sealed class VibrationTests : IDisposable
     {
         var before = _engine.Context.Random.NextDouble();
         using var twin = new EngineHost();
-        Platform.Vibration.Refuse();
+        Vibration.Refuse();
         twin.Host.StepFrames(12);
         Assert.Equal(before, twin.Context.Random.NextDouble());
     }

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Rewards;
 
 namespace Quillmoor.Tests.Rewards;

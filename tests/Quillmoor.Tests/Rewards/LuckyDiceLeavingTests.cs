@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Rewards;
 

@@ -1,7 +1,10 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Rewards;
+using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Tests.Rewards;
 
@@ -17,7 +20,7 @@ public sealed class LuckyDiceSceneTests
         game.DailyRewardClaimedToday();
         game.Host.Start(SceneNames.Launcher);
         game.Host.Step(Behaviour.FindObjectOfType<Launcher>()!.LoadinTime + 0.1);
-        var requests = Quillmoor.Platform.Ads.Service.Requests;
+        var requests = Ads.Service.Requests;
         int before = requests.Count;
 
         game.Host.Click(game.Find("LuckyDiceButton"));

@@ -1,7 +1,8 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Hosting;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Rewards;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Toasts;
 
 namespace Quillmoor.Tests.Rewards;
 

@@ -1,7 +1,9 @@
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Rewards;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Toasts;
 
 namespace Quillmoor.Tests.Rewards;
 

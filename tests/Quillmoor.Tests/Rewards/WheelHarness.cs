@@ -1,5 +1,9 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Rewards;
 using Quillmoor.Game.Scenes;

@@ -1,8 +1,8 @@
 using System.Text.Json;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
 using Quillmoor.Game.Rewards;
 using Quillmoor.Game.Simulation;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Tests.Rewards;
 

@@ -1,10 +1,13 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Menu.ServiceScreens;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;
-using Quillmoor.Platform;
+using Quillmoor.Platform.DailyRewards;
 
 namespace Quillmoor.Tests.Services;
 

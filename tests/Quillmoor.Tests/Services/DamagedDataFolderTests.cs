@@ -1,9 +1,15 @@
 using System.Text;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Menu;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Ads;
+using Quillmoor.Platform.GameServices;
+using Quillmoor.Platform.Notifications;
+using Quillmoor.Platform.Social;
+using Quillmoor.Platform.Store;
 
 namespace Quillmoor.Tests.Services;
 

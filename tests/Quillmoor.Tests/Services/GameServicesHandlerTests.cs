@@ -1,8 +1,8 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
 using Quillmoor.Game.Menu.ServiceScreens;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;
-using Quillmoor.Platform;
+using Quillmoor.Platform.GameServices;
 using static Quillmoor.Game.Services.GPGSIds;
 
 namespace Quillmoor.Tests.Services;

@@ -1,6 +1,8 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Services;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Notifications;
 
 namespace Quillmoor.Tests.Services;
 

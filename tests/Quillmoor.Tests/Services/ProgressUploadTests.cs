@@ -1,7 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Services;
-using Quillmoor.Platform;
 using static Quillmoor.Game.Services.GPGSIds;
 
 namespace Quillmoor.Tests.Services;

@@ -1,4 +1,5 @@
-using Quillmoor.Platform;
+using Quillmoor.Engine.Core;
+using Quillmoor.Platform.GameServices;
 
 namespace Quillmoor.Tests.Services;
 
@@ -17,7 +18,7 @@ public sealed class RecordingGameServices : IGameServices
     public void Authenticate(Action<bool> done)
     {
         SignInAttempts++;
-        Quillmoor.Engine.MainThread.Post(() =>
+        MainThread.Post(() =>
         {
             if (SignInSucceeds) IsAuthenticated = true;
             done(SignInSucceeds);

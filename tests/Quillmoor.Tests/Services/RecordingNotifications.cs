@@ -1,4 +1,4 @@
-using Quillmoor.Platform;
+using Quillmoor.Platform.Notifications;
 
 namespace Quillmoor.Tests.Services;
 

@@ -1,8 +1,7 @@
-using Quillmoor.Engine;
 using Quillmoor.Game.Scenes;
-using Quillmoor.Platform;
-using Quillmoor.Tests.Rewards;
 using Quillmoor.Game.UiKit;
+using Quillmoor.Platform.ScreenSaver;
+using Quillmoor.Tests.Rewards;
 
 namespace Quillmoor.Tests.Services;
 

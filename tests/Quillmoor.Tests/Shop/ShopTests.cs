@@ -1,10 +1,13 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.Shop;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Toasts;
 
 namespace Quillmoor.Tests.Shop;
 

@@ -1,7 +1,11 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Shop;
-using Quillmoor.Platform;
+using Quillmoor.Platform.GameServices;
+using Quillmoor.Platform.Reachability;
+using Quillmoor.Platform.Store;
+using Quillmoor.Platform.Toasts;
+using Quillmoor.Platform.Vibration;
 
 namespace Quillmoor.Tests.Shop;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
 using Quillmoor.Game.Simulation;
 
 namespace Quillmoor.Tests.Simulation;

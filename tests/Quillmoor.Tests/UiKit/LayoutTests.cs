@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.UiKit;
 using Quillmoor.Tests.Engine;
 

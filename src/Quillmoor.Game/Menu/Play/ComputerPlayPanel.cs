@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Menu.ServiceScreens;
 

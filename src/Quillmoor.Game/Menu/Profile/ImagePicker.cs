@@ -1,6 +1,11 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.UiKit;
+using Quillmoor.Platform.Gallery;
 using static Quillmoor.Game.Core.Toast;
 
 namespace Quillmoor.Game.Menu.Profile;
@@ -27,7 +32,7 @@ public sealed class ImagePicker : Behaviour
 
     public void ShowMediaPicker()
     {
-        Platform.Gallery.PickImage(Platform.Gallery.ImageMimeType, "", path =>
+        Gallery.PickImage(Gallery.ImageMimeType, "", path =>
         {
             // The answer may come after the panel or the whole menu has gone.
             if (path == null || GameObject.Destroyed) return;

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.UiKit;
 

@@ -1,9 +1,14 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Effects;
 using Quillmoor.Game.Services;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Radio;
+using Quillmoor.Platform.Reachability;
 
 namespace Quillmoor.Game.Menu.Radio;
 
@@ -38,7 +43,7 @@ public sealed class RadioPlayerManager : Behaviour
     protected override void Start()
     {
         if (radioplayer != null) radioplayer.Failed += OnFailed;
-        if (!Platform.Reachability.IsReachable)
+        if (!Reachability.IsReachable)
         {
             StopRadio();
             Slide(Vector2.Zero, Vector2.Zero);
@@ -72,7 +77,7 @@ public sealed class RadioPlayerManager : Behaviour
 
     public void RadioButtonPressed()
     {
-        if (!Platform.Reachability.IsReachable)
+        if (!Reachability.IsReachable)
         {
             Toast.ShowToast(NoInternetMessage);
             return;

@@ -1,5 +1,7 @@
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
+using Quillmoor.Platform.GameServices;
 
 namespace Quillmoor.Game.Menu.ServiceScreens;
 

@@ -1,8 +1,10 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;
-using Quillmoor.Platform;
+using Quillmoor.Platform.DailyRewards;
 
 namespace Quillmoor.Game.Menu.ServiceScreens;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
+using Quillmoor.Platform.DailyRewards;
 
 namespace Quillmoor.Game.Menu.ServiceScreens;
 

@@ -1,8 +1,10 @@
-using Quillmoor.Engine;
-using Quillmoor.Game.Services;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
-using Quillmoor.Platform;
+using Quillmoor.Game.Services;
+using Quillmoor.Platform.GameServices;
 
 namespace Quillmoor.Game.Menu.ServiceScreens;
 

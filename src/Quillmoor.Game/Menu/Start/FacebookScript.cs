@@ -1,7 +1,11 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.UiKit;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Social;
 
 namespace Quillmoor.Game.Menu.Start;
 

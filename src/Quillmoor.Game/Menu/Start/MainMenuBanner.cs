@@ -1,6 +1,8 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Services.Adverts;
+using Quillmoor.Platform.DailyRewards;
 
 namespace Quillmoor.Game.Menu.Start;
 
@@ -10,11 +12,11 @@ public sealed class MainMenuBanner : Behaviour
     public const string ReviewIndexKey = "reviewindex";
 
     public WelcomeScreen? welcome;
-    public Platform.DailyRewards? dailyRewards;
+    public DailyRewards? dailyRewards;
 
     protected override void Start()
     {
-        dailyRewards = FindObjectOfType<Platform.DailyRewards>();
+        dailyRewards = FindObjectOfType<DailyRewards>();
         if (Prefs.GetInt(PlayerKeys.WelcomeScreenShowed, 0) == 0) welcome?.ShowWelcomeScreen();
         else if (dailyRewards != null && dailyRewards.AvailableRewards >= 1 && dailyRewards.GameObject.ChildCount > 0)
             dailyRewards.GameObject.GetChild(0).SetActive(true);

@@ -1,6 +1,10 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Services.Adverts;
+using Quillmoor.Platform.Vibration;
 using static Quillmoor.Game.Core.Toast;
 
 namespace Quillmoor.Game.Menu.Start;
@@ -36,7 +40,7 @@ public sealed class PlayerNameInputField : Behaviour
             var name = _inputField?.Text ?? "";
             if (name.Length == 0)
             {
-                Platform.Vibration.Refuse();
+                Vibration.Refuse();
                 ShowToast(EmptyNameMessage);
                 return;
             }

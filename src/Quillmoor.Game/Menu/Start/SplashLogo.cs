@@ -1,6 +1,7 @@
-using Quillmoor.Engine;
-using Quillmoor.Game.UiKit;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
 using Quillmoor.Game.Services.Adverts;
+using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.Menu.Start;
 

@@ -1,5 +1,5 @@
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Game.Services.Adverts;
 

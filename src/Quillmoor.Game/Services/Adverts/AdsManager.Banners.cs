@@ -1,5 +1,5 @@
-using Quillmoor.Engine;
-using Quillmoor.Platform;
+using Quillmoor.Engine.UI;
+using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Game.Services.Adverts;
 

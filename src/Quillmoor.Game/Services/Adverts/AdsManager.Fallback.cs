@@ -1,4 +1,4 @@
-using Quillmoor.Platform;
+using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Game.Services.Adverts;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Core;
-using Quillmoor.Platform;
+using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Game.Services.Adverts;
 
@@ -66,7 +67,7 @@ public sealed partial class AdsManager : Behaviour, IFallbackAdsListener
     /// <summary>Raised once, when the app-open ad has had its say; the splash then loads the menu.</summary>
     public event Action? AppOpenDone;
 
-    private static AdNetworks Networks => Platform.Ads.Service;
+    private static AdNetworks Networks => Ads.Service;
 
     /// <summary>Creates the surviving ads object if the run has none yet.</summary>
     public static void Ensure()

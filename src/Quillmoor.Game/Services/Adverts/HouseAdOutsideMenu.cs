@@ -1,5 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Core;
+using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Game.Services.Adverts;
 
@@ -19,9 +20,9 @@ public sealed class HouseAdOutsideMenu : Behaviour
     /// <summary>Whether to say, when staying, that the feature opens at the menu.</summary>
     public bool Tell = true;
 
-    protected override void OnEnable() => Platform.Ads.Service.HouseAdClicked += Tapped;
+    protected override void OnEnable() => Ads.Service.HouseAdClicked += Tapped;
 
-    protected override void OnDisable() => Platform.Ads.Service.HouseAdClicked -= Tapped;
+    protected override void OnDisable() => Ads.Service.HouseAdClicked -= Tapped;
 
     private void Tapped(string feature)
     {

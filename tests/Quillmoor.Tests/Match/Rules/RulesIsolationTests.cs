@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Match.Rules;
 
 namespace Quillmoor.Tests.Match.Rules;
@@ -7,7 +8,7 @@ namespace Quillmoor.Tests.Match.Rules;
 /// <summary>The rules stand alone: no scene, tween, sound, UI, animation or preference type reaches them.</summary>
 public partial class RulesIsolationTests
 {
-    private static readonly Assembly Engine = typeof(Quillmoor.Engine.SceneObject).Assembly;
+    private static readonly Assembly Engine = typeof(SceneObject).Assembly;
 
     [Fact]
     public void NoEngineTypeAppearsInTheRulesTypes()

@@ -1,4 +1,7 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Core;
+
+namespace Quillmoor.Engine.Scene;
 
 /// <summary>Plays a clip; one-shots play over whatever is playing.</summary>
 public sealed class AudioSource : Component
@@ -23,7 +26,7 @@ public sealed class AudioSource : Component
     {
         _voice?.Stop();
         _paused = false;
-        _voice = Clip == null ? null : Runtime.Current.Audio.Play(Clip, Mute ? 0 : _volume, Loop);
+        _voice = Clip == null ? null : RunContext.Current.Part<IAudioBackend>().Play(Clip, Mute ? 0 : _volume, Loop);
     }
 
     /// <summary>
@@ -35,7 +38,7 @@ public sealed class AudioSource : Component
         ArgumentNullException.ThrowIfNull(buffer);
         _voice?.Stop();
         _paused = false;
-        _voice = Runtime.Current.Audio.PlayStream(buffer, Mute ? 0 : _volume);
+        _voice = RunContext.Current.Part<IAudioBackend>().PlayStream(buffer, Mute ? 0 : _volume);
     }
 
     public void Pause()
@@ -63,7 +66,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null) return;
-        Runtime.Current.Audio.Play(clip, Mute ? 0 : Math.Clamp(_volume * volumeScale, 0f, 1f), loop: false);
+        RunContext.Current.Part<IAudioBackend>().Play(clip, Mute ? 0 : Math.Clamp(_volume * volumeScale, 0f, 1f), loop: false);
     }
 
     internal override void OnDetached() => Stop();

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.UI;
 
 /// <summary>One drawn item in draw order, with its canvas transform and the rectangle it is clipped to, if any.</summary>
 public readonly record struct DrawItem(Graphic Graphic, Matrix3x2 World, ClipRect? Clip = null);
@@ -11,7 +13,7 @@ public readonly record struct DrawItem(Graphic Graphic, Matrix3x2 World, ClipRec
 /// </summary>
 public static class Raycaster
 {
-    public static List<DrawItem> DrawOrder(EngineContext ctx)
+    public static List<DrawItem> DrawOrder(RunContext ctx)
     {
         var all = new List<DrawItem>();
         DrawOrder(ctx, all);
@@ -19,13 +21,13 @@ public static class Raycaster
     }
 
     /// <summary>Fills the list with the draw order, reusing its room and the context's layer lists: no garbage per frame.</summary>
-    public static void DrawOrder(EngineContext ctx, List<DrawItem> into)
+    public static void DrawOrder(RunContext ctx, List<DrawItem> into)
     {
         into.Clear();
-        var layers = ctx.DrawLayers;
+        var layers = ctx.Part<DrawLayers>();
         layers.Begin();
         var rootLayer = layers.Open(0);
-        foreach (var root in ctx.Scenes.Roots)
+        foreach (var root in ctx.Part<SceneManagerCore>().Roots)
             Collect(root, Matrix3x2.Identity, null, rootLayer, layers);
         layers.AppendInOrder(into);
     }
@@ -55,12 +57,12 @@ public static class Raycaster
     /// (canvases by sorting order, then depth first), the last drawn first; on one object, the
     /// last added first.
     /// </summary>
-    public static List<T> Topmost<T>(EngineContext ctx) where T : class
+    public static List<T> Topmost<T>(RunContext ctx) where T : class
     {
         var layers = new List<(int Order, List<T> Items)>();
         var rootLayer = new List<T>();
         layers.Add((0, rootLayer));
-        foreach (var root in ctx.Scenes.Roots) CollectOf(root, rootLayer, layers);
+        foreach (var root in ctx.Part<SceneManagerCore>().Roots) CollectOf(root, rootLayer, layers);
         var found = new List<T>();
         // OrderBy is stable: canvases of one sorting order keep their creation order, as they draw.
         foreach (var (_, items) in layers.OrderBy(l => l.Order)) found.AddRange(items);
@@ -82,9 +84,9 @@ public static class Raycaster
     }
 
     /// <summary>The object of the topmost raycast target under the point, or null.</summary>
-    public static SceneObject? Hit(EngineContext ctx, Vector2 canvasPoint)
+    public static SceneObject? Hit(RunContext ctx, Vector2 canvasPoint)
     {
-        var order = ctx.HitOrder;
+        var order = ctx.Part<DrawLayers>().HitOrder;
         DrawOrder(ctx, order);
         try
         {
@@ -109,6 +111,9 @@ internal sealed class DrawLayers
 {
     private readonly List<(int Order, int Seq, List<DrawItem> Items)> _open = new();
     private readonly List<List<DrawItem>> _lists = new();
+
+    /// <summary>The draw order a hit test walks, kept for the next one.</summary>
+    public List<DrawItem> HitOrder { get; } = new();
 
     public void Begin() => _open.Clear();
 

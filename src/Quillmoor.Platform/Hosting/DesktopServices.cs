@@ -1,4 +1,12 @@
-namespace Quillmoor.Platform;
+using Quillmoor.Platform.ScreenSaver;
+
+namespace Quillmoor.Platform.Hosting;
+
+// Inside the namespace: these folders share their facade's name, which would hide it.
+using Quillmoor.Platform.Browser;
+using Quillmoor.Platform.Gallery;
+using Quillmoor.Platform.Notifications;
+using Quillmoor.Platform.Sharing;
 
 /// <summary>
 /// What the window host hands the stand-ins at start: the system clipboard, the system browser,
@@ -12,7 +20,7 @@ public static class DesktopServices
         Clipboard.Use(systemClipboard);
         Browser.UseOpener(new SystemBrowser());
         Gallery.Use(new PortalGalleryPicker());
-        Notifications.Use(DesktopNotifications.Choose(Engine.Runtime.Current));
+        Notifications.Use(DesktopNotifications.Choose(Quillmoor.Engine.Hosting.Runtime.Current));
         ScreenAwake.Use(new FreedesktopScreenSaver());
     }
 }

@@ -1,4 +1,7 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Input;
+using Quillmoor.Engine.Scene;
+
+namespace Quillmoor.Engine.UI;
 
 /// <summary>
 /// The back key's action for the object it sits on, while that object is on screen: it takes
