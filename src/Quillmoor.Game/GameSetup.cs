@@ -95,7 +95,7 @@ public static class GameSetup
     {
         if (!Core.MatchSetup.Apply(kind, bet)) return false;
         EnsureAdsManager();
-        if (kind == "online") Menu.OpponentDraw.Draw();
+        if (kind == "online") Menu.Play.OpponentDraw.Draw();
         return true;
     }
 
@@ -116,5 +116,5 @@ public static class GameSetup
     }
 
     /// <summary>Creates the surviving ads object if the run has none yet.</summary>
-    public static void EnsureAdsManager() => Services.AdsManager.Ensure();
+    public static void EnsureAdsManager() => Services.Adverts.AdsManager.Ensure();
 }

@@ -181,7 +181,7 @@ public static class CommandLine
         {
             if (match is not (null or "online"))
                 throw new CommandLineException($"--through-menu plays online-style matches, not --match {match}");
-            var ladder = Game.Menu.BetLadder.Steps.Select(s => s.Amount).ToList();
+            var ladder = Game.Menu.Play.BetLadder.Steps.Select(s => s.Amount).ToList();
             if (bet is int tb && !ladder.Contains(tb))
                 throw new CommandLineException($"--bet with --through-menu must be on the menu's ladder: {string.Join(", ", ladder)}");
         }

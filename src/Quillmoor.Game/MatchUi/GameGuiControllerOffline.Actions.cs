@@ -6,7 +6,7 @@ using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
-using Quillmoor.Game.Services;
+using Quillmoor.Game.Services.Adverts;
 using static Quillmoor.Game.Core.Toast;
 
 namespace Quillmoor.Game.MatchUi;

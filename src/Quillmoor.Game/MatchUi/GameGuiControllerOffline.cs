@@ -8,7 +8,7 @@ using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
-using Quillmoor.Game.Services;
+using Quillmoor.Game.Services.Adverts;
 using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.MatchUi;

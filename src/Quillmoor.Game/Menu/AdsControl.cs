@@ -3,6 +3,7 @@ using Quillmoor.Engine.Core;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Services;
+using Quillmoor.Game.Services.Adverts;
 using Quillmoor.Platform.Reachability;
 using Quillmoor.Platform.Vibration;
 

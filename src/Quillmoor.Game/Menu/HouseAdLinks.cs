@@ -1,5 +1,5 @@
 using Quillmoor.Engine.Scene;
-using Quillmoor.Game.Core;
+using Quillmoor.Game.Services.Adverts;
 using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Game.Menu;

@@ -2,6 +2,7 @@ using Quillmoor.Engine.Core;
 using Quillmoor.Engine.Routines;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Core;
+using Quillmoor.Game.Menu.Play;
 using Quillmoor.Platform.Reachability;
 using Quillmoor.Platform.Vibration;
 using static Quillmoor.Game.Core.Toast;

@@ -7,6 +7,8 @@ using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Services;
+using Quillmoor.Game.Menu.Play;
+using Quillmoor.Game.Menu.Profile;
 using Quillmoor.Game.UiKit;
 using Quillmoor.Platform.DailyRewards;
 using Quillmoor.Platform.Reachability;

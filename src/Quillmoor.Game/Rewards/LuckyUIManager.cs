@@ -1,7 +1,7 @@
 using Quillmoor.Engine.Core;
 using Quillmoor.Engine.Hosting;
 using Quillmoor.Engine.Scene;
-using Quillmoor.Game.Services;
+using Quillmoor.Game.Services.Adverts;
 
 namespace Quillmoor.Game.Rewards;
 

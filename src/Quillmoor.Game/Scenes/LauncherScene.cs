@@ -2,11 +2,17 @@ using Quillmoor.Engine.Input;
 using Quillmoor.Engine.Resources;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;
-using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
-using Quillmoor.Game.Effects;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.ServiceScreens;
+using Quillmoor.Game.Menu.Play;
+using Quillmoor.Game.Menu.Profile;
+using Quillmoor.Game.Menu.Radio;
+using Quillmoor.Game.Menu.Start;
+using Quillmoor.Game.Rewards;
 using Quillmoor.Game.Services;
+using Quillmoor.Game.Services.Adverts;
+using Quillmoor.Game.Shop;
 using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.Scenes;
@@ -16,16 +22,11 @@ namespace Quillmoor.Game.Scenes;
 /// main menu with the three ways into a match and the entries to the rest of the game, and the
 /// panels the menu opens over it.
 /// </summary>
-public static partial class LauncherScene
+public static class LauncherScene
 {
     public const string Name = SceneNames.Launcher;
-
-    internal static readonly Color Ink = new(0.1f, 0.13f, 0.26f);
-    internal static readonly Color Pill = new(0.06f, 0.08f, 0.2f, 0.78f);
-    internal static readonly Color Online = new(0.93f, 0.45f, 0.16f);
-    internal static readonly Color Computer = new(0.2f, 0.47f, 0.93f);
-    internal static readonly Color Pass = new(0.16f, 0.66f, 0.36f);
-    internal static readonly Color EntryWhite = new(1f, 1f, 1f, 0.94f);
+    public const string RadioPanelName = RadioBuilder.PanelName;
+    public const string SpinWheelPanelName = WheelScreensBuilder.SpinPanelName, FortuneWheelPanelName = WheelScreensBuilder.FortunePanelName, AdsControlName = "AdsControl";
 
     public static void Build()
     {
@@ -38,19 +39,30 @@ public static partial class LauncherScene
         // A veil over the theme so the menu reads on every background.
         Ui.Panel(root, "Veil", 0, 0, Canvas.Width, Canvas.Height, new Color(0.03f, 0.05f, 0.16f, 0.35f));
 
-        BuildHeader(root, launcher);
-        BuildMainMenu(root, launcher);
-        BuildPanels(root, launcher);
-        BuildFinder(root, launcher);
-        BuildProfile(root, launcher);
+        MenuHeaderBuilder.Build(root, launcher);
+        MainMenuBuilder.Build(root, launcher, new MainMenuDoors(
+            Shop: OpenShop(root, launcher),
+            Spin: () => OpenWheel(launcher, SpinWheelPanelName),
+            FreeSpin: () => WatchForSpin(launcher),
+            Fortune: () => OpenWheel(launcher, FortuneWheelPanelName),
+            WatchForCoins: () => WatchForCoins(launcher),
+            Radio: () => RadioBuilder.Open(root)));
+        StartPanelsBuilder.BuildLogin(root, launcher);
+        StartPanelsBuilder.BuildNameEntry(root, launcher);
+        PlayPanelsBuilder.BuildEntries(root, launcher);
+        MainMenuBuilder.BuildExitPanel(root, launcher);
+        PlayPanelsBuilder.BuildNotEnoughCoins(root, launcher);
+        StartPanelsBuilder.BuildWelcome(root, launcher);
+        FinderBuilder.Build(root, launcher);
+        UserProfileBuilder.Build(root, launcher);
         BuildShop(root, launcher);
         BuildWheels(root, launcher);
         // Choosing how to play is a quiet moment: a top banner over the dimmed menu, the cards sit below its band.
         var adsControl = root.Find(AdsControlName)!.GetComponent<AdsControl>()!;
         foreach (var panel in new[] { launcher.ComputerPanel, launcher.PlayerSelectorpanel, launcher.OnlinePlaceBetPanel })
             panel!.AddComponent<TopBannerWhileShown>().ads = adsControl;
-        BuildServices(root, launcher);
-        BuildRadio(root, launcher);
+        ServiceScreensBuilder.Build(root, launcher);
+        RadioBuilder.Build(root, launcher);
         launcher.settingsPanel = SettingsPanelBuilder.Build(root, launcher.audiomanager).Modal;
         // A banner along the bottom while the settings are open: the card sits clear of its band.
         launcher.settingsPanel.GameObject.AddComponent<BannerAdaptiveTopNBottom>().BottomSize = 150;
@@ -65,65 +77,56 @@ public static partial class LauncherScene
         new SceneObject("NotificationManager", root).AddComponent<NotificationManager>();
     }
 
-    /// <summary>A round white entry with its glyph and a caption under it.</summary>
-    internal static Button Entry(SceneObject parent, string name, float x, float y, string icon, string caption, Action onClick, Color glyph)
+    /// <summary>The shop, and the user's badge it keeps wherever the user's picture shows.</summary>
+    private static void BuildShop(SceneObject root, Launcher launcher)
     {
-        var b = Ui.Button(parent, name, x, y, 150, 150, onClick, color: EntryWhite, corner: 75);
-        Ui.Image(b.GameObject, "Icon", 0, 0, 86, 86, Resources.Load<Sprite>("ui/" + icon), glyph);
-        var label = Ui.Label(b.GameObject, "Caption", caption, 0, 112, 210, 50, 32, Color.White, bold: true);
-        label.Outline = true;
-        return b;
+        var shop = ShopScreenBuilder.Build(root, new MenuHooks(launcher), launcher.audiomanager, () => launcher.MainMenu?.SetActive(true));
+        if (launcher.profilePic?.GameObject.Parent is { } frame)
+            shop.badgeforMainMenu = Ui.Image(frame, "badgeforMainMenu", 62, 58, 76, 76);
+        // On the profile picture's lower left: the change-picture button holds its lower right.
+        if (launcher.userProfile?.profilePic?.GameObject.Parent is { } profileFrame)
+            shop.badgeforprofilepanel = Ui.Image(profileFrame, "badgeforprofilepanel", -105, 105, 110, 110);
+        if (root.GetComponentInChildren<PlayerFinder>() is { myAvatar.GameObject.Parent: { } holder })
+            shop.badgeforplayerfinder = Ui.Image(holder, "badgeforplayerfinder", -92, 80, 100, 100);
+        shop.LoadBadgesforAvatars();
     }
 
-    /// <summary>A wide button with a glyph at its left, a title and a line under it.</summary>
-    internal static Button BigButton(SceneObject parent, string name, float y, Color color, string icon, string title, string line, Action onClick)
+    /// <summary>The main menu's "Shop" entry.</summary>
+    private static Action OpenShop(SceneObject root, Launcher launcher) => () =>
     {
-        var b = Ui.Button(parent, name, 0, y, 840, 190, onClick, Resources.Load<Sprite>("ui/button"), color, corner: 60);
-        var disc = Ui.Image(b.GameObject, "Disc", -320, 0, 140, 140, color: new Color(1, 1, 1, 0.22f), corner: 70);
-        Ui.Image(disc.GameObject, "Icon", 0, 0, 96, 96, Resources.Load<Sprite>("ui/" + icon), Color.White);
-        Ui.Label(b.GameObject, "Title", title, 60, -26, 560, 80, 62, Color.White, TextAlign.MiddleLeft, bold: true).Outline = true;
-        Ui.Label(b.GameObject, "Line", line, 60, 44, 560, 50, 34, new Color(1, 1, 1, 0.9f), TextAlign.MiddleLeft);
-        return b;
+        launcher.audiomanager?.ButtonSoundPlay();
+        launcher.MainMenu?.SetActive(false);
+        root.Find(ShopScreenBuilder.PanelName)?.SetActive(true);
+    };
+
+    /// <summary>The two wheel screens over the menu, and the rewarded video that grants a spin.</summary>
+    private static void BuildWheels(SceneObject root, Launcher launcher)
+    {
+        WheelScreensBuilder.BuildSpin(root, launcher.UpdateCoins);
+        WheelScreensBuilder.BuildFortune(root, launcher.UpdateCoins, launcher.audiomanager, out var wallet);
+        launcher.playercoinsFortuneWheel = wallet;
+        var ads = new SceneObject(AdsControlName, root).AddComponent<AdsControl>();
+        ads.launcher = launcher;
+        ads.audiomanger = launcher.audiomanager;
     }
 
-    /// <summary>A card over a dimmed screen, hidden until the menu shows it.</summary>
-    internal static SceneObject Card(SceneObject parent, string name, float w, float h, string title, out SceneObject card)
+    /// <summary>The menu entries' way in: opens one of the wheel screens.</summary>
+    private static void OpenWheel(Launcher launcher, string name)
     {
-        var layer = PopupLayer.Layer(parent, name, SortingLayers.Modal);
-        PopupLayer.Blocker(layer, "Backdrop");
-        card = Ui.Panel(layer, "Card", 0, 0, w, h, PopupLayer.Card, 44, Resources.Load<Sprite>("ui/panel")).GameObject;
-        Ui.Label(card, "Title", title, 0, -h / 2 + 80, w - 80, 90, 60, PopupLayer.Gold, bold: true).Outline = true;
-        // The card pops in each time its panel opens; the dimmed backdrop just appears.
-        card.AddComponent<WindowTransitionController>();
-        layer.SetActive(false);
-        return layer;
+        launcher.audiomanager?.ButtonSoundPlay();
+        launcher.GameObject.Find(name)?.GetComponent<ModalPanel>()?.Open();
     }
 
-    /// <summary>
-    /// The card's close button; it is also the back key of the panel it closes (the nearest layer
-    /// up from the card), unless that panel answers the key itself.
-    /// </summary>
-    internal static Button CloseButton(SceneObject card, float w, float h, Action onClick)
+    private static void WatchForSpin(Launcher launcher)
     {
-        var b = Ui.Button(card, "CloseButton", w / 2 - 50, -h / 2 + 50, 92, 92, onClick, color: PopupLayer.Leave, corner: 46);
-        Ui.Image(b.GameObject, "Icon", 0, 0, 52, 52, Resources.Load<Sprite>("ui/close"), Color.White);
-        var panel = card;
-        while (panel.GetComponent<Canvas>() == null && panel.Parent != null) panel = panel.Parent;
-        if (!panel.Components.Any(c => c is IBackHandler)) BackKey.Presses(panel, b);
-        return b;
+        launcher.audiomanager?.ButtonSoundPlay();
+        launcher.GameObject.Find(AdsControlName)?.GetComponent<AdsControl>()?.GiveSpinReward();
     }
 
-    /// <summary>Leaderboard, achievements and the daily calendar, over the menu.</summary>
-    private static void BuildServices(SceneObject root, Launcher launcher)
+    private static void WatchForCoins(Launcher launcher)
     {
-        var services = root.AddComponent<GameServicesHandler>();
-        services.LeaderboardPanel = GameServicesScreens.BuildLeaderboard(root).GameObject;
-        services.AchievementsPanel = GameServicesScreens.BuildAchievements(root).GameObject;
-        launcher.gameServices = services;
-        // Leaving the achievements is a natural pause for an interstitial.
-        services.AchievementsPanel.AddComponent<InterOnDisable>();
-        var daily = DailyRewardsPanel.Build(root);
-        daily.Handler.UpdateCoins = launcher.UpdateCoins;
+        launcher.audiomanager?.ButtonSoundPlay();
+        launcher.GameObject.Find(AdsControlName)?.GetComponent<AdsControl>()?.ShowRewarded();
     }
 
     private static void BuildCovers(SceneObject root, Launcher launcher)

@@ -1,6 +1,8 @@
 using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.Start;
+using Quillmoor.Game.Services.Adverts;
 using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.Scenes;
@@ -13,7 +15,7 @@ public static class SplashScene
     public static void Build()
     {
         // First, so the splash's own banner request finds the ads service.
-        Services.AdsManager.Ensure();
+        Services.Adverts.AdsManager.Ensure();
         // The music starts with the run and outlives every scene.
         MenuAudio.EnsureMusic();
         var root = Ui.Root("SplashCanvas");

@@ -28,9 +28,9 @@ public static class MatchSimulator
             output.WriteLine("--through-menu plays online-style matches: the menu's bet and opponent finder lead only there");
             return 2;
         }
-        if (o.ThroughMenu && Menu.BetLadder.Steps.All(s => s.Amount != o.Bet))
+        if (o.ThroughMenu && Menu.Play.BetLadder.Steps.All(s => s.Amount != o.Bet))
         {
-            output.WriteLine($"--through-menu: a bet of {o.Bet} is not on the menu's ladder ({string.Join(", ", Menu.BetLadder.Steps.Select(s => s.Amount))})");
+            output.WriteLine($"--through-menu: a bet of {o.Bet} is not on the menu's ladder ({string.Join(", ", Menu.Play.BetLadder.Steps.Select(s => s.Amount))})");
             return 2;
         }
         if (o.Idle && kind != "online")

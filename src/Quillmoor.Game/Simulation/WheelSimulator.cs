@@ -5,7 +5,6 @@ using Quillmoor.Engine.Hosting;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Rewards;
-using Quillmoor.Game.Scenes;
 using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.Simulation;
@@ -58,7 +57,7 @@ public static class WheelSimulator
 
     private static Result PlaySpin(HeadlessHost host, SceneObject root, int rounds)
     {
-        var wheel = LauncherScene.BuildSpinWheel(root, null);
+        var wheel = WheelScreensBuilder.BuildSpin(root);
         wheel.GameObject.GetComponent<ModalPanel>()!.Open();
         var odds = WheelOdds.Spin(wheel.items);
         var r = new Result(odds.Select(o => o.Outcome).ToArray(), WheelOdds.ExpectedPayout(odds));
@@ -79,7 +78,7 @@ public static class WheelSimulator
 
     private static Result PlayFortune(HeadlessHost host, SceneObject root, int rounds)
     {
-        var wheel = LauncherScene.BuildFortuneWheel(root, null);
+        var wheel = WheelScreensBuilder.BuildFortune(root, null, null, out _);
         wheel.GameObject.GetComponent<ModalPanel>()!.Open();
         var odds = WheelOdds.Fortune();
         var r = new Result(odds.Select(o => o.Outcome).ToArray(), WheelOdds.ExpectedPayout(odds)) { Cost = wheel.TurnCost };

@@ -1,9 +1,11 @@
 using Quillmoor.Game;
 using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.Start;
 using Quillmoor.Game.Rewards;
 using Quillmoor.Game.Scenes;
 using Quillmoor.Game.Services;
+using Quillmoor.Game.Services.Adverts;
 using Quillmoor.Platform.Store;
 using Quillmoor.Tests.Match;
 

@@ -4,6 +4,7 @@ using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
+using Quillmoor.Game.Menu.Play;
 using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.Menu;
 

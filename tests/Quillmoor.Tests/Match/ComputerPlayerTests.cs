@@ -1,6 +1,6 @@
 using Quillmoor.Engine.Core;
 using Quillmoor.Engine.Resources;
-using Quillmoor.Game.Services;
+using Quillmoor.Game.Services.Adverts;
 
 namespace Quillmoor.Tests.Match;
 

@@ -1,7 +1,7 @@
 using Quillmoor.Engine.Data;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Game;
-using Quillmoor.Game.Services;
+using Quillmoor.Game.Services.Adverts;
 
 namespace Quillmoor.Tests.Match;
 

@@ -1,7 +1,7 @@
 using Quillmoor.Engine.Core;
 using Quillmoor.Engine.Data;
 using Quillmoor.Game.MatchUi;
-using Quillmoor.Game.Services;
+using Quillmoor.Game.Services.Adverts;
 using Quillmoor.Platform.Ads;
 using Quillmoor.Platform.Store;
 

@@ -9,6 +9,7 @@ using Quillmoor.Game.Match;
 using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.Scenes;
 using Quillmoor.Game.Services;
+using Quillmoor.Game.Services.Adverts;
 using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Tests.MatchUi;

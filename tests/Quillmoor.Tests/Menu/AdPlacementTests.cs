@@ -1,7 +1,8 @@
 using Quillmoor.Engine.Data;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Menu;
-using Quillmoor.Game.Services;
+using Quillmoor.Game.Menu.Start;
+using Quillmoor.Game.Services.Adverts;
 using Quillmoor.Platform.Ads;
 using Quillmoor.Platform.DailyRewards;
 using Quillmoor.Platform.Toasts;

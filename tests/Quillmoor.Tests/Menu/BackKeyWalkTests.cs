@@ -2,6 +2,7 @@ using Quillmoor.Engine.Data;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.Radio;
 using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Tests.Menu;
@@ -133,7 +134,7 @@ public sealed class BackKeyWalkTests : IDisposable
         Click("RadioButton");
         // The break the game takes for an interstitial, here with the radio's card up.
         _game.Host.Step(3);
-        Quillmoor.Game.Services.AdsManager.Instance!.Showinterstitial();
+        Quillmoor.Game.Services.Adverts.AdsManager.Instance!.Showinterstitial();
         var ad = Ads.Service.Showing!;
         Assert.NotNull(ad);
         Assert.False(ad.CloseButton.GameObject.ActiveSelf);

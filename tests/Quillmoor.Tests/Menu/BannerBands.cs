@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillmoor.Engine.Hosting;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;
-using Quillmoor.Game.Services;
+using Quillmoor.Game.Services.Adverts;
 using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Tests.Menu;

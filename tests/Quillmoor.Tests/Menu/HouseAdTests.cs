@@ -6,6 +6,7 @@ using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Rewards;
 using Quillmoor.Game.Scenes;
+using Quillmoor.Game.Services.Adverts;
 using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Tests.Menu;

@@ -3,6 +3,7 @@ using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.Play;
 using Quillmoor.Platform.Ads;
 using Quillmoor.Platform.Browser;
 using Quillmoor.Platform.Reachability;

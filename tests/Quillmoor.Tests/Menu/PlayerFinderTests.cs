@@ -5,6 +5,7 @@ using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.Play;
 using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Tests.Menu;

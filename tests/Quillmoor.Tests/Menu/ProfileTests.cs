@@ -5,6 +5,7 @@ using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.Profile;
 using Quillmoor.Game.UiKit;
 using Quillmoor.Platform.Gallery;
 using Quillmoor.Platform.Toasts;

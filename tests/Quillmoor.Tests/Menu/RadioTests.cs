@@ -5,6 +5,7 @@ using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Effects;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.Radio;
 using Quillmoor.Platform.Radio;
 using Quillmoor.Platform.Reachability;
 using Quillmoor.Platform.Toasts;

@@ -5,6 +5,7 @@ using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.Start;
 using Quillmoor.Platform.Social;
 
 namespace Quillmoor.Tests.Menu;

@@ -33,12 +33,12 @@ public class SplashTests
     public void AdsManagerSurvivesAndFirstInstanceWins()
     {
         using var game = new GameFixture();
-        var first = Quillmoor.Game.Services.AdsManager.Instance;
+        var first = Quillmoor.Game.Services.Adverts.AdsManager.Instance;
         Assert.NotNull(first);
         var copy = new SceneObject("AdsManager");
-        copy.AddComponent<Quillmoor.Game.Services.AdsManager>();
+        copy.AddComponent<Quillmoor.Game.Services.Adverts.AdsManager>();
         Assert.True(copy.Destroyed);
-        Assert.Same(first, Quillmoor.Game.Services.AdsManager.Instance);
+        Assert.Same(first, Quillmoor.Game.Services.Adverts.AdsManager.Instance);
     }
 }
 

@@ -4,7 +4,7 @@ using Quillmoor.Engine.Resources;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
-using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.ServiceScreens;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;
 using Quillmoor.Platform.DailyRewards;

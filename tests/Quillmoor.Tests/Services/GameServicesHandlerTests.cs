@@ -1,5 +1,5 @@
 using Quillmoor.Engine.Data;
-using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.ServiceScreens;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;
 using Quillmoor.Platform.GameServices;
