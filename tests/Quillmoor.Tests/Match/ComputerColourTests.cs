@@ -39,13 +39,7 @@ public class ComputerColourTests
         Assert.Equal(-90f * colour, gui.BoardImage!.Transform.Rotation);
 
         long coins = Prefs.GetInt("Coins");
-        m.Place(1, 0, 56);
-        m.Place(1, 1, 56);
-        m.Place(1, 2, 56);
-        m.Place(1, 3, 50);
-        m.RollAndShow(6);
-        m.TapPawn(1, 3);
-        Assert.True(m.C.MatchOver);
+        m.WinWithASix();
         Assert.Equal(coins + 1000, Prefs.GetInt("Coins"));
         Assert.True(m.Game.Find("FinishPanel").ActiveInHierarchy);
     }

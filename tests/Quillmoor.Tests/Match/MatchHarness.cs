@@ -67,6 +67,18 @@ public sealed class MatchHarness : IDisposable
 
     public void TapPawn(int seat, int j) => Host.Click(Pawn(seat, j).GameObject);
 
+    /// <summary>Seat 1 with three pawns home and the last at 50: a six wins.</summary>
+    public void WinWithASix()
+    {
+        Place(1, 0, 56);
+        Place(1, 1, 56);
+        Place(1, 2, 56);
+        Place(1, 3, 50);
+        RollAndShow(6);
+        TapPawn(1, 3);
+        Assert.True(C.MatchOver);
+    }
+
     /// <summary>Arms seat 3 (the computer or the simulated opponent) with the value forced, and waits for its roll to show.</summary>
     public void OpponentRolls(int value, int maxFrames = 60 * 6)
     {
