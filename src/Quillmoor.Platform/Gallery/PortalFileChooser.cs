@@ -1,4 +1,5 @@
 using Quillmoor.Engine.Core;
+using Quillmoor.Platform.Core;
 using Tmds.DBus.Protocol;
 
 namespace Quillmoor.Platform.Gallery;
@@ -79,8 +80,7 @@ public sealed class PortalFileChooser
             Log.Info($"gallery: no file chooser on the session bus ({e.ErrorName})");
             return (PortalOutcome.NoPortal, null);
         }
-        catch (Exception e) when (e is DBusConnectionException or DBusConnectFailedException or TimeoutException or IOException
-            or System.Net.Sockets.SocketException or DBusReadException or DBusMessageException or InvalidOperationException)
+        catch (Exception e) when (SessionBus.Unanswered(e))
         {
             Log.Info($"gallery: the session bus did not answer ({e.GetType().Name}: {e.Message})");
             return (PortalOutcome.NoPortal, null);

@@ -1,4 +1,5 @@
 using Quillmoor.Engine.Core;
+using Quillmoor.Platform.Core;
 using Tmds.DBus.Protocol;
 
 namespace Quillmoor.Platform.Notifications;
@@ -41,8 +42,7 @@ public sealed class FreedesktopNotifier : IDesktopNotifier
             Log.Info($"notifications: no notification service on the session bus ({e.ErrorName})");
             return false;
         }
-        catch (Exception e) when (e is DBusConnectionException or DBusConnectFailedException or TimeoutException or IOException
-            or System.Net.Sockets.SocketException or DBusReadException or DBusMessageException or InvalidOperationException)
+        catch (Exception e) when (SessionBus.Unanswered(e))
         {
             Log.Info($"notifications: the session bus did not answer ({e.GetType().Name}: {e.Message})");
             return false;

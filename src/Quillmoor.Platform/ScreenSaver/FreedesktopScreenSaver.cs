@@ -1,4 +1,5 @@
 using Quillmoor.Engine.Core;
+using Quillmoor.Platform.Core;
 using Quillmoor.Platform.Notifications;
 using Tmds.DBus.Protocol;
 
@@ -51,7 +52,7 @@ public sealed class FreedesktopScreenSaver : IScreenSaverInhibitor
             Missing($"no screen saver service on the session bus ({e.ErrorName})");
             return false;
         }
-        catch (Exception e) when (Unanswered(e))
+        catch (Exception e) when (SessionBus.Unanswered(e))
         {
             connection.Dispose();
             Missing($"the session bus did not answer ({e.GetType().Name}: {e.Message})");
@@ -69,7 +70,7 @@ public sealed class FreedesktopScreenSaver : IScreenSaverInhibitor
             await connection.CallMethodAsync(UnInhibitCall(connection, _cookie)).WaitAsync(AnswerTimeout).ConfigureAwait(false);
             Log.Info("screen saver: allowed again");
         }
-        catch (Exception e) when (e is DBusErrorReplyException || Unanswered(e))
+        catch (Exception e) when (e is DBusErrorReplyException || SessionBus.Unanswered(e))
         {
             // Leaving the bus below ends the inhibition anyway.
             Log.Info($"screen saver: release not answered ({e.GetType().Name}: {e.Message})");
@@ -87,8 +88,6 @@ public sealed class FreedesktopScreenSaver : IScreenSaverInhibitor
         Log.Info($"screen saver: {why}; the screen may dim during play");
     }
 
-    private static bool Unanswered(Exception e) => e is DBusConnectionException or DBusConnectFailedException or TimeoutException
-        or IOException or System.Net.Sockets.SocketException or DBusReadException or DBusMessageException or InvalidOperationException;
 
     private static MessageBuffer InhibitCall(DBusConnection connection, string reason)
     {
