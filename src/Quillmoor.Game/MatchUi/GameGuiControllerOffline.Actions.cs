@@ -82,7 +82,7 @@ public sealed partial class GameGuiControllerOffline
     {
         bool over = offlineGameController is { MatchOver: true } || FinishPanel is { ActiveSelf: true };
         if (over || !(OnlineMatch || ComputerMatch)) return null;
-        string coins = Setup.betamount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        string coins = Amounts.Whole(Setup.betamount);
         return OnlineMatch ? $"Your bet of {coins} coins is lost" : $"Your entry of {coins} coins is lost";
     }
 

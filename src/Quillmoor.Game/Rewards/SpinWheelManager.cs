@@ -257,7 +257,7 @@ public sealed partial class SpinWheelManager : Behaviour
         if (txtCoinCount != null)
         {
             if (shown) StartRoutine(AnimateCountText(txtCoinCount, from, to));
-            else txtCoinCount.Content = to.ToString("N0", CultureInfo.InvariantCulture);
+            else txtCoinCount.Content = Amounts.Whole(to);
         }
         UpdateCoins?.Invoke();
     }
