@@ -9,7 +9,7 @@ namespace Quillmoor.Engine.Input;
 /// releases in canvas units, the mouse wheel, the back key, Return, typed text and files
 /// dropped onto the window.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly Queue<(bool Down, Vector2 Pos)> _pointer = new();
     private readonly List<Func<bool>> _backHandlers = new();
@@ -113,7 +113,9 @@ public sealed class InputState
         if (FocusedField != null && (FocusedField.GameObject.Destroyed || !FocusedField.GameObject.ActiveInHierarchy))
             FocusedField.Blur();
         if (FocusedField != null && TypedText.Length > 0) FocusedField.Type(TypedText);
-        if (FocusedField != null && ReturnPressed) FocusedField.Submit();
+        bool returnTaken = FocusedField != null && ReturnPressed;
+        if (returnTaken) FocusedField!.Submit();
+        TakeKeys(returnTaken);
 
         if (PointerHeld && _pressed is { FollowsPointer: true } held) held.Follow(PointerPosition);
         else if (PointerHeld) TrackDrag(ctx, PointerPosition);
@@ -127,6 +129,7 @@ public sealed class InputState
             {
                 PointerHeld = true;
                 PointerPressed = true;
+                KeyboardInUse = false;
                 _pressed = FindTarget(hit);
                 _pressedAt = pos;
                 _dragging = null;

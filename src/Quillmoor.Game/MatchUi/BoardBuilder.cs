@@ -107,6 +107,10 @@ public static class BoardBuilder
         var button = o.AddComponent<Button>();
         button.DimWhenDisabled = false;
         button.OnClick += pawn.MakePawnMove;
+        // The keyboard's ring goes only to pawns that may move, ahead of anything else on screen.
+        button.FocusRank = 1;
+        button.FocusWhen = () => pawn.IsHighlighted;
+        MatchKeys.AddPawnNumber(o, j + 1);
         return pawn;
     }
 

@@ -149,7 +149,10 @@ public sealed class InputMapperTests : UiTestBase
             _wasDown.UnionWith(_down);
         }
         public KeyboardKey NextKeyPressed() => Keys.Count > 0 ? Keys.Dequeue() : KeyboardKey.Null;
-        public bool IsKeyRepeated(KeyboardKey key) => false;
+        public bool IsKeyRepeated(KeyboardKey key) => Repeated.Contains(key);
+        public bool IsKeyDown(KeyboardKey key) => Held.Contains(key);
+        public HashSet<KeyboardKey> Held { get; } = [];
+        public HashSet<KeyboardKey> Repeated { get; } = [];
         public int NextCharTyped() => Chars.Count > 0 ? Chars.Dequeue() : 0;
         public float WheelMove => 0;
         public IReadOnlyList<string> TakeDroppedFiles() => [];
