@@ -16,12 +16,17 @@ public sealed class FocusNavigator
     // How often a screen with nothing focused is looked over again while the keyboard is in use.
     private const double RefocusSeconds = 0.25;
     private const float PageNotches = 3f;
+    // Panels over panels over a screen: deeper than this is never needed.
+    private const int MaxCovered = 8;
 
     private readonly RunContext _run;
     private readonly InputState _input;
     private readonly IScreenHits _screen;
     private readonly FocusRing _ring = new();
     private double _nextRefocus;
+    private readonly List<Component> _covered = new();
+    // The focus was put where it is by the ring, not by the player.
+    private bool _placed;
 
     internal FocusNavigator(RunContext run, InputState input, IScreenHits screen)
     {
@@ -40,6 +45,7 @@ public sealed class FocusNavigator
     public void Focus(Component? target)
     {
         Focused = target;
+        _placed = false;
         if (target is InputField field) field.Focus();
         else _input.FocusedField?.Blur();
         for (var o = target?.GameObject.Parent; o != null; o = o.Parent)
@@ -77,15 +83,74 @@ public sealed class FocusNavigator
             _ring.Hide();
             return;
         }
-        if (Focused != null && !CanFocus(Focused)) Focused = null;
-        if (Focused == null && _run.Clock.RealTime >= _nextRefocus)
+        // A field that took the keys (by a tap, or opened ready to type) has the focus too.
+        if (_input.FocusedField is InputField typing && Focused != typing) Focused = typing;
+        if (Focused != null && !CanFocus(Focused))
+        {
+            // Covered by a panel, or its screen hidden for one: the focus comes back to it when that goes.
+            if (!Focused.GameObject.Destroyed)
+            {
+                _covered.Remove(Focused);
+                _covered.Add(Focused);
+                if (_covered.Count > MaxCovered) _covered.RemoveAt(0);
+            }
+            Focused = null;
+        }
+        if (_run.Clock.RealTime >= _nextRefocus && (Focused == null || _placed || Outranked(Focused)))
         {
             _nextRefocus = _run.Clock.RealTime + RefocusSeconds;
-            var all = Candidates();
-            if (all.Count > 0) Focus(all[0]);
+            // Where the player left it beats where the ring put it.
+            var back = Focused == null || _placed ? Uncovered() : null;
+            if (back != null) Focus(back);
+            else if (Focused == null || Outranked(Focused))
+            {
+                var all = Candidates();
+                if (all.Count > 0 && !all.Contains(Focused!)) { Focus(FirstOnTop(all)); _placed = true; }
+            }
         }
         if (Focused == null) _ring.Hide();
         else _ring.Show(Focused.Transform);
+    }
+
+    /// <summary>The first in reading order on the topmost layer that has any: a panel's own, before the header's beside it.</summary>
+    private Component FirstOnTop(List<Component> inOrder)
+    {
+        Canvas? top = null;
+        foreach (var b in _screen.Topmost<Button>())
+            if (inOrder.Contains(b)) { top = LayerOf(b); break; }
+        foreach (var c in inOrder)
+            if (LayerOf(c) == top) return c;
+        return inOrder[0];
+    }
+
+    private static Canvas? LayerOf(Component c)
+    {
+        for (var o = c.GameObject; o != null; o = o.Parent)
+            if (o.GetComponent<Canvas>() is { } canvas) return canvas;
+        return null;
+    }
+
+    /// <summary>A button of a higher rank than the focus has come up (the dice to roll): the focus goes there.</summary>
+    private bool Outranked(Component focused)
+    {
+        int rank = focused is Button f ? f.FocusRank : 0;
+        foreach (var b in _screen.Topmost<Button>())
+            if (b.FocusRank > rank && Wanted(b) && Reachable(b)) return true;
+        return false;
+    }
+
+    /// <summary>The latest covered focus that can have it again, forgetting it and those covered after it.</summary>
+    private Component? Uncovered()
+    {
+        _covered.RemoveAll(c => c.GameObject.Destroyed);
+        for (int i = _covered.Count - 1; i >= 0; i--)
+        {
+            var c = _covered[i];
+            if (!CanFocus(c)) continue;
+            _covered.RemoveRange(i, _covered.Count - i);
+            return c;
+        }
+        return null;
     }
 
     private bool OfferToHandlers(KeyPress press)
@@ -184,12 +249,14 @@ public sealed class FocusNavigator
     }
 
     /// <summary>Live, pressable, wanting the focus now, and where a tap would reach it.</summary>
-    public bool CanFocus(Component c)
+    public bool CanFocus(Component c) => Wanted(c) && Reachable(c);
+
+    /// <summary>Live, pressable and wanting the focus now, reachable or not.</summary>
+    private static bool Wanted(Component c)
     {
         if (!Live(c)) return false;
-        if (c is Button b && (!b.Interactable || b.FocusWhen?.Invoke() == false)) return false;
-        if (c is InputField f && !f.Interactable) return false;
-        return Reachable(c);
+        if (c is Button b) return b.Interactable && b.FocusWhen?.Invoke() != false;
+        return c is not InputField f || f.Interactable;
     }
 
     /// <summary>

@@ -1,0 +1,177 @@
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Input;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
+using Quillmoor.Game.Content;
+using Quillmoor.Game.Match;
+using Quillmoor.Game.Menu;
+using Quillmoor.Game.Menu.Radio;
+
+namespace Quillmoor.Tests.Keyboard;
+
+/// <summary>
+/// The whole game by keys alone: a new player names themself, opens every menu screen, buys in
+/// the shop and plays the computer to the end. No step touches the pointer.
+/// </summary>
+public sealed class KeyboardWalkTests : IDisposable
+{
+    private readonly GameFixture _game;
+    private readonly KeyboardDriver _keys;
+
+    public KeyboardWalkTests()
+    {
+        _game = new GameFixture(scene: null, dataFolder: Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N")),
+            settings: new Dictionary<string, string> { ["reachability"] = "online", ["ads"] = "nofill" });
+        Directory.CreateDirectory(_game.DataFolder);
+        // The radio plays a station nobody answers: the walk needs its card, not its sound.
+        File.WriteAllText(Path.Combine(_game.DataFolder, RadioStations.OverrideFile), "Quiet | http://127.0.0.1:9/\n");
+        _keys = new KeyboardDriver(_game);
+    }
+
+    public void Dispose()
+    {
+        Behaviour.FindObjectOfType<RadioPlayerManager>()?.radioplayer?.Stop();
+        _game.Dispose();
+    }
+
+    private Launcher Menu => Behaviour.FindObjectOfType<Launcher>()!;
+
+    private double Cover => Menu.LoadinTime + 0.3;
+
+    /// <summary>A new player, from the first screen to the main menu: Guest, a typed name, Return.</summary>
+    private void ArriveAsNewPlayer()
+    {
+        _game.DailyRewardClaimedToday();
+        _game.Host.Start("Launcher");
+        _game.Host.Step(Cover);
+        _keys.Activate("GuestButton");
+        // The field has the keys at once, and the ring is on it.
+        Assert.Equal("NameField", _keys.FocusedName);
+        _game.Host.Type("Ada");
+        // The window sends Space as a key and as a typed space: the field's, not a press.
+        _game.Host.Input.Type(" ");
+        _keys.Press(Key.Space);
+        _game.Host.Type("Lo");
+        _game.Host.PressReturn();
+        _game.Host.Step(1);
+        Assert.Equal("Ada Lo", Prefs.GetString("PlayerName"));
+        Assert.True(Menu.MainMenu!.ActiveInHierarchy);
+    }
+
+    public static TheoryData<string, string?> Screens => new()
+    {
+        { "SettingsButton", "SettingsPanel" },
+        { "OnlinePlaybtn", "OnlinePlaceBetPanel" },
+        { "ComputerPlaybtn", "ComputerPanel" },
+        { "OfflinePlaybtn", "PlayerSelectorpanel" },
+        { "ShopButton", "ShopPanel" },
+        { "spinButton", "SpinWheelPanel" },
+        { "FortuneButton", "FortuneWheelPanel" },
+        { "DailyButton", "DailyRewardPanel" },
+        { "LeaderboardButton", null },
+        { "AchievementsButton", null },
+        { "RadioButton", "RadioPanel" },
+        { "ProfileButton", "userpanel" },
+    };
+
+    [Fact]
+    public void EveryMenuScreenOpensByEnterAndEscapeBringsTheFocusBackToItsEntry()
+    {
+        ArriveAsNewPlayer();
+        foreach (var (entry, panel) in Screens.Select(r => ((string)r[0], (string?)r[1])))
+        {
+            _keys.Activate(entry, Cover);
+            var button = _game.Find(entry).GetComponent<Button>()!;
+            // Whatever opened covers the menu: the ring keeps to it.
+            Assert.False(_keys.Focus.CanFocus(button), entry);
+            Assert.DoesNotContain(entry, _keys.Ring());
+            Assert.True(_keys.Focus.RingShown, entry);
+            if (panel != null) Assert.True(_game.Find(panel).ActiveInHierarchy, entry);
+
+            _game.Host.PressBack();
+            _game.Host.Step(0.5);
+            Assert.True(Menu.MainMenu!.ActiveInHierarchy, entry);
+            Assert.Equal(entry, _keys.FocusedName);
+        }
+
+        // The lucky dice is a screen of its own, left by Escape too.
+        _keys.Activate("LuckyDiceButton", 2);
+        Assert.Equal("LuckyDiceRoll", SceneManager.ActiveSceneName);
+        Assert.NotEmpty(_keys.Ring());
+        _game.Host.PressBack();
+        _game.Host.Step(2);
+        Assert.Equal("Launcher", SceneManager.ActiveSceneName);
+        Assert.True(_keys.Focus.RingShown);
+    }
+
+    [Fact]
+    public void AnItemIsBoughtInTheShopByKeysAlone()
+    {
+        ArriveAsNewPlayer();
+        var dice = Catalogue.Of(CosmeticKind.DiceSkin);
+        Assert.False(dice.IsOwned(1));
+        int coins = Prefs.GetInt("Coins");
+
+        _keys.Activate("ShopButton", Cover);
+        _keys.Activate("Tab5");
+        _keys.Activate("DiceSkinTile1");
+        _keys.Activate("BuyButton");
+
+        Assert.True(dice.IsOwned(1));
+        Assert.Equal(coins - dice.PriceOf(1), Prefs.GetInt("Coins"));
+        // Owned now: the same place offers Apply, and Enter applies it.
+        _keys.Activate("ApplyButton");
+        Assert.Equal(1, Catalogue.DiceSkins.Applied);
+    }
+
+    [Fact]
+    public void AComputerMatchIsPlayedToItsEndByKeysAlone()
+    {
+        ArriveAsNewPlayer();
+        _keys.Activate("ComputerPlaybtn", Cover);
+        _keys.Activate("computerbutton", 3);
+        Assert.Equal("GameOffline", SceneManager.ActiveSceneName);
+        var match = Behaviour.FindObjectOfType<OfflineGameController>()!;
+
+        int rolls = 0, byNumber = 0, byRing = 0;
+        for (int frames = 0; !match.MatchOver && frames < 60 * 60 * 30; frames++)
+        {
+            var movable = match.Pawn_1.Where(p => p.IsHighlighted).ToList();
+            if (match.Dice[0].Interactable && match.PlayerTurnNum == 1 && movable.Count == 0)
+            {
+                _keys.Press(Key.Space);
+                if (!match.Dice[0].Interactable) rolls++;
+            }
+            else if (movable.Count > 0 && !movable.Any(p => p.Walking))
+            {
+                // The numbers show from the frame after the pawns light up.
+                _game.Host.StepFrames(1);
+                // Every other move by number, the rest by the ring.
+                var ring = _keys.Ring();
+                Assert.All(ring, n => Assert.StartsWith("Pawn1_", n));
+                Assert.All(movable, p => Assert.True(p.GameObject.Find(Game.MatchUi.MatchKeys.NumberName)!.ActiveSelf));
+                if ((byNumber + byRing) % 2 == 0)
+                {
+                    _keys.Press(Key.Digit1 + movable[^1].Slot);
+                    byNumber++;
+                }
+                else
+                {
+                    _keys.Press(Key.Tab);
+                    Assert.StartsWith("Pawn1_", _keys.FocusedName);
+                    _keys.Press(Key.Enter);
+                    byRing++;
+                }
+            }
+            else _game.Host.StepFrames(1);
+        }
+        Assert.True(match.MatchOver);
+        Assert.True(rolls > 10 && byNumber > 0 && byRing > 0, $"rolls {rolls}, by number {byNumber}, by ring {byRing}");
+
+        _game.Host.Step(3);
+        // A first win may ask for a rating on top of the result: "Not now" by keys too.
+        if (_keys.Ring().Contains("NotNow")) _keys.Activate("NotNow");
+        _keys.Activate("HomeButton", 4);
+        Assert.Equal("Launcher", SceneManager.ActiveSceneName);
+    }
+}
