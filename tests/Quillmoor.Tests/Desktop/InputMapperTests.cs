@@ -103,6 +103,33 @@ public sealed class InputMapperTests : UiTestBase
         Assert.Empty(_clicks);
     }
 
+    [Fact]
+    public void TheKeysThatPlayTheGameReachTheEngineWithShiftAndRepeats()
+    {
+        var seen = new List<Quillmoor.Engine.Input.KeyPress>();
+        _window.Keys.Enqueue(KeyboardKey.Tab);
+        _window.Keys.Enqueue(KeyboardKey.Three);
+        _window.Keys.Enqueue(KeyboardKey.Kp4);
+        _window.Keys.Enqueue(KeyboardKey.Space);
+        _window.Keys.Enqueue(KeyboardKey.PageDown);
+        _window.Keys.Enqueue(KeyboardKey.F5);
+        _window.Held.Add(KeyboardKey.LeftShift);
+        // An arrow held down repeats.
+        _window.Repeated.Add(KeyboardKey.Down);
+        Poll();
+        _engine.Host.Frame(1 / 60.0);
+        seen.AddRange(_engine.Host.Input.KeysPressed);
+
+        Assert.Equal(
+            [
+                new(Quillmoor.Engine.Input.Key.Tab, true), new(Quillmoor.Engine.Input.Key.Digit3, true),
+                new(Quillmoor.Engine.Input.Key.Digit4, true), new(Quillmoor.Engine.Input.Key.Space, true),
+                new(Quillmoor.Engine.Input.Key.PageDown, true), new(Quillmoor.Engine.Input.Key.Down, true),
+            ],
+            seen);
+        Assert.True(_engine.Host.Input.KeyboardInUse);
+    }
+
     /// <summary>
     /// A window as raylib shows it: a button's state compares how it stands at this frame and the
     /// last, so a press released within the frame leaves no trace there; the event log, when the
