@@ -11,7 +11,7 @@ namespace Quillmoor.Engine.UI;
 /// Page Up and Down scroll the list. Only what a tap could reach takes the focus, so a panel on
 /// top keeps it to itself without knowing about the keyboard.
 /// </summary>
-public sealed class FocusNavigator
+public sealed partial class FocusNavigator
 {
     // How often a screen with nothing focused is looked over again while the keyboard is in use.
     private const double RefocusSeconds = 0.25;
@@ -27,6 +27,7 @@ public sealed class FocusNavigator
     private readonly List<Component> _covered = new();
     // The focus was put where it is by the ring, not by the player.
     private bool _placed;
+    private Vector2? _lostAt;
 
     internal FocusNavigator(RunContext run, InputState input, IScreenHits screen)
     {
@@ -44,6 +45,7 @@ public sealed class FocusNavigator
     /// <summary>Gives the focus to a button or field (a match puts it on the first pawn that may move).</summary>
     public void Focus(Component? target)
     {
+        if (target != Focused && target != null) Log.Debug("focus: " + target.GameObject.Name);
         Focused = target;
         _placed = false;
         if (target is InputField field) field.Focus();
@@ -88,6 +90,8 @@ public sealed class FocusNavigator
         if (Focused != null && !CanFocus(Focused))
         {
             // Covered by a panel, or its screen hidden for one: the focus comes back to it when that goes.
+            // Gone from where it was (a Buy button that became Apply): the ring goes to what is nearest there.
+            _lostAt = Wanted(Focused) ? null : Focused.Transform.WorldCenter;
             if (!Focused.GameObject.Destroyed)
             {
                 _covered.Remove(Focused);
@@ -96,38 +100,30 @@ public sealed class FocusNavigator
             }
             Focused = null;
         }
-        if (_run.Clock.RealTime >= _nextRefocus && (Focused == null || _placed || Outranked(Focused)))
+        // Looked over a few times a second, not every frame: each look tests what a tap would reach.
+        if (_run.Clock.RealTime >= _nextRefocus)
         {
             _nextRefocus = _run.Clock.RealTime + RefocusSeconds;
-            // Where the player left it beats where the ring put it.
-            var back = Focused == null || _placed ? Uncovered() : null;
-            if (back != null) Focus(back);
-            else if (Focused == null || Outranked(Focused))
-            {
-                var all = Candidates();
-                if (all.Count > 0 && !all.Contains(Focused!)) { Focus(FirstOnTop(all)); _placed = true; }
-            }
+            Refocus();
         }
         if (Focused == null) _ring.Hide();
         else _ring.Show(Focused.Transform);
     }
 
-    /// <summary>The first in reading order on the topmost layer that has any: a panel's own, before the header's beside it.</summary>
-    private Component FirstOnTop(List<Component> inOrder)
+    private void Refocus()
     {
-        Canvas? top = null;
-        foreach (var b in _screen.Topmost<Button>())
-            if (inOrder.Contains(b)) { top = LayerOf(b); break; }
-        foreach (var c in inOrder)
-            if (LayerOf(c) == top) return c;
-        return inOrder[0];
-    }
-
-    private static Canvas? LayerOf(Component c)
-    {
-        for (var o = c.GameObject; o != null; o = o.Parent)
-            if (o.GetComponent<Canvas>() is { } canvas) return canvas;
-        return null;
+        // Where the player left it beats where the ring put it.
+        if ((Focused == null || _placed) && Uncovered() is { } back)
+        {
+            Focus(back);
+            return;
+        }
+        if (Focused != null && !Outranked(Focused)) return;
+        var all = Candidates();
+        if (all.Count == 0 || all.Contains(Focused!)) return;
+        Focus(_lostAt is { } at ? Nearest(all, at) : FirstOnTop(all));
+        _placed = true;
+        _lostAt = null;
     }
 
     /// <summary>A button of a higher rank than the focus has come up (the dice to roll): the focus goes there.</summary>
@@ -224,71 +220,4 @@ public sealed class FocusNavigator
         try { list.Scroll(notches); }
         catch (Exception e) { _run.ReportError($"{list.GetType().Name}.Scroll", e); }
     }
-
-    /// <summary>What may take the focus now, in reading order: the highest rank only.</summary>
-    public List<Component> Candidates()
-    {
-        var found = new List<(Component C, int Rank)>();
-        int top = int.MinValue;
-        foreach (var b in _screen.Topmost<Button>())
-        {
-            if (!CanFocus(b)) continue;
-            found.Add((b, b.FocusRank));
-            top = Math.Max(top, b.FocusRank);
-        }
-        foreach (var f in _screen.Topmost<InputField>())
-        {
-            if (!CanFocus(f)) continue;
-            found.Add((f, 0));
-            top = Math.Max(top, 0);
-        }
-        var all = new List<Component>();
-        foreach (var (c, rank) in found)
-            if (rank == top) all.Add(c);
-        return ReadingOrder.Sort(all);
-    }
-
-    /// <summary>Live, pressable, wanting the focus now, and where a tap would reach it.</summary>
-    public bool CanFocus(Component c) => Wanted(c) && Reachable(c);
-
-    /// <summary>Live, pressable and wanting the focus now, reachable or not.</summary>
-    private static bool Wanted(Component c)
-    {
-        if (!Live(c)) return false;
-        if (c is Button b) return b.Interactable && b.FocusWhen?.Invoke() != false;
-        return c is not InputField f || f.Interactable;
-    }
-
-    /// <summary>
-    /// A tap on its centre would reach it; an item of a list scrolled out of view counts while the
-    /// list itself can be reached, as the focus scrolls it into view.
-    /// </summary>
-    public bool Reachable(Component c)
-    {
-        if (ReferenceEquals(TargetAt(_screen.Hit(c.Transform.WorldCenter)), c)) return true;
-        for (var o = c.GameObject.Parent; o != null; o = o.Parent)
-            foreach (var part in o.Components)
-                if (part is IRevealsChildren)
-                    return Within(_screen.Hit(o.Transform.WorldCenter), o);
-        return false;
-    }
-
-    private static bool Within(SceneObject? hit, SceneObject ancestor)
-    {
-        for (var o = hit; o != null; o = o.Parent)
-            if (o == ancestor) return true;
-        return false;
-    }
-
-    /// <summary>What a press at the hit object goes to, as the pointer finds it.</summary>
-    private static IPointerTarget? TargetAt(SceneObject? hit)
-    {
-        for (var o = hit; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is IPointerTarget t) return t;
-        return null;
-    }
-
-    private static bool Live(Component c) =>
-        !c.GameObject.Destroyed && c.GameObject.ActiveInHierarchy && (c is not Behaviour b || b.Enabled);
 }

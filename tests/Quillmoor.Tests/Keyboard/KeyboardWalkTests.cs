@@ -108,20 +108,21 @@ public sealed class KeyboardWalkTests : IDisposable
     public void AnItemIsBoughtInTheShopByKeysAlone()
     {
         ArriveAsNewPlayer();
-        var dice = Catalogue.Of(CosmeticKind.DiceSkin);
-        Assert.False(dice.IsOwned(1));
-        int coins = Prefs.GetInt("Coins");
+        var avatars = Catalogue.Of(CosmeticKind.Avatar);
+        Assert.False(avatars.IsOwned(1));
+        Assert.Equal(1, Prefs.GetInt("Gems"));
 
         _keys.Activate("ShopButton", Cover);
-        _keys.Activate("Tab5");
-        _keys.Activate("DiceSkinTile1");
+        _keys.Activate("Tab6");
+        _keys.Activate("AvatarTile1");
         _keys.Activate("BuyButton");
 
-        Assert.True(dice.IsOwned(1));
-        Assert.Equal(coins - dice.PriceOf(1), Prefs.GetInt("Coins"));
-        // Owned now: the same place offers Apply, and Enter applies it.
-        _keys.Activate("ApplyButton");
-        Assert.Equal(1, Catalogue.DiceSkins.Applied);
+        Assert.True(avatars.IsOwned(1));
+        Assert.Equal(0, Prefs.GetInt("Gems"));
+        // Buy gives way to Apply in its place, and the ring goes with it.
+        Assert.Equal("ApplyButton", _keys.FocusedName);
+        _keys.Press(Key.Enter);
+        Assert.Equal(1, avatars.Applied);
     }
 
     [Fact]
