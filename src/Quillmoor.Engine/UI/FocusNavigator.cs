@@ -39,6 +39,9 @@ public sealed partial class FocusNavigator
     /// <summary>The button or text field with the focus, or null.</summary>
     public Component? Focused { get; private set; }
 
+    /// <summary>The ring put the focus where it is (a screen opened, a button went); the player has not moved it since.</summary>
+    public bool PlacedByRing => _placed;
+
     /// <summary>Whether the ring is drawn this frame.</summary>
     public bool RingShown => _ring.Shown;
 
@@ -89,10 +92,10 @@ public sealed partial class FocusNavigator
         if (_input.FocusedField is InputField typing && Focused != typing) Focused = typing;
         if (Focused != null && !CanFocus(Focused))
         {
-            // Covered by a panel, or its screen hidden for one: the focus comes back to it when that goes.
+            // Covered by a panel, or its screen hidden for one: the player's own focus comes back to it when that goes.
             // Gone from where it was (a Buy button that became Apply): the ring goes to what is nearest there.
             _lostAt = Wanted(Focused) ? null : Focused.Transform.WorldCenter;
-            if (!Focused.GameObject.Destroyed)
+            if (!Focused.GameObject.Destroyed && !_placed)
             {
                 _covered.Remove(Focused);
                 _covered.Add(Focused);
@@ -200,6 +203,7 @@ public sealed partial class FocusNavigator
     private void Press()
     {
         if (Focused == null || !CanFocus(Focused)) { Step(1); return; }
+        _placed = false; // pressed, it is the player's own
         if (Focused is Button b) b.Press();
         else if (Focused is InputField f) f.Focus();
     }

@@ -37,14 +37,17 @@ public sealed class MatchKeys : Behaviour, IKeyHandler
         if (press.Key is Key.Enter or Key.Space)
         {
             // A button the player walked to elsewhere (pause, chat) is pressed as it is.
-            if (focus.Focused is Button other && !IsMatchPiece(other) && focus.CanFocus(other)) return false;
+            if (focus.Focused is Button other && !IsMatchPiece(other) && focus.CanFocus(other) && !focus.PlacedByRing) return false;
             foreach (var dice in _match.Dice)
             {
                 if (dice == null || !focus.CanFocus(dice)) continue;
                 dice.Press();
                 return true;
             }
-            return false;
+            // Space pressed again and again for the dice while the other side plays must not
+            // press what the ring rests on meanwhile (the pause button); a panel on top is its own.
+            return focus.Focused == null
+                || (focus.Focused is Button rest && !IsMatchPiece(rest) && focus.PlacedByRing && LayerOrder(rest) <= SortingLayers.Hud);
         }
         int n = press.Number;
         if (n < 1 || n > 4) return false;
@@ -70,6 +73,13 @@ public sealed class MatchKeys : Behaviour, IKeyHandler
                 var number = pawn.GameObject.Find(NumberName);
                 if (number != null && number.ActiveSelf != (keys && pawn.IsHighlighted)) number.SetActive(!number.ActiveSelf);
             }
+    }
+
+    private static int LayerOrder(Component c)
+    {
+        for (var o = c.GameObject; o != null; o = o.Parent)
+            if (o.GetComponent<Canvas>() is { } canvas) return canvas.SortingOrder;
+        return 0;
     }
 
     private bool IsMatchPiece(Button b) =>

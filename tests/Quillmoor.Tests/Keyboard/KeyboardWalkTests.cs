@@ -6,6 +6,7 @@ using Quillmoor.Game.Content;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Menu.Radio;
+using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Tests.Keyboard;
 
@@ -32,6 +33,13 @@ public sealed class KeyboardWalkTests : IDisposable
     {
         Behaviour.FindObjectOfType<RadioPlayerManager>()?.radioplayer?.Stop();
         _game.Dispose();
+    }
+
+    private static int LayerOf(Component c)
+    {
+        for (var o = c.GameObject; o != null; o = o.Parent)
+            if (o.GetComponent<Canvas>() is { } canvas) return canvas.SortingOrder;
+        return 0;
     }
 
     private Launcher Menu => Behaviour.FindObjectOfType<Launcher>()!;
@@ -174,5 +182,37 @@ public sealed class KeyboardWalkTests : IDisposable
         if (_keys.Ring().Contains("NotNow")) _keys.Activate("NotNow");
         _keys.Activate("HomeButton", 4);
         Assert.Equal("Launcher", SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void SpaceKeptForTheDiceNeverPausesWhileTheComputerPlaysAndEscapePausesAndEnterResumes()
+    {
+        ArriveAsNewPlayer();
+        _keys.Activate("ComputerPlaybtn", Cover);
+        _keys.Activate("computerbutton", 3);
+        var match = Behaviour.FindObjectOfType<OfflineGameController>()!;
+        var gui = Behaviour.FindObjectOfType<Game.MatchUi.GameGuiControllerOffline>()!;
+        Assert.Equal("Dice1", _keys.FocusedName);
+
+        // Space after Space, as a player waiting for their turn presses it: whatever the ring
+        // rests on meanwhile (the pause button, an avatar) is not pressed, and nothing opens.
+        int spacesWhileWaiting = 0;
+        for (int frames = 0; frames < 60 * 120 && spacesWhileWaiting < 30; frames++)
+        {
+            bool mine = match.Dice[0].Interactable && match.PlayerTurnNum == 1;
+            if (!mine && _keys.Focus.Focused is Button { FocusRank: 0 }) spacesWhileWaiting++;
+            _keys.Press(Key.Space);
+            Assert.False(gui.PausePanel!.ActiveInHierarchy, $"paused at frame {frames}");
+            Assert.True(_keys.Focus.Focused is null or Button { FocusRank: 1 } || LayerOf(_keys.Focus.Focused) <= SortingLayers.Hud, $"{_keys.FocusedName} opened");
+        }
+        Assert.Equal(30, spacesWhileWaiting);
+
+        _game.Host.PressBack();
+        _game.Host.Step(1);
+        Assert.True(gui.PausePanel!.ActiveInHierarchy);
+        Assert.Equal("ResumeButton", _keys.FocusedName);
+        _keys.Press(Key.Enter);
+        _game.Host.Step(1);
+        Assert.False(gui.PausePanel.ActiveInHierarchy);
     }
 }
