@@ -10,7 +10,7 @@ namespace Quillmoor.Engine.UI;
 internal sealed class FocusRing
 {
     public const int SortingOrder = 5000;
-    private const float Gap = 6f, Bright = 6f, Dark = 4f;
+    private const float Gap = 6f, Bright = 8f, Dark = 5f;
     private static readonly Color BrightColour = new(1f, 0.86f, 0.15f);
     private static readonly Color DarkColour = new(0.08f, 0.06f, 0.16f, 0.9f);
 
