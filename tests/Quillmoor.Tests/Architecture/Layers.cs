@@ -38,7 +38,7 @@ public static class Layers
         {
             ["Core"] = 0,
             ["Content"] = 1,
-            ["Art"] = 2, ["Services"] = 2, ["Effects"] = 2,
+            ["Art"] = 2, ["Services"] = 2, ["Effects"] = 2, ["Friends"] = 2,
             ["UiKit"] = 3,
             // The rooms: peers, save that the match screen shows the match.
             ["Match"] = 4, ["MatchUi"] = 4, ["Menu"] = 4, ["Shop"] = 4, ["Rewards"] = 4,

@@ -1,0 +1,133 @@
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
+using Quillmoor.Game.Friends;
+using Quillmoor.Game.Match;
+using Quillmoor.Game.UiKit;
+using Quillmoor.Net.Protocol;
+
+namespace Quillmoor.Game.MatchUi;
+
+/// <summary>
+/// A friends' match on this screen: the room decides, the person here plays only their own seat.
+/// Each frame the room's rolls and moves are played on the controller in the order they came,
+/// each when the board is ready for it (a walk or a turn change still showing waits), so the
+/// others' moves animate as they arrive. Leaving the scene gives up the seat.
+/// </summary>
+public sealed class RoomSeats : Behaviour, ISeatAuthority
+{
+    /// <summary>How long the head of the queue may wait on the board before it is called stuck.</summary>
+    public const double StuckSeconds = 5;
+
+    public OfflineGameController? controller;
+    private double _waited;
+    private bool _warned;
+
+    /// <summary>A friend's chat: (seat, kind 0 quick message or 1 emoji, index).</summary>
+    public event Action<int, int, int>? ChatArrived;
+
+    private static FriendRoom Room => FriendRoom.Current;
+
+    /// <summary>Puts the room in charge of the match being built, when a friends' match is starting.</summary>
+    public static RoomSeats? AttachIfPlaying(SceneObject root, OfflineGameController c)
+    {
+        if (Room.Stage is not (FriendStage.Playing or FriendStage.Over)) return null;
+        var seats = new SceneObject("RoomSeats", root).AddComponent<RoomSeats>();
+        seats.controller = c;
+        c.Authority = seats;
+        return seats;
+    }
+
+    public bool IsMine(int seat) => seat == Room.MySeat;
+
+    public void AskRoll(int seat) => Room.Roll();
+
+    public void AskMove(int seat, int slot) => Room.Move(slot);
+
+    private bool _dressed;
+
+    protected override void Start() => Room.Changed += DressSeats;
+
+    protected override void Update()
+    {
+        Room.Pump();
+        var c = controller;
+        if (c == null) return;
+        if (!_dressed)
+        {
+            // After the controller's own start, which names seat 1 and hides the chat of a shared screen.
+            _dressed = true;
+            DressSeats();
+            c.Textchatbtn?.SetActive(true);
+            c.emogjchatbtn?.SetActive(true);
+        }
+        var queue = Room.PlayEvents;
+        while (queue.Count > 0)
+        {
+            var e = queue.Peek();
+            if (!Play(c, e))
+            {
+                WaitOn(e);
+                return;
+            }
+            queue.Dequeue();
+            _waited = 0;
+            _warned = false;
+        }
+    }
+
+    // True once the event is shown (or is nothing to show); false when the board must catch up first.
+    private bool Play(OfflineGameController c, RoomEvent e)
+    {
+        switch (e.Kind)
+        {
+            case RoomEventKind.Rolled:
+                return c.PlayRoomRoll(e.Seat, e.Value);
+            case RoomEventKind.Moved:
+                return c.PlayRoomMove(e.Seat, e.Pawn);
+            case RoomEventKind.Chat:
+                if (!IsMine(e.Seat)) ChatArrived?.Invoke(e.Seat, e.ChatKind, e.ChatIndex);
+                return true;
+            case RoomEventKind.Ended:
+                // The winning move ends the match here too; a room that ends without a winner says so.
+                if (!c.MatchOver && e.Winner is >= 1 and <= 4 && !c.RollInProgress && !c.TurnChangePending) c.DeclareWinner(e.Winner);
+                return c.MatchOver || e.Winner == 0;
+            default:
+                return true;
+        }
+    }
+
+    private void WaitOn(RoomEvent e)
+    {
+        _waited += GameTime.DeltaTime;
+        if (_waited < StuckSeconds || _warned) return;
+        _warned = true;
+        Log.Warn($"friends: event {e.Number} ({e.Kind} seat {e.Seat}) does not fit the board here");
+    }
+
+    /// <summary>Each seat's panel shows the name and picture of who sits there.</summary>
+    public void DressSeats()
+    {
+        var c = controller;
+        var room = Room.Room;
+        if (c == null || room == null) return;
+        foreach (var seat in room.SeatList)
+        {
+            if (seat.Seat is < 1 or > 4 || c.Players[seat.Seat - 1] is not { } panel) continue;
+            if (panel.Find("Name" + seat.Seat)?.GetComponent<Text>() is { } name)
+                name.Content = IsMine(seat.Seat) ? seat.Name + " (you)" : seat.Name ?? "Empty seat";
+            if (panel.Find("Profile" + seat.Seat)?.Find("Picture")?.GetComponent<Image>() is { } picture)
+                Pictures.Set(picture, SeatPictures.Load(seat.Picture));
+        }
+    }
+
+    /// <summary>The name of who sits in the seat, as the room knows it.</summary>
+    public static string NameOf(int seat) => Room.Seat(seat)?.Name ?? "Player " + seat;
+
+    protected override void OnDestroy()
+    {
+        Room.Changed -= DressSeats;
+        if (controller != null && controller.Authority == this) controller.Authority = null;
+        Room.Leave();
+    }
+}
