@@ -14,8 +14,10 @@ namespace Quillmoor.Game.MatchUi;
 /// each when the board is ready for it (a walk or a turn change still showing waits), so the
 /// others' moves animate as they arrive. Leaving the scene gives up the seat.
 /// </summary>
-public sealed class RoomSeats : Behaviour, ISeatAuthority
+public sealed partial class RoomSeats : Behaviour, ISeatAuthority
 {
+    public const string LeaveWarning = "Your friends play on: the room plays your seat from now on";
+
     /// <summary>How long the head of the queue may wait on the board before it is called stuck.</summary>
     public const double StuckSeconds = 5;
 
@@ -44,9 +46,20 @@ public sealed class RoomSeats : Behaviour, ISeatAuthority
 
     public void AskMove(int seat, int slot) => Room.Move(slot);
 
+    public const string TypedChatRefused = "With friends, pick a quick message or an emoji";
+
+    /// <summary>A quick message (kind 0) or emoji (kind 1) by its index, to everyone in the room.</summary>
+    public void SendChat(int kind, int index) => Room.Chat(kind, index);
+
     private bool _dressed;
 
-    protected override void Start() => Room.Changed += DressSeats;
+    protected override void Start()
+    {
+        Room.Changed += DressSeats;
+        Room.Changed += ShowDiceCheck;
+        if (controller != null) controller.MatchWon += ShowResult;
+        HideReplays();
+    }
 
     protected override void Update()
     {
@@ -127,6 +140,7 @@ public sealed class RoomSeats : Behaviour, ISeatAuthority
     protected override void OnDestroy()
     {
         Room.Changed -= DressSeats;
+        Room.Changed -= ShowDiceCheck;
         if (controller != null && controller.Authority == this) controller.Authority = null;
         Room.Leave();
     }

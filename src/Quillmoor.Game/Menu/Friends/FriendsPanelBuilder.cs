@@ -39,7 +39,7 @@ public static class FriendsPanelBuilder
         for (int i = 0; i < 3; i++)
         {
             int seats = i + 2;
-            var pick = Ui.Button(view, "Seats" + seats, -220 + i * 220, -240, 170, 130, () => panel.PickSeats(seats), color: PopupLayer.CardLight,
+            var pick = Ui.Button(view, "FriendSeats" + seats, -220 + i * 220, -240, 170, 130, () => panel.PickSeats(seats), color: PopupLayer.CardLight,
                 caption: seats.ToString(System.Globalization.CultureInfo.InvariantCulture), captionSize: 60, corner: 30);
             panel.SeatTicks[i] = Ui.Image(pick.GameObject, "Tick", 60, -45, 56, 56, Resources.Load<Sprite>("ui/check"), PopupLayer.Gold).GameObject;
         }
