@@ -74,9 +74,20 @@ public sealed class FriendRoom
 
     public void StartMatch() => Ask(Link?.StartAsync());
 
-    public void Roll() => Ask(Link?.RollAsync(Room?.Turn ?? 0), quiet: true);
+    public void Roll() => Play(link => link.RollAsync(Room?.Turn ?? 0));
 
-    public void Move(int pawn) => Ask(Link?.MoveAsync(Room?.Turn ?? 0, pawn), quiet: true);
+    public void Move(int pawn) => Play(link => link.MoveAsync(Room?.Turn ?? 0, pawn));
+
+    // One roll or move on its way at a time: taps while it travels would only be refused, and a
+    // stream of them reads as a flood to the server.
+    private bool _playing;
+
+    private void Play(Func<IRoomLink, Task<Reply>> request)
+    {
+        if (_playing || Link is not { } link) return;
+        _playing = true;
+        Ask(request(link), quiet: true, done: () => _playing = false);
+    }
 
     public void Chat(int kind, int index) => Ask(Link?.ChatAsync(kind, index), quiet: true);
 
@@ -88,6 +99,7 @@ public sealed class FriendRoom
         Room = null;
         Stage = FriendStage.Idle;
         Busy = false;
+        _playing = false;
         _play.Clear();
         if (link != null)
             _ = link.LeaveAsync().ContinueWith(_ => link.DisposeAsync().AsTask(), TaskScheduler.Default).Unwrap();
@@ -180,13 +192,14 @@ public sealed class FriendRoom
         Changed?.Invoke();
     }
 
-    private void Ask(Task<Reply>? request, bool quiet = false)
+    private void Ask(Task<Reply>? request, bool quiet = false, Action? done = null)
     {
         if (request == null) return;
         var link = Link;
         var post = MainThread.Poster();
         request.ContinueWith(t => post(() =>
         {
+            done?.Invoke();
             if (Link != link) return;
             var why = t.IsCompletedSuccessfully ? t.Result.Refusal : Refusal.Unreachable;
             if (why == Refusal.None) return;

@@ -12,6 +12,9 @@ public sealed class NetRoomLink : IRoomLink
 
     private NetRoomLink(RoomConnection line) => _line = line;
 
+    /// <summary>The room client underneath: headless players and tests wait on its updates.</summary>
+    public RoomConnection Line => _line;
+
     /// <summary>A line to the server at the address; throws UriFormatException for an address that is none.</summary>
     public static IRoomLink Open(string server, string name, int picture)
     {

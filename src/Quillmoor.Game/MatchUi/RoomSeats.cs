@@ -84,6 +84,7 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
                 return;
             }
             queue.Dequeue();
+            Log.Info($"friends: event {e.Number} {e.Kind} seat {e.Seat} value {e.Value} pawn {e.Pawn} shown");
             _waited = 0;
             _warned = false;
         }
