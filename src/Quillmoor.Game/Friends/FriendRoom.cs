@@ -97,6 +97,7 @@ public sealed class FriendRoom
         var link = Link;
         Link = null;
         Room = null;
+        Resync = null;
         Stage = FriendStage.Idle;
         Busy = false;
         _playing = false;
@@ -120,9 +121,18 @@ public sealed class FriendRoom
         if (changed) Changed?.Invoke();
     }
 
+    /// <summary>The whole room, taken again mid-match after news was missed: the board must be put as it says.</summary>
+    public RoomSnapshot? Resync { get; set; }
+
     private void Take(RoomUpdate u)
     {
         if (u.Room != null) Room = u.Room;
+        if (u.Snapshot != null && Stage is FriendStage.Playing)
+        {
+            // The snapshot holds everything still waiting to be shown.
+            _play.Clear();
+            Resync = u.Snapshot;
+        }
         if (u.Status == ConnectionStatus.Closed && Stage != FriendStage.Over) Message = RoomMessages.Unreachable;
         var e = u.Event;
         if (e == null) return;

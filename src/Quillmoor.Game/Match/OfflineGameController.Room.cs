@@ -51,4 +51,44 @@ public sealed partial class OfflineGameController
     }
 
     private bool TappableHere(int seat) => Authority?.IsMine(seat) ?? true;
+
+    /// <summary>
+    /// Puts the board as the room says it stands, without walking: after this screen missed some of
+    /// the room's news (a dropped line), or could not follow it. With <paramref name="choosing"/>
+    /// the seat to play has rolled the state's dice and the eligible pawns light up.
+    /// </summary>
+    public void SnapTo(Rules.MatchState s, bool choosing, IReadOnlyList<int> eligible)
+    {
+        if (MatchOver) return;
+        StopAllRoutines();
+        _result = _turnChange = _pendingRoll = _countdown = null;
+        UnHightlight();
+        for (int seat = 1; seat <= 4; seat++)
+            foreach (var p in PawnsOf(seat))
+            {
+                if (p == null) continue;
+                if (!p.ishome) p.Path[p.TotalStepsCount].Leave(p);
+                var want = s.Pawn(seat, p.Slot);
+                p.State = want;
+                p.CaptureMarker.SetActive(false);
+                if (want.InYard) p.Transform.AnchoredPosition = p.initialposition;
+                else
+                {
+                    p.Path[want.Index].Enter(p);
+                    p.Transform.AnchoredPosition = p.Path[want.Index].Position;
+                }
+            }
+        int k = s.Turn.Seat;
+        PlayerTurnNum = k is >= 1 and <= 4 ? k : 1;
+        ClearSixes();
+        SeatSixes[PlayerTurnNum - 1] = s.Turn.Sixes;
+        steps = choosing ? s.Dice : 0;
+        ChangePawnSortOrder();
+        startGame();
+        if (s.Winner is >= 1 and <= 4) { DeclareWinner(s.Winner); return; }
+        if (!choosing) return;
+        SetMovable(PlayerTurnNum, eligible);
+        foreach (var p in PawnsOf(PlayerTurnNum))
+            if (p != null && _movable[p.Slot]) p.HighlightMarker.SetActive(true);
+    }
 }

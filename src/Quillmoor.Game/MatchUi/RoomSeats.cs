@@ -3,6 +3,7 @@ using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;
 using Quillmoor.Game.Friends;
 using Quillmoor.Game.Match;
+using Quillmoor.Game.Match.Rules;
 using Quillmoor.Game.UiKit;
 using Quillmoor.Net.Protocol;
 
@@ -23,7 +24,6 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
 
     public OfflineGameController? controller;
     private double _waited;
-    private bool _warned;
 
     /// <summary>A friend's chat: (seat, kind 0 quick message or 1 emoji, index).</summary>
     public event Action<int, int, int>? ChatArrived;
@@ -74,19 +74,24 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
             c.Textchatbtn?.SetActive(true);
             c.emogjchatbtn?.SetActive(true);
         }
+        if (Room.Resync is { Board: { } board } snap && !c.RollInProgress)
+        {
+            Room.Resync = null;
+            Log.Info($"friends: board put as the room has it after event {snap.EventNumber}");
+            c.SnapTo(board.ToState(), snap.Step == TurnStep.Move, snap.Eligible);
+        }
         var queue = Room.PlayEvents;
         while (queue.Count > 0)
         {
             var e = queue.Peek();
             if (!Play(c, e))
             {
-                WaitOn(e);
+                WaitOn(c, e);
                 return;
             }
             queue.Dequeue();
             Log.Info($"friends: event {e.Number} {e.Kind} seat {e.Seat} value {e.Value} pawn {e.Pawn} shown");
             _waited = 0;
-            _warned = false;
         }
     }
 
@@ -111,12 +116,16 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
         }
     }
 
-    private void WaitOn(RoomEvent e)
+    // An event the board cannot take for a long while means this screen lost the thread: it takes
+    // the board the event says comes after it, and carries on from there.
+    private void WaitOn(OfflineGameController c, RoomEvent e)
     {
         _waited += GameTime.DeltaTime;
-        if (_waited < StuckSeconds || _warned) return;
-        _warned = true;
-        Log.Warn($"friends: event {e.Number} ({e.Kind} seat {e.Seat}) does not fit the board here");
+        if (_waited < StuckSeconds || e.Board == null) return;
+        _waited = 0;
+        Log.Warn($"friends: event {e.Number} ({e.Kind} seat {e.Seat}) does not fit the board here: taking the room's board");
+        Room.PlayEvents.Dequeue();
+        c.SnapTo(e.Board.ToState(), e.Step == TurnStep.Move, e.Eligible ?? Array.Empty<int>());
     }
 
     /// <summary>Each seat's panel shows the name and picture of who sits there.</summary>

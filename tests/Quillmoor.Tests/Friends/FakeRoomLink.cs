@@ -35,8 +35,24 @@ public sealed class FakeRoomLink : IRoomLink
         _updates.Enqueue(new RoomUpdate(null, snap, null, View.Room));
     }
 
+    /// <summary>While set, the room's news does not reach this line (a dropped line, as the game sees it).</summary>
+    public bool Deaf { get; set; }
+
+    /// <summary>The next event of this kind goes missing, and the line does not notice.</summary>
+    public Quillmoor.Net.Protocol.RoomEventKind? LoseNext { get; set; }
+
+    /// <summary>The line comes back: the whole room, as a client takes it after missing news.</summary>
+    public void Resend() => Took(Room!.Snapshot(Seat));
+
     internal void Hear(RoomEvent e)
     {
+        if (Deaf) return;
+        if (LoseNext == e.Kind)
+        {
+            LoseNext = null;
+            View.Reset(View.Room! with { EventNumber = e.Number });
+            return;
+        }
         View.Apply(e);
         _updates.Enqueue(new RoomUpdate(e, null, null, View.Room));
     }

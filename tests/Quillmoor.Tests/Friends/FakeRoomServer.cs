@@ -10,6 +10,9 @@ namespace Quillmoor.Tests.Friends;
 /// </summary>
 public sealed class FakeRoomServer
 {
+    // Rooms' dice seeds come from this, so a test's matches are the same every run.
+    private readonly Random _seeds = new(7);
+
     public bool Reachable { get; set; } = true;
     public Dictionary<string, FakeRoom> Rooms { get; } = new();
     public FakeRoom? Last { get; private set; }
@@ -19,7 +22,9 @@ public sealed class FakeRoomServer
     internal RoomReply Create(FakeRoomLink link, int seats)
     {
         if (seats is < 2 or > 4) return RoomReply.No(Refusal.BadRequest);
-        var room = new FakeRoom(RoomCode.New(), seats);
+        var seed = new byte[FairDice.SeedBytes];
+        _seeds.NextBytes(seed);
+        var room = new FakeRoom(RoomCode.New(), seats, Convert.ToHexStringLower(seed));
         Rooms[room.Code] = room;
         Last = room;
         return room.Take(link, creator: true);
@@ -42,17 +47,19 @@ public sealed class FakeRoom
     private TurnStep _step = TurnStep.None;
     private IReadOnlyList<int> _eligible = Array.Empty<int>();
     private readonly List<RollRecord> _rolls = new();
-    private readonly string _seed = FairDice.NewSeed();
+    private readonly string _seed;
     private string? _revealed;
 
-    public FakeRoom(string code, int seats)
+    public FakeRoom(string code, int seats, string seed)
     {
+        _seed = seed;
         Code = code;
         Seats = seats;
         Order = Enumerable.Range(1, 4).Where(s => MatchRules.SeatInPlay(seats, s)).ToArray();
     }
 
     public string Code { get; }
+    public string Seed => _seed;
     public int Seats { get; }
     public int[] Order { get; }
     public RoomPhase Phase { get; private set; } = RoomPhase.Lobby;
@@ -191,6 +198,8 @@ public sealed class FakeRoom
         _taken.TryGetValue(s, out var t)
             ? new SeatInfo(s, t.Link.Name, t.Link.Picture, t.Ready, !t.Link.Left, false, t.Creator)
             : new SeatInfo(s, null, -1, false, false, false, false)).ToList();
+
+    public RoomSnapshot Snapshot(int seat) => SnapshotFor(seat);
 
     private RoomSnapshot SnapshotFor(int seat) => new(Code, Seats, Phase, SeatList(), seat, _events, _state?.ToWire(), _turn, _step,
         _eligible, 0, _state == null ? null : FairDice.Commit(_seed), _revealed, _rolls.ToList());

@@ -91,7 +91,15 @@ public sealed class FriendsHarness : IDisposable
     public void PlayToTheEnd(OfflineGameController c, FakeRoomLink[] friends, int maxFrames = 60 * 60 * 30)
     {
         var room = Server.Last!;
-        for (int frame = 0; frame < maxFrames && !(room.Phase == Quillmoor.Net.Protocol.RoomPhase.Over && c.MatchOver); frame++)
+        PlayUntil(c, friends, () => room.Phase == Quillmoor.Net.Protocol.RoomPhase.Over && c.MatchOver, maxFrames);
+        Assert.True(c.MatchOver, "the match did not end");
+    }
+
+    /// <summary>Plays as <see cref="PlayToTheEnd"/> does until the condition holds (checked before each frame's play).</summary>
+    public void PlayUntil(OfflineGameController c, FakeRoomLink[] friends, Func<bool> done, int maxFrames = 60 * 60 * 30)
+    {
+        var room = Server.Last!;
+        for (int frame = 0; frame < maxFrames && !done(); frame++)
         {
             if (room.Phase == Quillmoor.Net.Protocol.RoomPhase.Playing)
             {
@@ -109,7 +117,6 @@ public sealed class FriendsHarness : IDisposable
             }
             Host.StepFrames(1);
         }
-        Assert.True(c.MatchOver, "the match did not end");
     }
 
     public void Dispose() => Game.Dispose();

@@ -95,6 +95,49 @@ public sealed class RoomSeatsTests : IDisposable
     }
 
     [Fact]
+    public void AfterMissedNewsTheBoardIsPutAsTheRoomHasItAndPlayGoesOn()
+    {
+        var (c, friends) = _h.StartMatch(seats: 2);
+        var room = _h.Server.Last!;
+        _h.Mine!.Deaf = true;
+        // The room plays on without this screen hearing: both seats, through their own lines.
+        for (int i = 0; i < 400 && (i < 40 || room.State!.Pawns.SequenceEqual(c.State.Pawns)); i++)
+        {
+            var line = room.State!.Turn.Seat == 1 ? _h.Mine : friends[0];
+            if (room.Step == TurnStep.Roll) line.Roll();
+            else line.Move(Game.Match.Rules.MoveOrder.Pick(room.State, room.Value)!.Value);
+        }
+        _h.Host.StepFrames(5);
+        Assert.NotEqual(room.State!.Pawns, c.State.Pawns);
+        _h.Mine.Deaf = false;
+        _h.Mine.Resend();
+        _h.Host.StepFrames(2);
+        Assert.Equal(room.State!.Pawns, c.State.Pawns);
+        Assert.Equal(room.State.Turn.Seat, c.PlayerTurnNum);
+        _h.PlayToTheEnd(c, friends);
+        Assert.Equal(room.State!.Pawns, c.State.Pawns);
+    }
+
+    [Fact]
+    public void AnEventThatDoesNotFitTheBoardIsTakenFromTheRoomsBoardAfterAWhile()
+    {
+        var (c, friends) = _h.StartMatch(seats: 2);
+        var room = _h.Server.Last!;
+        // This screen never hears the friend's first roll, so their move cannot be walked.
+        _h.PlayUntil(c, friends, () => room.State!.Turn.Seat == 3 && room.Step == TurnStep.Roll);
+        Assert.True(_h.Host.StepUntil(() => c.ReadyForRoll(3), 600));
+        _h.Mine!.LoseNext = RoomEventKind.Rolled;
+        while (room.State!.Turn.Seat == 3 && room.Phase == RoomPhase.Playing)
+        {
+            if (room.Step == TurnStep.Roll) friends[0].Roll();
+            else friends[0].Move(Game.Match.Rules.MoveOrder.Pick(room.State, room.Value)!.Value);
+        }
+        Assert.True(_h.Host.StepUntil(() => c.State.Pawns.SequenceEqual(room.State!.Pawns) && c.PlayerTurnNum == room.State.Turn.Seat, 60 * 20));
+        _h.PlayToTheEnd(c, friends);
+        Assert.Equal(room.State!.Pawns, c.State.Pawns);
+    }
+
+    [Fact]
     public void LeavingAMatchUnderWayIsAskedAndThenGivesUpTheSeat()
     {
         var (c, _) = _h.StartMatch(seats: 2);
@@ -132,6 +175,5 @@ public sealed class RoomSeatsTests : IDisposable
         Assert.Equal(2, _h.Server.Last!.Chats.Count(x => x.Seat == 1));
     }
 
-    private static string SeedOf(FakeRoom room) =>
-        (string)typeof(FakeRoom).GetField("_seed", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(room)!;
+    private static string SeedOf(FakeRoom room) => room.Seed;
 }
