@@ -120,13 +120,22 @@ public sealed class FriendsLobbyTests : IDisposable
     }
 
     [Fact]
-    public void TheServerAddressComesFromTheSettingsAndABadOneFallsBackToTheLocalServer()
+    public void TheServerAddressTypedOnTheCardIsKeptAndUsedAndABadOneGivesTheLocalServerBack()
     {
-        FriendServer.Address = "  rooms.example:7000 ";
-        Assert.Equal("http://rooms.example:7000", FriendServer.Address);
-        _h.CreateRoom(2);
+        _h.OpenCard();
+        Assert.Equal(HubNames.DefaultServer, _h.Panel.ServerField!.Text);
+        _h.Click("ServerField");
+        _h.Panel.ServerField.Text = "";
+        _h.Host.Type("  rooms.example:7000 ");
+        _h.Host.PressReturn();
+        Assert.Equal("http://rooms.example:7000", Prefs.GetString(FriendServer.Key));
+        Assert.Equal("http://rooms.example:7000", _h.Panel.ServerField.Text);
+        _h.Click("FriendSeats2");
+        _h.Click("CreateButton");
+        Assert.True(_h.Host.StepUntil(() => _h.Room.Stage == FriendStage.Lobby, 30));
         Assert.Equal("http://rooms.example:7000", _h.Addresses.Single());
-        FriendServer.Address = "ftp://nowhere";
+
+        _h.Panel.KeepServer("ftp://nowhere");
         Assert.Equal(HubNames.DefaultServer, FriendServer.Address);
     }
 

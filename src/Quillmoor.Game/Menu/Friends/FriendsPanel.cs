@@ -18,7 +18,8 @@ public sealed class FriendsPanel : Behaviour
     public SceneObject? ChooseView, LobbyView;
     public SceneObject?[] SeatTicks = new SceneObject?[3];
     public InputField? CodeField;
-    public Text? MessageText, ServerText, CodeText, StatusText;
+    public Text? MessageText, CodeText, StatusText;
+    public InputField? ServerField;
     public Button? CreateButton, JoinButton, ReadyButton, StartButton;
     public Text? ReadyCaption;
     public SceneObject?[] SeatRows = new SceneObject?[MaxSeats];
@@ -53,6 +54,13 @@ public sealed class FriendsPanel : Behaviour
 
     public void Create() => Room.Create(Seats);
 
+    /// <summary>The typed server address is kept; one that is no address gives the local server back.</summary>
+    public void KeepServer(string typed)
+    {
+        FriendServer.Address = typed;
+        if (ServerField != null) ServerField.Text = FriendServer.Address;
+    }
+
     public void Join() => Room.Join(CodeField?.Text);
 
     public void ToggleReady()
@@ -78,7 +86,8 @@ public sealed class FriendsPanel : Behaviour
         ChooseView?.SetActive(!lobby);
         LobbyView?.SetActive(lobby);
         if (MessageText != null) MessageText.Content = Room.Message ?? (stage == FriendStage.Connecting ? "Reaching the server..." : "");
-        if (ServerText != null) ServerText.Content = "Server: " + FriendServer.Address;
+        if (ServerField is { Focused: false }) ServerField.Text = FriendServer.Address;
+        if (ServerField != null) ServerField.Interactable = stage == FriendStage.Idle;
         for (int i = 0; i < SeatTicks.Length; i++) SeatTicks[i]?.SetActive(Seats == i + 2);
         bool idle = stage == FriendStage.Idle && !Room.Busy;
         if (CreateButton != null) CreateButton.Interactable = idle;

@@ -23,7 +23,7 @@ public static class FriendsPanelBuilder
         panel.Close = back;
         MenuCard.CloseButton(card, Width, Height, panel.Back);
         panel.MessageText = Ui.Label(card, "Message", "", 0, 520, 880, 60, 36, Warn, bold: true);
-        panel.ServerText = Ui.Label(card, "Server", "", 0, 585, 880, 50, 30, PopupLayer.Soft);
+        BuildServerField(card, panel);
         BuildChoose(card, panel);
         BuildLobby(card, panel);
         layer.SetActive(false);
@@ -56,6 +56,21 @@ public static class FriendsPanelBuilder
         input.OnSubmit += _ => panel.Join();
         panel.CodeField = input;
         panel.JoinButton = Ui.Button(view, "JoinButton", 0, 320, 600, 120, panel.Join, Resources.Load<Sprite>("ui/button"), Friends, "Join room", 48, 60);
+    }
+
+    // The server's address, remembered for next time; a new install has the local server.
+    private static void BuildServerField(SceneObject card, FriendsPanel panel)
+    {
+        Ui.Label(card, "ServerCaption", "Server", -330, 585, 180, 60, 32, PopupLayer.Soft, TextAlign.MiddleLeft);
+        var field = Ui.Panel(card, "ServerField", 90, 585, 640, 70, PopupLayer.CardLight, 20).GameObject;
+        var typed = Ui.Label(field, "Text", "", 0, 0, 610, 60, 30, Color.White, TextAlign.MiddleLeft);
+        typed.Overflow = TextOverflow.Ellipsis;
+        var input = field.AddComponent<InputField>();
+        input.TextView = typed;
+        input.CharacterLimit = Game.Friends.FriendServer.MaxLength;
+        input.OnEndEdit += panel.KeepServer;
+        input.OnSubmit += panel.KeepServer;
+        panel.ServerField = input;
     }
 
     private static void BuildLobby(SceneObject card, FriendsPanel panel)
