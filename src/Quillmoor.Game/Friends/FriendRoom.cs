@@ -31,12 +31,15 @@ public sealed class FriendRoom
     /// <summary>The room changed, or a request was answered.</summary>
     public event Action? Changed;
 
+    /// <summary>Someone in the room chatted: (seat, kind 0 quick message or 1 emoji, index).</summary>
+    public event Action<int, int, int>? ChatHeard;
+
     public int MySeat => Room?.YourSeat ?? 0;
     public bool IsCreator => Room?.SeatList.Any(s => s.Seat == MySeat && s.Creator) ?? false;
     public SeatInfo? Seat(int seat) => Room?.SeatList.FirstOrDefault(s => s.Seat == seat);
     public bool? DiceVerified => Link?.DiceVerified;
 
-    /// <summary>The rolls, moves, chat and end of the match not shown yet, oldest first.</summary>
+    /// <summary>The rolls, moves and end of the match not shown yet, oldest first.</summary>
     public Queue<RoomEvent> PlayEvents => _play;
 
     /// <summary>The player's name as the room shows it: control characters out, at most 20 characters.</summary>
@@ -142,8 +145,12 @@ public sealed class FriendRoom
                 _play.Clear();
                 Stage = FriendStage.Playing;
                 break;
-            case RoomEventKind.Rolled or RoomEventKind.Moved or RoomEventKind.Chat:
+            case RoomEventKind.Rolled or RoomEventKind.Moved:
                 _play.Enqueue(e);
+                break;
+            case RoomEventKind.Chat:
+                // Chat does not wait behind the moves still being shown.
+                ChatHeard?.Invoke(e.Seat, e.ChatKind, e.ChatIndex);
                 break;
             case RoomEventKind.Ended:
                 _play.Enqueue(e);

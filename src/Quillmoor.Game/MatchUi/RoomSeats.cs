@@ -51,12 +51,18 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
     /// <summary>A quick message (kind 0) or emoji (kind 1) by its index, to everyone in the room.</summary>
     public void SendChat(int kind, int index) => Room.Chat(kind, index);
 
+    private void HearChat(int seat, int kind, int index)
+    {
+        if (!IsMine(seat)) ChatArrived?.Invoke(seat, kind, index);
+    }
+
     private bool _dressed;
 
     protected override void Start()
     {
         Room.Changed += DressSeats;
         Room.Changed += ShowDiceCheck;
+        Room.ChatHeard += HearChat;
         if (controller != null) controller.MatchWon += ShowResult;
         HideReplays();
     }
@@ -104,9 +110,6 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
                 return c.PlayRoomRoll(e.Seat, e.Value);
             case RoomEventKind.Moved:
                 return c.PlayRoomMove(e.Seat, e.Pawn);
-            case RoomEventKind.Chat:
-                if (!IsMine(e.Seat)) ChatArrived?.Invoke(e.Seat, e.ChatKind, e.ChatIndex);
-                return true;
             case RoomEventKind.Ended:
                 // The winning move ends the match here too; a room that ends without a winner says so.
                 if (!c.MatchOver && e.Winner is >= 1 and <= 4 && !c.RollInProgress && !c.TurnChangePending) c.DeclareWinner(e.Winner);
@@ -151,6 +154,7 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
     {
         Room.Changed -= DressSeats;
         Room.Changed -= ShowDiceCheck;
+        Room.ChatHeard -= HearChat;
         if (controller != null && controller.Authority == this) controller.Authority = null;
         Room.Leave();
     }
