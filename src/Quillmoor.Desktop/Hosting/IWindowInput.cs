@@ -26,6 +26,9 @@ internal interface IWindowInput
     /// <summary>The key is held and the system repeated it this frame.</summary>
     bool IsKeyRepeated(KeyboardKey key);
 
+    /// <summary>An Alt key is held (Alt+Enter toggles full screen).</summary>
+    bool AltHeld => false;
+
     /// <summary>The next character typed since the last frame, 0 when none is left.</summary>
     int NextCharTyped();
 

@@ -20,6 +20,21 @@ public sealed class Button : Component, IPointerTarget
 
     public event Action? OnClick;
 
+    /// <summary>
+    /// Shows hover and press states and the hand pointer; off for a backdrop that is a button
+    /// only so a tap beside a dialog closes it.
+    /// </summary>
+    public bool PointerFeedback { get; set; } = true;
+
+    /// <summary>The pointer is over it: drawn a little lighter.</summary>
+    public bool Hovered { get; internal set; }
+
+    /// <summary>Pressed and the pointer still on it: drawn darker until it is released.</summary>
+    public bool Held { get; internal set; }
+
+    /// <summary>Whether a click would do anything: what the pointer's hand shape tells.</summary>
+    public bool Clickable => Interactable && PointerFeedback && GameObject.ActiveInHierarchy;
+
     /// <summary>Runs the click handlers, as the button's own press would, whether tappable or not.</summary>
     public void Press()
     {
