@@ -1,11 +1,9 @@
-using Quillmoor.Engine.UI;
-
 namespace Quillmoor.Engine.Input;
 
 public sealed partial class InputState
 {
     private bool _pointerSeen;
-    private Button? _lookHover, _lookHeld;
+    private IPointerLook? _lookHover, _lookHeld;
 
     /// <summary>
     /// The widget under the pointer after this frame's input, once a pointer has moved over the
@@ -20,7 +18,7 @@ public sealed partial class InputState
     private void UpdateHover(IScreenHits screen)
     {
         Hovered = _pointerSeen ? FindTarget(screen.Hit(PointerPosition)) : null;
-        var hover = Hovered as Button;
+        var hover = Hovered as IPointerLook;
         var held = PointerHeld && _dragging == null && ReferenceEquals(_pressed, hover) ? hover : null;
         if (!ReferenceEquals(hover, _lookHover))
         {

@@ -8,7 +8,7 @@ namespace Quillmoor.Engine.UI;
 /// Calls <see cref="OnClick"/> when pressed and released over its object. An untappable button
 /// does nothing and still stops the pointer.
 /// </summary>
-public sealed class Button : Component, IPointerTarget
+public sealed class Button : Component, IPointerTarget, IPointerLook
 {
     public bool Interactable { get; set; } = true;
 
@@ -27,10 +27,10 @@ public sealed class Button : Component, IPointerTarget
     public bool PointerFeedback { get; set; } = true;
 
     /// <summary>The pointer is over it: drawn a little lighter.</summary>
-    public bool Hovered { get; internal set; }
+    public bool Hovered { get; set; }
 
     /// <summary>Pressed and the pointer still on it: drawn darker until it is released.</summary>
-    public bool Held { get; internal set; }
+    public bool Held { get; set; }
 
     /// <summary>Whether a click would do anything: what the pointer's hand shape tells.</summary>
     public bool Clickable => Interactable && PointerFeedback && GameObject.ActiveInHierarchy;

@@ -1,6 +1,6 @@
 using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;
-using Quillmoor.Game.Menu.FairDice;
+using Quillmoor.Game.FairDice;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;
 

@@ -2,7 +2,7 @@ using Quillmoor.Engine.Resources;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;
 using Quillmoor.Game.Effects;
-using Quillmoor.Game.Menu.FairDice;
+using Quillmoor.Game.FairDice;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;
 

@@ -1,7 +1,7 @@
 using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
-using Quillmoor.Game.Menu.FairDice;
+using Quillmoor.Game.FairDice;
 using Quillmoor.Tests.MatchUi;
 
 namespace Quillmoor.Tests.Menu;

@@ -4,7 +4,7 @@ using Quillmoor.Engine.UI;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.UiKit;
 
-namespace Quillmoor.Game.Menu.FairDice;
+namespace Quillmoor.Game.FairDice;
 
 /// <summary>
 /// The fair-dice page: reads the roll counts from the record each time it opens and shows them

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quillmoor.Game.Core;
 
-namespace Quillmoor.Game.Menu.FairDice;
+namespace Quillmoor.Game.FairDice;
 
 /// <summary>What the fair-dice page says, in plain words, from the figures in the record.</summary>
 public static class FairDiceWords

@@ -3,7 +3,7 @@ using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;
 using Quillmoor.Game.UiKit;
 
-namespace Quillmoor.Game.Menu.FairDice;
+namespace Quillmoor.Game.FairDice;
 
 /// <summary>Builds the fair-dice page, closed, as a modal over any screen: the settings and the pause menu open it.</summary>
 public static class FairDicePageBuilder
@@ -14,6 +14,9 @@ public static class FairDicePageBuilder
     public static readonly Color BarColor = new(0.35f, 0.62f, 0.98f);
     public static readonly Color SixColor = new(1f, 0.8f, 0.25f);
     private static readonly Color Soft = new(0.78f, 0.83f, 0.95f);
+    // As the settings card's header and close button, which open this page too.
+    private static readonly Color HeaderColor = new(0.18f, 0.22f, 0.42f);
+    private static readonly Color CloseColor = new(0.9f, 0.3f, 0.28f);
 
     /// <param name="tap">Run on each press on the page (a click sound), or null.</param>
     public static FairDicePage Build(SceneObject parent, Action? tap = null)
@@ -25,7 +28,7 @@ public static class FairDicePageBuilder
         page.Modal = modal;
         page.Baseline = Baseline;
 
-        var header = Ui.Image(card, "Header", 0, -CardHeight / 2 + 100, CardWidth - 80, 130, color: SettingsPanelBuilder.HeaderColor, corner: 40);
+        var header = Ui.Image(card, "Header", 0, -CardHeight / 2 + 100, CardWidth - 80, 130, color: HeaderColor, corner: 40);
         Ui.Image(header.GameObject, "Dice", -200, 0, 84, 84, Resources.Load<Sprite>("ui/dice"), PopupLayer.Gold);
         Ui.Label(header.GameObject, "Title", "Fair dice", 40, 0, 460, 110, 76, PopupLayer.Gold, bold: true).Outline = true;
         page.Total = Ui.Label(card, "Total", "", 0, -CardHeight / 2 + 205, CardWidth - 100, 70, 44, Color.White);
@@ -56,8 +59,8 @@ public static class FairDicePageBuilder
 
         Action Tap(Action a) => () => { a(); tap?.Invoke(); };
         Ui.Button(card, "DoneButton", 0, CardHeight / 2 - 85, 440, 120, Tap(modal.Close), Resources.Load<Sprite>("ui/button"),
-            SettingsPanelBuilder.DoneColor, "Done", 56, corner: 60);
-        var close = Ui.Button(card, "CloseButton", CardWidth / 2 - 30, -CardHeight / 2 + 30, 110, 110, Tap(modal.Close), color: SettingsPanelBuilder.CloseColor, corner: 55);
+            PopupLayer.Go, "Done", 56, corner: 60);
+        var close = Ui.Button(card, "CloseButton", CardWidth / 2 - 30, -CardHeight / 2 + 30, 110, 110, Tap(modal.Close), color: CloseColor, corner: 55);
         Ui.Image(close.GameObject, "Icon", 0, 0, 58, 58, Resources.Load<Sprite>("ui/close"), Color.White);
         page.Refresh();
         return page;
