@@ -12,6 +12,7 @@ internal sealed class InputMapper
     private readonly IWindowInput _window;
     private readonly List<ButtonEvent> _buttons = new();
     private Vector2 _lastMouse = new(float.NaN);
+    private static readonly Vector2 Away = new(-100000, -100000);
 
     public InputMapper() : this(new RaylibWindowInput()) { }
 
@@ -27,6 +28,8 @@ internal sealed class InputMapper
         Vector2 ToCanvas(Vector2 windowPoint) => box.ToCanvas(windowPoint) - shake;
 
         var mouse = _window.MousePosition;
+        // A pointer gone from the window lights nothing up; one held down keeps its place for a drag.
+        if (!_window.PointerInWindow && !input.PointerHeld) mouse = Away;
         if (mouse != _lastMouse)
         {
             input.PointerMove(ToCanvas(mouse));

@@ -120,6 +120,21 @@ public sealed class InputMapperTests : UiTestBase
         Assert.False(_mapper.FullScreenAsked);
     }
 
+    [Fact]
+    public void APointerThatLeavesTheWindowHoversOverNothing()
+    {
+        var input = _engine.Host.Input;
+        _window.Mouse = OnButton;
+        Frame();
+        Assert.NotNull(input.Hovered);
+        _window.PointerInWindow = false;
+        Frame();
+        Assert.Null(input.Hovered);
+        _window.PointerInWindow = true;
+        Frame();
+        Assert.NotNull(input.Hovered);
+    }
+
     /// <summary>
     /// A window as raylib shows it: a button's state compares how it stands at this frame and the
     /// last, so a press released within the frame leaves no trace there; the event log, when the
@@ -134,6 +149,7 @@ public sealed class InputMapperTests : UiTestBase
         public bool KeepsEvents { get; set; } = true;
         public Queue<KeyboardKey> Keys { get; } = new();
         public bool AltHeld { get; set; }
+        public bool PointerInWindow { get; set; } = true;
         public Queue<int> Chars { get; } = new();
 
         /// <summary>The presses and releases that come in before the next frame.</summary>
