@@ -1,3 +1,4 @@
+using Quillmoor.Engine.Hosting;
 using Quillmoor.Engine.Data;
 
 namespace Quillmoor.Game.Core;
@@ -15,24 +16,29 @@ public static class DiceRecord
     public const string LongestRun = "DiceLongestRun";
     public const string LongestRunFace = "DiceLongestRunFace";
 
-    public static string FaceKey(int face) => FacePrefix + (char)('0' + face);
+    // Made once: a roll is counted thousands of times a second in the simulator.
+    private static readonly string[] FaceKeys = Enumerable.Range(1, 6).Select(f => FacePrefix + (char)('0' + f)).ToArray();
+
+    public static string FaceKey(int face) => FaceKeys[face - 1];
 
     /// <summary>Counts one roll of the value (1 to 6); a count stops at the largest the record holds.</summary>
     public static void Count(int face)
     {
         if (face is < 1 or > 6) throw new ArgumentOutOfRangeException(nameof(face), face, "a dice shows 1 to 6");
-        string key = FaceKey(face);
-        int n = Prefs.GetInt(key, 0);
-        if (n < int.MaxValue) Prefs.SetInt(key, n + 1);
+        // The store is looked up once for the handful of keys a roll touches.
+        var prefs = Runtime.Current.Prefs;
+        string key = FaceKeys[face - 1];
+        int n = prefs.GetInt(key, 0);
+        if (n < int.MaxValue) prefs.SetInt(key, n + 1);
 
-        int run = Prefs.GetInt(RunFace, 0) == face ? Prefs.GetInt(RunLength, 0) : 0;
+        int run = prefs.GetInt(RunFace, 0) == face ? prefs.GetInt(RunLength, 0) : 0;
         if (run < int.MaxValue) run++;
-        Prefs.SetInt(RunFace, face);
-        Prefs.SetInt(RunLength, run);
-        if (run > Prefs.GetInt(LongestRun, 0))
+        prefs.SetInt(RunFace, face);
+        prefs.SetInt(RunLength, run);
+        if (run > prefs.GetInt(LongestRun, 0))
         {
-            Prefs.SetInt(LongestRun, run);
-            Prefs.SetInt(LongestRunFace, face);
+            prefs.SetInt(LongestRun, run);
+            prefs.SetInt(LongestRunFace, face);
         }
     }
 
