@@ -32,8 +32,17 @@ public sealed class Button : Component, IPointerTarget, IPointerLook
     /// <summary>Pressed and the pointer still on it: drawn darker until it is released.</summary>
     public bool Held { get; set; }
 
+    /// <summary>
+    /// For a button that stays tappable while a tap does nothing (a pawn that may not move this
+    /// roll): whether a tap would do something now. It shows no hover or hand while this says no.
+    /// </summary>
+    public Func<bool>? ClickableWhile { get; set; }
+
     /// <summary>Whether a click would do anything: what the pointer's hand shape tells.</summary>
-    public bool Clickable => Interactable && PointerFeedback && GameObject.ActiveInHierarchy;
+    public bool Clickable => Interactable && ShowsPointer && GameObject.ActiveInHierarchy;
+
+    /// <summary>Hover and press are shown now: feedback is on and a tap would do something.</summary>
+    public bool ShowsPointer => PointerFeedback && ClickableWhile?.Invoke() != false;
 
     /// <summary>Runs the click handlers, as the button's own press would, whether tappable or not.</summary>
     public void Press()

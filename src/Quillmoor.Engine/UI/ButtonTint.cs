@@ -8,7 +8,7 @@ public static class ButtonTint
     public static Color Of(Button b, Color tint)
     {
         if (!b.Interactable) return b.DimWhenDisabled ? tint.Multiply(b.DisabledTint) : tint;
-        if (!b.PointerFeedback) return tint;
+        if (!b.ShowsPointer) return tint;
         if (b.Held) return new Color(tint.R * HeldDark, tint.G * HeldDark, tint.B * HeldDark, tint.A);
         if (b.Hovered) return Color.Lerp(tint, Color.White with { A = tint.A }, HoverLight);
         return tint;

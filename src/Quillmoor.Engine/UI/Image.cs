@@ -51,6 +51,6 @@ public sealed class Image : Graphic
         look.Add(Circle);
         look.Add(CornerRadius);
         // A button that cannot be tapped is drawn dimmed; one under the pointer or held, lighter or darker.
-        if (GameObject?.GetComponent<Button>() is { } b) look.Add((b.Interactable, b.DimWhenDisabled, b.DisabledTint, b.PointerFeedback, b.Hovered, b.Held));
+        if (GameObject?.GetComponent<Button>() is { } b) look.Add((b.Interactable, b.DimWhenDisabled, b.DisabledTint, b.ShowsPointer, b.Hovered, b.Held));
     }
 }

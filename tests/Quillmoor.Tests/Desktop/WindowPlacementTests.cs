@@ -73,6 +73,7 @@ public sealed class WindowPlacementTests
         { "button", MouseCursor.PointingHand },
         { "untappable", MouseCursor.Default },
         { "backdrop", MouseCursor.Default },
+        { "pawn that may not move", MouseCursor.Default },
         { "field", MouseCursor.IBeam },
     };
 
@@ -92,6 +93,7 @@ public sealed class WindowPlacementTests
         {
             b.Interactable = what != "untappable";
             b.PointerFeedback = what != "backdrop";
+            if (what == "pawn that may not move") b.ClickableWhile = () => false;
         }
         Assert.Equal(shape, PointerShape.For(target));
     }
