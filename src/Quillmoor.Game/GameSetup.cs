@@ -42,6 +42,8 @@ public static class GameSetup
         SceneManager.Register(LauncherScene.Name, LauncherScene.Build);
         SceneManager.Register(GameOfflineScene.Name, GameOfflineScene.Build);
         SceneManager.Register(LuckyDiceRollScene.Name, LuckyDiceRollScene.Build);
+        // Every match played to its end goes into the history, with its replay.
+        GameOfflineScene.Built += parts => History.MatchHistoryRecorder.Attach(parts.Root, parts.Controller);
         // Where the desktop has no file chooser (and in runs without a window) pictures are chosen in the window.
         Gallery.UseFallback(new UiKit.PicturePickerDialog());
         // The record on disk keeps its last good state; the player hears once that saving stopped.
