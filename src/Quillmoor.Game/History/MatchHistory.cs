@@ -26,14 +26,19 @@ public sealed class MatchHistory
     private readonly object _gate = new();
     private Task _writing = Task.CompletedTask;
 
-    public MatchHistory(string? folder)
+    /// <param name="readOnly">Only looks: a damaged file is not copied aside (a start that may yet be refused).</param>
+    public MatchHistory(string? folder, bool readOnly = false)
     {
         _path = folder == null ? null : Path.Combine(folder, FileName);
-        _entries = _path == null ? new List<HistoryEntry>() : Load(_path);
+        _entries = _path == null ? new List<HistoryEntry>() : Load(_path, keepCopy: !readOnly);
     }
 
     /// <summary>The running game's history.</summary>
-    public static MatchHistory Current => Runtime.Current.GetOrAdd(_ => new MatchHistory(Runtime.Current.Options.PersistPrefs ? Runtime.Current.DataFolder : null));
+    public static MatchHistory Current => Runtime.Current.GetOrAdd(_ =>
+    {
+        var o = Runtime.Current.Options;
+        return new MatchHistory(o.PersistPrefs ? Runtime.Current.DataFolder : null, o.ReadOnlyPrefs);
+    });
 
     /// <summary>Oldest first.</summary>
     public IReadOnlyList<HistoryEntry> Entries { get { lock (_gate) return _entries.ToArray(); } }
@@ -89,12 +94,12 @@ public sealed class MatchHistory
     /// Every readable match of the file, oldest first. A line that is not a whole match (cut short,
     /// bad bytes, a value out of range) is dropped, and the log says how many and the first reason.
     /// </summary>
-    public static List<HistoryEntry> Load(string path)
+    public static List<HistoryEntry> Load(string path, bool keepCopy = true)
     {
         var entries = new List<HistoryEntry>();
         if (!DataFile.TryReadBytes(path, MaxBytes, out var bytes, out var missing, out var why))
         {
-            if (!missing) DataFile.Damaged(path, Owner, why, setAside: true);
+            if (!missing) DataFile.Damaged(path, Owner, why, setAside: keepCopy);
             return entries;
         }
         int dropped = 0;
@@ -123,7 +128,7 @@ public sealed class MatchHistory
         if (dropped > 0)
         {
             Log.Warn($"{Owner}: {FileName} is damaged: {dropped} unreadable match{(dropped == 1 ? "" : "es")} dropped ({first}), {entries.Count} kept");
-            TryKeepCopy(path);
+            if (keepCopy) TryKeepCopy(path);
         }
         if (entries.Count > Capacity) entries.RemoveRange(0, entries.Count - Capacity);
         return entries;
