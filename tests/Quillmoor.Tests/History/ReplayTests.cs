@@ -26,6 +26,7 @@ public sealed class ReplayTests
     [InlineData("computer", new[] { 1 }, 5)]
     // Nobody taps: the countdowns run out and auto-play moves, clearing sixes between rolls.
     [InlineData("online", new int[0], 2)]
+    [InlineData("online", new[] { 1 }, 4)]
     public void AReplayEndsInTheMatchsFinalPosition(string kind, int[] seats, int seed)
     {
         using var m = new MatchHarness(kind, seed: seed);
