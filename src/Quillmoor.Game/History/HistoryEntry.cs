@@ -1,5 +1,9 @@
 using System.Text.Json;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Game.Content;
+using Quillmoor.Game.Core;
 using Quillmoor.Game.Match.Rules;
+using Quillmoor.Game.MatchUi;
 
 namespace Quillmoor.Game.History;
 
@@ -25,6 +29,41 @@ public sealed record HistoryEntry(
 
     /// <summary>What the match brought in: the prize less the entry (negative for a match lost).</summary>
     public long Net => Prize - Entry;
+
+    /// <summary>
+    /// The entry of a match just won, under the running setup: its kind, seats and colours, and
+    /// the coins. The result has been paid by now, and the setup's RewardGiven says whether it was.
+    /// </summary>
+    public static HistoryEntry Finished(MatchSetup setup, int players, int winner, Func<int, string> name, MatchRecording recording, int captures, double seconds)
+    {
+        string kind = setup.OnlineMatch ? "online" : setup.ComputerMatch ? "computer" : "pass" + players;
+        long entry = kind switch
+        {
+            "computer" => MatchEntry.ComputerEntry,
+            "online" => setup.betamount,
+            _ => 0,
+        };
+        long prize = winner == 1 && setup.RewardGiven ? kind switch
+        {
+            "computer" => UserProfilegamplay.ComputerPrize,
+            "online" => 2L * setup.betamount,
+            _ => 0,
+        } : 0;
+        var seats = new List<HistorySeat>();
+        for (int s = 1; s <= Board.Seats; s++)
+            if (MatchRules.SeatInPlay(players, s)) seats.Add(new HistorySeat(s, name(s), setup.SeatColour(s)));
+        return new HistoryEntry(kind, Runtime.Current.WallClock.Now, seats, winner, recording.Steps.Count, captures,
+            seconds, entry, prize, recording);
+    }
+
+    /// <summary>The name a seat shows when nothing else is known: the player's own, the computer's level, or "Player N".</summary>
+    public static string NameWhenUnknown(MatchSetup setup, int seat)
+    {
+        if (seat == 1) return PlayerRecord.NameOr(Match.OfflineGameController.UserNameWhenUnset);
+        if (setup.ComputerMatch && seat == 3)
+            return OpponentNames.Computer[Math.Clamp(setup.botSelectedNum, 1, OpponentNames.Computer.Length) - 1];
+        return "Player " + seat;
+    }
 
     public string NameOf(int seat) => Seats.FirstOrDefault(s => s.Seat == seat)?.Name ?? "Player " + seat;
 

@@ -25,6 +25,7 @@ public sealed class MatchHistory
     private readonly List<HistoryEntry> _entries;
     private readonly object _gate = new();
     private Task _writing = Task.CompletedTask;
+    private bool _queued;
 
     /// <param name="readOnly">Only looks: a damaged file is not copied aside (a start that may yet be refused).</param>
     public MatchHistory(string? folder, bool readOnly = false)
@@ -49,16 +50,27 @@ public sealed class MatchHistory
     /// <summary>Adds a finished match, drops the oldest beyond the capacity, and writes the file off the frame.</summary>
     public void Add(HistoryEntry entry)
     {
-        byte[] text;
         lock (_gate)
         {
             _entries.Add(entry);
             if (_entries.Count > Capacity) _entries.RemoveRange(0, _entries.Count - Capacity);
-            if (_path == null) return;
-            text = Serialise(_entries);
-            var path = _path;
-            _writing = _writing.ContinueWith(_ => WriteFile(path, text), TaskScheduler.Default);
+            if (_path == null || _queued) return;
+            // One write waits at a time and takes the newest list when it runs: matches ended in a burst cost one write.
+            _queued = true;
+            _writing = _writing.ContinueWith(_ => WriteNewest(), TaskScheduler.Default);
         }
+    }
+
+    private void WriteNewest()
+    {
+        HistoryEntry[] newest;
+        lock (_gate)
+        {
+            _queued = false;
+            newest = _entries.ToArray();
+        }
+        // The entries never change once kept, so they are written outside the lock.
+        WriteFile(_path!, Serialise(newest));
     }
 
     /// <summary>Waits for the writes handed in so far (at exit, and in tests).</summary>

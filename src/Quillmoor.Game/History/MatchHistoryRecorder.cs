@@ -1,10 +1,8 @@
 using Quillmoor.Engine.Core;
-using Quillmoor.Engine.Hosting;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Match.Rules;
-using Quillmoor.Game.MatchUi;
 
 namespace Quillmoor.Game.History;
 
@@ -75,27 +73,8 @@ public sealed class MatchHistoryRecorder : Behaviour
 
     private HistoryEntry EntryFor(OfflineGameController c, int winner)
     {
-        var setup = MatchSetup.Current;
-        string kind = setup.OnlineMatch ? "online" : setup.ComputerMatch ? "computer" : "pass" + c.TotalPlayers;
-        long entry = kind switch
-        {
-            "computer" => MatchEntry.ComputerEntry,
-            "online" => setup.betamount,
-            _ => 0,
-        };
-        // The result panel has paid by now; RewardGiven says whether it did.
-        long prize = winner == 1 && setup.RewardGiven ? kind switch
-        {
-            "computer" => UserProfilegamplay.ComputerPrize,
-            "online" => 2L * setup.betamount,
-            _ => 0,
-        } : 0;
-        var seats = new List<HistorySeat>();
-        for (int s = 1; s <= Board.Seats; s++)
-            if (c.SeatInPlay(s)) seats.Add(new HistorySeat(s, SeatName(c, s), setup.SeatColour(s)));
         double seconds = EarlierSeconds + (_started ? GameTime.Time - _startedAt : 0);
-        return new HistoryEntry(kind, Runtime.Current.WallClock.Now, seats, winner, Recording.Steps.Count, Captures,
-            seconds, entry, prize, Recording);
+        return HistoryEntry.Finished(MatchSetup.Current, c.TotalPlayers, winner, s => SeatName(c, s), Recording, Captures, seconds);
     }
 
     private static string SeatName(OfflineGameController c, int seat)
@@ -107,6 +86,6 @@ public sealed class MatchHistoryRecorder : Behaviour
             3 => c.Player3Name?.Content,
             _ => null,
         };
-        return string.IsNullOrWhiteSpace(shown) ? "Player " + seat : shown;
+        return string.IsNullOrWhiteSpace(shown) ? HistoryEntry.NameWhenUnknown(MatchSetup.Current, seat) : shown;
     }
 }

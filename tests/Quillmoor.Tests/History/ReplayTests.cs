@@ -74,4 +74,36 @@ public sealed class ReplayTests
         Assert.True(timeline.Frames.Count - 1 < good || problem == "an unreadable step");
         Assert.Equal(MatchState.Start(2), timeline.Frames[0].State);
     }
+
+    [Theory]
+    [InlineData("computer")]
+    [InlineData("pass4")]
+    public void TheSimulatorKeepsTheSameHistoryOnTheRulesAsOnTheScene(string kind)
+    {
+        var folders = new[] { "rules", "scene" }.Select(_ => Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"))).ToArray();
+        try
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                var output = new StringWriter();
+                int code = MatchSimulator.Run(new SimulationOptions { Matches = 3, Kind = kind, Seed = 11, DataDir = folders[i], OnScene = i == 1 }, output);
+                Assert.True(code == 0, output.ToString());
+            }
+            var rules = MatchHistory.Load(Path.Combine(folders[0], MatchHistory.FileName));
+            var scene = MatchHistory.Load(Path.Combine(folders[1], MatchHistory.FileName));
+            Assert.Equal(3, rules.Count);
+            Assert.Equal(scene.Select(e => e.Recording.Codes), rules.Select(e => e.Recording.Codes));
+            Assert.Equal(scene.Select(e => (e.Winner, e.Captures, e.Entry, e.Prize)), rules.Select(e => (e.Winner, e.Captures, e.Entry, e.Prize)));
+            foreach (var e in rules)
+            {
+                var timeline = ReplayTimeline.Of(e.Recording);
+                Assert.Null(timeline.Problem);
+                Assert.Equal(e.Winner, timeline.Final.Winner);
+            }
+        }
+        finally
+        {
+            foreach (var f in folders) if (Directory.Exists(f)) Directory.Delete(f, recursive: true);
+        }
+    }
 }
