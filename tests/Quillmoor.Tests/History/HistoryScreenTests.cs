@@ -118,6 +118,40 @@ public sealed class HistoryScreenTests
     }
 
     [Theory]
+    // After the six, seat 1 rolls again: seat 3's roll is out of turn and the replay stops before it.
+    [InlineData(1, 1, "replay: match 1: step 2: seat 3 rolled in seat 1's turn; the rolls after it are dropped")]
+    [InlineData(2, -1, null)]
+    public void AReplayThatBreaksTheRulesStopsThereAndAMissingOneSaysSo(int number, int lastFrame, string? logged)
+    {
+        using var g = new GameFixture(scene: null);
+        MatchHistory.Current.Add(new HistoryEntry("pass2", DateTimeOffset.UnixEpoch, new[] { new HistorySeat(1, "Ann", 0), new HistorySeat(3, "Bo", 2) },
+            1, 3, 0, 10, 0, 0, new MatchRecording(2, "1061 3060 1031")));
+        ReplayRequest.Current.Number = number;
+        g.Host.Start(ReplayScene.Name);
+        g.Host.StepFrames(2);
+        if (logged == null)
+        {
+            Assert.Equal(ReplayScene.MissingMessage, TextOf(g, "Missing"));
+            return;
+        }
+        var viewer = Behaviour.FindObjectOfType<ReplayViewer>()!;
+        Assert.Equal(lastFrame, viewer.LastFrame);
+        Assert.Contains(logged, Quillmoor.Engine.Core.Log.Tail);
+    }
+
+    [Fact]
+    public void AMatchLeftBeforeItsEndIsNotKept()
+    {
+        using var m = new MatchHarness("pass2", seed: 6);
+        var table = new SimulatedTable(m.C, new[] { 1, 3 }, 6);
+        for (int i = 0; i < 600; i++) { m.Host.StepFrames(1); table.Act(); }
+        Assert.False(m.C.MatchOver);
+        m.Host.Start(Quillmoor.Game.Scenes.LauncherScene.Name);
+        m.Host.StepFrames(2);
+        Assert.Empty(MatchHistory.Current.Entries);
+    }
+
+    [Theory]
     [InlineData("1", null)]
     [InlineData("2", "--replay 2: the history holds one match")]
     public void TheCommandLineOpensAReplayThatIsThere(string number, string? refusal)
