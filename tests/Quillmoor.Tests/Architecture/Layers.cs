@@ -44,7 +44,8 @@ public static class Layers
             ["FairDice"] = 4,
             // The rooms: peers, save that the match screen shows the match.
             ["Match"] = 5, ["MatchUi"] = 5, ["Menu"] = 5, ["Shop"] = 5, ["Rewards"] = 5,
-            ["Scenes"] = 6,
+            // The history screens and the replay viewer: the match recorded, seen from the menu.
+            ["Scenes"] = 6, ["History"] = 6,
             // GameSetup: installs the services and registers the scenes.
             [""] = 7,
             ["Simulation"] = 8,
