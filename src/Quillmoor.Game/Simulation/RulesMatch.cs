@@ -1,5 +1,6 @@
 using Quillmoor.Engine.Core;
 using Quillmoor.Engine.Hosting;
+using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Match.Rules;
 
@@ -53,6 +54,7 @@ internal sealed class RulesMatch
 
             int v = _dice.Next(1, 7);
             _stats.Faces[v - 1]++;
+            DiceRecord.Count(v);
             GameSeconds += ResultDelay;
             Recording.AddRoll(s.Turn.Seat, s.Turn.Sixes, v);
             var roll = MatchRules.Roll(s, v);
