@@ -23,6 +23,8 @@ internal sealed class RulesMatch
     private readonly GameRandom _dice = Runtime.Current.Random;
     private readonly Random _table;
     private readonly SimulationStats _stats;
+    // The game speed of the record, read once: it stretches or shortens the waits, never the draws.
+    private readonly Core.GameSpeed _speed = Core.Pace.Current;
 
     public RulesMatch(string kind, int tableSeed, SimulationStats stats)
     {
@@ -49,7 +51,7 @@ internal sealed class RulesMatch
 
             int v = _dice.Next(1, 7);
             _stats.Faces[v - 1]++;
-            GameSeconds += ResultDelay;
+            GameSeconds += Core.Pace.Wait(ResultDelay, _speed);
             var roll = MatchRules.Roll(s, v);
             if (roll.TurnPasses)
             {
@@ -79,11 +81,11 @@ internal sealed class RulesMatch
     private MatchState Pass(MatchState s)
     {
         Turns++;
-        GameSeconds += TurnChange;
+        GameSeconds += Core.Pace.Wait(TurnChange, _speed);
         return MatchRules.PassTurn(s);
     }
 
-    private double ComputerWait() => _dice.Next(0.4f, 1.5f);
+    private double ComputerWait() => Core.Pace.Wait(_dice.Next(0.4f, 1.5f), _speed);
 
     private double Pause() => _table.NextDouble() * SimulatedTable.MaxPause;
 }
