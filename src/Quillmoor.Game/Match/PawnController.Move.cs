@@ -50,7 +50,7 @@ public sealed partial class PawnController
     {
         var start = Path[0];
         Destination = StackedPosition(start, start.pawnsOnIt);
-        waypoints = new[] { Destination };
+        waypoints = new[] { initialposition, Destination };
         Animate(Tween.Move(Transform, Destination, Pace.WalkSeconds(1)));
         audiomanager?.TokenMove();
     }
