@@ -5,11 +5,14 @@ namespace Quillmoor.Game.Art;
 /// <summary>
 /// The shape each colour carries when pawn markers are on, so seats can be told apart without
 /// telling their colours apart: yellow a circle, green a triangle, red a square, blue a diamond.
-/// The marks are white with a dark rim, so they read on every colour and every pawn set.
+/// The marks are near black with a white rim: the black stands out on light pawns, the rim on dark ones.
 /// </summary>
 internal static class SeatShapes
 {
     public const int Size = 96;
+
+    /// <summary>The mark's own colour.</summary>
+    public static readonly SKColor MarkColour = new(0x12, 0x16, 0x26);
 
     /// <summary>The outline of the shape of the colour (palette index 0 to 3) in a 128 × 128 box, about 96 across.</summary>
     public static SKPath Outline(int colour, float cx = 64, float cy = 64, float r = 46)
@@ -20,7 +23,7 @@ internal static class SeatShapes
             case 1:
                 // Its centre of area at the box's centre, so it does not look to sit high.
                 using (var sharp = Ink.Polygon(cx, cy + r * 0.18f, r * 1.1f, 3)) return Ink.Rounded(sharp, r * 0.12f);
-            case 2: return Ink.Round(new SKRect(cx - r * 0.8f, cy - r * 0.8f, cx + r * 0.8f, cy + r * 0.8f), r * 0.12f);
+            case 2: return Ink.Round(new SKRect(cx - r * 0.8f, cy - r * 0.8f, cx + r * 0.8f, cy + r * 0.8f), r * 0.05f);
             default:
                 using (var sharp = Ink.Polygon(cx, cy, r * 1.05f, 4)) return Ink.Rounded(sharp, r * 0.12f);
         }
@@ -31,9 +34,9 @@ internal static class SeatShapes
     {
         float k = Size / 128f;
         c.Scale(k);
-        using var shape = Outline(colour, 64, 64, 40);
-        Ink.Stroke(c, shape, new SKColor(0x10, 0x14, 0x24), 16);
-        Ink.Fill(c, shape, SKColors.White);
+        using var shape = Outline(colour, 64, 64, 42);
+        Ink.Stroke(c, shape, SKColors.White, 13);
+        Ink.Fill(c, shape, MarkColour);
     }
 
     /// <summary>The settings glyph: three of the shapes together.</summary>

@@ -19,7 +19,7 @@ public static class SeatMarkers
 {
     public const string Name = "SeatMark";
     /// <summary>Sizes in board units: on a pawn, in the middle of a yard, on a cell.</summary>
-    public const float OnPawn = 22, InYard = 54, OnStartCell = 17, OnHomeCell = 17;
+    public const float OnPawn = 20, InYard = 54, OnStartCell = 17, OnHomeCell = 17;
     /// <summary>On the turn marker's frame, in canvas units.</summary>
     public const float OnTurnMarker = 64;
 
