@@ -73,15 +73,18 @@ internal sealed class RulesMatch
                 int arms = (v == 6 ? 1 : 0) + (o.Captured != null ? 1 : 0) + (o.ArrivedHome ? 1 : 0);
                 for (int i = 0; i < arms; i++) pendingWait = ComputerWait();
             }
-            s = o.TurnPasses ? Pass(o.After) : o.After;
+            s = o.TurnPasses ? Pass(o.After, o.LeftYard ? 1 : v) : o.After;
         }
         return s.Winner;
     }
 
-    private MatchState Pass(MatchState s)
+    /// <param name="walked">Cells the last move walked: at Relaxed the turn waits for the pawn to stop.</param>
+    private MatchState Pass(MatchState s, int walked = 0)
     {
         Turns++;
-        GameSeconds += Core.Pace.Wait(TurnChange, _speed);
+        double wait = Core.Pace.Wait(TurnChange, _speed);
+        if (_speed == Core.GameSpeed.Relaxed && walked > 0) wait = Math.Max(wait, Core.Pace.WalkSeconds(walked, _speed));
+        GameSeconds += wait;
         return MatchRules.PassTurn(s);
     }
 

@@ -45,7 +45,7 @@ public sealed class GameSpeedSimulationTests
         var relaxed = Play(kind, GameSpeed.Relaxed, onScene, matches);
         Assert.Equal(normal.Match, fast.Match);
         Assert.Equal(normal.Match, relaxed.Match);
-        Assert.True(relaxed.Seconds >= normal.Seconds, $"relaxed {relaxed.Seconds:F0} s, normal {normal.Seconds:F0} s");
+        Assert.True(relaxed.Seconds > normal.Seconds, $"relaxed {relaxed.Seconds:F0} s, normal {normal.Seconds:F0} s");
         Assert.True(fast.Seconds <= most * normal.Seconds, $"fast {fast.Seconds:F0} s, normal {normal.Seconds:F0} s");
     }
 }
