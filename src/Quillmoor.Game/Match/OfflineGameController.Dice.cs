@@ -58,6 +58,7 @@ public sealed partial class OfflineGameController
         if (anim != null && anim.HasState(Catalogue.DiceAnimation(skin))) anim.Play(Catalogue.DiceAnimation(skin));
 
         steps = ForcedRolls is { Count: > 0 } ? ForcedRolls.Dequeue() : GameRandom.Range(1, 7);
+        DiceRecord.Count(steps);
         DiceRolled?.Invoke(PlayerTurnNum, steps);
         audiomanager?.DiceRoll();
         _result = StartRoutine(StopDiceandShowResult(i, steps));

@@ -2,6 +2,7 @@ using Quillmoor.Engine.Resources;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;
 using Quillmoor.Game.Effects;
+using Quillmoor.Game.FairDice;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;
 
@@ -9,15 +10,15 @@ namespace Quillmoor.Game.Menu;
 
 /// <summary>
 /// The menu's settings: a modal card with a switch row each for music, sound, vibration,
-/// notifications, chat, face-to-face names and pawn markers, a row that steps through the game
-/// speeds, a close button in the corner and a "Done" button. The switches'
+/// notifications, chat, face-to-face names and pawn markers, a row that opens the fair-dice page,
+/// a row that steps through the game speeds, a close button in the corner and a "Done" button. The switches'
 /// handler sits outside the modal, so it starts with the menu (and sets the music going) whether
 /// or not the panel is ever opened.
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    public const float CardWidth = 880, CardHeight = 1640;
-    private const float RowWidth = 780, RowHeight = 136, RowGap = 150, FirstRowY = -CardHeight / 2 + 300;
+    public const float CardWidth = 880, CardHeight = 1700;
+    private const float RowWidth = 780, RowHeight = 124, RowGap = 136, FirstRowY = -CardHeight / 2 + 290;
 
     public static readonly Color Gold = new(1f, 0.8f, 0.25f);
     public static readonly Color HeaderColor = new(0.18f, 0.22f, 0.42f);
@@ -73,9 +74,11 @@ public static class SettingsPanelBuilder
         var faceToFace = Row(5, "FaceToFaceRow", "Face-to-face names", "Pass & play across a table", "ui/people", new Color(0.9f, 0.36f, 0.55f), handler.ToggleFaceToFace, out var faceToFaceImage);
         handler.chat = chatImage;
         handler.faceToFace = faceToFaceImage;
-        var markers = Row(6, "PawnMarkersRow", "Pawn markers", "A shape for each colour", "ui/shapes", new Color(0.15f, 0.68f, 0.78f), handler.TogglePawnMarkers, out var markersImage);
+        var fairDice = FairDicePageBuilder.Build(parent, sounds == null ? null : sounds.ButtonSoundPlay);
+        FairDicePageBuilder.LinkRow(card, fairDice, 0, FirstRowY + 6 * RowGap, RowWidth, RowHeight, "Every roll counted, and a test", sounds == null ? null : sounds.ButtonSoundPlay);
+        var markers = Row(7, "PawnMarkersRow", "Pawn markers", "A shape for each colour", "ui/shapes", new Color(0.78f, 0.32f, 0.85f), handler.TogglePawnMarkers, out var markersImage);
         handler.pawnMarkers = markersImage;
-        var speed = Row(7, "GameSpeedRow", "Game speed", "How quickly moves play", "ui/speed", new Color(0.95f, 0.42f, 0.25f), handler.StepGameSpeed, out var speedSwitch);
+        var speed = Row(8, "GameSpeedRow", "Game speed", "How quickly moves play", "ui/speed", new Color(0.95f, 0.42f, 0.25f), handler.StepGameSpeed, out var speedSwitch);
         handler.gameSpeed = SwitchRowBuilder.ChoiceInPlaceOf(speedSwitch);
 
         var done = Ui.Button(card, "DoneButton", 0, CardHeight / 2 - 120, 440, 130, Tap(modal.Close),
