@@ -57,7 +57,7 @@ public static class FriendsMatch
         string? disagree = null;
         foreach (var v in views)
         {
-            if (!SameMoves(first.Moves, v.Moves)) disagree ??= "the clients saw different moves";
+            if (!SameMoves(first.Moves, v.Moves)) disagree ??= $"the clients saw different moves ({string.Join("/", views.Select(x => x.Moves.Count))} moves, events {string.Join("/", views.Select(x => x.Room!.EventNumber))})";
             if (!room.Board!.SameAs(v.Room!.Board)) disagree ??= "the clients ended on different boards";
             if ((v.Room.Board?.Winner ?? 0) != winner) disagree ??= "the clients saw different winners";
         }
@@ -66,9 +66,7 @@ public static class FriendsMatch
         return new FriendsMatchResult(code, true, disagree == null, dice, winner, first.Moves.Count, problem, rtt);
     }
 
-    private static bool SameMoves(IReadOnlyList<RoomEvent> a, IReadOnlyList<RoomEvent> b) =>
-        a.Count == b.Count && a.Zip(b).All(p => p.First.Number == p.Second.Number && p.First.Seat == p.Second.Seat &&
-            p.First.Pawn == p.Second.Pawn && p.First.Walked!.SequenceEqual(p.Second.Walked!));
+    private static bool SameMoves(IReadOnlyList<MoveRecord> a, IReadOnlyList<MoveRecord> b) => a.SequenceEqual(b);
 
     private static FriendsMatchResult Failed(string? code, string why, IReadOnlyList<double>? rtt = null) =>
         new(code, false, false, false, 0, 0, why, rtt ?? Array.Empty<double>());

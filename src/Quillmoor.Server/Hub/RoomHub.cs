@@ -81,13 +81,14 @@ public sealed class RoomHub : Microsoft.AspNetCore.SignalR.Hub
     {
         if (Player is not { } player) return RoomReply.No(Refusal.NotIdentified);
         if (!_guard.MayJoin(Context.ConnectionId)) return RoomReply.No(Refusal.RateLimited);
-        if (RoomCode.Normalize(code) is not { } room) return RoomReply.No(Refusal.UnknownRoom);
+        if (RoomCode.Normalize(code) is not { } room) { _guard.Missed(Context.ConnectionId); return RoomReply.No(Refusal.UnknownRoom); }
         if (Code is { } current && current != room) await LeaveCurrent(player);
         // In the group before the room can send anything about this join.
         await Groups.AddToGroupAsync(Context.ConnectionId, RoomGrain.Group(room));
         var reply = await Room(room).Join(player, Context.ConnectionId, Name, Picture);
         if (reply.Ok) Entered(room);
-        else if (Code != room) await Groups.RemoveFromGroupAsync(Context.ConnectionId, RoomGrain.Group(room));
+        if (reply.Refusal == Refusal.UnknownRoom) _guard.Missed(Context.ConnectionId);
+        if (!reply.Ok && Code != room) await Groups.RemoveFromGroupAsync(Context.ConnectionId, RoomGrain.Group(room));
         return reply;
     }
 
