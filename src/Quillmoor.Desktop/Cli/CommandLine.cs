@@ -9,7 +9,7 @@ namespace Quillmoor.Desktop.Cli;
 /// </summary>
 public static class CommandLine
 {
-    public static readonly IReadOnlyList<string> MatchKinds = new[] { "pass2", "pass3", "pass4", "computer", "online", "friends" };
+    public static readonly IReadOnlyList<string> MatchKinds = new[] { "pass2", "pass3", "pass4", "computer", "online" };
     public static readonly IReadOnlyList<string> GameKinds = new[] { "spin", "fortune", "lucky" };
     public static readonly IReadOnlyList<string> LuckyCards = new[] { "upto6", "lucky7", "above8" };
 
@@ -162,7 +162,8 @@ public static class CommandLine
         if (match != null)
         {
             match = match.Trim().ToLowerInvariant();
-            if (!MatchKinds.Contains(match))
+            // Friends' rooms open only headless from here (see FriendsOptions).
+            if (!MatchKinds.Contains(match) && match != "friends")
                 throw new CommandLineException($"--match: '{Value("--match")}' is not one of {string.Join(", ", MatchKinds)}");
         }
         int? bet = Value("--bet") is string b ? Positive("--bet", b) : null;
@@ -241,7 +242,7 @@ public static class CommandLine
                 if (given.ContainsKey(o)) throw new CommandLineException($"{o} is for friends' rooms and needs --match friends");
             return (null, 0, 0);
         }
-        if (!simulate) throw new CommandLineException("--match friends opens headless rooms and needs --simulate (the window's rooms are under Play with friends)");
+        if (!simulate) throw new CommandLineException("--match friends opens headless rooms and needs --simulate");
         if (!given.TryGetValue("--server", out var list) || list == null) throw new CommandLineException("--match friends needs --server URL");
         var servers = new List<Uri>();
         foreach (var part in list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
