@@ -40,6 +40,8 @@ public sealed record LaunchOptions
     public IReadOnlyList<Uri>? Servers { get; init; }
     public int Seats { get; init; }
     public int Parallel { get; init; }
+    /// <summary>Milliseconds each headless friend waits before acting.</summary>
+    public int Think { get; init; }
     /// <summary>Debug lines go to the log as well.</summary>
     public bool Verbose { get; init; }
 

@@ -14,7 +14,7 @@ public sealed record FriendsMatchResult(string? Code, bool Finished, bool Agreed
 /// </summary>
 public static class FriendsMatch
 {
-    public static async Task<FriendsMatchResult> PlayAsync(IReadOnlyList<Uri> servers, int seats, TimeSpan limit, RoomConnectionOptions? options = null, int firstServer = 0)
+    public static async Task<FriendsMatchResult> PlayAsync(IReadOnlyList<Uri> servers, int seats, TimeSpan limit, RoomConnectionOptions? options = null, int firstServer = 0, TimeSpan think = default)
     {
         using var cts = new CancellationTokenSource(limit);
         var clients = new List<FriendClient>();
@@ -24,7 +24,7 @@ public static class FriendsMatch
             {
                 // Spread the players of a room over the servers, so a room's events cross nodes.
                 var order = servers.Skip((firstServer + i) % servers.Count).Concat(servers.Take((firstServer + i) % servers.Count)).ToArray();
-                var c = new FriendClient(new RoomConnection(order, PlayerIdentity.NewRandom(), $"Sim {i + 1}", i, options));
+                var c = new FriendClient(new RoomConnection(order, PlayerIdentity.NewRandom(), $"Sim {i + 1}", i, options)) { Think = think };
                 clients.Add(c);
                 var hello = await c.Connection.ConnectAsync(cts.Token).ConfigureAwait(false);
                 if (!hello.Ok) return Failed(null, $"client {i + 1} could not connect: {hello.Refusal}");

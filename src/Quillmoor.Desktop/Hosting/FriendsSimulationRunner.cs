@@ -27,7 +27,7 @@ internal static class FriendsSimulationRunner
             {
                 int i = Interlocked.Increment(ref next) - 1;
                 if (i >= total) return;
-                var r = await FriendsMatch.PlayAsync(servers, launch.Seats, MatchLimit, firstServer: i).ConfigureAwait(false);
+                var r = await FriendsMatch.PlayAsync(servers, launch.Seats, MatchLimit, firstServer: i, think: TimeSpan.FromMilliseconds(launch.Think)).ConfigureAwait(false);
                 lock (results) results.Add(r);
                 if (!launch.Json && r.Problem != null) Console.Error.WriteLine($"room {r.Code ?? "-"}: {r.Problem}");
             }
