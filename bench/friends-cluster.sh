@@ -16,7 +16,8 @@ REDIS_PORT="${REDIS_PORT:-6390}"
 work="$(mktemp -d)"
 pids=()
 cleanup() {
-    for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done
+    # The nodes first, then Redis, so no node complains of a lost Redis on the way out.
+    for ((i = ${#pids[@]} - 1; i >= 0; i--)); do kill "${pids[i]}" 2>/dev/null || true; sleep 0.2; done
     wait 2>/dev/null || true
     rm -rf "$work"
 }

@@ -1,3 +1,4 @@
+using Quillmoor.Game.Match.Rules;
 using Quillmoor.Net.Client;
 using Quillmoor.Net.Identity;
 using Quillmoor.Net.Protocol;
@@ -61,9 +62,33 @@ public static class FriendsMatch
             if (!room.Board!.SameAs(v.Room!.Board)) disagree ??= "the clients ended on different boards";
             if ((v.Room.Board?.Winner ?? 0) != winner) disagree ??= "the clients saw different winners";
         }
+        if (disagree == null && !Replays(room)) disagree = "the moves and rolls do not replay to the final board";
         bool dice = views.All(v => v.DiceVerified == true);
         var problem = disagree ?? (!dice ? "a client's rolls did not verify" : winner == 0 ? "the match ended without a winner" : null);
         return new FriendsMatchResult(code, true, disagree == null, dice, winner, first.Moves.Count, problem, rtt);
+    }
+
+    /// <summary>
+    /// The rolls and moves, played again on the rules from the start, end on the room's final
+    /// board: no move was lost or applied twice, and each used the roll of its turn.
+    /// </summary>
+    public static bool Replays(RoomSnapshot room)
+    {
+        // Two moves for one roll: a move applied twice.
+        if (room.Moves.Select(m => m.Turn).Distinct().Count() != room.Moves.Count) return false;
+        var moves = room.Moves.ToDictionary(m => m.Turn);
+        var s = MatchState.Start(room.Seats);
+        foreach (var roll in room.Rolls.OrderBy(r => r.Turn))
+        {
+            if (s.Winner != 0 || roll.Seat != s.Turn.Seat) return false;
+            var rolled = MatchRules.Roll(s, roll.Value);
+            if (rolled.TurnPasses) { s = MatchRules.PassTurn(rolled.After); continue; }
+            if (!moves.Remove(roll.Turn, out var move) || move.Seat != roll.Seat || !rolled.Eligible.Contains(move.Pawn)) return false;
+            var moved = MatchRules.Apply(rolled.After, move.Pawn, roll.Value);
+            if (moved.To != move.To) return false;
+            s = moved.TurnPasses ? MatchRules.PassTurn(moved.After) : moved.After;
+        }
+        return moves.Count == 0 && room.Board != null && s.ToWire().SameAs(room.Board);
     }
 
     private static bool SameMoves(IReadOnlyList<MoveRecord> a, IReadOnlyList<MoveRecord> b) => a.SequenceEqual(b);
