@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.Http;
+using Quillmoor.Game.Content;
 using Quillmoor.Game.Menu.Start;
 using Quillmoor.Net.Identity;
 using Quillmoor.Net.Protocol;
@@ -17,7 +18,6 @@ namespace Quillmoor.Server.Hub;
 public sealed class RoomHub : Microsoft.AspNetCore.SignalR.Hub
 {
     private const string PlayerItem = "player", NameItem = "name", PictureItem = "picture", CodeItem = "code";
-    public const int Pictures = 64;
     private const int CodeTries = 8;
 
     private readonly IGrainFactory _grains;
@@ -53,7 +53,7 @@ public sealed class RoomHub : Microsoft.AspNetCore.SignalR.Hub
         Context.Items[PlayerItem] = PlayerIdentity.PlayerKey(token);
         var clean = FacebookScript.CleanName(name).Trim();
         Context.Items[NameItem] = clean.Length == 0 ? "Player" : clean;
-        Context.Items[PictureItem] = picture is >= 0 and < Pictures ? picture : 0;
+        Context.Items[PictureItem] = picture >= 0 && picture < Catalogue.Avatars.Count ? picture : 0;
         return Reply.Done;
     }
 
