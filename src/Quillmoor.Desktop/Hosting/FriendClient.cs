@@ -24,25 +24,49 @@ public sealed class FriendClient : IAsyncDisposable
 
     public IReadOnlyList<double> RoundTripsMs => _roundTrips;
 
+    /// <summary>How long it waits before each action, as a player's thinking (none by default).</summary>
+    public TimeSpan Think { get; init; }
+
+    /// <summary>A room quiet this long in play means something was lost: ask for the state and act again.</summary>
+    public static readonly TimeSpan QuietResync = TimeSpan.FromSeconds(3);
+
     /// <summary>Plays until the match is over or the room closes; false when the line was lost for good or time ran out.</summary>
     public async Task<bool> PlayAsync(bool creator, CancellationToken ct)
     {
+        var reader = Connection.Updates;
         try
         {
-            await foreach (var u in Connection.Updates.ReadAllAsync(ct).ConfigureAwait(false))
+            while (true)
             {
-                if (u.Status == ConnectionStatus.Closed) return false;
-                if (u.Status == ConnectionStatus.Reconnecting) { _acted = (-1, TurnStep.None); continue; }
-                var r = u.Room;
-                if (r == null) continue;
-                if (u.Event is { Kind: RoomEventKind.Moved } e && e.Seat == r.YourSeat && _moveSent != 0)
+                using (var quiet = CancellationTokenSource.CreateLinkedTokenSource(ct))
                 {
-                    _roundTrips.Add(Stopwatch.GetElapsedTime(_moveSent).TotalMilliseconds);
-                    _moveSent = 0;
+                    quiet.CancelAfter(QuietResync);
+                    try
+                    {
+                        if (!await reader.WaitToReadAsync(quiet.Token).ConfigureAwait(false)) return false;
+                    }
+                    catch (OperationCanceledException) when (!ct.IsCancellationRequested)
+                    {
+                        _acted = (-1, TurnStep.None);
+                        await Connection.ResyncAsync().ConfigureAwait(false);
+                        continue;
+                    }
                 }
-                if (r.Phase is RoomPhase.Over or RoomPhase.Closed) return r.Phase == RoomPhase.Over;
-                if (r.Phase == RoomPhase.Lobby) await Lobby(r, creator).ConfigureAwait(false);
-                else if (r.Phase == RoomPhase.Playing) await Play(r).ConfigureAwait(false);
+                while (reader.TryRead(out var u))
+                {
+                    if (u.Status == ConnectionStatus.Closed) return false;
+                    if (u.Status == ConnectionStatus.Reconnecting) { _acted = (-1, TurnStep.None); continue; }
+                    var r = u.Room;
+                    if (r == null) continue;
+                    if (u.Event is { Kind: RoomEventKind.Moved } e && e.Seat == r.YourSeat && _moveSent != 0)
+                    {
+                        _roundTrips.Add(Stopwatch.GetElapsedTime(_moveSent).TotalMilliseconds);
+                        _moveSent = 0;
+                    }
+                    if (r.Phase is RoomPhase.Over or RoomPhase.Closed) return r.Phase == RoomPhase.Over;
+                    if (r.Phase == RoomPhase.Lobby) await Lobby(r, creator).ConfigureAwait(false);
+                    else if (r.Phase == RoomPhase.Playing) await Play(r).ConfigureAwait(false);
+                }
             }
         }
         catch (OperationCanceledException) { }
@@ -64,6 +88,7 @@ public sealed class FriendClient : IAsyncDisposable
     {
         if (r.Board == null || r.Board.TurnSeat != r.YourSeat || _acted == (r.Turn, r.Step)) return;
         _acted = (r.Turn, r.Step);
+        if (Think > TimeSpan.Zero) await Task.Delay(Think).ConfigureAwait(false);
         Reply reply;
         if (r.Step == TurnStep.Roll) reply = await Connection.RollAsync(r.Turn).ConfigureAwait(false);
         else if (r.Step == TurnStep.Move && r.Eligible.Count > 0)
@@ -75,8 +100,8 @@ public sealed class FriendClient : IAsyncDisposable
             if (!reply.Ok) _moveSent = 0;
         }
         else return;
-        // A lost line: act again once the room is back in view.
-        if (reply.Refusal == Refusal.Unreachable) _acted = (-1, TurnStep.None);
+        // A lost line or a room busy moving between servers: act again once the room is back in view.
+        if (reply.Refusal is Refusal.Unreachable or Refusal.ServerError) _acted = (-1, TurnStep.None);
     }
 
     public ValueTask DisposeAsync() => Connection.DisposeAsync();

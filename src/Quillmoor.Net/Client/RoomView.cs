@@ -21,14 +21,14 @@ public enum ApplyResult
 public sealed class RoomView
 {
     private readonly Dictionary<int, int> _seenRolls = new();
-    private readonly List<RoomEvent> _moves = new();
+    private readonly SortedDictionary<int, MoveRecord> _moves = new();
     private bool _rollsDisagree;
     private string? _firstHash;
 
     public RoomSnapshot? Room { get; private set; }
 
-    /// <summary>Every move event applied, in order: what a client saw of the match.</summary>
-    public IReadOnlyList<RoomEvent> Moves => _moves;
+    /// <summary>Every move of the match in turn order, from the events and from any state taken in between.</summary>
+    public IReadOnlyList<MoveRecord> Moves => _moves.Values.ToList();
 
     /// <summary>Distinct rolls seen, by turn.</summary>
     public IReadOnlyDictionary<int, int> SeenRolls => _seenRolls;
@@ -52,6 +52,7 @@ public sealed class RoomView
         // A snapshot of an older state than held (it crossed an event on the way) changes nothing.
         if (Room != null && Room.Code == snapshot.Code && snapshot.EventNumber < Room.EventNumber) return;
         foreach (var roll in snapshot.Rolls) SeeRoll(roll.Turn, roll.Value);
+        foreach (var move in snapshot.Moves) _moves.TryAdd(move.Turn, move);
         NoteHash(snapshot.DiceHash);
         Room = snapshot;
     }
@@ -63,12 +64,18 @@ public sealed class RoomView
         if (e.Number != r.EventNumber + 1) return ApplyResult.Gap;
 
         var rolls = r.Rolls;
+        var moves = r.Moves;
         if (e.Kind == RoomEventKind.Rolled)
         {
             SeeRoll(e.RollTurn, e.Value);
             rolls = rolls.Append(new RollRecord(e.RollTurn, e.Seat, e.Value)).ToArray();
         }
-        if (e.Kind == RoomEventKind.Moved) _moves.Add(e);
+        if (e.Kind == RoomEventKind.Moved && e.Walked is { Count: > 0 } walked)
+        {
+            var move = new MoveRecord(e.RollTurn, e.Seat, e.Pawn, walked[^1]);
+            _moves.TryAdd(move.Turn, move);
+            moves = moves.Append(move).ToArray();
+        }
         if (e.Kind == RoomEventKind.Started) { rolls = Array.Empty<RollRecord>(); NoteHash(e.DiceHash); }
 
         Room = r with
@@ -90,6 +97,7 @@ public sealed class RoomView
             DiceHash = e.DiceHash ?? r.DiceHash,
             Seed = e.Seed ?? r.Seed,
             Rolls = rolls,
+            Moves = moves,
         };
         return ApplyResult.Applied;
     }

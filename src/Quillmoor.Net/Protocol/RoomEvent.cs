@@ -25,7 +25,7 @@ public sealed record RoomEvent
     /// <summary>Rolled: the value and whether it was void (third six) or of no use.</summary>
     public int Value { get; init; }
     public bool Void { get; init; }
-    /// <summary>Rolled: the turn number the roll was made for (the dice proof is keyed by it).</summary>
+    /// <summary>Rolled: the turn number the roll was made for (the dice proof is keyed by it); Moved: the turn of the roll the move used.</summary>
     public int RollTurn { get; init; }
 
     /// <summary>Moved: the pawn (0 to 3), the path indices it walked and the pawn it sent home.</summary>

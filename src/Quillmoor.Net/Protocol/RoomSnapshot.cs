@@ -3,7 +3,8 @@ namespace Quillmoor.Net.Protocol;
 /// <summary>
 /// A room as it stands after event <see cref="EventNumber"/>: what a client takes on joining and
 /// after missing an event. <see cref="YourSeat"/> is the asking player's seat (0 for none).
-/// <see cref="Seed"/> is set once the match is over.
+/// <see cref="Seed"/> is set once the match is over. The rolls and moves so far come along, so a
+/// client that missed some still holds the whole match.
 /// </summary>
 public sealed record RoomSnapshot(
     string Code,
@@ -19,4 +20,5 @@ public sealed record RoomSnapshot(
     int CountdownMs,
     string? DiceHash,
     string? Seed,
-    IReadOnlyList<RollRecord> Rolls);
+    IReadOnlyList<RollRecord> Rolls,
+    IReadOnlyList<MoveRecord> Moves);

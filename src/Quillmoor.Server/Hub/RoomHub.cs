@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.Http;
+using Quillmoor.Game.Content;
 using Quillmoor.Game.Menu.Start;
 using Quillmoor.Net.Identity;
 using Quillmoor.Net.Protocol;
@@ -17,7 +18,6 @@ namespace Quillmoor.Server.Hub;
 public sealed class RoomHub : Microsoft.AspNetCore.SignalR.Hub
 {
     private const string PlayerItem = "player", NameItem = "name", PictureItem = "picture", CodeItem = "code";
-    public const int Pictures = 64;
     private const int CodeTries = 8;
 
     private readonly IGrainFactory _grains;
@@ -53,7 +53,7 @@ public sealed class RoomHub : Microsoft.AspNetCore.SignalR.Hub
         Context.Items[PlayerItem] = PlayerIdentity.PlayerKey(token);
         var clean = FacebookScript.CleanName(name).Trim();
         Context.Items[NameItem] = clean.Length == 0 ? "Player" : clean;
-        Context.Items[PictureItem] = picture is >= 0 and < Pictures ? picture : 0;
+        Context.Items[PictureItem] = picture >= 0 && picture < Catalogue.Avatars.Count ? picture : 0;
         return Reply.Done;
     }
 
@@ -81,13 +81,14 @@ public sealed class RoomHub : Microsoft.AspNetCore.SignalR.Hub
     {
         if (Player is not { } player) return RoomReply.No(Refusal.NotIdentified);
         if (!_guard.MayJoin(Context.ConnectionId)) return RoomReply.No(Refusal.RateLimited);
-        if (RoomCode.Normalize(code) is not { } room) return RoomReply.No(Refusal.UnknownRoom);
+        if (RoomCode.Normalize(code) is not { } room) { _guard.Missed(Context.ConnectionId); return RoomReply.No(Refusal.UnknownRoom); }
         if (Code is { } current && current != room) await LeaveCurrent(player);
         // In the group before the room can send anything about this join.
         await Groups.AddToGroupAsync(Context.ConnectionId, RoomGrain.Group(room));
         var reply = await Room(room).Join(player, Context.ConnectionId, Name, Picture);
         if (reply.Ok) Entered(room);
-        else if (Code != room) await Groups.RemoveFromGroupAsync(Context.ConnectionId, RoomGrain.Group(room));
+        if (reply.Refusal == Refusal.UnknownRoom) _guard.Missed(Context.ConnectionId);
+        if (!reply.Ok && Code != room) await Groups.RemoveFromGroupAsync(Context.ConnectionId, RoomGrain.Group(room));
         return reply;
     }
 

@@ -116,8 +116,9 @@ public sealed partial class Room
         var e = new RoomEvent
         {
             Kind = RoomEventKind.Moved, Seat = outcome.Seat, Auto = auto, Pawn = pawn, Walked = outcome.Walked.ToArray(),
-            CapturedSeat = outcome.Captured?.Seat ?? 0, CapturedPawn = outcome.Captured?.Pawn ?? 0,
+            CapturedSeat = outcome.Captured?.Seat ?? 0, CapturedPawn = outcome.Captured?.Pawn ?? 0, RollTurn = Turn,
         };
+        Moves.Add(new MoveRecord(Turn, outcome.Seat, pawn, outcome.To));
         Turn++;
         if (outcome.Won)
         {

@@ -29,6 +29,7 @@ public sealed partial class Room
     public string? Seed { get; set; }
     public string? DiceHash { get; set; }
     public List<RollRecord> Rolls { get; set; } = new();
+    public List<MoveRecord> Moves { get; set; } = new();
     public DateTimeOffset? EmptySince { get; set; }
 
     /// <summary>Events made by the last requests, not yet sent.</summary>
@@ -105,6 +106,7 @@ public sealed partial class Room
         Seed = seed;
         DiceHash = Net.Fairness.FairDice.Commit(seed);
         Rolls = new List<RollRecord>();
+        Moves = new List<MoveRecord>();
         Match = MatchState.Start(Seats);
         Phase = RoomPhase.Playing;
         Turn = 1;
@@ -157,7 +159,7 @@ public sealed partial class Room
 
     public RoomSnapshot SnapshotFor(string? player, DateTimeOffset now) => new(
         Code, Seats, Phase, Public(), player == null ? 0 : SeatOf(player)?.Seat ?? 0, EventNumber, Match?.ToWire(), Turn, Step,
-        Eligible.ToArray(), CountdownMs(now), DiceHash, Phase == RoomPhase.Over ? Seed : null, Rolls.ToArray());
+        Eligible.ToArray(), CountdownMs(now), DiceHash, Phase == RoomPhase.Over ? Seed : null, Rolls.ToArray(), Moves.ToArray());
 
     private SeatSlot? SeatOf(string player) => SeatList.FirstOrDefault(s => s.Player == player);
 

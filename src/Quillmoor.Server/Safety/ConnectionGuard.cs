@@ -60,16 +60,21 @@ public sealed class ConnectionGuard
     public bool Message(string connection) =>
         !_lines.TryGetValue(connection, out var line) || line.Messages.TryTake(_time.GetUtcNow());
 
-    /// <summary>Counts a try at a room code against the line and its address.</summary>
+    /// <summary>Counts a try at a room against the line; refused too while its address has used up its misses.</summary>
     public bool MayJoin(string connection)
     {
         if (!_lines.TryGetValue(connection, out var line)) return false;
         var now = _time.GetUtcNow();
-        var byAddress = _addressJoins.GetOrAdd(line.Address,
-            _ => new TokenBucket(_options.JoinBurstPerAddress, _options.JoinsPerMinutePerAddress / 60, now));
-        // Both are charged, so walking codes over many lines of one address still stops.
         bool ok = line.Joins.TryTake(now);
-        return byAddress.TryTake(now) && ok;
+        return ok && (!_addressJoins.TryGetValue(line.Address, out var misses) || misses.Peek(now));
+    }
+
+    /// <summary>A try at a code that is no room: counted against the address, so many lines of one address cannot walk the codes.</summary>
+    public void Missed(string connection)
+    {
+        if (!_lines.TryGetValue(connection, out var line)) return;
+        var now = _time.GetUtcNow();
+        _addressJoins.GetOrAdd(line.Address, _ => new TokenBucket(_options.JoinBurstPerAddress, _options.JoinsPerMinutePerAddress / 60, now)).TryTake(now);
     }
 
     public void InRoom(string connection, bool inRoom)

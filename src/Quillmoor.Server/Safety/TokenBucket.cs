@@ -29,6 +29,12 @@ public sealed class TokenBucket
         }
     }
 
+    /// <summary>Whether a token is there, taking none.</summary>
+    public bool Peek(DateTimeOffset now)
+    {
+        lock (this) return _tokens + Math.Max(0, (now - _last).TotalSeconds) * _perSecond >= 1;
+    }
+
     /// <summary>Back to a full burst by now: nothing to remember about it.</summary>
     public bool Full(DateTimeOffset now)
     {

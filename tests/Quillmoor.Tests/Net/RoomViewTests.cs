@@ -9,7 +9,7 @@ public class RoomViewTests
     private const string Seed = "ffeeddccbbaa99887766554433221100ffeeddccbbaa99887766554433221100";
 
     private static RoomSnapshot Lobby(long number) => new("ABCDEF", 2, RoomPhase.Lobby, Array.Empty<SeatInfo>(), 1, number, null, 0,
-        TurnStep.None, Array.Empty<int>(), 0, null, null, Array.Empty<RollRecord>());
+        TurnStep.None, Array.Empty<int>(), 0, null, null, Array.Empty<RollRecord>(), Array.Empty<MoveRecord>());
 
     private static RoomEvent Rolled(long n, int turn, int value) =>
         new() { Number = n, Kind = RoomEventKind.Rolled, Seat = 1, RollTurn = turn, Value = value, Turn = turn, Step = TurnStep.Move };
