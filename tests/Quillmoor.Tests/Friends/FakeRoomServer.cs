@@ -1,3 +1,4 @@
+using Quillmoor.Game.Match;
 using Quillmoor.Game.Match.Rules;
 using Quillmoor.Net.Fairness;
 using Quillmoor.Net.Protocol;
@@ -47,6 +48,7 @@ public sealed class FakeRoom
     private TurnStep _step = TurnStep.None;
     private IReadOnlyList<int> _eligible = Array.Empty<int>();
     private readonly List<RollRecord> _rolls = new();
+    private readonly List<MoveRecord> _moves = new();
     private readonly string _seed;
     private string? _revealed;
 
@@ -137,6 +139,7 @@ public sealed class FakeRoom
         if (Refuse(link, turn, TurnStep.Move) is { } no) return no;
         if (!_eligible.Contains(pawn)) return Reply.No(Refusal.IllegalMove);
         var o = MatchRules.Apply(_state!, pawn, _value);
+        _moves.Add(new MoveRecord(_turn, link.Seat, pawn, o.To));
         _state = o.After;
         _eligible = Array.Empty<int>();
         _step = o.Won ? TurnStep.None : TurnStep.Roll;
@@ -202,5 +205,5 @@ public sealed class FakeRoom
     public RoomSnapshot Snapshot(int seat) => SnapshotFor(seat);
 
     private RoomSnapshot SnapshotFor(int seat) => new(Code, Seats, Phase, SeatList(), seat, _events, _state?.ToWire(), _turn, _step,
-        _eligible, 0, _state == null ? null : FairDice.Commit(_seed), _revealed, _rolls.ToList());
+        _eligible, 0, _state == null ? null : FairDice.Commit(_seed), _revealed, _rolls.ToList(), _moves.ToList());
 }

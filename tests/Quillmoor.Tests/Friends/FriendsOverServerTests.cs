@@ -66,7 +66,7 @@ public sealed class FriendsOverServerTests : IClassFixture<LocalRoomServer>
                 Assert.Fail($"stuck: room turn {r.Turn} seat {r.Board?.TurnSeat} step {r.Step} dice {r.Board?.Dice} eligible [{string.Join(",", r.Eligible)}]; " +
                     $"screen seat {c.PlayerTurnNum} steps {c.steps} rolling {c.RollInProgress} passing {c.TurnChangePending} over {c.MatchOver}; " +
                     $"queue {q.Count} head {(q.Count > 0 ? q.Peek().Kind + " seat " + q.Peek().Seat + " v " + q.Peek().Value + " pawn " + q.Peek().Pawn : "-")}; " +
-                    $"head number {(q.Count > 0 ? q.Peek().Number : 0)} rolls {string.Join(" ", r.Rolls.Take(14).Select(x => x.Turn + ":" + x.Seat + "=" + x.Value))} moves {string.Join(" ", mine.Line.View.Moves.Take(10).Select(m => m.Number + ":" + m.Seat + "p" + m.Pawn + (m.Auto ? "A" : "")))}\n{string.Join("\n", Quillmoor.Engine.Core.Log.Tail.TakeLast(60))}");
+                    $"head number {(q.Count > 0 ? q.Peek().Number : 0)} rolls {string.Join(" ", r.Rolls.Take(14).Select(x => x.Turn + ":" + x.Seat + "=" + x.Value))} moves {string.Join(" ", mine.Line.View.Moves.Take(10).Select(m => m.Turn + ":" + m.Seat + "p" + m.Pawn))}\n{string.Join("\n", Quillmoor.Engine.Core.Log.Tail.TakeLast(60))}");
             }
             var room = friend.Room!;
             if (room.Phase == RoomPhase.Playing && room.Board is { } board)
