@@ -5,7 +5,7 @@ namespace Quillmoor.Game.Friends;
 /// <summary>What the player reads when the room says no.</summary>
 public static class RoomMessages
 {
-    public const string Unreachable = "Cannot reach the server. Check the address in Settings.";
+    public const string Unreachable = "Cannot reach the server. Check its address below.";
     public const string UnknownRoom = "No room has that code.";
     public const string RoomFull = "That room is full.";
     public const string AlreadyPlaying = "That room is already playing.";
