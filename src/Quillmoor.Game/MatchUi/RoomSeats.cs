@@ -17,6 +17,9 @@ namespace Quillmoor.Game.MatchUi;
 /// </summary>
 public sealed partial class RoomSeats : Behaviour, ISeatAuthority
 {
+    /// <summary>After a seat's name while the room plays for it (its time ran out, or it is gone).</summary>
+    public const string AutoPlayMark = " (auto)";
+
     public const string LeaveWarning = "Your friends play on: the room plays your seat from now on";
 
     /// <summary>How long the head of the queue may wait on the board before it is called stuck.</summary>
@@ -141,7 +144,7 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
         {
             if (seat.Seat is < 1 or > 4 || c.Players[seat.Seat - 1] is not { } panel) continue;
             if (panel.Find("Name" + seat.Seat)?.GetComponent<Text>() is { } name)
-                name.Content = IsMine(seat.Seat) ? seat.Name + " (you)" : seat.Name ?? "Empty seat";
+                name.Content = (IsMine(seat.Seat) ? seat.Name + " (you)" : seat.Name ?? "Empty seat") + (seat.AutoPlay ? AutoPlayMark : "");
             if (panel.Find("Profile" + seat.Seat)?.Find("Picture")?.GetComponent<Image>() is { } picture)
                 Pictures.Set(picture, SeatPictures.Load(seat.Picture));
         }

@@ -42,6 +42,7 @@ public sealed class FakeRoomServer
 public sealed class FakeRoom
 {
     private readonly Dictionary<int, (FakeRoomLink Link, bool Ready, bool Creator)> _taken = new();
+    private readonly HashSet<int> _auto = new();
     private long _events;
     private MatchState? _state;
     private int _turn = 1, _value;
@@ -101,8 +102,8 @@ public sealed class FakeRoom
     internal Reply Start(FakeRoomLink link)
     {
         if (!_taken.TryGetValue(link.Seat, out var t) || !t.Creator) return Reply.No(Refusal.NotCreator);
-        if (_taken.Count < 2) return Reply.No(Refusal.NotEnoughPlayers);
-        if (_taken.Values.Any(v => !v.Ready)) return Reply.No(Refusal.NotReady);
+        if (_taken.Count < Seats) return Reply.No(Refusal.NotEnoughPlayers);
+        if (_taken.Values.Any(v => !v.Ready && !v.Creator)) return Reply.No(Refusal.NotReady);
         Phase = RoomPhase.Playing;
         _state = MatchState.Start(Seats);
         _step = TurnStep.Roll;
@@ -159,6 +160,13 @@ public sealed class FakeRoom
         return Reply.Done;
     }
 
+    /// <summary>The room plays for the seat from now on, as when its countdown runs out.</summary>
+    public void PlayFor(int seat)
+    {
+        _auto.Add(seat);
+        Emit(new RoomEvent { Kind = RoomEventKind.Seats, SeatList = SeatList() });
+    }
+
     internal Reply Chat(FakeRoomLink link, int kind, int index)
     {
         Chats.Add((kind, index, link.Seat));
@@ -199,7 +207,7 @@ public sealed class FakeRoom
 
     public IReadOnlyList<SeatInfo> SeatList() => Order.Select(s =>
         _taken.TryGetValue(s, out var t)
-            ? new SeatInfo(s, t.Link.Name, t.Link.Picture, t.Ready, !t.Link.Left, false, t.Creator)
+            ? new SeatInfo(s, t.Link.Name, t.Link.Picture, t.Ready, !t.Link.Left, _auto.Contains(s), t.Creator)
             : new SeatInfo(s, null, -1, false, false, false, false)).ToList();
 
     public RoomSnapshot Snapshot(int seat) => SnapshotFor(seat);

@@ -40,6 +40,7 @@ public sealed class FriendsLobbyTests : IDisposable
         Assert.Equal("Not ready", _h.Panel.ReadyCaption!.Content);
         // Bo is not ready yet: the creator cannot start.
         Assert.False(_h.Panel.StartButton!.Interactable);
+        Assert.Equal("Waiting for everyone to be ready", _h.Panel.StatusText!.Content);
         bo.Ready();
         _h.Host.StepFrames(1);
         Assert.True(_h.Panel.StartButton!.Interactable);
@@ -52,7 +53,7 @@ public sealed class FriendsLobbyTests : IDisposable
     public void TheStartedMatchHasTheRoomsSeatsAndNamesAndCostsNothing()
     {
         int coins = Prefs.GetInt("Coins");
-        var (c, friends) = _h.StartMatch(seats: 3);
+        var (c, _) = _h.StartMatch(seats: 3);
         Assert.Equal(3, c.TotalPlayers);
         Assert.IsType<RoomSeats>(c.Authority);
         Assert.True(c.Authority!.IsMine(1));
@@ -61,6 +62,11 @@ public sealed class FriendsLobbyTests : IDisposable
         Assert.Equal("Mira (you)", c.myPlayerName!.Content);
         Assert.Equal(coins, Prefs.GetInt("Coins"));
         Assert.Equal(FriendStage.Playing, _h.Room.Stage);
+
+        // A seat the room plays for says so.
+        _h.Server.Last!.PlayFor(2);
+        _h.Host.StepFrames(2);
+        Assert.Equal("Friend 2" + RoomSeats.AutoPlayMark, c.Players[1].Find("Name2")!.GetComponent<Text>()!.Content);
     }
 
     [Fact]
@@ -143,13 +149,12 @@ public sealed class FriendsLobbyTests : IDisposable
     public void ClosingTheLobbyLeavesTheRoom()
     {
         _h.CreateRoom(2);
-        var ola = _h.Friend("Ola");
+        _h.Friend("Ola");
         Assert.Equal(2, _h.Server.Last!.SeatList().Count(s => s.Taken));
         _h.Panel.Back();
         Assert.Equal(FriendStage.Idle, _h.Room.Stage);
         Assert.Contains("leave", _h.Mine!.Calls);
         Assert.Equal(1, _h.Server.Last!.SeatList().Count(s => s.Taken));
         Assert.True(_h.Game.Find("MainMenu").ActiveSelf);
-        _ = ola;
     }
 }

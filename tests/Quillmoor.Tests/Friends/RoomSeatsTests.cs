@@ -17,7 +17,7 @@ public sealed class RoomSeatsTests : IDisposable
     [Fact]
     public void OnlyTheOwnDiceAsksTheRoomAndTheRoomsValueIsTheOneShown()
     {
-        var (c, friends) = _h.StartMatch(seats: 2);
+        var (c, _) = _h.StartMatch(seats: 2);
         var calls = _h.Mine!.Calls;
         int before = calls.Count;
         // The friend's dice, tapped here, asks nothing; nor does a roll the controller would make itself.
@@ -30,8 +30,7 @@ public sealed class RoomSeatsTests : IDisposable
         _h.Host.StepFrames(1);
         Assert.True(c.RollInProgress);
         var room = _h.Server.Last!;
-        Assert.Equal(FairDice.Roll(SeedOf(room), 1), c.steps);
-        _ = friends;
+        Assert.Equal(FairDice.Roll(room.Seed, 1), c.steps);
     }
 
     [Fact]
@@ -73,7 +72,7 @@ public sealed class RoomSeatsTests : IDisposable
         var (c, friends) = _h.StartMatch(seats: 2);
         var room = _h.Server.Last!;
         // A room that bends the first roll is caught when its seed comes out.
-        if (crooked) room.Crooked.Enqueue(FairDice.Roll(SeedOf(room), 1) % 6 + 1);
+        if (crooked) room.Crooked.Enqueue(FairDice.Roll(room.Seed, 1) % 6 + 1);
         _h.PlayToTheEnd(c, friends);
         _h.Host.StepFrames(3);
         Assert.Equal(room.State!.Winner, c.WinningSeat);
@@ -174,6 +173,4 @@ public sealed class RoomSeatsTests : IDisposable
         chat.chatkeyboardbtnsendclicked();
         Assert.Equal(2, _h.Server.Last!.Chats.Count(x => x.Seat == 1));
     }
-
-    private static string SeedOf(FakeRoom room) => room.Seed;
 }

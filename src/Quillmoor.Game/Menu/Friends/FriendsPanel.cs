@@ -113,13 +113,14 @@ public sealed class FriendsPanel : Behaviour
         }
         var me = Room.Seat(Room.MySeat);
         if (ReadyCaption != null) ReadyCaption.Content = me is { Ready: true } ? "Not ready" : "Ready";
-        int taken = seats.Count(s => s.Taken);
-        bool allReady = seats.Where(s => s.Taken).All(s => s.Ready);
+        // As the room has it: every seat taken and every friend ready; the creator's start says they are.
+        bool full = seats.All(s => s.Taken);
+        bool friendsReady = seats.Where(s => s.Taken && !s.Creator).All(s => s.Ready);
         StartButton?.GameObject.SetActive(Room.IsCreator);
-        if (StartButton != null) StartButton.Interactable = taken >= 2 && allReady;
+        if (StartButton != null) StartButton.Interactable = full && friendsReady;
         if (StatusText != null)
             StatusText.Content = Room.IsCreator
-                ? taken < 2 ? "Pass the code on. Waiting for friends..." : allReady ? "Everyone is ready: start!" : "Waiting for everyone to be ready"
+                ? !full ? "Pass the code on. Waiting for friends..." : friendsReady ? "Everyone is ready: start!" : "Waiting for everyone to be ready"
                 : "The room's creator starts the match";
     }
 
