@@ -89,6 +89,7 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
             Log.Info($"friends: board put as the room has it after event {snap.EventNumber}");
             c.SnapTo(board.ToState(), snap.Step == TurnStep.Move, snap.Eligible);
         }
+        ShowCountdown(c);
         var queue = Room.PlayEvents;
         while (queue.Count > 0)
         {

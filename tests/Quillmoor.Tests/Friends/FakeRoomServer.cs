@@ -195,8 +195,11 @@ public sealed class FakeRoom
     private RoomEvent Now(RoomEventKind kind, int seat) => new()
     {
         Kind = kind, Seat = seat, Board = _state?.ToWire(), Turn = _turn, Step = _step,
-        NextSeat = _state?.Turn.Seat ?? 0, Eligible = _eligible,
+        NextSeat = _state?.Turn.Seat ?? 0, Eligible = _eligible, CountdownMs = CountdownMs,
     };
+
+    /// <summary>How long the room gives a seat to act, as it tells the clients.</summary>
+    public const int CountdownMs = 15000;
 
     private void Emit(RoomEvent e)
     {
@@ -213,5 +216,5 @@ public sealed class FakeRoom
     public RoomSnapshot Snapshot(int seat) => SnapshotFor(seat);
 
     private RoomSnapshot SnapshotFor(int seat) => new(Code, Seats, Phase, SeatList(), seat, _events, _state?.ToWire(), _turn, _step,
-        _eligible, 0, _state == null ? null : FairDice.Commit(_seed), _revealed, _rolls.ToList(), _moves.ToList());
+        _eligible, CountdownMs, _state == null ? null : FairDice.Commit(_seed), _revealed, _rolls.ToList(), _moves.ToList());
 }

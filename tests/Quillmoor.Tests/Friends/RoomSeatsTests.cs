@@ -34,6 +34,25 @@ public sealed class RoomSeatsTests : IDisposable
     }
 
     [Fact]
+    public void TheRingOfTheSeatToActEmptiesOverTheRoomsCountdownAndMovesOnWithTheTurn()
+    {
+        var (c, friends) = _h.StartMatch(seats: 2);
+        var seats = Behaviour.FindObjectOfType<RoomSeats>()!;
+        Assert.Equal(1, seats.RingSeat);
+        Assert.True(c.Timers[0].GameObject.ActiveSelf);
+        Assert.False(c.Timers[2].GameObject.ActiveSelf);
+        _h.Host.Step(FakeRoom.CountdownMs / 2000.0);
+        Assert.InRange(c.Timers[0].FillAmount, 0.4f, 0.6f);
+        var room = _h.Server.Last!;
+        _h.PlayUntil(c, friends, () => room.State!.Turn.Seat == 3);
+        _h.Host.StepFrames(2);
+        Assert.Equal(3, seats.RingSeat);
+        Assert.True(c.Timers[2].GameObject.ActiveSelf);
+        Assert.False(c.Timers[0].GameObject.ActiveSelf);
+        Assert.InRange(c.Timers[2].FillAmount, 0.9f, 1f);
+    }
+
+    [Fact]
     public void AFriendsRollsAndMovesAnimateAsTheyArriveAndTheBoardsAgree()
     {
         var (c, friends) = _h.StartMatch(seats: 2);
