@@ -152,6 +152,7 @@ internal sealed partial class WindowRunner
         var window = WindowLook.Now();
         bool redrawFailed = false;
         long lastPokeCheck = previous;
+        var pacing = new DrawPacing();
         while (!Raylib.WindowShouldClose() && !host.Context.QuitRequested && _signals?.Requested != true)
         {
             long start = Stopwatch.GetTimestamp();
@@ -179,8 +180,8 @@ internal sealed partial class WindowRunner
             var nowWindow = WindowLook.Now();
             if (nowWindow != window) renderer.RedrawAll();
             window = nowWindow;
-            bool draw = renderer.Prepare(host.Context, box, width, height).Kind != RedrawKind.None || done
-                || Stopwatch.GetElapsedTime(lastShown, start).TotalSeconds >= RefreshSeconds;
+            bool draw = !pacing.Defer(Stopwatch.GetElapsedTime(start).TotalSeconds, mustDraw: done) && (renderer.Prepare(host.Context, box, width, height).Kind != RedrawKind.None || done
+                || Stopwatch.GetElapsedTime(lastShown, start).TotalSeconds >= RefreshSeconds);
             if (!draw)
             {
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, drawn: false, scene);
