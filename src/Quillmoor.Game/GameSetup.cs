@@ -42,6 +42,10 @@ public static class GameSetup
         SceneManager.Register(LauncherScene.Name, LauncherScene.Build);
         SceneManager.Register(GameOfflineScene.Name, GameOfflineScene.Build);
         SceneManager.Register(LuckyDiceRollScene.Name, LuckyDiceRollScene.Build);
+        SceneManager.Register(History.HistoryScene.Name, History.HistoryScene.Build);
+        SceneManager.Register(History.ReplayScene.Name, History.ReplayScene.Build);
+        // Every match played to its end goes into the history, with its replay.
+        GameOfflineScene.Built += parts => History.MatchHistoryRecorder.Attach(parts.Root, parts.Controller);
         // Where the desktop has no file chooser (and in runs without a window) pictures are chosen in the window.
         Gallery.UseFallback(new UiKit.PicturePickerDialog());
         // The record on disk keeps its last good state; the player hears once that saving stopped.
@@ -55,6 +59,11 @@ public static class GameSetup
     /// </summary>
     public static string? CheckStart(HostOptions options)
     {
+        if (ReplayAsked(options) is int replay)
+        {
+            int kept = History.MatchHistory.Current.Entries.Count;
+            return replay <= kept ? null : $"--replay {replay}: the history holds {(kept == 0 ? "no match" : kept == 1 ? "one match" : kept + " matches")}";
+        }
         if (!Core.MatchSetup.FromSettings(options.Settings, out var kind, out var bet)) return null;
         Core.PlayerRecord.ApplyFirstRunGrant();
         var refusal = kind switch
@@ -86,9 +95,18 @@ public static class GameSetup
                 return GameOfflineScene.Name;
             Log.Warn("match not started: falling back to the first scene");
         }
+        if (ReplayAsked(options) is int replay)
+        {
+            History.ReplayRequest.Current.Number = replay;
+            return History.ReplayScene.Name;
+        }
         if (options.Settings.TryGetValue("scene", out var scene) && SceneManager.IsRegistered(scene)) return scene;
         return StartScene;
     }
+
+    /// <summary>Settings["replay"]: the number of the history's match to watch, or null.</summary>
+    private static int? ReplayAsked(HostOptions options) =>
+        options.Settings.TryGetValue("replay", out var r) && int.TryParse(r, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n >= 1 ? n : null;
 
     /// <summary>The setup for a kind, with the opponent an online-style match would have been shown.</summary>
     public static bool ApplyWithOpponent(string kind, int bet)

@@ -20,11 +20,11 @@ public static class CommandLine
         ["--scene"] = true, ["--match"] = true, ["--bet"] = true, ["--screenshot"] = true,
         ["--frames"] = true, ["--frame-stats"] = false, ["--check-redraw"] = false, ["--simulate"] = true, ["--json"] = false,
         ["--idle"] = false, ["--through-menu"] = false, ["--on-scene"] = false, ["--verbose"] = false,
-        ["--game"] = true, ["--card"] = true, ["--stake"] = true, ["--ads"] = true,
+        ["--game"] = true, ["--card"] = true, ["--stake"] = true, ["--ads"] = true, ["--replay"] = true,
     };
 
     // Options that only make sense with a window.
-    private static readonly string[] WindowOnly = { "--scene", "--screenshot", "--frames", "--frame-stats", "--check-redraw" };
+    private static readonly string[] WindowOnly = { "--scene", "--replay", "--screenshot", "--frames", "--frame-stats", "--check-redraw" };
 
     public const string Usage = """
         Usage: quillmoor [options]
@@ -36,6 +36,7 @@ public static class CommandLine
           --scene NAME          start in a scene other than "Splash"
           --match KIND          open a match: pass2, pass3, pass4, computer or online
           --bet N               bet of an online-style match (--match online), in coins
+          --replay N            watch the N-th match of the history again (1 is the newest)
           --screenshot FILE     draw some frames, save the window as a PNG and quit
           --frames N            frames to draw before quitting (default 120 with --screenshot)
           --frame-stats         print one JSON line of frame timings and memory at exit
@@ -169,6 +170,9 @@ public static class CommandLine
             throw new CommandLineException("--idle needs an online-style match (--match online): only there does auto-play take over an idle seat");
         if (Has("--scene") && match != null)
             throw new CommandLineException("--scene cannot be combined with --match: the match is the first scene");
+        int? replay = Value("--replay") is string r ? Positive("--replay", r) : null;
+        if (replay != null && (Has("--scene") || match != null))
+            throw new CommandLineException($"--replay cannot be combined with {(match != null ? "--match" : "--scene")}: the replay is the first scene");
         if (Has("--check-redraw") && !Has("--frames") && !Has("--screenshot"))
             throw new CommandLineException("--check-redraw checks the last frame and needs --frames or --screenshot");
         if (simulate != null)
@@ -207,6 +211,7 @@ public static class CommandLine
             Scene = Value("--scene")?.Trim(),
             Match = match,
             Bet = bet,
+            Replay = replay,
             ScreenshotPath = screenshot,
             Frames = frames,
             FrameStats = Has("--frame-stats"),

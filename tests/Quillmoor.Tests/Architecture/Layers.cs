@@ -42,7 +42,8 @@ public static class Layers
             ["UiKit"] = 3,
             // The rooms: peers, save that the match screen shows the match.
             ["Match"] = 4, ["MatchUi"] = 4, ["Menu"] = 4, ["Shop"] = 4, ["Rewards"] = 4,
-            ["Scenes"] = 5,
+            // The history screens and the replay viewer: the match recorded, seen from the menu.
+            ["Scenes"] = 5, ["History"] = 5,
             // GameSetup: installs the services and registers the scenes.
             [""] = 6,
             ["Simulation"] = 7,
