@@ -53,12 +53,15 @@ public static class CommandLine
               --card CARD       lucky dice card: upto6, lucky7 (default) or above8
               --stake S         lucky dice stake: 500 (default) to 5000 in steps of 500
           --verbose             also write debug lines to the log
+          --version             print the version
+          --write-icon FILE     write the game's icon as a 256-pixel PNG file (for a menu entry)
           --help                show this text
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args, Func<string> defaultDataDir, Func<int> defaultSeed)
     {
         if (args.Any(a => a is "--help" or "-h")) return ParseResult.Help();
+        if (args.Any(a => a is "--version")) return ParseResult.VersionOnly();
 
         var given = new Dictionary<string, string?>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)

@@ -77,9 +77,9 @@ public static class HistoryScene
         seats.Overflow = TextOverflow.Ellipsis;
         Label(row, "Details", HistoryText.Details(e), left, 48, 700, 44, 28, PopupLayer.Soft);
 
-        var result = Ui.Label(row, "Result", HistoryText.Result(e), 385, -50, 200, 50, 32, e.Won ? PopupLayer.Gold : Color.White, bold: true);
+        var result = Ui.Label(row, "Result", HistoryText.Result(e), 370, -50, 200, 50, 30, e.Won ? PopupLayer.Gold : Color.White, bold: true);
         result.Overflow = TextOverflow.Ellipsis;
-        Ui.Label(row, "Coins", HistoryText.Coins(e.Net), 385, 0, 200, 44, 32, e.Net >= 0 ? PopupLayer.Gold : PopupLayer.Leave, bold: true);
+        Ui.Label(row, "Coins", HistoryText.Coins(e.Net), 370, 0, 200, 44, 32, e.Net >= 0 ? PopupLayer.Gold : PopupLayer.Leave, bold: true);
         Ui.Button(row, "Watch", 390, 50, 150, 70, () => Watch(number), color: PopupLayer.Go, caption: "Watch", captionSize: 30, corner: 35);
     }
 

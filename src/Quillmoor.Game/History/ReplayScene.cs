@@ -95,7 +95,7 @@ public static class ReplayScene
         viewer.Caption = caption;
         viewer.Progress = Ui.Label(panel, "Progress", "", 80, -50, 760, 50, 30, PopupLayer.Soft, TextAlign.MiddleLeft);
 
-        Ui.Button(panel, "StepBack", -345, 90, 210, 110, viewer.StepBack, color: Pill, caption: "Back", captionSize: 38, corner: 55);
+        Ui.Button(panel, "StepBack", -345, 90, 210, 110, viewer.StepBack, color: Pill, caption: "Previous", captionSize: 38, corner: 55);
         var play = Ui.Button(panel, "Play", -115, 90, 230, 110, viewer.TogglePlay, color: PopupLayer.Go, caption: "Pause", captionSize: 40, corner: 55);
         viewer.PlayCaption = play.GameObject.GetChild(0).GetComponent<Text>();
         Ui.Button(panel, "StepForward", 115, 90, 210, 110, viewer.StepForward, color: Pill, caption: "Next", captionSize: 38, corner: 55);
