@@ -9,10 +9,12 @@ public class DrawPacingTests
     [Theory]
     // A scene switch: the build and the starts leave the last picture up, the next frame draws.
     [InlineData(new[] { Short, Long, Long, Short }, new[] { false, true, true, false })]
-    // Long updates without end still draw every third frame.
-    [InlineData(new[] { Long, Long, Long, Long, Long, Long }, new[] { true, true, false, true, true, false })]
+    // On a machine where every update is long, only the first look like a spike: then every frame draws.
+    [InlineData(new[] { Long, Long, Long, Long, Long, Long }, new[] { true, true, false, false, false, false })]
+    // A scene switch after a run of long updates is no spike either.
+    [InlineData(new[] { Long, Long, Long, Long, Long, Long, Long, Long, Long, Long, 2 * Long }, new[] { true, true, false, false, false, false, false, false, false, false, false })]
     [InlineData(new[] { Short, Short }, new[] { false, false })]
-    public void LongUpdatesDrawOnTheNextFrameButNeverMoreThanTwiceInARow(double[] updates, bool[] deferred)
+    public void LongUpdatesAmongShortOnesDrawOnTheNextFrameButNeverMoreThanTwiceInARow(double[] updates, bool[] deferred)
     {
         var pacing = new DrawPacing();
         Assert.Equal(deferred, updates.Select(u => pacing.Defer(u, mustDraw: false)));
