@@ -34,6 +34,7 @@ public sealed partial class OfflineGameController
                 SetSixes(k, 0);
                 SixVoided?.Invoke(k);
                 PassTurn(this);
+                ReportSettled(turnPasses: true);
                 return;
             case RollKind.Unused:
                 SetSixes(k, roll.After.Turn.Sixes);
@@ -49,6 +50,7 @@ public sealed partial class OfflineGameController
                     else if (k == 1) MytempSixes = 0;
                 }
                 RollUnused?.Invoke(k);
+                ReportSettled(turnPasses: true);
                 return;
         }
 

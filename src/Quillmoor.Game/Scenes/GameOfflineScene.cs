@@ -73,6 +73,8 @@ public static class GameOfflineScene
             var ads = new SceneObject("AdsControl", root).AddComponent<Menu.AdsControl>();
             home.OnClick += ads.ShowInterstitialGamePlayi;
         });
+        // Keeps the match on disk as it goes, and puts a saved one back.
+        new SceneObject("MatchKeeper", root).AddComponent<MatchKeeper>();
         Builds.Handlers?.Invoke(parts);
     }
 
