@@ -28,6 +28,7 @@ public sealed class ResumeTests : IDisposable
         var game = new GameFixture(scene: null, seed: seed, dataFolder: folder);
         PlayerRecord.ApplyFirstRunGrant();
         if (kind == "computer") Assert.Equal(EntryRefusal.None, MatchEntry.PayComputerEntry());
+        if (kind == "online") Assert.True(MatchEntry.TakeBet(MatchSetup.DefaultBet));
         Assert.True(GameSetup.ApplyWithOpponent(kind, MatchSetup.DefaultBet));
         game.Host.Start(GameOfflineScene.Name);
         return (game, Behaviour.FindObjectOfType<OfflineGameController>()!);
