@@ -55,6 +55,7 @@ public static class GameSetup
     /// </summary>
     public static string? CheckStart(HostOptions options)
     {
+        if (options.Settings.ContainsKey(ResumeSetting)) return ResumeRefusal();
         if (!Core.MatchSetup.FromSettings(options.Settings, out var kind, out var bet)) return null;
         Core.PlayerRecord.ApplyFirstRunGrant();
         var refusal = kind switch
@@ -80,6 +81,15 @@ public static class GameSetup
     /// </summary>
     public static string StartSceneFor(HostOptions options)
     {
+        if (options.Settings.ContainsKey(ResumeSetting))
+        {
+            if (Match.Saving.SavedMatchStore.Current.Load() is { } saved)
+            {
+                Match.Saving.MatchResume.Prepare(saved);
+                return GameOfflineScene.Name;
+            }
+            Log.Warn("no saved match to resume: falling back to the first scene");
+        }
         if (options.Settings.ContainsKey("match"))
         {
             if (Core.MatchSetup.FromSettings(options.Settings, out var kind, out var bet) && PayFor(kind, bet) && ApplyWithOpponent(kind, bet))
@@ -88,6 +98,17 @@ public static class GameSetup
         }
         if (options.Settings.TryGetValue("scene", out var scene) && SceneManager.IsRegistered(scene)) return scene;
         return StartScene;
+    }
+
+    /// <summary>Settings["resume"]: open the saved match (the command line's --resume).</summary>
+    public const string ResumeSetting = "resume";
+
+    /// <summary>Why --resume cannot open a match (none saved, or the save refused), without moving the file; null when it can.</summary>
+    public static string? ResumeRefusal()
+    {
+        if (Match.Saving.SavedMatchStore.Current.Load(setAside: false, out var refused) != null) return null;
+        return refused == null ? "--resume: there is no interrupted match to resume in the data folder"
+            : $"--resume: the saved match cannot be resumed ({refused}); the menu will set it aside";
     }
 
     /// <summary>The setup for a kind, with the opponent an online-style match would have been shown.</summary>

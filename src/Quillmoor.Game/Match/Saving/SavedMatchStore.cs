@@ -47,6 +47,9 @@ public sealed class SavedMatchStore
 
     public void WaitForWrites() => _writer?.WaitForWrites();
 
+    /// <summary>Waits for the saves of a run that may have made none (the window's close).</summary>
+    public static void WaitForWritesOf(RunContext run) => run.GetService<SavedMatchStore>()?.WaitForWrites();
+
     /// <summary>
     /// The saved match if there is a sound one. One that is damaged, foreign or breaks the rules
     /// is logged with the reason and, with <paramref name="setAside"/>, moved to "match.json.damaged".
@@ -66,6 +69,8 @@ public sealed class SavedMatchStore
         else
         {
             WaitForWrites();
+            // What a kill left of an unfinished write is never the match.
+            if (setAside && File.Exists(_path + AtomicFile.TempSuffix)) File.Delete(_path + AtomicFile.TempSuffix);
             if (!DataFile.TryReadBytes(_path, MaxBytes, out bytes, out var missing, out var why))
             {
                 if (missing) return null;
