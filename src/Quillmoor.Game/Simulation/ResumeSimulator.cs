@@ -40,6 +40,7 @@ public static class ResumeSimulator
         var c = Behaviour.FindObjectOfType<OfflineGameController>();
         if (c == null) return 1;
         var position = c.State;
+        int coinsOpen = Wallet.Balance(Currency.Coins);
         var stats = new SimulationStats(1);
         string? failure = MatchSimulator.PlayLoaded(host, o, saved.Kind, 0, stats, errors);
         SavedMatchStore.Current.WaitForWrites();
@@ -53,6 +54,7 @@ public static class ResumeSimulator
                 && position.Turn.Sixes == saved.State.Turn.Sixes,
             ["paid"] = saved.Paid,
             ["coins_at_resume"] = coinsAtResume,
+            ["coins_when_open"] = coinsOpen,
             ["games_played_before"] = played,
             ["games_played_after"] = PlayerRecord.GamesPlayed,
             ["winner"] = failure == null ? c.WinningSeat : 0,
