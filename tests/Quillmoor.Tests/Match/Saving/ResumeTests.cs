@@ -52,7 +52,19 @@ public sealed class ResumeTests : IDisposable
     internal static Ending EndOf(OfflineGameController c, int moves) => new(c.State, Prefs.GetInt(PlayerKeys.Coins),
         Prefs.GetInt(PlayerKeys.Gems), Prefs.GetInt(PlayerKeys.GamesPlayed), Prefs.GetInt(PlayerKeys.GamesWon), moves);
 
-    private static int[] People(string kind) => kind switch
+    /// <summary>Leaves a match of the kind saved in the folder after some moves, as a kill would (the run is dropped); its position.</summary>
+    internal static MatchState KilledAfter(string folder, string kind, int seed, int moves)
+    {
+        var (game, c) = Open(folder, kind, seed);
+        game.Host.StepFrames(2);
+        Play(game, c, People(kind), seed, moves);
+        var s = c.State;
+        SavedMatchStore.Current.WaitForWrites();
+        game.Context.Prefs.Flush();
+        return s;
+    }
+
+    internal static int[] People(string kind) => kind switch
     {
         "pass4" => new[] { 1, 2, 3, 4 },
         "pass2" => new[] { 1, 3 },
