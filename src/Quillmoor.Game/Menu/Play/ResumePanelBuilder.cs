@@ -24,8 +24,10 @@ public static class ResumePanelBuilder
         foreach (var (colour, at) in offer.Pawns)
         {
             var tint = SeatPalette.Tints[colour];
-            var dot = Ui.Panel(board.GameObject, "Pawn", at.X * Scale, at.Y * Scale, 22, 22, new Color(0.05f, 0.05f, 0.08f), 11);
-            Ui.Panel(dot.GameObject, "Fill", 0, 0, 16, 16, tint, 8);
+            // A dark edge and a white ring, so a pawn shows on a cell of its own colour too.
+            var dot = Ui.Panel(board.GameObject, "Pawn", at.X * Scale, at.Y * Scale, 32, 32, new Color(0.05f, 0.05f, 0.08f), 16);
+            Ui.Panel(dot.GameObject, "Ring", 0, 0, 27, 27, Color.White, 13.5f);
+            Ui.Panel(dot.GameObject, "Fill", 0, 0, 19, 19, tint, 9.5f);
         }
 
         SceneObject? panel = layer;
