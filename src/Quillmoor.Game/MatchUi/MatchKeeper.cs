@@ -23,11 +23,14 @@ public sealed class MatchKeeper : Behaviour
     public GameGuiControllerOffline? Screen;
     public UserProfilegamplay? Panels;
 
+    /// <summary>What the match's recorder has so far, to keep with the save; null keeps none.</summary>
+    public Func<SavedReplay?>? ReplaySoFar;
+    /// <summary>Hands a resumed match's recording back to the recorder.</summary>
+    public Action<SavedReplay>? ResumeReplay;
+
     protected override void Awake()
     {
         Controller ??= FindObjectOfType<OfflineGameController>();
-        Screen ??= FindObjectOfType<GameGuiControllerOffline>();
-        Panels ??= FindObjectOfType<UserProfilegamplay>();
         if (Controller == null) return;
         Controller.Settled += (state, draws) => Save(state, draws);
         Controller.MatchWon += _ => SavedMatchStore.Current.Remove();
@@ -35,6 +38,9 @@ public sealed class MatchKeeper : Behaviour
 
     protected override void Start()
     {
+        // The screen and the player panels are built after this object: found once all are awake.
+        Screen ??= FindObjectOfType<GameGuiControllerOffline>();
+        Panels ??= FindObjectOfType<UserProfilegamplay>();
         var waiting = MatchResume.Take();
         // After every object's first frame, so what the opening draws is drawn before the sources are put back.
         StartRoutine(waiting != null ? ResumeSoon(waiting) : SaveOpening());
@@ -72,6 +78,7 @@ public sealed class MatchKeeper : Behaviour
                 Screen?.ShowOpponentRank(Panels.rankrandom);
             }
         }
+        if (m.Replay != null) ResumeReplay?.Invoke(m.Replay);
         if (m.AutoPlay) c.MyAutoPlayOn();
         c.ResumeAt(m.State);
         if (m.Kind == "online") c.SetCountdown(m.State.Turn.Seat, m.Countdown);
@@ -117,6 +124,7 @@ public sealed class MatchKeeper : Behaviour
                     Panels.winrationrand, Panels.gameswonrand, Panels.rankrandom,
                 },
             },
+            Replay = ReplaySoFar?.Invoke(),
             Random = new SavedRandom
             {
                 Seed = ctx.Random.Seed,

@@ -33,6 +33,8 @@ public sealed record SavedMatch
     /// <summary>The simulated opponent as the match showed it (online-style only).</summary>
     public SavedOpponent? Opponent { get; init; }
     public required SavedRandom Random { get; init; }
+    /// <summary>The rolls and moves recorded so far, so a resumed match keeps its whole replay.</summary>
+    public SavedReplay? Replay { get; init; }
     /// <summary>The check value over everything above, hex; see <see cref="MatchSeal"/>.</summary>
     public string Seal { get; init; } = "";
 }
@@ -53,6 +55,15 @@ public sealed record SavedOpponent
     public int DiceSkin { get; init; }
     public int PawnSet { get; init; }
     public int[] Profile { get; init; } = Array.Empty<int>();
+}
+
+/// <summary>The match's recording as far as it went: its codes, the captures counted and the game seconds played.</summary>
+public sealed record SavedReplay
+{
+    public int Players { get; init; }
+    public string Codes { get; init; } = "";
+    public int Captures { get; init; }
+    public double Seconds { get; init; }
 }
 
 /// <summary>Both random sources of the run: seed and samples taken.</summary>

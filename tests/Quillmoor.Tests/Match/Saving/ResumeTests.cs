@@ -77,6 +77,8 @@ public sealed class ResumeTests : IDisposable
     [InlineData("computer", 4, 1)]
     [InlineData("pass4", 6, 30)]
     [InlineData("pass2", 8, 0)]
+    [InlineData("online", 5, 12)]
+    [InlineData("online", 9, 2)]
     public void AKilledMatchResumedPlaysToTheEndAndPaysAsOnePlayedThrough(string kind, int seed, int killAfter)
     {
         var (through, tc) = Open(Path.Combine(_root, "through"), kind, seed);
@@ -110,6 +112,13 @@ public sealed class ResumeTests : IDisposable
         var resumed = EndOf(sc, before + after);
 
         Assert.Equal(whole, resumed);
+        if (kind == "online")
+        {
+            // The opponent is the one the match showed: its dice, pawns and profile.
+            Assert.Equal(saved.Opponent!.DiceSkin, sc.rand);
+            Assert.Equal(saved.Opponent.PawnSet, Behaviour.FindObjectOfType<Quillmoor.Game.MatchUi.GameGuiControllerOffline>()!.OpponentPawnSet);
+            Assert.Equal(saved.Opponent.Profile[6], Behaviour.FindObjectOfType<Quillmoor.Game.MatchUi.UserProfilegamplay>()!.rankrandom);
+        }
         Assert.False(File.Exists(Path.Combine(folder, SavedMatchStore.FileName)), "a won match leaves no save");
     }
 }
