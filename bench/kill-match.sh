@@ -41,7 +41,9 @@ offered = resumed = same = charged = wrong_pay = left = 0
 problems = []
 for run, kind, delay, was_offered, coins, out in rows:
     if was_offered != "1":
-        problems.append(f"run {run} ({kind}, {delay}s): no saved match after the kill")
+        # The simulator plays matches back to back: a kill after a win removed the save and
+        # before the next match's first frame leaves none, and no match is in play then.
+        problems.append(f"run {run} ({kind}, {delay}s): no saved match after the kill (between two matches?)")
         continue
     offered += 1
     try:

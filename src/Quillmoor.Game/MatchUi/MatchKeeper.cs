@@ -48,7 +48,8 @@ public sealed class MatchKeeper : Behaviour
 
     private IEnumerator<Wait> SaveOpening()
     {
-        yield return Wait.NextFrame;
+        // Once every object has started (and drawn what it draws), in the scene's first frame.
+        yield return Wait.EndOfFrame;
         var c = Controller;
         if (c == null || c.MatchOver) yield break;
         Save(c.State.WithDice(0), Runtime.Current.Random.Draws);
