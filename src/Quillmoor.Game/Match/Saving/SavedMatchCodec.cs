@@ -7,18 +7,10 @@ namespace Quillmoor.Game.Match.Saving;
 /// <summary>The saved match as text: written in a fixed order, read strictly (an unknown field is damage).</summary>
 public static partial class SavedMatchCodec
 {
-    private static readonly JsonSerializerOptions Strict = new()
-    {
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        MaxDepth = 16,
-    };
-
-    private static readonly JsonSerializerOptions Indented = new(Strict) { WriteIndented = true };
-
-    public static byte[] ToBytes(SavedMatch m) => JsonSerializer.SerializeToUtf8Bytes(m, Indented);
+    public static byte[] ToBytes(SavedMatch m) => JsonSerializer.SerializeToUtf8Bytes(m, SavedMatchJson.Default.SavedMatch);
 
     /// <summary>The text the check value is taken over: the match without its seal, compact.</summary>
-    public static byte[] SealedPart(SavedMatch m) => JsonSerializer.SerializeToUtf8Bytes(m with { Seal = "" }, Strict);
+    public static byte[] SealedPart(SavedMatch m) => JsonSerializer.SerializeToUtf8Bytes(m with { Seal = "" }, SavedMatchCompactJson.Default.SavedMatch);
 
     /// <summary>The match in the bytes, or null and why not.</summary>
     public static SavedMatch? Parse(byte[] bytes, out string why)
@@ -26,7 +18,7 @@ public static partial class SavedMatchCodec
         why = "";
         try
         {
-            var m = JsonSerializer.Deserialize<SavedMatch>(bytes, Strict);
+            var m = JsonSerializer.Deserialize(bytes, SavedMatchJson.Default.SavedMatch);
             if (m?.State == null || m.Random == null || m.Kind == null) { why = "no match in the file"; return null; }
             return m;
         }

@@ -19,6 +19,8 @@ public sealed class SavedMatchStore
     private readonly string? _path;
     private readonly MatchFileWriter? _writer;
     private byte[]? _memory;
+    // The last sound match read, and the file's stamp then: the start reads it more than once.
+    private (SavedMatch Match, DateTime Written, long Length)? _read;
 
     private SavedMatchStore(string? folder)
     {
@@ -34,6 +36,7 @@ public sealed class SavedMatchStore
     public void Save(SavedMatch match)
     {
         var bytes = SavedMatchCodec.ToBytes(MatchSeal.Sealed(match, MatchSeal.EnsureKey()));
+        _read = null;
         if (_writer != null) _writer.Write(bytes);
         else _memory = bytes;
     }
@@ -42,6 +45,7 @@ public sealed class SavedMatchStore
     public void Remove()
     {
         _memory = null;
+        _read = null;
         _writer?.Remove();
     }
 
@@ -71,6 +75,9 @@ public sealed class SavedMatchStore
             WaitForWrites();
             // What a kill left of an unfinished write is never the match.
             if (setAside && File.Exists(_path + AtomicFile.TempSuffix)) File.Delete(_path + AtomicFile.TempSuffix);
+            var info = new FileInfo(_path);
+            if (_read is var (known, written, length) && info.Exists && info.LastWriteTimeUtc == written && info.Length == length)
+                return known;
             if (!DataFile.TryReadBytes(_path, MaxBytes, out bytes, out var missing, out var why))
             {
                 if (missing) return null;
@@ -82,6 +89,7 @@ public sealed class SavedMatchStore
         if (match == null) return Refuse(damage, setAside, out refusal);
         if (SavedMatchCheck.Problem(match, Prefs.GetInt(PlayerKeys.BetAmount, 0)) is string problem)
             return Refuse(problem, setAside, out refusal);
+        if (_path != null && new FileInfo(_path) is { Exists: true } read) _read = (match, read.LastWriteTimeUtc, read.Length);
         return match;
     }
 
