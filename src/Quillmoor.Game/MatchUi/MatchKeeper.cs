@@ -28,8 +28,12 @@ public sealed class MatchKeeper : Behaviour
     /// <summary>Hands a resumed match's recording back to the recorder.</summary>
     public Action<SavedReplay>? ResumeReplay;
 
+    // The store's removals when this match began: once it is left or won, nothing of it is saved again.
+    private int _since;
+
     protected override void Awake()
     {
+        _since = SavedMatchStore.Current.Generation;
         Controller ??= FindObjectOfType<OfflineGameController>();
         if (Controller == null) return;
         Controller.Settled += (state, draws) => Save(state, draws);
@@ -133,6 +137,6 @@ public sealed class MatchKeeper : Behaviour
                 DecorationSeed = ctx.DecorationRandom.Seed,
                 DecorationDraws = ctx.DecorationRandom.Draws,
             },
-        });
+        }, _since);
     }
 }

@@ -32,9 +32,16 @@ public sealed class SavedMatchStore
     /// <summary>The running game's store.</summary>
     public static SavedMatchStore Current => Runtime.Current.GetOrAdd(ctx => new SavedMatchStore(ctx.Options.PersistPrefs ? ctx.DataFolder : null));
 
-    /// <summary>Seals the match and hands it to the writer; the frame does not wait for the disk.</summary>
-    public void Save(SavedMatch match)
+    /// <summary>Counts the removals: a match's keeper saves only while no removal came after it began.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>
+    /// Seals the match and hands it to the writer; the frame does not wait for the disk. Ignored
+    /// when the store was emptied since <paramref name="since"/> (the match was left or won).
+    /// </summary>
+    public void Save(SavedMatch match, int since)
     {
+        if (since != Generation) return;
         var bytes = SavedMatchCodec.ToBytes(MatchSeal.Sealed(match, MatchSeal.EnsureKey()));
         _read = null;
         if (_writer != null) _writer.Write(bytes);
@@ -44,6 +51,7 @@ public sealed class SavedMatchStore
     /// <summary>The match has ended (won, left, started again): nothing of it may come back.</summary>
     public void Remove()
     {
+        Generation++;
         _memory = null;
         _read = null;
         _writer?.Remove();
