@@ -12,10 +12,16 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is ["--write-icon", var iconFile]) return AppVersion.WriteIcon(iconFile);
         var parsed = CommandLine.Parse(args, PersistentData.DefaultFolder, () => Environment.TickCount);
         if (parsed.ShowHelp)
         {
             Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (parsed.ShowVersion)
+        {
+            Console.WriteLine(AppVersion.Line);
             return 0;
         }
         if (parsed.Options is not { } options)

@@ -20,11 +20,11 @@ public static class CommandLine
         ["--scene"] = true, ["--match"] = true, ["--bet"] = true, ["--screenshot"] = true,
         ["--frames"] = true, ["--frame-stats"] = false, ["--check-redraw"] = false, ["--simulate"] = true, ["--json"] = false,
         ["--idle"] = false, ["--through-menu"] = false, ["--on-scene"] = false, ["--verbose"] = false,
-        ["--game"] = true, ["--card"] = true, ["--stake"] = true, ["--ads"] = true, ["--resume"] = false,
+        ["--game"] = true, ["--card"] = true, ["--stake"] = true, ["--ads"] = true, ["--replay"] = true, ["--resume"] = false,
     };
 
     // Options that only make sense with a window.
-    private static readonly string[] WindowOnly = { "--scene", "--screenshot", "--frames", "--frame-stats", "--check-redraw" };
+    private static readonly string[] WindowOnly = { "--scene", "--replay", "--screenshot", "--frames", "--frame-stats", "--check-redraw" };
 
     public const string Usage = """
         Usage: quillmoor [options]
@@ -38,6 +38,7 @@ public static class CommandLine
           --bet N               bet of an online-style match (--match online), in coins
           --resume              open the interrupted match saved in the data folder (with
                                 --simulate 1: play it to its end headless and print one JSON line)
+          --replay N            watch the N-th match of the history again (1 is the newest)
           --screenshot FILE     draw some frames, save the window as a PNG and quit
           --frames N            frames to draw before quitting (default 120 with --screenshot)
           --frame-stats         print one JSON line of frame timings and memory at exit
@@ -54,12 +55,15 @@ public static class CommandLine
               --card CARD       lucky dice card: upto6, lucky7 (default) or above8
               --stake S         lucky dice stake: 500 (default) to 5000 in steps of 500
           --verbose             also write debug lines to the log
+          --version             print the version
+          --write-icon FILE     write the game's icon as a 256-pixel PNG file (for a menu entry)
           --help                show this text
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args, Func<string> defaultDataDir, Func<int> defaultSeed)
     {
         if (args.Any(a => a is "--help" or "-h")) return ParseResult.Help();
+        if (args.Any(a => a is "--version")) return ParseResult.VersionOnly();
 
         var given = new Dictionary<string, string?>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
@@ -171,10 +175,13 @@ public static class CommandLine
             throw new CommandLineException("--idle needs an online-style match (--match online): only there does auto-play take over an idle seat");
         if (Has("--scene") && match != null)
             throw new CommandLineException("--scene cannot be combined with --match: the match is the first scene");
+        int? replay = Value("--replay") is string r ? Positive("--replay", r) : null;
+        if (replay != null && (Has("--scene") || match != null))
+            throw new CommandLineException($"--replay cannot be combined with {(match != null ? "--match" : "--scene")}: the replay is the first scene");
         if (Has("--resume"))
         {
-            foreach (var r in new[] { "--match", "--scene", "--bet", "--idle", "--through-menu", "--game" })
-                if (Has(r)) throw new CommandLineException($"--resume opens the saved match and cannot be combined with {r}");
+            foreach (var other in new[] { "--match", "--scene", "--replay", "--bet", "--idle", "--through-menu", "--game" })
+                if (Has(other)) throw new CommandLineException($"--resume opens the saved match and cannot be combined with {other}");
             if (simulate is int n && n != 1)
                 throw new CommandLineException("--resume with --simulate plays the one saved match: use --simulate 1");
         }
@@ -217,6 +224,7 @@ public static class CommandLine
             Match = match,
             Resume = Has("--resume"),
             Bet = bet,
+            Replay = replay,
             ScreenshotPath = screenshot,
             Frames = frames,
             FrameStats = Has("--frame-stats"),

@@ -50,7 +50,7 @@ internal sealed partial class WindowRunner
             // A start that charges (a paid match) or could be refused waits for the window, so a
             // failed or refused start costs nothing and shows no window; any other start is set
             // up, built and its first frame readied on another thread while the window opens.
-            var (width, height) = WindowSize();
+            var (width, height) = StartSize(options);
             string? refusal = null;
             var first = !StartScene.Sure(options) ? null
                 : FirstFrame.Start(width, height, () =>
@@ -72,6 +72,7 @@ internal sealed partial class WindowRunner
                 Console.Error.WriteLine("quillmoor: could not open a window (is a display available?)");
                 return 1;
             }
+            PlaceWindow();
             renderer = new SceneRenderer();
             if (first != null) renderer.Take(first);
             // The engine was built on another thread: from here it runs on this one.
@@ -92,6 +93,7 @@ internal sealed partial class WindowRunner
             renderer?.Dispose();
             audio?.Dispose();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            if (Raylib.IsWindowReady()) RememberWindow(options);
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
 
@@ -169,7 +171,9 @@ internal sealed partial class WindowRunner
             if (frames > 0 || !firstStepped)
             {
                 input.Poll(host.Input, box, host.Context.CanvasOffset);
+                if (input.FullScreenAsked) ToggleFullScreen();
                 host.Frame(dt);
+                _pointer.Follow(host.Input.Hovered);
             }
             frames++;
             bool done = options.Frames is int n && frames >= n;

@@ -9,7 +9,7 @@ namespace Quillmoor.Engine.Input;
 /// releases in canvas units, the mouse wheel, the back key, Return, typed text and files
 /// dropped onto the window.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly Queue<(bool Down, Vector2 Pos)> _pointer = new();
     private readonly List<Func<bool>> _backHandlers = new();
@@ -52,7 +52,7 @@ public sealed class InputState
 
     public void PointerDown(Vector2 canvasPos) { _pointer.Enqueue((true, canvasPos)); _active = true; }
     public void PointerUp(Vector2 canvasPos) { _pointer.Enqueue((false, canvasPos)); _active = true; }
-    public void PointerMove(Vector2 canvasPos) { PointerPosition = canvasPos; _active = true; }
+    public void PointerMove(Vector2 canvasPos) { PointerPosition = canvasPos; _active = true; _pointerSeen = true; }
     public void PressBack() { _backQueued = true; _active = true; }
     public void PressReturn() { _returnQueued = true; _active = true; }
     public void Type(string text) { _typedQueued += text; _active = true; }
@@ -160,6 +160,7 @@ public sealed class InputState
             float notches = ScrollDelta;
             Safe(ctx, wheel, "Scroll", () => wheel.Scroll(notches));
         }
+        UpdateHover(screen);
     }
 
     /// <summary>Turns a press that has wandered far enough into a drag, and feeds the drag.</summary>

@@ -59,6 +59,7 @@ public sealed partial class OfflineGameController
 
         _armedSinceRoll = false;
         steps = ForcedRolls is { Count: > 0 } ? ForcedRolls.Dequeue() : GameRandom.Range(1, 7);
+        DiceRecord.Count(steps);
         DiceRolled?.Invoke(PlayerTurnNum, steps);
         audiomanager?.DiceRoll();
         _result = StartRoutine(StopDiceandShowResult(i, steps));

@@ -107,6 +107,8 @@ public static class BoardBuilder
         var button = o.AddComponent<Button>();
         button.DimWhenDisabled = false;
         button.OnClick += pawn.MakePawnMove;
+        // The hand shows over the pawns this roll lets move.
+        button.ClickableWhile = () => pawn.offlinegamecontroller?.MayMove(pawn) == true;
         return pawn;
     }
 

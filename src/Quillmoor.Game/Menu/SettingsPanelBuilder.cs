@@ -2,6 +2,7 @@ using Quillmoor.Engine.Resources;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;
 using Quillmoor.Game.Effects;
+using Quillmoor.Game.FairDice;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;
 
@@ -15,8 +16,8 @@ namespace Quillmoor.Game.Menu;
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    public const float CardWidth = 880, CardHeight = 1410;
-    private const float RowWidth = 780, RowHeight = 150, RowGap = 170, FirstRowY = -445;
+    public const float CardWidth = 880, CardHeight = 1580;
+    private const float RowWidth = 780, RowHeight = 150, RowGap = 170, FirstRowY = -530;
 
     public static readonly Color Gold = new(1f, 0.8f, 0.25f);
     public static readonly Color HeaderColor = new(0.18f, 0.22f, 0.42f);
@@ -71,6 +72,8 @@ public static class SettingsPanelBuilder
         var faceToFace = Row(5, "FaceToFaceRow", "Face-to-face names", "Pass & play across a table", "ui/people", new Color(0.9f, 0.36f, 0.55f), handler.ToggleFaceToFace, out var faceToFaceImage);
         handler.chat = chatImage;
         handler.faceToFace = faceToFaceImage;
+        var fairDice = FairDicePageBuilder.Build(parent, sounds == null ? null : sounds.ButtonSoundPlay);
+        FairDicePageBuilder.LinkRow(card, fairDice, 0, FirstRowY + 6 * RowGap, RowWidth, RowHeight, "Every roll counted, and a test", sounds == null ? null : sounds.ButtonSoundPlay);
 
         var done = Ui.Button(card, "DoneButton", 0, CardHeight / 2 - 120, 440, 130, Tap(modal.Close),
             Resources.Load<Sprite>("ui/button"), DoneColor, "Done", 58, corner: 65);

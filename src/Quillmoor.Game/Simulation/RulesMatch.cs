@@ -1,5 +1,6 @@
 using Quillmoor.Engine.Core;
 using Quillmoor.Engine.Hosting;
+using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Match.Rules;
 
@@ -32,6 +33,9 @@ internal sealed class RulesMatch
     }
 
     public int Turns { get; private set; } = 1;
+    public int Captures { get; private set; }
+    /// <summary>The rolls and moves of the match, as the match scene records them for the history.</summary>
+    public MatchRecording Recording { get; private set; } = new(2);
     public double GameSeconds { get; private set; }
 
     /// <summary>Plays to the end; the winning seat.</summary>
@@ -39,6 +43,7 @@ internal sealed class RulesMatch
     {
         for (int i = 0; i < DrawsAtOpening; i++) _dice.Next(0, 2);
         var s = MatchState.Start(players);
+        Recording = new MatchRecording(s.Players);
         double pendingWait = 0;
         while (s.Winner == 0)
         {
@@ -49,7 +54,9 @@ internal sealed class RulesMatch
 
             int v = _dice.Next(1, 7);
             _stats.Faces[v - 1]++;
+            DiceRecord.Count(v);
             GameSeconds += ResultDelay;
+            Recording.AddRoll(s.Turn.Seat, s.Turn.Sixes, v);
             var roll = MatchRules.Roll(s, v);
             if (roll.TurnPasses)
             {
@@ -64,7 +71,12 @@ internal sealed class RulesMatch
             int pawn = lone ?? MoveOrder.Pick(roll.After, v)
                 ?? throw new InvalidOperationException("a roll to choose for gave no pawn");
             var o = MatchRules.Apply(roll.After, pawn, v);
-            if (o.Captured != null) _stats.Captures++;
+            Recording.AddMove(pawn);
+            if (o.Captured != null)
+            {
+                _stats.Captures++;
+                Captures++;
+            }
             // The computer's seat is armed again by each thing that gives another roll; the last wait counts.
             if (_computer && o.Seat == 3)
             {

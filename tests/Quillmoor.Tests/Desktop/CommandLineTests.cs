@@ -56,6 +56,7 @@ public class CommandLineTests
     [InlineData(new[] { "--ads", "Primary-Fails" }, "ads", "primary-fails")]
     [InlineData(new[] { "--ads=nofill" }, "ads", "nofill")]
     [InlineData(new[] { "--resume" }, "resume", "1")]
+    [InlineData(new[] { "--replay", "3" }, "replay", "3")]
     public void SettingsReachTheGame(string[] args, string key, string value)
     {
         Assert.Equal(value, Ok(args).ToSettings()[key]);
@@ -113,6 +114,10 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "1.5" }, "--frames: '1.5' is not a whole number")]
     [InlineData(new[] { "--bet", "-5" }, "--bet must be at least 1, not -5")]
     [InlineData(new[] { "--simulate", "0" }, "--simulate must be at least 1, not 0")]
+    [InlineData(new[] { "--replay", "0" }, "--replay must be at least 1, not 0")]
+    [InlineData(new[] { "--replay", "2", "--match", "pass2" }, "--replay cannot be combined with --match: the replay is the first scene")]
+    [InlineData(new[] { "--replay", "2", "--scene", "Launcher" }, "--replay cannot be combined with --scene: the replay is the first scene")]
+    [InlineData(new[] { "--replay", "2", "--simulate", "3" }, "--replay is for the window and cannot be combined with --simulate")]
     [InlineData(new[] { "--match", "solo" }, "--match: 'solo' is not one of pass2, pass3, pass4, computer, online")]
     [InlineData(new[] { "--offline", "--online" }, "--offline and --online cannot be used together")]
     [InlineData(new[] { "--ads", "always" }, "--ads: 'always' is not one of fill, nofill, primary-fails, fallback-fails")]

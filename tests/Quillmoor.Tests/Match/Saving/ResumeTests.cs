@@ -20,7 +20,8 @@ public sealed class ResumeTests : IDisposable
         if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
     }
 
-    internal sealed record Ending(MatchState Final, int Coins, int Gems, int GamesPlayed, int GamesWon, int Moves);
+    internal sealed record Ending(MatchState Final, int Coins, int Gems, int GamesPlayed, int GamesWon, int Moves,
+        string Replay, int Rolls, int Captures);
 
     /// <summary>Opens a paid (or free) match of the kind in a fresh run on the folder, as the menu would.</summary>
     internal static (GameFixture Game, OfflineGameController C) Open(string folder, string kind, int seed)
@@ -49,8 +50,13 @@ public sealed class ResumeTests : IDisposable
         return moves;
     }
 
-    internal static Ending EndOf(OfflineGameController c, int moves) => new(c.State, Prefs.GetInt(PlayerKeys.Coins),
-        Prefs.GetInt(PlayerKeys.Gems), Prefs.GetInt(PlayerKeys.GamesPlayed), Prefs.GetInt(PlayerKeys.GamesWon), moves);
+    internal static Ending EndOf(OfflineGameController c, int moves)
+    {
+        // The history's entry of the match: its whole replay, counted rolls and captures.
+        var kept = Quillmoor.Game.History.MatchHistory.Current.Entries[^1];
+        return new(c.State, Prefs.GetInt(PlayerKeys.Coins), Prefs.GetInt(PlayerKeys.Gems), Prefs.GetInt(PlayerKeys.GamesPlayed),
+            Prefs.GetInt(PlayerKeys.GamesWon), moves, kept.Recording.Codes, kept.Rolls, kept.Captures);
+    }
 
     /// <summary>Leaves a match of the kind saved in the folder after some moves, as a kill would (the run is dropped); its position.</summary>
     internal static MatchState KilledAfter(string folder, string kind, int seed, int moves)
