@@ -68,10 +68,10 @@ public sealed partial class OfflineGameController
     /// <summary>The skin of the dice being rolled: the opponent's own in an online-style match, else "DiceNum".</summary>
     public int SkinForRoll() => PlayerTurnNum != 1 && isOnlinneMode ? rand : Catalogue.DiceSkins.Applied;
 
-    /// <summary>After 0.45 s the rolled face shows and the pawns that may move light up.</summary>
+    /// <summary>After 0.45 s (less at Fast) the rolled face shows and the pawns that may move light up.</summary>
     public IEnumerator<Wait> StopDiceandShowResult(int i, int v)
     {
-        yield return Wait.Seconds(ResultDelaySeconds);
+        yield return Wait.Seconds(Pace.Wait(ResultDelaySeconds));
         var dice = Dice[i].GameObject;
         dice.GetChild(DiceRollingChild).SetActive(false);
         var result = dice.GetChild(DiceResultChild);

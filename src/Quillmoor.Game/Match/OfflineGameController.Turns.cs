@@ -145,10 +145,14 @@ public sealed partial class OfflineGameController
         _turnChange = runner.StartRoutine(changeTurnDelay());
     }
 
-    /// <summary>Waits 0.5 s, moves the turn to the next seat in play and arms it.</summary>
+    /// <summary>
+    /// Waits 0.5 s (less at Fast; at Relaxed also until the pawns have stopped), moves the turn
+    /// to the next seat in play and arms it.
+    /// </summary>
     public IEnumerator<Wait> changeTurnDelay()
     {
-        yield return Wait.Seconds(TurnChangeSeconds);
+        yield return Wait.Seconds(Pace.Wait(TurnChangeSeconds));
+        if (Pace.HopByHop) yield return Wait.Until(() => !AnyPawnWalking);
         int from = PlayerTurnNum;
         // Sixes count within one turn: the next turn of this seat starts a fresh run.
         if (from is >= 1 and <= 4) SeatSixes[from - 1] = 0;
