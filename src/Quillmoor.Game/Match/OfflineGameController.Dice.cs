@@ -58,6 +58,7 @@ public sealed partial class OfflineGameController
         var anim = rolling.GetComponent<Animator>();
         if (anim != null && anim.HasState(Catalogue.DiceAnimation(skin))) anim.Play(Catalogue.DiceAnimation(skin));
 
+        _armedSinceRoll = false;
         steps = _roomRoll ?? (ForcedRolls is { Count: > 0 } ? ForcedRolls.Dequeue() : GameRandom.Range(1, 7));
         // The fair-dice page counts this device's dice; a room's rolls are the room's, proved by its seed.
         if (_roomRoll == null) DiceRecord.Count(steps);

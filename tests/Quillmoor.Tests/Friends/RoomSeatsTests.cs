@@ -80,6 +80,8 @@ public sealed class RoomSeatsTests : IDisposable
         _h.Host.Step(2);
         Assert.Equal(target, walker.Transform.AnchoredPosition);
         Assert.Equal(room.State!.Pawns, c.State.Pawns);
+        // The room keeps the match: nothing is saved here to resume alone.
+        Assert.Null(Game.Match.Saving.SavedMatchStore.Current.Load(setAside: false));
     }
 
     [Theory]
