@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillmoor.Game.Match;
 using Quillmoor.Game.Match.Rules;
 using Quillmoor.Net.Client;
 using Quillmoor.Net.Protocol;

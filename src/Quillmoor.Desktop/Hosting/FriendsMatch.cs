@@ -1,3 +1,4 @@
+using Quillmoor.Game.Match;
 using Quillmoor.Game.Match.Rules;
 using Quillmoor.Net.Client;
 using Quillmoor.Net.Identity;

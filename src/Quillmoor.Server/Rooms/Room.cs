@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Quillmoor.Game.Match;
 using Quillmoor.Game.Match.Rules;
 using Quillmoor.Net.Protocol;
 

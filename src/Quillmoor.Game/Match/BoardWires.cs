@@ -1,6 +1,7 @@
+using Quillmoor.Game.Match.Rules;
 using Quillmoor.Net.Protocol;
 
-namespace Quillmoor.Game.Match.Rules;
+namespace Quillmoor.Game.Match;
 
 /// <summary>A match state to and from the form the room server sends it in.</summary>
 public static class BoardWires
