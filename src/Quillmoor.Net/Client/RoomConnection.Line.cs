@@ -166,6 +166,7 @@ public sealed partial class RoomConnection
                     var hello = await TryLineAsync(at, _life.Token).ConfigureAwait(false);
                     if (hello.Refusal == Refusal.Unreachable) continue;
                     _serverIndex = at;
+                    Interlocked.Increment(ref _reconnects);
                     var code = _code;
                     if (code != null)
                     {
