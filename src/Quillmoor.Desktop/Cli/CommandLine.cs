@@ -20,7 +20,7 @@ public static class CommandLine
         ["--scene"] = true, ["--match"] = true, ["--bet"] = true, ["--screenshot"] = true,
         ["--frames"] = true, ["--frame-stats"] = false, ["--check-redraw"] = false, ["--simulate"] = true, ["--json"] = false,
         ["--idle"] = false, ["--through-menu"] = false, ["--on-scene"] = false, ["--verbose"] = false,
-        ["--game"] = true, ["--card"] = true, ["--stake"] = true, ["--ads"] = true, ["--replay"] = true,
+        ["--game"] = true, ["--card"] = true, ["--stake"] = true, ["--ads"] = true, ["--replay"] = true, ["--resume"] = false,
         ["--server"] = true, ["--seats"] = true, ["--parallel"] = true, ["--think"] = true,
     };
 
@@ -37,6 +37,8 @@ public static class CommandLine
           --scene NAME          start in a scene other than "Splash"
           --match KIND          open a match: pass2, pass3, pass4, computer or online
           --bet N               bet of an online-style match (--match online), in coins
+          --resume              open the interrupted match saved in the data folder (with
+                                --simulate 1: play it to its end headless and print one JSON line)
           --replay N            watch the N-th match of the history again (1 is the newest)
           --screenshot FILE     draw some frames, save the window as a PNG and quit
           --frames N            frames to draw before quitting (default 120 with --screenshot)
@@ -184,6 +186,13 @@ public static class CommandLine
         int? replay = Value("--replay") is string r ? Positive("--replay", r) : null;
         if (replay != null && (Has("--scene") || match != null))
             throw new CommandLineException($"--replay cannot be combined with {(match != null ? "--match" : "--scene")}: the replay is the first scene");
+        if (Has("--resume"))
+        {
+            foreach (var other in new[] { "--match", "--scene", "--replay", "--bet", "--idle", "--through-menu", "--game" })
+                if (Has(other)) throw new CommandLineException($"--resume opens the saved match and cannot be combined with {other}");
+            if (simulate is int n && n != 1)
+                throw new CommandLineException("--resume with --simulate plays the one saved match: use --simulate 1");
+        }
         if (Has("--check-redraw") && !Has("--frames") && !Has("--screenshot"))
             throw new CommandLineException("--check-redraw checks the last frame and needs --frames or --screenshot");
         if (simulate != null)
@@ -221,6 +230,7 @@ public static class CommandLine
             Ads = ads,
             Scene = Value("--scene")?.Trim(),
             Match = match,
+            Resume = Has("--resume"),
             Bet = bet,
             Replay = replay,
             ScreenshotPath = screenshot,

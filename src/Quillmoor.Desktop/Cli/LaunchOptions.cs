@@ -16,6 +16,8 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public string? Match { get; init; }
     public int? Bet { get; init; }
+    /// <summary>--resume: open the saved match instead of the first scene.</summary>
+    public bool Resume { get; init; }
     /// <summary>The number of the history's match to watch again, 1 for the newest.</summary>
     public int? Replay { get; init; }
     /// <summary>Absolute path of the PNG to write after <see cref="Frames"/> frames.</summary>
@@ -55,6 +57,7 @@ public sealed record LaunchOptions
         if (Ads != null) settings["ads"] = Ads;
         if (Scene != null) settings["scene"] = Scene;
         if (Match != null) settings["match"] = Match;
+        if (Resume) settings["resume"] = "1";
         if (Replay is int replay) settings["replay"] = replay.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (Bet is int bet) settings["bet"] = bet.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return settings;

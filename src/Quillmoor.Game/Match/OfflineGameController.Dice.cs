@@ -57,6 +57,7 @@ public sealed partial class OfflineGameController
         var anim = rolling.GetComponent<Animator>();
         if (anim != null && anim.HasState(Catalogue.DiceAnimation(skin))) anim.Play(Catalogue.DiceAnimation(skin));
 
+        _armedSinceRoll = false;
         steps = ForcedRolls is { Count: > 0 } ? ForcedRolls.Dequeue() : GameRandom.Range(1, 7);
         DiceRecord.Count(steps);
         DiceRolled?.Invoke(PlayerTurnNum, steps);

@@ -99,6 +99,7 @@ public sealed partial class OfflineGameController
 
         ReportMove(pawn, extraRoll);
         if (o.Won) DeclareWinner(PlayerTurnNum);
+        else ReportSettled(o.TurnPasses);
     }
 
     private void PlayLeavingYard(PawnController pawn)
@@ -116,5 +117,6 @@ public sealed partial class OfflineGameController
         startGame();
         steps = 0;
         ReportMove(pawn, extraRoll: true);
+        ReportSettled(turnPasses: false);
     }
 }

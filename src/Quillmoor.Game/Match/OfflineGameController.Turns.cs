@@ -50,7 +50,8 @@ public sealed partial class OfflineGameController
         if (isbot) TotalPlayers = 2;
         PlayerTurnNum = 1;
         ChangePawnSortOrder();
-        startGame();
+        // A saved match to resume is put on the board once the whole scene has started.
+        if (!TakeResumeWaiting()) startGame();
 
         SetDices();
         DressPanels();
@@ -60,6 +61,7 @@ public sealed partial class OfflineGameController
     public void startGame()
     {
         if (MatchOver) return;
+        MarkArming();
         // Whatever the last arming left pending belongs to it: one pending roll and one countdown per turn.
         _pendingRoll?.Stop();
         _pendingRoll = null;

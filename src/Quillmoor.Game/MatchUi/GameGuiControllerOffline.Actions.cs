@@ -51,6 +51,8 @@ public sealed partial class GameGuiControllerOffline
 
     public void Restart()
     {
+        // A match started again or left is over: it must not come back at the next start.
+        Match.Saving.SavedMatchStore.Current.Remove();
         MatchFreeze.Release();
         PausePanel?.SetActive(false);
         StartRoutine(Leave(SceneNames.GameOffline));
@@ -88,6 +90,7 @@ public sealed partial class GameGuiControllerOffline
 
     public void LoadMainMenu()
     {
+        Match.Saving.SavedMatchStore.Current.Remove();
         LeavePanel?.SetActive(false);
         AdsManager.Instance?.HideBannerTop();
         MatchFreeze.Release();

@@ -73,6 +73,7 @@ public static class LauncherScene
         // An advert tapped in a match or the lucky dice opens its screen once the main menu is up.
         launcher.MainMenuShown += links.OpenPending;
         BuildCovers(root, launcher);
+        ResumeOfferWiring.Attach(root, launcher);
         new SceneObject("InAppUpdateManager", root).AddComponent<InAppUpdateManager>();
         new SceneObject("NotificationManager", root).AddComponent<NotificationManager>();
     }

@@ -55,6 +55,7 @@ public class CommandLineTests
     [InlineData(new[] { "--match=online", "--bet=2500" }, "bet", "2500")]
     [InlineData(new[] { "--ads", "Primary-Fails" }, "ads", "primary-fails")]
     [InlineData(new[] { "--ads=nofill" }, "ads", "nofill")]
+    [InlineData(new[] { "--resume" }, "resume", "1")]
     [InlineData(new[] { "--replay", "3" }, "replay", "3")]
     public void SettingsReachTheGame(string[] args, string key, string value)
     {
@@ -126,6 +127,10 @@ public class CommandLineTests
     [InlineData(new[] { "--offline", "--online" }, "--offline and --online cannot be used together")]
     [InlineData(new[] { "--ads", "always" }, "--ads: 'always' is not one of fill, nofill, primary-fails, fallback-fails")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
+    [InlineData(new[] { "--resume", "--match", "pass2" }, "--resume opens the saved match and cannot be combined with --match")]
+    [InlineData(new[] { "--resume", "--scene", "Launcher" }, "--resume opens the saved match and cannot be combined with --scene")]
+    [InlineData(new[] { "--resume", "--simulate", "3" }, "--resume with --simulate plays the one saved match: use --simulate 1")]
+    [InlineData(new[] { "--resume=1" }, "--resume takes no value")]
     [InlineData(new[] { "--offline=yes" }, "--offline takes no value")]
     [InlineData(new[] { "--verbose=1" }, "--verbose takes no value")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot: 'shot.jpg' must be a .png file")]
