@@ -40,6 +40,12 @@ public sealed record LaunchOptions
     /// <summary>The lucky dice card ("upto6", "lucky7", "above8") and stake; set only for the lucky dice.</summary>
     public string? Card { get; init; }
     public int? Stake { get; init; }
+    /// <summary>Simulated friends' rooms: the room servers, seats per room and rooms at once.</summary>
+    public IReadOnlyList<Uri>? Servers { get; init; }
+    public int Seats { get; init; }
+    public int Parallel { get; init; }
+    /// <summary>Milliseconds each headless friend waits before acting.</summary>
+    public int Think { get; init; }
     /// <summary>Debug lines go to the log as well.</summary>
     public bool Verbose { get; init; }
 
