@@ -8,6 +8,7 @@ using Quillmoor.Game.Match.Rules;
 using Quillmoor.Game.Match.Saving;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.Menu.Play;
+using Quillmoor.Game.Menu.ServiceScreens;
 
 namespace Quillmoor.Game.Scenes;
 
@@ -26,9 +27,18 @@ public static class ResumeOfferWiring
             if (asked) return;
             asked = true;
             if (SavedMatchStore.Current.Load() is not { } saved) return;
-            ResumePanelBuilder.Build(root, OfferFor(saved, RunContext.Current.WallClock.Now,
-                () => Resume(saved), MatchResume.Abandon)).SetActive(true);
+            var offer = ResumePanelBuilder.Build(root, OfferFor(saved, RunContext.Current.WallClock.Now,
+                () => Resume(saved), () => { MatchResume.Abandon(); ShowDailyRewardHeldBack(root); }));
+            offer.SetActive(true);
+            // One question at a time: the daily reward the menu opens waits until the match is answered.
+            offer.AddComponent<DailyRewardHold>().Root = root;
         };
+    }
+
+    private static void ShowDailyRewardHeldBack(SceneObject root)
+    {
+        if (root.Find(ResumePanelBuilder.PanelName)?.GetComponent<DailyRewardHold>() is { Held: true })
+            root.Find(DailyRewardsPanel.PanelName)?.SetActive(true);
     }
 
     /// <summary>Opens the match scene on the saved match; nothing is charged.</summary>

@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
 using Quillmoor.Net.Protocol;
 
@@ -15,7 +16,12 @@ public sealed partial class RoomConnection
     private async Task<Reply> TryLineAsync(int serverIndex, CancellationToken ct)
     {
         var hub = new HubConnectionBuilder()
-            .WithUrl(new Uri(_servers[serverIndex], HubNames.Path.TrimStart('/')))
+            // The server speaks WebSockets only: straight to it, without the negotiation round trip.
+            .WithUrl(new Uri(_servers[serverIndex], HubNames.Path.TrimStart('/')), o =>
+            {
+                o.Transports = HttpTransportType.WebSockets;
+                o.SkipNegotiation = true;
+            })
             .Build();
         hub.ServerTimeout = TimeSpan.FromSeconds(10);
         hub.On<RoomEvent>(HubNames.Event, e => _inbox.Writer.TryWrite(e));
@@ -166,6 +172,7 @@ public sealed partial class RoomConnection
                     var hello = await TryLineAsync(at, _life.Token).ConfigureAwait(false);
                     if (hello.Refusal == Refusal.Unreachable) continue;
                     _serverIndex = at;
+                    Interlocked.Increment(ref _reconnects);
                     var code = _code;
                     if (code != null)
                     {

@@ -32,6 +32,7 @@ public sealed partial class RoomConnection : IAsyncDisposable
     private volatile RoomSnapshot? _room;
     private volatile ConnectionStatus _status = ConnectionStatus.Disconnected;
     private int _reconnecting;
+    private int _reconnects;
 
     public RoomConnection(IReadOnlyList<Uri> servers, PlayerIdentity identity, string name, int picture, RoomConnectionOptions? options = null)
     {
@@ -56,6 +57,9 @@ public sealed partial class RoomConnection : IAsyncDisposable
     public RoomView View { get; } = new();
 
     public ConnectionStatus Status => _status;
+
+    /// <summary>How many times the line came back after dropping.</summary>
+    public int Reconnects => Volatile.Read(ref _reconnects);
 
     /// <summary>The seat this player holds in the room (0 for none).</summary>
     public int Seat => _room?.YourSeat ?? 0;

@@ -84,6 +84,14 @@ public sealed class ConnectionGuard
         if (!inRoom) line.IdleSince = _time.GetUtcNow();
     }
 
+    /// <summary>Drops every line, as a node going away does; the rooms stay and the clients come back.</summary>
+    internal int DropAll()
+    {
+        int n = 0;
+        foreach (var (_, line) in _lines) { line.Context.Abort(); n++; }
+        return n;
+    }
+
     /// <summary>Drops lines that have not been in a room for the grace time, and forgets quiet addresses.</summary>
     public int Sweep()
     {

@@ -15,6 +15,8 @@ public sealed class LocalRoomServer : IAsyncLifetime
 
     public Uri Address { get; private set; } = null!;
 
+    public IServiceProvider Services => _app!.Services;
+
     /// <summary>Settings the tests of a class need (short times, limits), as configuration keys.</summary>
     public static Dictionary<string, string?> Settings { get; } = new();
 

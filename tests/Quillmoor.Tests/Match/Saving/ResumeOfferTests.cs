@@ -6,6 +6,8 @@ using Quillmoor.Game.Match;
 using Quillmoor.Game.Match.Saving;
 using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.Menu.Play;
+using Quillmoor.Game.Menu.ServiceScreens;
+using Quillmoor.Platform.DailyRewards;
 
 namespace Quillmoor.Tests.Match.Saving;
 
@@ -21,12 +23,17 @@ public sealed class ResumeOfferTests : IDisposable
     }
 
     /// <summary>The next start, three hours later, at the main menu.</summary>
-    private GameFixture Restart()
+    private GameFixture Restart(bool dailyRewardWaits = false)
     {
         var clock = new SettableWallClock { Now = new DateTimeOffset(2025, 1, 1, 15, 0, 30, TimeSpan.Zero) };
         var game = new GameFixture(scene: null, seed: 77, dataFolder: _folder, wallClock: clock);
         Prefs.SetString(PlayerKeys.PlayerName, "Mira");
-        game.DailyRewardClaimedToday();
+        if (dailyRewardWaits)
+        {
+            Prefs.DeleteKey(DailyRewards.LastClaimKey);
+            Prefs.SetInt(PlayerKeys.WelcomeScreenShowed, 1);
+        }
+        else game.DailyRewardClaimedToday();
         game.Host.Start(SceneNames.Launcher);
         game.Host.Step(2);
         return game;
@@ -67,6 +74,19 @@ public sealed class ResumeOfferTests : IDisposable
         Assert.False(File.Exists(SavePath));
         Assert.Equal(coins, Prefs.GetInt(PlayerKeys.Coins));
         Assert.Equal(SceneNames.Launcher, SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void ADailyRewardWaitsBehindTheQuestionAndShowsAfterAbandon()
+    {
+        ResumeTests.KilledAfter(_folder, "computer", 3, 4);
+        using var game = Restart(dailyRewardWaits: true);
+        game.Host.StepFrames(3);
+        Assert.True(Shown(game));
+        Assert.False(game.Find(DailyRewardsPanel.PanelName).ActiveSelf);
+        game.Host.Click(game.Find("AbandonButton"));
+        game.Host.StepFrames(2);
+        Assert.True(game.Find(DailyRewardsPanel.PanelName).ActiveSelf);
     }
 
     [Fact]
