@@ -64,6 +64,7 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
     protected override void Start()
     {
         Room.Changed += DressSeats;
+        Room.Changed += SayTrouble;
         Room.Changed += ShowDiceCheck;
         Room.ChatHeard += HearChat;
         if (controller != null) controller.MatchWon += ShowResult;
@@ -151,12 +152,24 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
         }
     }
 
+    private string? _said;
+
+    // What went wrong with the room mid-match (the line lost for good, the room closed) is said once.
+    private void SayTrouble()
+    {
+        var message = Room.Message;
+        if (message == null || message == _said) return;
+        _said = message;
+        Core.Toast.ShowToast(message);
+    }
+
     /// <summary>The name of who sits in the seat, as the room knows it.</summary>
     public static string NameOf(int seat) => Room.Seat(seat)?.Name ?? "Player " + seat;
 
     protected override void OnDestroy()
     {
         Room.Changed -= DressSeats;
+        Room.Changed -= SayTrouble;
         Room.Changed -= ShowDiceCheck;
         Room.ChatHeard -= HearChat;
         if (controller != null && controller.Authority == this) controller.Authority = null;

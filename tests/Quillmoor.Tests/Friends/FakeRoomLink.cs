@@ -41,6 +41,9 @@ public sealed class FakeRoomLink : IRoomLink
     /// <summary>The next event of this kind goes missing, and the line does not notice.</summary>
     public Quillmoor.Net.Protocol.RoomEventKind? LoseNext { get; set; }
 
+    /// <summary>The line is lost for good, as the room client says when it gives up.</summary>
+    public void Lose() => _updates.Enqueue(new RoomUpdate(null, null, ConnectionStatus.Closed, View.Room));
+
     /// <summary>The line comes back: the whole room, as a client takes it after missing news.</summary>
     public void Resend() => Took(Room!.Snapshot(Seat));
 

@@ -177,6 +177,17 @@ public sealed class RoomSeatsTests : IDisposable
     }
 
     [Fact]
+    public void ALineLostForGoodMidMatchIsSaidOnce()
+    {
+        _h.StartMatch(seats: 2);
+        int before = Quillmoor.Platform.Toasts.Toasts.History.Count(t => t == RoomMessages.Unreachable);
+        _h.Mine!.Lose();
+        _h.Mine.Lose();
+        _h.Host.StepFrames(2);
+        Assert.Equal(before + 1, Quillmoor.Platform.Toasts.Toasts.History.Count(t => t == RoomMessages.Unreachable));
+    }
+
+    [Fact]
     public void ChatGoesToTheRoomByIndexAndAFriendsMessageShowsInTheOtherBubble()
     {
         var (_, friends) = _h.StartMatch(seats: 2);
