@@ -3,7 +3,7 @@ using Quillmoor.Net.Protocol;
 
 namespace Quillmoor.Game.Match;
 
-/// <summary>A match state to and from the form the room server sends it in.</summary>
+/// <summary>A match state to and from the form the room server sends it in (kept beside the rules, which know no wire).</summary>
 public static class BoardWires
 {
     public static BoardWire ToWire(this MatchState s)

@@ -73,7 +73,7 @@ public sealed partial class OfflineGameController
     }
 
     /// <summary>A seat played by a person at this screen: every seat in pass-and-play, else seat 1 unless auto-play moves for it.</summary>
-    public bool PlayedHere(int seat) => SeatInPlay(seat) && (!isbot || (seat == 1 && !MyAutoPlaybool));
+    public bool PlayedHere(int seat) => SeatInPlay(seat) && (Authority != null ? Authority.IsMine(seat) : !isbot || (seat == 1 && !MyAutoPlaybool));
 
     /// <summary>The seat whose person at this screen is to tap one of its lit pawns now, or 0.</summary>
     public int SeatChoosingPawn()

@@ -39,6 +39,7 @@ public sealed partial class OfflineGameController
     {
         int v = steps;
         if (MatchOver || v < 1 || !MayMove(pawn)) return;
+        if (AskedRoom(pawn.Seat, room => room.AskMove(pawn.Seat, pawn.Slot))) return;
         var state = State;
         var me = state.Pawn(pawn.Seat, pawn.Slot);
         if (!MatchRules.MayMove(me, v)) return;

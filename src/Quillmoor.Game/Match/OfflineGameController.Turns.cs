@@ -74,7 +74,7 @@ public sealed partial class OfflineGameController
 
         if (!isbot)
         {
-            SetDiceTappable(k, true);
+            SetDiceTappable(k, TappableHere(k));
             SetDiceTappable(p, false);
             audiomanager?.TurnChange();
             if (vibrate) Vibration.Pop();
@@ -233,7 +233,7 @@ public sealed partial class OfflineGameController
     {
         int i = Prefs.GetInt(PlayerKeys.Playerdicenum, 0);
         if (i < 0 || i > 3 || Dice[i] == null) return;
-        if (isbot && i != 0) return;
+        if ((isbot && i != 0) || !TappableHere(i + 1)) return;
         Dice[i].Interactable = true;
         if (!TurnChangePending && !MatchOver) SetTurnMarker(i + 1, true);
     }

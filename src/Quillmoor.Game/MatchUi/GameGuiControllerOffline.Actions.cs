@@ -83,6 +83,7 @@ public sealed partial class GameGuiControllerOffline
     public string? LeaveWarning()
     {
         bool over = offlineGameController is { MatchOver: true } || FinishPanel is { ActiveSelf: true };
+        if (!over && offlineGameController?.Authority != null) return RoomSeats.LeaveWarning;
         if (over || !(OnlineMatch || ComputerMatch)) return null;
         string coins = Amounts.Whole(Setup.betamount);
         return OnlineMatch ? $"Your bet of {coins} coins is lost" : $"Your entry of {coins} coins is lost";

@@ -96,7 +96,8 @@ public sealed class MatchKeeper : Behaviour
     private void Save(MatchState state, long draws)
     {
         var c = Controller;
-        if (c == null) return;
+        // A friends' match is the room's to keep: one resumed here would be a match with nobody.
+        if (c == null || c.Authority != null) return;
         var setup = MatchSetup.Current;
         string kind = KindOf(setup, c.TotalPlayers);
         var ctx = Runtime.Current;

@@ -76,6 +76,8 @@ public static class GameOfflineScene
             var ads = new SceneObject("AdsControl", root).AddComponent<Menu.AdsControl>();
             home.OnClick += ads.ShowInterstitialGamePlayi;
         });
+        // A friends' match: the room decides the dice and the moves.
+        RoomSeats.AttachIfPlaying(root, c);
         Builds.Handlers?.Invoke(parts);
     }
 

@@ -50,6 +50,7 @@ public static class LauncherScene
         StartPanelsBuilder.BuildLogin(root, launcher);
         StartPanelsBuilder.BuildNameEntry(root, launcher);
         PlayPanelsBuilder.BuildEntries(root, launcher);
+        launcher.FriendsPanel = Menu.Friends.FriendsPanelBuilder.Build(root, launcher);
         MainMenuBuilder.BuildExitPanel(root, launcher);
         PlayPanelsBuilder.BuildNotEnoughCoins(root, launcher);
         StartPanelsBuilder.BuildWelcome(root, launcher);
