@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Quillmoor.Engine.Core;
@@ -37,7 +36,7 @@ internal static unsafe class GlfwButtonEvents
             if (window == IntPtr.Zero) return Skip("no window");
             var library = NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null);
             IntPtr anchor = NativeLibrary.GetExport(library, Anchor);
-            if (LoadedFrom(anchor) is not string path) return Skip("the library's file was not found");
+            if (GlfwHidden.LoadedFrom(anchor) is not string path) return Skip("the library's file was not found");
             var values = ElfSymbols.Functions(path, [Anchor, Setter, RaylibCallback]);
             if (values is null || !values.TryGetValue(Anchor, out var anchorValue)
                 || !values.TryGetValue(Setter, out var setterValue) || !values.TryGetValue(RaylibCallback, out var callbackValue))
@@ -73,24 +72,6 @@ internal static unsafe class GlfwButtonEvents
     {
         Log.Info($"mouse buttons: read once a frame ({why}); a click shorter than a frame may be missed");
         return false;
-    }
-
-    /// <summary>The file the library holding the address was mapped from.</summary>
-    private static string? LoadedFrom(IntPtr address)
-    {
-        ulong at = (ulong)address;
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            int dash = line.IndexOf('-'), space = line.IndexOf(' ');
-            if (dash < 0 || space < dash) continue;
-            if (!ulong.TryParse(line.AsSpan(0, dash), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var start)
-                || !ulong.TryParse(line.AsSpan(dash + 1, space - dash - 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var end))
-                continue;
-            if (at < start || at >= end) continue;
-            int slash = line.IndexOf('/');
-            return slash < 0 ? null : line[slash..];
-        }
-        return null;
     }
 
     // Called by GLFW on the main thread while the window's events are read.

@@ -29,6 +29,12 @@ internal interface IWindowInput
     /// <summary>The key is held and the system repeated it this frame.</summary>
     bool IsKeyRepeated(KeyboardKey key);
 
+    /// <summary>The pointer is over the window (a pointer that left it hovers over nothing).</summary>
+    bool PointerInWindow => true;
+
+    /// <summary>An Alt key is held (Alt+Enter toggles full screen).</summary>
+    bool AltHeld => false;
+
     /// <summary>The next character typed since the last frame, 0 when none is left.</summary>
     int NextCharTyped();
 

@@ -12,10 +12,14 @@ internal sealed class InputMapper
     private readonly IWindowInput _window;
     private readonly List<ButtonEvent> _buttons = new();
     private Vector2 _lastMouse = new(float.NaN);
+    private static readonly Vector2 Away = new(-100000, -100000);
 
     public InputMapper() : this(new RaylibWindowInput()) { }
 
     public InputMapper(IWindowInput window) => _window = window;
+
+    /// <summary>F11 or Alt+Enter came this frame: the window goes to full screen or back.</summary>
+    public bool FullScreenAsked { get; private set; }
 
     /// <param name="shake">The canvas offset the picture is drawn with (a vibration's shake).</param>
     public void Poll(InputState input, Letterbox box, Vector2 shake)
@@ -24,6 +28,8 @@ internal sealed class InputMapper
         Vector2 ToCanvas(Vector2 windowPoint) => box.ToCanvas(windowPoint) - shake;
 
         var mouse = _window.MousePosition;
+        // A pointer gone from the window lights nothing up; one held down keeps its place for a drag.
+        if (!_window.PointerInWindow && !input.PointerHeld) mouse = Away;
         if (mouse != _lastMouse)
         {
             input.PointerMove(ToCanvas(mouse));
@@ -53,9 +59,11 @@ internal sealed class InputMapper
             if (Rune.IsValid(cp)) typed.Append(char.ConvertFromUtf32(cp));
         bool enter = false;
         bool shift = _window.IsKeyDown(KeyboardKey.LeftShift) || _window.IsKeyDown(KeyboardKey.RightShift);
+        FullScreenAsked = false;
         for (var key = _window.NextKeyPressed(); key != KeyboardKey.Null; key = _window.NextKeyPressed())
         {
-            if (key == KeyboardKey.Escape) back = true;
+            if (key == KeyboardKey.F11 || (key is KeyboardKey.Enter or KeyboardKey.KpEnter && _window.AltHeld)) FullScreenAsked = !FullScreenAsked;
+            else if (key == KeyboardKey.Escape) back = true;
             else if (key is KeyboardKey.Enter or KeyboardKey.KpEnter) enter = true;
             else if (key == KeyboardKey.Backspace) typed.Append('\b');
             else if (KeyMap.Of(key) is { } k) input.PressKey(k, shift);

@@ -26,6 +26,8 @@ internal sealed class RaylibWindowInput : IWindowInput
     public bool IsKeyRepeated(KeyboardKey key) => Raylib.IsKeyPressedRepeat(key);
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
     public int NextCharTyped() => Raylib.GetCharPressed();
+    public bool PointerInWindow => Raylib.IsCursorOnScreen();
+    public bool AltHeld => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
     public float WheelMove => Raylib.GetMouseWheelMove();
 
     public IReadOnlyList<string> TakeDroppedFiles() => Raylib.IsFileDropped() ? DroppedPaths() : Array.Empty<string>();

@@ -21,7 +21,7 @@ internal static class StartScene
     }
 
     /// <summary>Whether the start cannot be refused: no scene asked for, or one the game always has.</summary>
-    public static bool Sure(LaunchOptions options) => options.Match is not ("computer" or "online")
+    public static bool Sure(LaunchOptions options) => options.Match is not ("computer" or "online") && !options.Resume
         && options.Scene is null or Game.Core.SceneNames.Splash or Game.Core.SceneNames.Launcher
             or Game.Core.SceneNames.LuckyDiceRoll or Game.Core.SceneNames.GameOffline;
 

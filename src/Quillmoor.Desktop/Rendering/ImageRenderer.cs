@@ -17,8 +17,8 @@ internal sealed class ImageRenderer
     {
         var tint = image.Color;
         // An untappable button shows dimmed, unless the game draws that state itself.
-        if (image.GameObject.GetComponent<Button>() is { Interactable: false, DimWhenDisabled: true } button)
-            tint = tint.Multiply(button.DisabledTint);
+        if (image.GameObject.GetComponent<Button>() is { } button)
+            tint = ButtonTint.Of(button, tint);
         var color = Premultiplied.From(tint);
         if (Premultiplied.Invisible(color)) return;
         var (min, max) = image.Transform.LocalRect;

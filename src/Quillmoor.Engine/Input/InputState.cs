@@ -52,7 +52,7 @@ public sealed partial class InputState
 
     public void PointerDown(Vector2 canvasPos) { _pointer.Enqueue((true, canvasPos)); _active = true; }
     public void PointerUp(Vector2 canvasPos) { _pointer.Enqueue((false, canvasPos)); _active = true; }
-    public void PointerMove(Vector2 canvasPos) { PointerPosition = canvasPos; _active = true; }
+    public void PointerMove(Vector2 canvasPos) { PointerPosition = canvasPos; _active = true; _pointerSeen = true; }
     public void PressBack() { _backQueued = true; _active = true; }
     public void PressReturn() { _returnQueued = true; _active = true; }
     public void Type(string text) { _typedQueued += text; _active = true; }
@@ -163,6 +163,7 @@ public sealed partial class InputState
             float notches = ScrollDelta;
             Safe(ctx, wheel, "Scroll", () => wheel.Scroll(notches));
         }
+        UpdateHover(screen);
     }
 
     /// <summary>Turns a press that has wandered far enough into a drag, and feeds the drag.</summary>

@@ -8,7 +8,7 @@ namespace Quillmoor.Engine.UI;
 /// Calls <see cref="OnClick"/> when pressed and released over its object. An untappable button
 /// does nothing and still stops the pointer.
 /// </summary>
-public sealed class Button : Component, IPointerTarget
+public sealed class Button : Component, IPointerTarget, IPointerLook
 {
     public bool Interactable { get; set; } = true;
 
@@ -28,6 +28,30 @@ public sealed class Button : Component, IPointerTarget
     /// of the highest rank: the moment's one question (the dice to roll, the pawns to move).
     /// </summary>
     public int FocusRank { get; set; }
+
+    /// <summary>
+    /// Shows hover and press states and the hand pointer; off for a backdrop that is a button
+    /// only so a tap beside a dialog closes it.
+    /// </summary>
+    public bool PointerFeedback { get; set; } = true;
+
+    /// <summary>The pointer is over it: drawn a little lighter.</summary>
+    public bool Hovered { get; set; }
+
+    /// <summary>Pressed and the pointer still on it: drawn darker until it is released.</summary>
+    public bool Held { get; set; }
+
+    /// <summary>
+    /// For a button that stays tappable while a tap does nothing (a pawn that may not move this
+    /// roll): whether a tap would do something now. It shows no hover or hand while this says no.
+    /// </summary>
+    public Func<bool>? ClickableWhile { get; set; }
+
+    /// <summary>Whether a click would do anything: what the pointer's hand shape tells.</summary>
+    public bool Clickable => Interactable && ShowsPointer && GameObject.ActiveInHierarchy;
+
+    /// <summary>Hover and press are shown now: feedback is on and a tap would do something.</summary>
+    public bool ShowsPointer => PointerFeedback && ClickableWhile?.Invoke() != false;
 
     /// <summary>Runs the click handlers, as the button's own press would, whether tappable or not.</summary>
     public void Press()

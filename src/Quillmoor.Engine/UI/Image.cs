@@ -50,7 +50,7 @@ public sealed class Image : Graphic
         look.Add(PreserveAspect);
         look.Add(Circle);
         look.Add(CornerRadius);
-        // A button that cannot be tapped is drawn dimmed.
-        if (GameObject?.GetComponent<Button>() is { } b) look.Add((b.Interactable, b.DimWhenDisabled, b.DisabledTint));
+        // A button that cannot be tapped is drawn dimmed; one under the pointer or held, lighter or darker.
+        if (GameObject?.GetComponent<Button>() is { } b) look.Add((b.Interactable, b.DimWhenDisabled, b.DisabledTint, b.ShowsPointer, b.Hovered, b.Held));
     }
 }

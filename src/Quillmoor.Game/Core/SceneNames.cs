@@ -7,4 +7,6 @@ public static class SceneNames
     public const string Launcher = "Launcher";
     public const string GameOffline = "GameOffline";
     public const string LuckyDiceRoll = "LuckyDiceRoll";
+    public const string History = "History";
+    public const string Replay = "Replay";
 }

@@ -42,6 +42,8 @@ public static class BoardBuilder
             for (int j = 0; j < 4; j++)
                 c.PawnsOf(seat)[j] = BuildPawn(pawns, c, audio, seat, j, spots[j], path, sprites);
         }
+        MoveTrailBuilder.Build(board, c);
+        SeatMarkers.AddToBoard(board, cells, c);
         BuildStackBadges(board, c);
         return (board, image, cells);
     }
@@ -107,6 +109,8 @@ public static class BoardBuilder
         var button = o.AddComponent<Button>();
         button.DimWhenDisabled = false;
         button.OnClick += pawn.MakePawnMove;
+        // The hand shows over the pawns this roll lets move.
+        button.ClickableWhile = () => pawn.offlinegamecontroller?.MayMove(pawn) == true;
         // The keyboard's ring goes only to pawns that may move, ahead of anything else on screen.
         button.FocusRank = 1;
         button.FocusWhen = () => pawn.IsHighlighted;

@@ -1,11 +1,12 @@
 using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;
+using Quillmoor.Game.FairDice;
 using Quillmoor.Game.Services;
 using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.MatchUi;
 
-/// <summary>The pause menu: "Paused", with Resume, Restart and Home, and the music and sound switches.</summary>
+/// <summary>The pause menu: "Paused", with Resume, Restart and Home, the music and sound switches, and the way to the fair-dice page.</summary>
 public static class PausePanelBuilder
 {
     public sealed record Parts(SceneObject Layer, SceneObject Panel, Button Resume, Button Restart, Button Home,
@@ -16,11 +17,11 @@ public static class PausePanelBuilder
     {
         var layer = PopupLayer.Layer(parent, "PauseLayer", SortingLayers.Pause);
         var panel = PopupLayer.Blocker(layer, "PausePanel");
-        var card = Ui.Panel(panel, "Card", 0, 0, 720, 1100, PopupLayer.Card, 44).GameObject;
-        Ui.Label(card, "Title", "Paused", 0, -430, 600, 120, 84, PopupLayer.Gold, bold: true);
-        var resume = Ui.Button(card, "ResumeButton", 0, -250, 520, 140, gui.Resume, color: PopupLayer.Go, caption: "Resume", captionSize: 54, corner: 70);
-        var restart = Ui.Button(card, "RestartButton", 0, -80, 520, 140, gui.Restart, color: PopupLayer.Calm, caption: "Restart", captionSize: 54, corner: 70);
-        var home = Ui.Button(card, "HomeButton", 0, 90, 520, 140, gui.Home, color: PopupLayer.Leave, caption: "Home", captionSize: 54, corner: 70);
+        var card = Ui.Panel(panel, "Card", 0, 0, 720, 1260, PopupLayer.Card, 44).GameObject;
+        Ui.Label(card, "Title", "Paused", 0, -510, 600, 120, 84, PopupLayer.Gold, bold: true);
+        var resume = Ui.Button(card, "ResumeButton", 0, -330, 520, 140, gui.Resume, color: PopupLayer.Go, caption: "Resume", captionSize: 54, corner: 70);
+        var restart = Ui.Button(card, "RestartButton", 0, -160, 520, 140, gui.Restart, color: PopupLayer.Calm, caption: "Restart", captionSize: 54, corner: 70);
+        var home = Ui.Button(card, "HomeButton", 0, 10, 520, 140, gui.Home, color: PopupLayer.Leave, caption: "Home", captionSize: 54, corner: 70);
         // The back key on the pause menu is "Resume".
         BackKey.Presses(panel, resume);
 
@@ -28,16 +29,18 @@ public static class PausePanelBuilder
         var settings = layer.AddComponent<SettingHandler>();
         settings.On = SwitchRowBuilder.On;
         settings.Off = SwitchRowBuilder.Off;
-        Ui.Image(card, "Divider", 0, 210, 560, 4, color: new Color(1, 1, 1, 0.12f), corner: 2);
+        Ui.Image(card, "Divider", 0, 130, 560, 4, color: new Color(1, 1, 1, 0.12f), corner: 2);
         Action Tap(Action toggle) => () =>
         {
             toggle();
             gui.audiomanager?.ButtonclickSound();
         };
-        var music = SwitchRowBuilder.Build(card, "MusicRow", "Music", null, "ui/music", new Color(0.6f, 0.38f, 0.95f), 0, 305, 600, 120, Tap(settings.ToggleMusic));
-        var sound = SwitchRowBuilder.Build(card, "SoundRow", "Sound", null, "ui/sound", new Color(0.2f, 0.56f, 0.96f), 0, 445, 600, 120, Tap(settings.ToggleSound));
+        var music = SwitchRowBuilder.Build(card, "MusicRow", "Music", null, "ui/music", new Color(0.6f, 0.38f, 0.95f), 0, 225, 600, 120, Tap(settings.ToggleMusic));
+        var sound = SwitchRowBuilder.Build(card, "SoundRow", "Sound", null, "ui/sound", new Color(0.2f, 0.56f, 0.96f), 0, 365, 600, 120, Tap(settings.ToggleSound));
         settings.Music = music.Switch;
         settings.Sound = sound.Switch;
+        var fairDice = FairDicePageBuilder.Build(layer, () => gui.audiomanager?.ButtonclickSound());
+        FairDicePageBuilder.LinkRow(card, fairDice, 0, 505, 600, 120, null, () => gui.audiomanager?.ButtonclickSound());
 
         var (leave, stay, go) = BuildLeavePanel(layer, gui);
         panel.SetActive(false);

@@ -17,6 +17,7 @@ public static class MatchSimulator
 {
     public static int Run(SimulationOptions o, TextWriter output)
     {
+        if (o.Resume) return ResumeSimulator.Run(o, output);
         string kind = (o.Kind ?? "").Trim().ToLowerInvariant();
         if (Array.IndexOf(Core.MatchSetup.Kinds, kind) < 0)
         {
@@ -58,6 +59,8 @@ public static class MatchSimulator
                     failure = onRules ? PlayOnRules(o, kind, m, stats, purse) : PlayOne(host, o, kind, m, stats, purse);
                 failure ??= purse?.Check();
             }
+            // The history's last write lands before the run ends.
+            History.MatchHistory.Current.Flush();
         }
         stats.WallSeconds = o.WallClock != null ? o.WallClock() - wallStart : 0;
 
@@ -86,6 +89,9 @@ public static class MatchSimulator
         var match = new RulesMatch(kind, TableSeed(o, index), stats);
         int winner = match.Play(players);
         if (kind == "computer" && winner == 1) MatchUi.UserProfilegamplay.CreditComputerWin(setup);
+        // Kept as the match scene keeps it, so either way of playing leaves the same history.
+        History.MatchHistory.Current.Add(History.HistoryEntry.Finished(setup, players, winner,
+            seat => History.HistoryEntry.NameWhenUnknown(setup, seat), match.Recording, match.Captures, match.GameSeconds));
         stats.Matches++;
         stats.WinsBySeat[winner - 1]++;
         stats.Turns += match.Turns;

@@ -1,5 +1,6 @@
 using Quillmoor.Engine.Core;
 using Quillmoor.Engine.Hosting;
+using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Match.Rules;
 
@@ -23,6 +24,8 @@ internal sealed class RulesMatch
     private readonly GameRandom _dice = Runtime.Current.Random;
     private readonly Random _table;
     private readonly SimulationStats _stats;
+    // The game speed of the record, read once: it stretches or shortens the waits, never the draws.
+    private readonly Core.GameSpeed _speed = Core.Pace.Current;
 
     public RulesMatch(string kind, int tableSeed, SimulationStats stats)
     {
@@ -32,6 +35,9 @@ internal sealed class RulesMatch
     }
 
     public int Turns { get; private set; } = 1;
+    public int Captures { get; private set; }
+    /// <summary>The rolls and moves of the match, as the match scene records them for the history.</summary>
+    public MatchRecording Recording { get; private set; } = new(2);
     public double GameSeconds { get; private set; }
 
     /// <summary>Plays to the end; the winning seat.</summary>
@@ -39,6 +45,7 @@ internal sealed class RulesMatch
     {
         for (int i = 0; i < DrawsAtOpening; i++) _dice.Next(0, 2);
         var s = MatchState.Start(players);
+        Recording = new MatchRecording(s.Players);
         double pendingWait = 0;
         while (s.Winner == 0)
         {
@@ -49,7 +56,9 @@ internal sealed class RulesMatch
 
             int v = _dice.Next(1, 7);
             _stats.Faces[v - 1]++;
-            GameSeconds += ResultDelay;
+            DiceRecord.Count(v);
+            GameSeconds += Core.Pace.Wait(ResultDelay, _speed);
+            Recording.AddRoll(s.Turn.Seat, s.Turn.Sixes, v);
             var roll = MatchRules.Roll(s, v);
             if (roll.TurnPasses)
             {
@@ -64,26 +73,34 @@ internal sealed class RulesMatch
             int pawn = lone ?? MoveOrder.Pick(roll.After, v)
                 ?? throw new InvalidOperationException("a roll to choose for gave no pawn");
             var o = MatchRules.Apply(roll.After, pawn, v);
-            if (o.Captured != null) _stats.Captures++;
+            Recording.AddMove(pawn);
+            if (o.Captured != null)
+            {
+                _stats.Captures++;
+                Captures++;
+            }
             // The computer's seat is armed again by each thing that gives another roll; the last wait counts.
             if (_computer && o.Seat == 3)
             {
                 int arms = (v == 6 ? 1 : 0) + (o.Captured != null ? 1 : 0) + (o.ArrivedHome ? 1 : 0);
                 for (int i = 0; i < arms; i++) pendingWait = ComputerWait();
             }
-            s = o.TurnPasses ? Pass(o.After) : o.After;
+            s = o.TurnPasses ? Pass(o.After, o.LeftYard ? 1 : v) : o.After;
         }
         return s.Winner;
     }
 
-    private MatchState Pass(MatchState s)
+    /// <param name="walked">Cells the last move walked: at Relaxed the turn waits for the pawn to stop.</param>
+    private MatchState Pass(MatchState s, int walked = 0)
     {
         Turns++;
-        GameSeconds += TurnChange;
+        double wait = Core.Pace.Wait(TurnChange, _speed);
+        if (_speed == Core.GameSpeed.Relaxed && walked > 0) wait = Math.Max(wait, Core.Pace.WalkSeconds(walked, _speed));
+        GameSeconds += wait;
         return MatchRules.PassTurn(s);
     }
 
-    private double ComputerWait() => _dice.Next(0.4f, 1.5f);
+    private double ComputerWait() => Core.Pace.Wait(_dice.Next(0.4f, 1.5f), _speed);
 
     private double Pause() => _table.NextDouble() * SimulatedTable.MaxPause;
 }

@@ -20,6 +20,7 @@ public static class ModalBuilder
         var backdrop = KitNodes.Image(layer, "Backdrop", 0, 0, Canvas.Width, Canvas.Height, dim ?? Dim, raycast: true).GameObject;
         var backdropButton = backdrop.AddComponent<Button>();
         backdropButton.DimWhenDisabled = false;
+        backdropButton.PointerFeedback = false;
         // The card is the backdrop's sibling, so a tap on it never reaches the backdrop's button.
         var cardObject = KitNodes.Image(layer, "Card", x, y, w, h, card ?? CardColor, corner, raycast: true).GameObject;
         var modal = layer.AddComponent<ModalPanel>();

@@ -35,6 +35,9 @@ public static class SortingLayers
     /// <summary>Modal panels of menus and shops, above whatever screen opened them.</summary>
     public const int Modal = 30;
 
+    /// <summary>A page opened from a modal panel or the pause menu (the fair dice), over it.</summary>
+    public const int OverModal = 31;
+
     /// <summary>The in-window picture picker, over the panel that opened it.</summary>
     public const int Picker = 35;
 

@@ -38,14 +38,17 @@ public static class Layers
         {
             ["Core"] = 0,
             ["Content"] = 1,
-            ["Art"] = 2, ["Services"] = 2, ["Effects"] = 2,
+            ["Art"] = 2, ["Services"] = 2, ["Effects"] = 2, ["Friends"] = 2,
             ["UiKit"] = 3,
+            // Pages more than one room opens: the fair dice, from the settings and the pause menu.
+            ["FairDice"] = 4,
             // The rooms: peers, save that the match screen shows the match.
-            ["Match"] = 4, ["MatchUi"] = 4, ["Menu"] = 4, ["Shop"] = 4, ["Rewards"] = 4,
-            ["Scenes"] = 5,
+            ["Match"] = 5, ["MatchUi"] = 5, ["Menu"] = 5, ["Shop"] = 5, ["Rewards"] = 5,
+            // The history screens and the replay viewer: the match recorded, seen from the menu.
+            ["Scenes"] = 6, ["History"] = 6,
             // GameSetup: installs the services and registers the scenes.
-            [""] = 6,
-            ["Simulation"] = 7,
+            [""] = 7,
+            ["Simulation"] = 8,
         },
         ["Quillmoor.Desktop"] = new()
         {

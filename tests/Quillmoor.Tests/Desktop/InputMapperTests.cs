@@ -130,6 +130,38 @@ public sealed class InputMapperTests : UiTestBase
         Assert.True(_engine.Host.Input.KeyboardInUse);
     }
 
+    [Theory]
+    [InlineData(KeyboardKey.F11, false, true, false)]
+    [InlineData(KeyboardKey.Enter, true, true, false)]
+    [InlineData(KeyboardKey.KpEnter, true, true, false)]
+    [InlineData(KeyboardKey.Enter, false, false, true)]
+    public void F11AndAltEnterToggleFullScreenAndAreNoReturn(KeyboardKey key, bool alt, bool fullScreen, bool returnPressed)
+    {
+        _window.AltHeld = alt;
+        _window.Keys.Enqueue(key);
+        Poll();
+        _engine.Host.Frame(1 / 60.0);
+        Assert.Equal(fullScreen, _mapper.FullScreenAsked);
+        Assert.Equal(returnPressed, _engine.Host.Input.ReturnPressed);
+        Poll();
+        Assert.False(_mapper.FullScreenAsked);
+    }
+
+    [Fact]
+    public void APointerThatLeavesTheWindowHoversOverNothing()
+    {
+        var input = _engine.Host.Input;
+        _window.Mouse = OnButton;
+        Frame();
+        Assert.NotNull(input.Hovered);
+        _window.PointerInWindow = false;
+        Frame();
+        Assert.Null(input.Hovered);
+        _window.PointerInWindow = true;
+        Frame();
+        Assert.NotNull(input.Hovered);
+    }
+
     /// <summary>
     /// A window as raylib shows it: a button's state compares how it stands at this frame and the
     /// last, so a press released within the frame leaves no trace there; the event log, when the
@@ -143,6 +175,8 @@ public sealed class InputMapperTests : UiTestBase
         public Vector2 Mouse { get; set; }
         public bool KeepsEvents { get; set; } = true;
         public Queue<KeyboardKey> Keys { get; } = new();
+        public bool AltHeld { get; set; }
+        public bool PointerInWindow { get; set; } = true;
         public Queue<int> Chars { get; } = new();
 
         /// <summary>The presses and releases that come in before the next frame.</summary>

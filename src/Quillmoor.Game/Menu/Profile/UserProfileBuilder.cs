@@ -36,6 +36,8 @@ public static class UserProfileBuilder
         picker.profilepicmainmenu = launcher.profilePic;
         frame.OnClick += picker.ShowMediaPicker;
         change.OnClick += picker.ShowMediaPicker;
+        // Every match played to its end, with its replay.
+        Ui.Button(card, "HistoryButton", -330, -335, 210, 90, () => OpenSceneManager.Load(Core.SceneNames.History), color: Pill, caption: "History", captionSize: 36, corner: 45);
         Ui.Label(card, "PictureHint", "Tap to choose a picture, or drop one here", 0, -140, w - 120, 50, 30, PopupLayer.Soft);
 
         // The name, editable where it stands; it is kept when the edit ends.

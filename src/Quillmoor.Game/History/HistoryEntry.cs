@@ -1,0 +1,125 @@
+using System.Text.Json;
+using Quillmoor.Engine.Hosting;
+using Quillmoor.Game.Content;
+using Quillmoor.Game.Core;
+using Quillmoor.Game.Match.Rules;
+using Quillmoor.Game.MatchUi;
+
+namespace Quillmoor.Game.History;
+
+/// <summary>
+/// One finished match of the history: its kind ("pass2" ... "online"), when it ended, its seats,
+/// the winning seat, the rolls and captures, how long it took in seconds, the coins paid in (the
+/// entry or the bet) and paid out, and the recording it can be watched again from.
+/// </summary>
+public sealed record HistoryEntry(
+    string Kind,
+    DateTimeOffset EndedAt,
+    IReadOnlyList<HistorySeat> Seats,
+    int Winner,
+    int Rolls,
+    int Captures,
+    double Seconds,
+    long Entry,
+    long Prize,
+    MatchRecording Recording)
+{
+    /// <summary>Seat 1 is the player of this screen.</summary>
+    public bool Won => Winner == 1;
+
+    /// <summary>What the match brought in: the prize less the entry (negative for a match lost).</summary>
+    public long Net => Prize - Entry;
+
+    /// <summary>
+    /// The entry of a match just won, under the running setup: its kind, seats and colours, and
+    /// the coins. The result has been paid by now, and the setup's RewardGiven says whether it was.
+    /// </summary>
+    public static HistoryEntry Finished(MatchSetup setup, int players, int winner, Func<int, string> name, MatchRecording recording, int captures, double seconds)
+    {
+        string kind = setup.OnlineMatch ? "online" : setup.ComputerMatch ? "computer" : "pass" + players;
+        long entry = kind switch
+        {
+            "computer" => MatchEntry.ComputerEntry,
+            "online" => setup.betamount,
+            _ => 0,
+        };
+        long prize = winner == 1 && setup.RewardGiven ? kind switch
+        {
+            "computer" => UserProfilegamplay.ComputerPrize,
+            "online" => 2L * setup.betamount,
+            _ => 0,
+        } : 0;
+        var seats = new List<HistorySeat>();
+        for (int s = 1; s <= Board.Seats; s++)
+            if (MatchRules.SeatInPlay(players, s)) seats.Add(new HistorySeat(s, name(s), setup.SeatColour(s)));
+        return new HistoryEntry(kind, Runtime.Current.WallClock.Now, seats, winner, recording.Steps.Count, captures,
+            seconds, entry, prize, recording);
+    }
+
+    /// <summary>The name a seat shows when nothing else is known: the player's own, the computer's level, or "Player N".</summary>
+    public static string NameWhenUnknown(MatchSetup setup, int seat)
+    {
+        if (seat == 1) return PlayerRecord.NameOr(Match.OfflineGameController.UserNameWhenUnset);
+        if (setup.ComputerMatch && seat == 3)
+            return OpponentNames.Computer[Math.Clamp(setup.botSelectedNum, 1, OpponentNames.Computer.Length) - 1];
+        return "Player " + seat;
+    }
+
+    public string NameOf(int seat) => Seats.FirstOrDefault(s => s.Seat == seat)?.Name ?? "Player " + seat;
+
+    public void Write(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WriteString("kind", Kind);
+        w.WriteString("ended_at", EndedAt.ToUniversalTime());
+        w.WriteStartArray("seats");
+        foreach (var s in Seats)
+        {
+            w.WriteStartObject();
+            w.WriteNumber("seat", s.Seat);
+            w.WriteString("name", s.Name);
+            w.WriteNumber("colour", s.Colour);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteNumber("winner", Winner);
+        w.WriteNumber("rolls", Rolls);
+        w.WriteNumber("captures", Captures);
+        w.WriteNumber("seconds", Math.Round(Seconds, 1));
+        w.WriteNumber("entry", Entry);
+        w.WriteNumber("prize", Prize);
+        w.WriteNumber("players", Recording.Players);
+        w.WriteString("steps", Recording.Codes);
+        w.WriteEndObject();
+    }
+
+    /// <summary>Reads an entry; throws (a <see cref="JsonException"/> or the reading's own) on anything out of shape or range.</summary>
+    public static HistoryEntry Read(JsonElement e)
+    {
+        string kind = e.GetProperty("kind").GetString() ?? "";
+        if (Array.IndexOf(Core.MatchSetup.Kinds, kind) < 0) throw new JsonException($"unknown kind '{kind}'");
+        var seats = new List<HistorySeat>();
+        foreach (var s in e.GetProperty("seats").EnumerateArray())
+        {
+            int seat = s.GetProperty("seat").GetInt32(), colour = s.GetProperty("colour").GetInt32();
+            if (seat is < 1 or > Board.Seats || colour is < 0 or > 3) throw new JsonException($"seat {seat} of colour {colour}");
+            seats.Add(new HistorySeat(seat, s.GetProperty("name").GetString() ?? "", colour));
+        }
+        int winner = e.GetProperty("winner").GetInt32();
+        if (winner is < 1 or > Board.Seats) throw new JsonException($"winner {winner}");
+        int players = e.GetProperty("players").GetInt32();
+        if (players is < 2 or > Board.Seats) throw new JsonException($"{players} players");
+        var recording = new MatchRecording(players, e.GetProperty("steps").GetString() ?? "");
+        long entry = e.GetProperty("entry").GetInt64(), prize = e.GetProperty("prize").GetInt64();
+        if (entry < 0 || prize < 0) throw new JsonException("a negative amount");
+        return new HistoryEntry(kind, e.GetProperty("ended_at").GetDateTimeOffset(), seats, winner,
+            NotNegative(e, "rolls"), NotNegative(e, "captures"), Math.Max(0, e.GetProperty("seconds").GetDouble()),
+            entry, prize, recording);
+    }
+
+    private static int NotNegative(JsonElement e, string name)
+    {
+        int v = e.GetProperty(name).GetInt32();
+        return v >= 0 ? v : throw new JsonException($"{name} {v}");
+    }
+}

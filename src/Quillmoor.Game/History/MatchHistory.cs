@@ -1,0 +1,168 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Unicode;
+using Quillmoor.Engine.Core;
+using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Hosting;
+
+namespace Quillmoor.Game.History;
+
+/// <summary>
+/// The last <see cref="Capacity"/> finished matches, oldest first, kept in "history.json" in the
+/// data folder. The file is written whole through <see cref="AtomicFile"/>, off the frame; each
+/// match sits on a line of its own, so a file cut short or damaged in places still gives every
+/// whole, readable match (the rest is dropped with a log line). Without a data folder it lives in memory.
+/// </summary>
+public sealed class MatchHistory
+{
+    public const string FileName = "history.json";
+    public const int Capacity = 50;
+    public const long MaxBytes = 4 * 1024 * 1024;
+    private const string Owner = "history";
+    private const string Header = "{\"history\": 1, \"matches\": [";
+
+    private readonly string? _path;
+    private readonly List<HistoryEntry> _entries;
+    private readonly object _gate = new();
+    private Task _writing = Task.CompletedTask;
+    private bool _queued;
+
+    /// <param name="readOnly">Only looks: a damaged file is not copied aside (a start that may yet be refused).</param>
+    public MatchHistory(string? folder, bool readOnly = false)
+    {
+        _path = folder == null ? null : Path.Combine(folder, FileName);
+        _entries = _path == null ? new List<HistoryEntry>() : Load(_path, keepCopy: !readOnly);
+    }
+
+    /// <summary>The running game's history.</summary>
+    public static MatchHistory Current => Runtime.Current.GetOrAdd(_ =>
+    {
+        var o = Runtime.Current.Options;
+        return new MatchHistory(o.PersistPrefs ? Runtime.Current.DataFolder : null, o.ReadOnlyPrefs);
+    });
+
+    /// <summary>Oldest first.</summary>
+    public IReadOnlyList<HistoryEntry> Entries { get { lock (_gate) return _entries.ToArray(); } }
+
+    /// <summary>Newest first, as the history screen lists them; the match numbers of --replay count from 1 here.</summary>
+    public IReadOnlyList<HistoryEntry> NewestFirst => Entries.Reverse().ToArray();
+
+    /// <summary>Adds a finished match, drops the oldest beyond the capacity, and writes the file off the frame.</summary>
+    public void Add(HistoryEntry entry)
+    {
+        lock (_gate)
+        {
+            _entries.Add(entry);
+            if (_entries.Count > Capacity) _entries.RemoveRange(0, _entries.Count - Capacity);
+            if (_path == null || _queued) return;
+            // One write waits at a time and takes the newest list when it runs: matches ended in a burst cost one write.
+            _queued = true;
+            _writing = _writing.ContinueWith(_ => WriteNewest(), TaskScheduler.Default);
+        }
+    }
+
+    private void WriteNewest()
+    {
+        HistoryEntry[] newest;
+        lock (_gate)
+        {
+            _queued = false;
+            newest = _entries.ToArray();
+        }
+        // The entries never change once kept, so they are written outside the lock.
+        WriteFile(_path!, Serialise(newest));
+    }
+
+    /// <summary>Waits for the writes handed in so far (at exit, and in tests).</summary>
+    public void Flush()
+    {
+        Task t;
+        lock (_gate) t = _writing;
+        t.Wait();
+    }
+
+    private static void WriteFile(string path, byte[] text)
+    {
+        try { AtomicFile.Write(path, text); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"{Owner}: {FileName} not written ({e.Message.Split('\n')[0]}); the last whole copy stays");
+        }
+    }
+
+    public static byte[] Serialise(IReadOnlyList<HistoryEntry> entries)
+    {
+        var sb = new StringBuilder(Header).Append('\n');
+        for (int i = 0; i < entries.Count; i++)
+        {
+            using var buffer = new MemoryStream();
+            using (var w = new Utf8JsonWriter(buffer)) entries[i].Write(w);
+            sb.Append(Encoding.UTF8.GetString(buffer.ToArray())).Append(i < entries.Count - 1 ? ",\n" : "\n");
+        }
+        return Encoding.UTF8.GetBytes(sb.Append("]}\n").ToString());
+    }
+
+    /// <summary>
+    /// Every readable match of the file, oldest first. A line that is not a whole match (cut short,
+    /// bad bytes, a value out of range) is dropped, and the log says how many and the first reason.
+    /// </summary>
+    public static List<HistoryEntry> Load(string path, bool keepCopy = true)
+    {
+        var entries = new List<HistoryEntry>();
+        if (!DataFile.TryReadBytes(path, MaxBytes, out var bytes, out var missing, out var why))
+        {
+            if (!missing) DataFile.Damaged(path, Owner, why, setAside: keepCopy);
+            return entries;
+        }
+        int dropped = 0;
+        string? first = null;
+        int lineNo = 0;
+        foreach (var line in Lines(bytes))
+        {
+            lineNo++;
+            var text = line.Span;
+            while (text.Length > 0 && (text[^1] == (byte)',' || text[^1] == (byte)'\r' || text[^1] == (byte)' ')) text = text[..^1];
+            if (text.Length == 0 || text[0] != (byte)'{' || IsHeader(text)) continue;
+            try
+            {
+                if (!Utf8.IsValid(text)) throw new JsonException("not valid UTF-8");
+                using var doc = JsonDocument.Parse(line[..text.Length], new JsonDocumentOptions { MaxDepth = DataFile.MaxDepth });
+                var entry = HistoryEntry.Read(doc.RootElement);
+                if (entry.Recording.Damaged) Log.Warn($"{Owner}: line {lineNo}: the replay has an unreadable step; the moves before it are kept");
+                entries.Add(entry);
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or KeyNotFoundException)
+            {
+                dropped++;
+                first ??= $"line {lineNo}: {e.Message.Split('\n')[0]}";
+            }
+        }
+        if (dropped > 0)
+        {
+            Log.Warn($"{Owner}: {FileName} is damaged: {dropped} unreadable match{(dropped == 1 ? "" : "es")} dropped ({first}), {entries.Count} kept");
+            if (keepCopy) TryKeepCopy(path);
+        }
+        if (entries.Count > Capacity) entries.RemoveRange(0, entries.Count - Capacity);
+        return entries;
+    }
+
+    private static bool IsHeader(ReadOnlySpan<byte> text) => text.StartsWith("{\"history\""u8);
+
+    private static IEnumerable<ReadOnlyMemory<byte>> Lines(byte[] bytes)
+    {
+        int start = 0;
+        for (int i = 0; i <= bytes.Length; i++)
+        {
+            if (i < bytes.Length && bytes[i] != (byte)'\n') continue;
+            yield return bytes.AsMemory(start, i - start);
+            start = i + 1;
+        }
+    }
+
+    // The damaged file stays readable for what it still holds; a copy keeps the evidence past the next write.
+    private static void TryKeepCopy(string path)
+    {
+        try { File.Copy(path, path + DataFile.DamagedSuffix, overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn($"{Owner}: no copy of the damaged {FileName} kept ({e.Message.Split('\n')[0]})"); }
+    }
+}

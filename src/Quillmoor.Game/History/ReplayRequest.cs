@@ -1,0 +1,19 @@
+using Quillmoor.Engine.Hosting;
+
+namespace Quillmoor.Game.History;
+
+/// <summary>Which match of the history the replay scene shows: its number on the history screen, 1 for the newest.</summary>
+public sealed class ReplayRequest
+{
+    public int Number = 1;
+
+    public static ReplayRequest Current => Runtime.Current.GetOrAdd(_ => new ReplayRequest());
+
+    /// <summary>The match asked for, or null when the history holds no match of that number.</summary>
+    public static HistoryEntry? Entry()
+    {
+        var list = MatchHistory.Current.NewestFirst;
+        int n = Current.Number;
+        return n >= 1 && n <= list.Count ? list[n - 1] : null;
+    }
+}
