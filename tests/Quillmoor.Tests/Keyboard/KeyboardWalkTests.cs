@@ -72,6 +72,7 @@ public sealed class KeyboardWalkTests : IDisposable
         { "OnlinePlaybtn", "OnlinePlaceBetPanel" },
         { "ComputerPlaybtn", "ComputerPanel" },
         { "OfflinePlaybtn", "PlayerSelectorpanel" },
+        { "FriendsPlaybtn", null },
         { "ShopButton", "ShopPanel" },
         { "spinButton", "SpinWheelPanel" },
         { "FortuneButton", "FortuneWheelPanel" },
@@ -102,14 +103,38 @@ public sealed class KeyboardWalkTests : IDisposable
             Assert.Equal(entry, _keys.FocusedName);
         }
 
-        // The lucky dice is a screen of its own, left by Escape too.
-        _keys.Activate("LuckyDiceButton", 2);
-        Assert.Equal("LuckyDiceRoll", SceneManager.ActiveSceneName);
-        Assert.NotEmpty(_keys.Ring());
-        _game.Host.PressBack();
-        _game.Host.Step(2);
-        Assert.Equal("Launcher", SceneManager.ActiveSceneName);
-        Assert.True(_keys.Focus.RingShown);
+        // A page inside a panel: the fair-dice page from the settings.
+        foreach (var (outer, inner) in new[] { ("SettingsButton", "FairDiceRow") })
+        {
+            _keys.Activate(outer, Cover);
+            _keys.TabTo(inner);
+            var entry = _keys.Focus.Focused!;
+            _keys.Press(Key.Enter);
+            _game.Host.Step(Cover);
+            Assert.False(_keys.Focus.CanFocus(entry), inner);
+            Assert.True(_keys.Focus.RingShown, inner);
+            _game.Host.PressBack();
+            _game.Host.Step(0.5);
+            Assert.Equal(inner, _keys.FocusedName);
+            _game.Host.PressBack();
+            _game.Host.Step(0.5);
+            Assert.Equal(outer, _keys.FocusedName);
+        }
+
+        // The lucky dice and the match history are screens of their own, left by Escape too.
+        foreach (var (outer, entry, scene) in new[] { ((string?)null, "LuckyDiceButton", "LuckyDiceRoll"), ("ProfileButton", "HistoryButton", "History") })
+        {
+            if (outer != null) _keys.Activate(outer, Cover);
+            _keys.Activate(entry, 2);
+            Assert.Equal(scene, SceneManager.ActiveSceneName);
+            Assert.NotEmpty(_keys.Ring());
+            _game.Host.PressBack();
+            _game.Host.Step(2);
+            Assert.Equal("Launcher", SceneManager.ActiveSceneName);
+            Assert.True(_keys.Focus.RingShown);
+            if (!Menu.MainMenu!.ActiveInHierarchy) _game.Host.PressBack();
+            _game.Host.Step(Cover);
+        }
     }
 
     [Fact]
