@@ -20,7 +20,7 @@ internal static class WindowMemory
             var rect = new ScreenRect(r.GetProperty("x").GetInt32(), r.GetProperty("y").GetInt32(),
                 r.GetProperty("width").GetInt32(), r.GetProperty("height").GetInt32());
             if (Plausible(rect)) return rect;
-            Log.Warn($"{FileName}: {rect} is no place for a window; the window opens at its first-start size");
+            Log.Warn($"{FileName}: {rect.Width}x{rect.Height} at {rect.X},{rect.Y} is no place for a window; the window opens at its first-start size");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
