@@ -48,6 +48,7 @@ public static class Program
             var reports = usesFolder ? options.DataDir : Path.Combine(Path.GetTempPath(), "quillmoor-simulation");
             CrashReporter.Install(Path.Combine(reports, CrashFolder), () => DateTimeOffset.Now);
             Log.Info($"Quillmoor starting (seed {options.Seed}, data {(usesFolder ? options.DataDir : "in memory")})");
+            if (options.Simulate != null && options.Match == "friends") return FriendsSimulationRunner.Run(options);
             return options.Simulate != null
                 ? GameSimulationRunner.Run(options)
                 : new WindowRunner().Run(options, held);

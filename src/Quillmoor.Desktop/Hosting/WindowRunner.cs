@@ -87,6 +87,8 @@ internal sealed partial class WindowRunner
         {
             // The store is written first; the objects' sounds stop while the device is still open.
             host?.Context.Resources.Pictures?.WaitForWrites();
+            // A match left by closing the window comes back at the next start: its last save must land.
+            if (host != null) Game.Match.Saving.SavedMatchStore.WaitForWritesOf(host.Context);
             host?.Dispose();
             renderer?.Dispose();
             audio?.Dispose();
@@ -137,8 +139,10 @@ internal sealed partial class WindowRunner
         DesktopServices.Install(new RaylibClipboard());
         if ((StartScene.Check(options) ?? GameSetup.CheckStart(host.Options)) is string refusal) return refusal;
         // What a frame would otherwise wait for is done on background threads: pictures are
-        // made before they first show and the code is compiled before it first runs.
+        // made before they first show, files are written off the frame and the code is compiled
+        // before it first runs.
         host.Context.Resources.Preparer.Enabled = true;
+        host.Context.Files.Background = true;
         return null;
     }
 
@@ -152,6 +156,7 @@ internal sealed partial class WindowRunner
         var window = WindowLook.Now();
         bool redrawFailed = false;
         long lastPokeCheck = previous;
+        var pacing = new DrawPacing();
         while (!Raylib.WindowShouldClose() && !host.Context.QuitRequested && _signals?.Requested != true)
         {
             long start = Stopwatch.GetTimestamp();
@@ -166,6 +171,7 @@ internal sealed partial class WindowRunner
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             var box = Letterbox.Fit(width, height);
+            string sceneBefore = SceneManager.ActiveSceneName;
             if (frames > 0 || !firstStepped)
             {
                 input.Poll(host.Input, box, host.Context.CanvasOffset);
@@ -175,15 +181,16 @@ internal sealed partial class WindowRunner
             }
             frames++;
             bool done = options.Frames is int n && frames >= n;
+            string scene = FrameStats.SceneLabel(sceneBefore, SceneManager.ActiveSceneName);
 
             var nowWindow = WindowLook.Now();
             if (nowWindow != window) renderer.RedrawAll();
             window = nowWindow;
-            bool draw = renderer.Prepare(host.Context, box, width, height).Kind != RedrawKind.None || done
-                || Stopwatch.GetElapsedTime(lastShown, start).TotalSeconds >= RefreshSeconds;
+            bool draw = !pacing.Defer(Stopwatch.GetElapsedTime(start).TotalSeconds, mustDraw: done) && (renderer.Prepare(host.Context, box, width, height).Kind != RedrawKind.None || done
+                || Stopwatch.GetElapsedTime(lastShown, start).TotalSeconds >= RefreshSeconds);
             if (!draw)
             {
-                stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, drawn: false);
+                stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, drawn: false, scene);
                 // Nothing to present: take the input and wait out the frame without touching the GPU.
                 Raylib.PollInputEvents();
                 // A plain sleep: the library's own wait spins through the end of each frame.
@@ -196,7 +203,7 @@ internal sealed partial class WindowRunner
             Raylib.BeginDrawing();
             renderer.Draw(host.Context, box, width, height);
             // The batch is handed over before the clock stops; rasterising, the swap and its wait are not work.
-            stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, drawn: true);
+            stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, drawn: true, scene);
             renderer.Present();
 
             if (done && options.CheckRedraw)

@@ -12,7 +12,7 @@ namespace Quillmoor.Desktop.Rendering;
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    // About half a minute at 60 frames a second; the engine keeps the pixels, so a re-upload is cheap.
+    // About half a minute at 60 frames a second; a re-upload reads the pixels back (or draws them again).
     private const long UnusedFrames = 1800;
     private const long SweepEvery = 600;
 
@@ -48,6 +48,8 @@ internal sealed class TextureCache : IDisposable
         var tex = Upload(texture);
         _gpu[texture.Id] = (tex, _frame);
         Pictures?.Shown(texture);
+        // The GPU copy is the one drawn from: the engine's is let go where it can be made again.
+        texture.ReleasePixels();
         return tex;
     }
 

@@ -30,6 +30,7 @@ public sealed class EngineContext : RunContext
         Audio = AddPart(options.AudioBackend ?? new SilentAudioBackend(Clock));
         Prefs = AddPart(new PrefsStore(options.PersistPrefs ? Path.Combine(options.DataFolder, "prefs.json") : null,
             options.WrapPrefsWriter, options.ReadOnlyPrefs));
+        Files = AddPart(new FileWriter());
     }
 
     public HostOptions Options { get; }
@@ -37,6 +38,7 @@ public sealed class EngineContext : RunContext
     public ResourceRegistry Resources { get; }
     public IAudioBackend Audio { get; }
     public PrefsStore Prefs { get; }
+    public FileWriter Files { get; }
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
     internal SceneManagerCore Scenes { get; }

@@ -60,6 +60,7 @@ public class GameHost : IDisposable
     public void Shutdown()
     {
         Context.Prefs.Flush();
+        Context.Files.WaitForWrites();
     }
 
     /// <summary>Writes the store and destroys every object, survivors included, so statics let go of them.</summary>

@@ -86,8 +86,10 @@ public sealed class PictureCache
     public void Shown(Texture texture)
     {
         if (!_drawn.TryRemove(texture.Id, out var path)) return;
+        // The pixels are taken now: the texture may let go of them once it is uploaded.
+        var pixels = texture.Pixels;
         // One write after the other, off the frame.
-        lock (_drawn) _writes = _writes.ContinueWith(_ => Keep(path, texture), TaskScheduler.Default);
+        lock (_drawn) _writes = _writes.ContinueWith(_ => Keep(path, texture.Width, texture.Height, pixels), TaskScheduler.Default);
     }
 
     /// <summary>Waits for the pictures handed over by <see cref="Shown"/> to be written.</summary>
@@ -101,10 +103,12 @@ public sealed class PictureCache
     }
 
     /// <summary>Keeps the picture for later runs; a folder that cannot be written is given up after saying so once.</summary>
-    public void Keep(string path, Texture texture)
+    public void Keep(string path, Texture texture) => Keep(path, texture.Width, texture.Height, texture.Pixels);
+
+    private void Keep(string path, int width, int height, byte[] pixels)
     {
-        if (!Worth(texture.Width, texture.Height) || Volatile.Read(ref _failed) != 0) return;
-        long size = HeaderBytes + (long)texture.Pixels.Length;
+        if (!Worth(width, height) || Volatile.Read(ref _failed) != 0) return;
+        long size = HeaderBytes + (long)pixels.Length;
         if (Interlocked.Add(ref _bytes, size) > _maxBytes)
         {
             Interlocked.Add(ref _bytes, -size);
@@ -120,10 +124,10 @@ public sealed class PictureCache
             {
                 Span<byte> header = stackalloc byte[HeaderBytes];
                 Magic.CopyTo(header);
-                BinaryPrimitives.WriteInt32LittleEndian(header[4..], texture.Width);
-                BinaryPrimitives.WriteInt32LittleEndian(header[8..], texture.Height);
+                BinaryPrimitives.WriteInt32LittleEndian(header[4..], width);
+                BinaryPrimitives.WriteInt32LittleEndian(header[8..], height);
                 fs.Write(header);
-                fs.Write(texture.Pixels);
+                fs.Write(pixels);
             }
             File.Move(temp, file, overwrite: true);
         }

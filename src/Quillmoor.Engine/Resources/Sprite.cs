@@ -10,15 +10,33 @@ public sealed class Sprite
 {
     private readonly Lazy<Texture> _texture;
 
+    /// <param name="make">Draws the picture, a new texture each call: the pixels can then be let go
+    /// once uploaded, and drawn again if they are read back.</param>
     public Sprite(string name, int width, int height, Func<Texture> make)
     {
         Name = name;
         Width = width;
         Height = height;
-        _texture = new Lazy<Texture>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+        _texture = new Lazy<Texture>(() =>
+        {
+            var made = make();
+            made.RemakeWith(() =>
+            {
+                var again = make();
+                return ReferenceEquals(again, made) ? throw new InvalidOperationException($"'{name}' cannot make its pixels again") : again.Pixels;
+            });
+            return made;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
-    public Sprite(string name, Texture texture) : this(name, texture.Width, texture.Height, () => texture) { }
+    /// <summary>A sprite of pixels made elsewhere: they are kept as long as the sprite.</summary>
+    public Sprite(string name, Texture texture)
+    {
+        Name = name;
+        Width = texture.Width;
+        Height = texture.Height;
+        _texture = new Lazy<Texture>(texture);
+    }
 
     public string Name { get; }
     public int Width { get; }

@@ -2,10 +2,17 @@ using SkiaSharp;
 
 namespace Quillmoor.Engine.Resources;
 
-/// <summary>RGBA pixels (8 bits a channel, straight alpha, rows top to bottom).</summary>
+/// <summary>
+/// RGBA pixels (8 bits a channel, straight alpha, rows top to bottom). A texture that knows how to
+/// make its pixels again can let go of them once the renderer has its own copy: read back later,
+/// they are made anew (same picture, same id).
+/// </summary>
 public sealed class Texture
 {
     private static int _nextId;
+    private byte[]? _pixels;
+    private Func<byte[]>? _remake;
+    private readonly object _gate = new();
 
     public Texture(int width, int height, byte[] rgba)
     {
@@ -13,7 +20,7 @@ public sealed class Texture
         if (rgba.Length != width * height * 4) throw new ArgumentException("pixel buffer size does not match", nameof(rgba));
         Width = width;
         Height = height;
-        Pixels = rgba;
+        _pixels = rgba;
         Id = Interlocked.Increment(ref _nextId);
     }
 
@@ -21,7 +28,37 @@ public sealed class Texture
     public int Id { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+
+    /// <summary>The pixels; made again (on the calling thread) if they were let go.</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            if (Volatile.Read(ref _pixels) is { } kept) return kept;
+            lock (_gate)
+            {
+                if (_pixels != null) return _pixels;
+                var again = _remake!();
+                if (again.Length != Width * Height * 4) throw new InvalidOperationException("the pixels were made again at another size");
+                return _pixels = again;
+            }
+        }
+    }
+
+    /// <summary>Whether the pixels are held now (false after <see cref="ReleasePixels"/> until they are read again).</summary>
+    public bool HoldsPixels => Volatile.Read(ref _pixels) != null;
+
+    /// <summary>Whether <see cref="ReleasePixels"/> can let the pixels go.</summary>
+    public bool CanRelease => _remake != null;
+
+    /// <summary>How to make the pixels again; the maker must draw the same picture.</summary>
+    internal void RemakeWith(Func<byte[]> remake) => _remake ??= remake;
+
+    /// <summary>Lets go of the pixels if they can be made again; they are made anew when next read.</summary>
+    public void ReleasePixels()
+    {
+        if (_remake != null) Volatile.Write(ref _pixels, null);
+    }
 
     /// <summary>Copies a Skia bitmap into straight-alpha RGBA.</summary>
     public static Texture FromBitmap(SKBitmap bitmap)

@@ -33,6 +33,10 @@ public static class PlayerKeys
     public const string PlayerChat = "PlayerChat";
     /// <summary>Pass-and-play names and hints of seats 2 and 3 turn to face people across a table; off until switched on.</summary>
     public const string PlayerFaceToFace = "PlayerFaceToFace";
+    /// <summary>Each seat's pawns, yard, start cell, home column and turn marker carry its shape as well as its colour; off until switched on.</summary>
+    public const string PlayerPawnMarkers = "PlayerPawnMarkers";
+    /// <summary>The game speed: 0 Relaxed, 1 Normal (when unset), 2 Fast.</summary>
+    public const string PlayerGameSpeed = "PlayerGameSpeed";
 
     // Applied cosmetics.
     public const string BgNum = "BgNum";

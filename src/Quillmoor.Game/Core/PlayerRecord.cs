@@ -21,6 +21,7 @@ public static class PlayerRecord
     public static bool VibrationOn => Prefs.GetInt(PlayerVibration, SwitchOnWhenUnset) == 1;
     public static bool ChatOn => Prefs.GetInt(PlayerChat, SwitchOnWhenUnset) == 1;
     public static bool FaceToFaceNames => Prefs.GetInt(PlayerFaceToFace, SwitchOffWhenUnset) == 1;
+    public static bool PawnMarkers => Prefs.GetInt(PlayerPawnMarkers, SwitchOffWhenUnset) == 1;
 
     /// <summary>The user's name, or the reader's own word for a user who has none yet.</summary>
     public static string NameOr(string whenUnset) => Prefs.GetString(PlayerKeys.PlayerName, whenUnset);

@@ -38,6 +38,7 @@ public sealed partial class OfflineGameController
         // is armed; that tap is ignored, so a roll never runs into a turn change.
         if (TurnChangePending) return;
         if (RollInProgress) return;
+        if (AskedRoom(i + 1, room => { if (PlayerTurnNum == i + 1 && _movableSeat == 0) room.AskRoll(i + 1); })) return;
 
         DisableAllTimers();
         StopAllRoutines();
@@ -57,8 +58,10 @@ public sealed partial class OfflineGameController
         var anim = rolling.GetComponent<Animator>();
         if (anim != null && anim.HasState(Catalogue.DiceAnimation(skin))) anim.Play(Catalogue.DiceAnimation(skin));
 
-        steps = ForcedRolls is { Count: > 0 } ? ForcedRolls.Dequeue() : GameRandom.Range(1, 7);
-        DiceRecord.Count(steps);
+        _armedSinceRoll = false;
+        steps = _roomRoll ?? (ForcedRolls is { Count: > 0 } ? ForcedRolls.Dequeue() : GameRandom.Range(1, 7));
+        // The fair-dice page counts this device's dice; a room's rolls are the room's, proved by its seed.
+        if (_roomRoll == null) DiceRecord.Count(steps);
         DiceRolled?.Invoke(PlayerTurnNum, steps);
         audiomanager?.DiceRoll();
         _result = StartRoutine(StopDiceandShowResult(i, steps));
@@ -67,10 +70,10 @@ public sealed partial class OfflineGameController
     /// <summary>The skin of the dice being rolled: the opponent's own in an online-style match, else "DiceNum".</summary>
     public int SkinForRoll() => PlayerTurnNum != 1 && isOnlinneMode ? rand : Catalogue.DiceSkins.Applied;
 
-    /// <summary>After 0.45 s the rolled face shows and the pawns that may move light up.</summary>
+    /// <summary>After 0.45 s (less at Fast) the rolled face shows and the pawns that may move light up.</summary>
     public IEnumerator<Wait> StopDiceandShowResult(int i, int v)
     {
-        yield return Wait.Seconds(ResultDelaySeconds);
+        yield return Wait.Seconds(Pace.Wait(ResultDelaySeconds));
         var dice = Dice[i].GameObject;
         dice.GetChild(DiceRollingChild).SetActive(false);
         var result = dice.GetChild(DiceResultChild);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmoor.Engine.Animation;
 using Quillmoor.Engine.Core;
 using Quillmoor.Engine.Routines;
+using Quillmoor.Game.Core;
 
 namespace Quillmoor.Game.Match;
 
@@ -18,18 +19,30 @@ public sealed partial class PawnController
         c.MovePawn(this);
     }
 
-    /// <summary>Walks the cells from one path index to another, then shifts aside when others already stand there.</summary>
+    /// <summary>
+    /// Walks the cells from one path index to another, then shifts aside when others already
+    /// stand there: in one glide, or at Relaxed one hop a cell with a step sound on each.
+    /// </summary>
     internal void ShowWalk(int from, int to, int alreadyThere)
     {
         var target = Path[to];
         Destination = target.Position;
         waypoints = new Vector2[to - from + 1];
         for (int i = from; i <= to; i++) waypoints[i - from] = Path[i].Position;
-        var walk = Tween.Path(Transform, waypoints, WalkSeconds);
+        int cells = to - from;
+        double seconds = Pace.WalkSeconds(cells);
+        Tween walk;
+        if (Pace.HopByHop && cells > 0)
+        {
+            var hops = new Tween[cells];
+            for (int i = 1; i <= cells; i++) hops[i - 1] = Tween.Move(Transform, waypoints[i], Pace.RelaxedHopSeconds, Ease.InOutQuad);
+            walk = Tween.Sequence(hops);
+        }
+        else walk = Tween.Path(Transform, waypoints, seconds);
         if (alreadyThere is >= 1 and <= 3)
-            walk = Tween.Sequence(walk, Tween.Move(Transform, StackedPosition(target, alreadyThere), WalkSeconds));
+            walk = Tween.Sequence(walk, Tween.Move(Transform, StackedPosition(target, alreadyThere), Pace.WalkSeconds(1)));
         Animate(walk);
-        StartRoutine(MakePawnStepsSound(to - from));
+        StartRoutine(MakePawnStepsSound(cells, seconds));
     }
 
     /// <summary>Steps out of the yard onto the start cell, beside whoever stands there.</summary>
@@ -37,7 +50,8 @@ public sealed partial class PawnController
     {
         var start = Path[0];
         Destination = StackedPosition(start, start.pawnsOnIt);
-        Animate(Tween.Move(Transform, Destination, WalkSeconds));
+        waypoints = new[] { initialposition, Destination };
+        Animate(Tween.Move(Transform, Destination, Pace.WalkSeconds(1)));
         audiomanager?.TokenMove();
     }
 
@@ -56,19 +70,20 @@ public sealed partial class PawnController
     /// <summary>Walks a captured pawn back to its yard spot, then takes its capture marker off.</summary>
     public IEnumerator<Wait> Killpawnandmoveit(PawnController victim, Vector2[] points)
     {
-        yield return Wait.Seconds(0.5);
+        yield return Wait.Seconds(Pace.Wait(CaptureHoldSeconds));
         // A pawn that already came out again is not dragged back.
         if (!victim.ishome) yield break;
-        victim.Animate(Tween.Path(victim.Transform, points, 1.0));
-        yield return Wait.Seconds(1.0);
+        victim.Animate(Tween.Path(victim.Transform, points, Pace.Wait(CaptureReturnSeconds)));
+        yield return Wait.Seconds(Pace.Wait(CaptureReturnSeconds));
         yield return Wait.Seconds(2.0);
         if (victim.ishome) victim.CaptureMarker.SetActive(false);
     }
 
-    /// <summary>One step sound per square, spread over the 0.3 s walk.</summary>
-    public IEnumerator<Wait> MakePawnStepsSound(int n)
+    /// <summary>One step sound per square, spread over the walk (0.3 s at Normal).</summary>
+    public IEnumerator<Wait> MakePawnStepsSound(int n, double seconds = NormalWalkSeconds)
     {
-        double gap = n switch { 1 => 0.3, 2 => 0.15, 3 => 0.1, 4 => 0.075, 5 => 0.06, _ => 0.05 };
+        // Six or more squares sound no faster than six.
+        double gap = seconds / Math.Clamp(n, 1, 6);
         for (int i = 0; i < n; i++)
         {
             if (i > 0) yield return Wait.Seconds(gap);

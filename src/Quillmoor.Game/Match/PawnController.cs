@@ -18,7 +18,10 @@ public sealed partial class PawnController : Behaviour
     public const int CaptureChild = 5;
     public const int LastIndex = 56;
     public const float StackShift = 6f;
-    public const double WalkSeconds = 0.3;
+    /// <summary>A whole move at Normal speed; the game speed decides the walk (<see cref="Pace.WalkSeconds(int)"/>).</summary>
+    public const double NormalWalkSeconds = Pace.NormalWalkSeconds;
+    /// <summary>A captured pawn waits, then walks back to its yard (both shorter at Fast).</summary>
+    public const double CaptureHoldSeconds = 0.5, CaptureReturnSeconds = 1.0;
 
     public PathObject[] Path = Array.Empty<PathObject>();
     public Vector2 initialposition;

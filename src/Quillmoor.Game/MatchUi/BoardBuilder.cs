@@ -42,6 +42,8 @@ public static class BoardBuilder
             for (int j = 0; j < 4; j++)
                 c.PawnsOf(seat)[j] = BuildPawn(pawns, c, audio, seat, j, spots[j], path, sprites);
         }
+        MoveTrailBuilder.Build(board, c);
+        SeatMarkers.AddToBoard(board, cells, c);
         BuildStackBadges(board, c);
         return (board, image, cells);
     }

@@ -141,6 +141,7 @@ public static class SeatPanelsBuilder
         Ui.Image(marker, "Right", o, 0, 8, len, color: gold, corner: 4);
         if (Resources.Load<Sprite>("ui/turn") is { } markSprite)
             Ui.Image(marker, "Pointer", 0, -o - 34, 52, 52, markSprite).GameObject.AddComponent<Effects.FloatingMotion>();
+        SeatMarkers.AddToTurnMarker(marker, seat, o);
         marker.SetActive(false);
     }
 

@@ -89,7 +89,7 @@ public sealed partial class Launcher
     {
         foreach (var b in OnlineButtons) if (b != null) b.Interactable = false;
         FishPanel?.SetActive(true);
-        yield return Wait.Seconds(LoadinTime);
+        yield return Wait.Seconds(Pace.Cover(LoadinTime));
         OnlinePlaceBetPanel?.SetActive(false);
         MainMenu?.SetActive(false);
         FishPanel?.SetActive(false);
@@ -124,7 +124,7 @@ public sealed partial class Launcher
     private IEnumerator<Wait> MatchChosen(SceneObject? panel)
     {
         FishPanel?.SetActive(true);
-        yield return Wait.Seconds(LoadinTime);
+        yield return Wait.Seconds(Pace.Cover(LoadinTime));
         panel?.SetActive(false);
         MainMenu?.SetActive(false);
         splashscreen?.SetActive(true);
@@ -152,7 +152,7 @@ public sealed partial class Launcher
 
     private IEnumerator<Wait> LoadMatch()
     {
-        yield return Wait.Seconds(LoadinTime);
+        yield return Wait.Seconds(Pace.Cover(LoadinTime));
         SceneManager.LoadScene(SceneNames.GameOffline);
     }
 
@@ -166,7 +166,7 @@ public sealed partial class Launcher
     private IEnumerator<Wait> CoverThen(SceneObject panel)
     {
         splashscreen?.SetActive(true);
-        yield return Wait.Seconds(LoadinTime);
+        yield return Wait.Seconds(Pace.Cover(LoadinTime));
         splashscreen?.SetActive(false);
         panel.SetActive(true);
     }

@@ -102,7 +102,7 @@ public sealed partial class Launcher : Behaviour
     /// <summary>The start cover, then the main menu for a known player or the login choice for a new one.</summary>
     private IEnumerator<Wait> Splash()
     {
-        yield return Wait.Seconds(LoadinTime);
+        yield return Wait.Seconds(Pace.Cover(LoadinTime));
         splashscreen?.SetActive(false);
         if (Prefs.HasKey(PlayerKeys.PlayerName))
         {

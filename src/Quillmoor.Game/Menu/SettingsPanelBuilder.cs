@@ -10,14 +10,15 @@ namespace Quillmoor.Game.Menu;
 
 /// <summary>
 /// The menu's settings: a modal card with a switch row each for music, sound, vibration,
-/// notifications, chat and face-to-face names, a close button in the corner and a "Done" button. The switches'
+/// notifications, chat, face-to-face names and pawn markers, a row that opens the fair-dice page,
+/// a row that steps through the game speeds, a close button in the corner and a "Done" button. The switches'
 /// handler sits outside the modal, so it starts with the menu (and sets the music going) whether
 /// or not the panel is ever opened.
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    public const float CardWidth = 880, CardHeight = 1580;
-    private const float RowWidth = 780, RowHeight = 150, RowGap = 170, FirstRowY = -530;
+    public const float CardWidth = 880, CardHeight = 1700;
+    private const float RowWidth = 780, RowHeight = 124, RowGap = 136, FirstRowY = -CardHeight / 2 + 290;
 
     public static readonly Color Gold = new(1f, 0.8f, 0.25f);
     public static readonly Color HeaderColor = new(0.18f, 0.22f, 0.42f);
@@ -26,7 +27,8 @@ public static class SettingsPanelBuilder
 
     public sealed record Parts(
         ModalPanel Modal, SettingHandler Handler, Button Close, Button Done,
-        Button Music, Button Sound, Button Vibration, Button Notification, Button Chat, Button FaceToFace);
+        Button Music, Button Sound, Button Vibration, Button Notification, Button Chat, Button FaceToFace,
+        Button PawnMarkers, Button Speed);
 
     /// <summary>
     /// Builds the panel (closed) under a full-canvas parent; open it with <c>Modal.Open()</c>.
@@ -74,6 +76,10 @@ public static class SettingsPanelBuilder
         handler.faceToFace = faceToFaceImage;
         var fairDice = FairDicePageBuilder.Build(parent, sounds == null ? null : sounds.ButtonSoundPlay);
         FairDicePageBuilder.LinkRow(card, fairDice, 0, FirstRowY + 6 * RowGap, RowWidth, RowHeight, "Every roll counted, and a test", sounds == null ? null : sounds.ButtonSoundPlay);
+        var markers = Row(7, "PawnMarkersRow", "Pawn markers", "A shape for each colour", "ui/shapes", new Color(0.78f, 0.32f, 0.85f), handler.TogglePawnMarkers, out var markersImage);
+        handler.pawnMarkers = markersImage;
+        var speed = Row(8, "GameSpeedRow", "Game speed", "How quickly moves play", "ui/speed", new Color(0.95f, 0.42f, 0.25f), handler.StepGameSpeed, out var speedSwitch);
+        handler.gameSpeed = SwitchRowBuilder.ChoiceInPlaceOf(speedSwitch);
 
         var done = Ui.Button(card, "DoneButton", 0, CardHeight / 2 - 120, 440, 130, Tap(modal.Close),
             Resources.Load<Sprite>("ui/button"), DoneColor, "Done", 58, corner: 65);
@@ -81,6 +87,6 @@ public static class SettingsPanelBuilder
         var close = Ui.Button(card, "CloseButton", CardWidth / 2 - 30, -CardHeight / 2 + 30, 110, 110, Tap(modal.Close), color: CloseColor, corner: 55);
         Ui.Image(close.GameObject, "Icon", 0, 0, 58, 58, Resources.Load<Sprite>("ui/close"), Color.White);
 
-        return new Parts(modal, handler, close, done, music, sound, vibration, notification, chat, faceToFace);
+        return new Parts(modal, handler, close, done, music, sound, vibration, notification, chat, faceToFace, markers, speed);
     }
 }

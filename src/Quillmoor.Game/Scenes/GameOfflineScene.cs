@@ -62,8 +62,11 @@ public static class GameOfflineScene
 
         var popups = Ui.Root("MatchPopups", SortingLayers.Popups);
 
+        // Keeps the match on disk as it goes, and puts a saved one back.
+        var keeper = new SceneObject("MatchKeeper", root).AddComponent<MatchKeeper>();
         var parts = new GameOfflineParts
         {
+            Keeper = keeper,
             Root = root, Board = board, PanelsRoot = panels, PopupsRoot = popups, Controller = c, Cells = cells,
             Background = bg, BoardImage = boardImage,
         };
@@ -73,6 +76,8 @@ public static class GameOfflineScene
             var ads = new SceneObject("AdsControl", root).AddComponent<Menu.AdsControl>();
             home.OnClick += ads.ShowInterstitialGamePlayi;
         });
+        // A friends' match: the room decides the dice and the moves.
+        RoomSeats.AttachIfPlaying(root, c);
         Builds.Handlers?.Invoke(parts);
     }
 

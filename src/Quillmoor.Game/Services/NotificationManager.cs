@@ -70,11 +70,8 @@ public sealed class NotificationManager : Behaviour
             if (File.Exists(path)) continue;
             var sprite = Resources.Load<Sprite>(IconResourcePrefix + icon);
             if (sprite == null) continue;
-            try { AtomicFile.Write(path, ImageCodec.EncodePng(sprite.Texture)); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warn($"notifications: the icon '{icon}' could not be saved ({e.Message})");
-            }
+            // Drawn and encoded with the write, off the frame where the host allows.
+            Files.Write(path, () => ImageCodec.EncodePng(sprite.Texture), $"notifications: the icon '{icon}'");
         }
     }
 }

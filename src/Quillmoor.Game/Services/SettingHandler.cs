@@ -14,10 +14,12 @@ namespace Quillmoor.Game.Services;
 /// </summary>
 public sealed class SettingHandler : Behaviour
 {
-    // Every setting but face-to-face names is on until the player turns it off.
+    // Every setting but face-to-face names and pawn markers is on until the player turns it off.
     private const int OnWhenUnset = 1, OffWhenUnset = 0;
 
-    public Image? Music, Sound, Vibrationimg, Notification, chat, faceToFace, musictoggles;
+    public Image? Music, Sound, Vibrationimg, Notification, chat, faceToFace, pawnMarkers, musictoggles;
+    /// <summary>The game speed row's label: the speed chosen.</summary>
+    public Text? gameSpeed;
     public Sprite? On, Off;
 
     protected override void Start()
@@ -38,6 +40,8 @@ public sealed class SettingHandler : Behaviour
         Show(Notification, Flag(PlayerKeys.PlayerNotification) ? On : Off);
         Show(chat, Flag(PlayerKeys.PlayerChat) ? On : Off);
         Show(faceToFace, Flag(PlayerKeys.PlayerFaceToFace, OffWhenUnset) ? On : Off);
+        Show(pawnMarkers, Flag(PlayerKeys.PlayerPawnMarkers, OffWhenUnset) ? On : Off);
+        if (gameSpeed != null) gameSpeed.Content = Pace.NameOf(Pace.Current);
         // musictoggles keeps what the scene gave it.
     }
 
@@ -84,6 +88,16 @@ public sealed class SettingHandler : Behaviour
     public void ToggleChat() => Flip(chat, PlayerKeys.PlayerChat);
 
     public void ToggleFaceToFace() => Flip(faceToFace, PlayerKeys.PlayerFaceToFace);
+
+    public void TogglePawnMarkers() => Flip(pawnMarkers, PlayerKeys.PlayerPawnMarkers);
+
+    /// <summary>Relaxed, Normal, Fast, and round again.</summary>
+    public void StepGameSpeed()
+    {
+        var next = (GameSpeed)(((int)Pace.Current + 1) % Pace.Names.Length);
+        Pace.Set(next);
+        if (gameSpeed != null) gameSpeed.Content = Pace.NameOf(next);
+    }
 
     public void ToggleMusicgameplay() => Show(musictoggles, IsOn(musictoggles) ? Off : On);
 

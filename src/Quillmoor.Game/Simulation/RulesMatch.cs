@@ -24,6 +24,8 @@ internal sealed class RulesMatch
     private readonly GameRandom _dice = Runtime.Current.Random;
     private readonly Random _table;
     private readonly SimulationStats _stats;
+    // The game speed of the record, read once: it stretches or shortens the waits, never the draws.
+    private readonly Core.GameSpeed _speed = Core.Pace.Current;
 
     public RulesMatch(string kind, int tableSeed, SimulationStats stats)
     {
@@ -55,7 +57,7 @@ internal sealed class RulesMatch
             int v = _dice.Next(1, 7);
             _stats.Faces[v - 1]++;
             DiceRecord.Count(v);
-            GameSeconds += ResultDelay;
+            GameSeconds += Core.Pace.Wait(ResultDelay, _speed);
             Recording.AddRoll(s.Turn.Seat, s.Turn.Sixes, v);
             var roll = MatchRules.Roll(s, v);
             if (roll.TurnPasses)
@@ -83,19 +85,22 @@ internal sealed class RulesMatch
                 int arms = (v == 6 ? 1 : 0) + (o.Captured != null ? 1 : 0) + (o.ArrivedHome ? 1 : 0);
                 for (int i = 0; i < arms; i++) pendingWait = ComputerWait();
             }
-            s = o.TurnPasses ? Pass(o.After) : o.After;
+            s = o.TurnPasses ? Pass(o.After, o.LeftYard ? 1 : v) : o.After;
         }
         return s.Winner;
     }
 
-    private MatchState Pass(MatchState s)
+    /// <param name="walked">Cells the last move walked: at Relaxed the turn waits for the pawn to stop.</param>
+    private MatchState Pass(MatchState s, int walked = 0)
     {
         Turns++;
-        GameSeconds += TurnChange;
+        double wait = Core.Pace.Wait(TurnChange, _speed);
+        if (_speed == Core.GameSpeed.Relaxed && walked > 0) wait = Math.Max(wait, Core.Pace.WalkSeconds(walked, _speed));
+        GameSeconds += wait;
         return MatchRules.PassTurn(s);
     }
 
-    private double ComputerWait() => _dice.Next(0.4f, 1.5f);
+    private double ComputerWait() => Core.Pace.Wait(_dice.Next(0.4f, 1.5f), _speed);
 
     private double Pause() => _table.NextDouble() * SimulatedTable.MaxPause;
 }

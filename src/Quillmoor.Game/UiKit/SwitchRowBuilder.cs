@@ -46,4 +46,17 @@ public static class SwitchRowBuilder
         sw.PreserveAspect = true;
         return new Row(button, sw, titleText);
     }
+
+    /// <summary>
+    /// Turns a row's switch into a pill naming the current choice (a row that steps through
+    /// several values): the switch is hidden and the label takes its place. The text is the caller's to set.
+    /// </summary>
+    public static Text ChoiceInPlaceOf(Image sw)
+    {
+        var row = sw.GameObject.Parent!;
+        var at = sw.Transform.AnchoredPosition;
+        sw.GameObject.SetActive(false);
+        var pill = Ui.Image(row, "Choice", at.X - 14, at.Y, SwitchWidth + 28, SwitchHeight - 10, color: new Color(0.95f, 0.97f, 1f), corner: (SwitchHeight - 10) / 2);
+        return Ui.Label(pill.GameObject, "Value", "", 0, 1, SwitchWidth + 16, SwitchHeight - 16, 40, new Color(0.14f, 0.18f, 0.34f), bold: true);
+    }
 }

@@ -33,33 +33,34 @@ internal static class ReminderFile
         return list;
     }
 
-    // Relaxed escaping keeps the file readable; it is only ever read as JSON, never put in a page.
+    /// <summary>Saves the reminders as they are now, through the run's file writer (off the frame where the window runs).</summary>
     public static void Write(string path, IEnumerable<Reminder> reminders)
     {
-        try
+        var snapshot = reminders.ToArray();
+        Files.Write(path, () => Encode(snapshot), "notifications: the reminders");
+    }
+
+    // Relaxed escaping keeps the file readable; it is only ever read as JSON, never put in a page.
+    private static byte[] Encode(Reminder[] reminders)
+    {
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
-            AtomicFile.Write(path, stream =>
+            json.WriteStartArray();
+            foreach (var r in reminders)
             {
-                using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
-                json.WriteStartArray();
-                foreach (var r in reminders)
-                {
-                    json.WriteStartObject();
-                    json.WriteString("fire", r.FireTime.ToString("o", CultureInfo.InvariantCulture));
-                    json.WriteString("channel", r.ChannelId);
-                    json.WriteString("title", r.Title);
-                    json.WriteString("text", r.Text);
-                    json.WriteString("small_icon", r.SmallIcon);
-                    json.WriteString("large_icon", r.LargeIcon);
-                    json.WriteEndObject();
-                }
-                json.WriteEndArray();
-            });
+                json.WriteStartObject();
+                json.WriteString("fire", r.FireTime.ToString("o", CultureInfo.InvariantCulture));
+                json.WriteString("channel", r.ChannelId);
+                json.WriteString("title", r.Title);
+                json.WriteString("text", r.Text);
+                json.WriteString("small_icon", r.SmallIcon);
+                json.WriteString("large_icon", r.LargeIcon);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"notifications: the reminders could not be saved ({e.Message})");
-        }
+        return stream.ToArray();
     }
 
     private static string Text(JsonElement e, string name) =>

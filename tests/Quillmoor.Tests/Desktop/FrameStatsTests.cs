@@ -39,4 +39,29 @@ public class FrameStatsTests
         Assert.Equal(0, doc.RootElement.GetProperty("frames").GetInt32());
         Assert.True(doc.RootElement.GetProperty("peak_rss_mb").GetDouble() > 0);
     }
+
+    [Fact]
+    public void TheLongestFrameIsNamedWithItsSceneAndEachSceneHasItsOwnFigures()
+    {
+        var stats = new FrameStats();
+        for (int i = 0; i < 50; i++) stats.Add(1 + i % 3, scene: "Splash");
+        stats.Add(30, scene: FrameStats.SceneLabel("Splash", "Launcher"));
+        for (int i = 0; i < 100; i++) stats.Add(i == 10 ? 200 : 2, drawn: false, scene: "Launcher");
+        stats.Add(5, scene: "Splash");
+
+        using var doc = JsonDocument.Parse(stats.ToJson(1));
+        var root = doc.RootElement;
+        Assert.Equal(200, root.GetProperty("cpu_ms_max").GetDouble());
+        Assert.Equal(62, root.GetProperty("max_frame").GetInt32());
+        Assert.Equal("Launcher", root.GetProperty("max_scene").GetString());
+        var scenes = root.GetProperty("scenes");
+        Assert.Equal(new[] { "Splash", "Splash->Launcher", "Launcher" }, scenes.EnumerateObject().Select(p => p.Name));
+        Assert.Equal((51, 5.0, 5.0), Figures(scenes.GetProperty("Splash")));
+        Assert.Equal((1, 30.0, 30.0), Figures(scenes.GetProperty("Splash->Launcher")));
+        Assert.Equal((100, 2.0, 200.0), Figures(scenes.GetProperty("Launcher")));
+        Assert.Equal("Launcher", FrameStats.SceneLabel("Launcher", "Launcher"));
+    }
+
+    private static (int, double, double) Figures(JsonElement scene) =>
+        (scene.GetProperty("frames").GetInt32(), scene.GetProperty("cpu_ms_p99").GetDouble(), scene.GetProperty("cpu_ms_max").GetDouble());
 }

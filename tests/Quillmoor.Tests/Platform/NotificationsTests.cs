@@ -188,4 +188,23 @@ public sealed class NotificationsTests : IDisposable
         File.WriteAllText(Path.Combine(_game.DataFolder, FileScheduleNotifications.FileName), content);
         Assert.Empty(new FileScheduleNotifications(_game.DataFolder, _clock, null).Pending);
     }
+
+    [Fact]
+    public void TheScheduleFileIsWrittenByTheFileWriterEachSaveAsItWasThen()
+    {
+        var held = new List<Action>();
+        _game.Host.Context.Files.PostWith(held.Add);
+        var file = new FileScheduleNotifications(_game.DataFolder, _clock, null);
+        file.Schedule(At(45, "first"));
+        file.Schedule(At(180, "second"));
+        var path = Path.Combine(_game.DataFolder, FileScheduleNotifications.FileName);
+        Assert.False(File.Exists(path));
+        Assert.Equal(2, held.Count);
+
+        held[0]();
+        Assert.Equal(new[] { "first" }, new FileScheduleNotifications(_game.DataFolder, _clock, null).Pending.Select(r => r.Title));
+        held[1]();
+        _game.Host.Context.Files.PostWith(null);
+        Assert.Equal(new[] { "first", "second" }, new FileScheduleNotifications(_game.DataFolder, _clock, null).Pending.Select(r => r.Title));
+    }
 }

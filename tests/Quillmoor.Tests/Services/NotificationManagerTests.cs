@@ -147,4 +147,17 @@ public sealed class NotificationManagerTests : IDisposable
         var named = _service.Scheduled.SelectMany(r => new[] { r.SmallIcon, r.LargeIcon });
         Assert.All(named, icon => Assert.Contains(icon, NotificationManager.Icons));
     }
+
+    [Fact]
+    public void TheIconsAreDrawnAndWrittenByTheFileWriterNotInTheFrame()
+    {
+        var held = new List<Action>();
+        _game.Host.Context.Files.PostWith(held.Add);
+        OpenMenu();
+        Assert.All(NotificationManager.Icons, icon => Assert.False(File.Exists(Notifications.IconPath(icon)), icon));
+        Assert.Equal(NotificationManager.Icons.Count, held.Count);
+
+        foreach (var write in held) write();
+        Assert.All(NotificationManager.Icons, icon => Assert.NotNull(ImageCodec.DecodeFile(Notifications.IconPath(icon))));
+    }
 }

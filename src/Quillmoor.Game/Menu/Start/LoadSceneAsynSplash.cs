@@ -55,7 +55,7 @@ public sealed class LoadSceneAsynSplash : Behaviour
 
     private static IEnumerator<Wait> ReturnToMenu()
     {
-        yield return Wait.Seconds(ReturnDelaySeconds);
+        yield return Wait.Seconds(Pace.Cover(ReturnDelaySeconds));
         var load = LoadScene();
         while (load.MoveNext()) yield return load.Current;
     }

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Quillmoor.Engine.Resources;
+using Quillmoor.Engine.Scene;
+using Quillmoor.Engine.UI;
+using Quillmoor.Game.Content;
+using Quillmoor.Game.Core;
+using Quillmoor.Game.Match;
+using Quillmoor.Game.UiKit;
+
+namespace Quillmoor.Game.MatchUi;
+
+/// <summary>
+/// With "Pawn markers" on, each seat's colour also carries a shape (yellow a circle, green a
+/// triangle, red a square, blue a diamond) on its pawns, yard, start cell, home column and turn
+/// marker. They lie over whatever the pawn set and the board draw, so every set and board gets
+/// them. The setting is read as the match is built.
+/// </summary>
+public static class SeatMarkers
+{
+    public const string Name = "SeatMark";
+    /// <summary>Sizes in board units: on a pawn, in the middle of a yard, on a cell.</summary>
+    public const float OnPawn = 20, InYard = 54, OnStartCell = 17, OnHomeCell = 17;
+    /// <summary>On the turn marker's frame, in canvas units.</summary>
+    public const float OnTurnMarker = 64;
+
+    private const float StartCorner = 11;
+
+    public static bool On => PlayerRecord.PawnMarkers;
+
+    /// <summary>The mark of the colour a seat plays this match.</summary>
+    public static Sprite? MarkOf(int seat) => Resources.Load<Sprite>("ui/mark" + SeatColours.Of(seat));
+
+    /// <summary>The marks on the board (yards, start cells, home columns) and on the sixteen pawns.</summary>
+    public static void AddToBoard(SceneObject board, BoardCells cells, OfflineGameController c)
+    {
+        if (!On) return;
+        var layer = Ui.Node(board, "SeatMarks", 0, 0, BoardGeometry.Size, BoardGeometry.Size);
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            var mark = MarkOf(seat);
+            var spots = BoardGeometry.YardSpots(seat);
+            var yard = (spots[0] + spots[3]) / 2;
+            Mark(layer, mark, yard, InYard);
+            var path = cells.PathFor(seat);
+            // In a corner of the start cell, clear of the arrow the board draws there.
+            Mark(layer, mark, path[0].Position + new Vector2(-StartCorner, -StartCorner), OnStartCell);
+            for (int i = BoardGeometry.PathLength - 6; i < BoardGeometry.PathLength - 1; i++) Mark(layer, mark, path[i].Position, OnHomeCell);
+            foreach (var pawn in c.PawnsOf(seat))
+                if (pawn != null) Mark(pawn.GameObject, mark, new Vector2(0, 2), OnPawn);
+        }
+    }
+
+    /// <summary>The seat's mark at the top corner of its turn marker's frame.</summary>
+    public static void AddToTurnMarker(SceneObject marker, int seat, float frameHalf)
+    {
+        if (!On) return;
+        bool left = seat is 1 or 2;
+        Mark(marker, MarkOf(seat), new Vector2(left ? frameHalf : -frameHalf, -frameHalf), OnTurnMarker);
+    }
+
+    private static void Mark(SceneObject parent, Sprite? mark, Vector2 at, float size)
+    {
+        var image = Ui.Image(parent, Name, at.X, at.Y, size, size, mark, Color.White);
+        image.PreserveAspect = true;
+    }
+}
