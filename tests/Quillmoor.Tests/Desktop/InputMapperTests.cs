@@ -147,6 +147,21 @@ public sealed class InputMapperTests : UiTestBase
         Assert.False(_mapper.FullScreenAsked);
     }
 
+    [Theory]
+    [InlineData(KeyboardKey.LeftAlt)]
+    [InlineData(KeyboardKey.RightAlt)]
+    public void AltAndEnterTappedWithinOneFrameStillToggleFullScreen(KeyboardKey alt)
+    {
+        // A quick chord on an idle window: Alt is down and up again by the time the frame looks.
+        _window.AltHeld = false;
+        _window.Keys.Enqueue(alt);
+        _window.Keys.Enqueue(KeyboardKey.Enter);
+        Poll();
+        _engine.Host.Frame(1 / 60.0);
+        Assert.True(_mapper.FullScreenAsked);
+        Assert.False(_engine.Host.Input.ReturnPressed);
+    }
+
     [Fact]
     public void APointerThatLeavesTheWindowHoversOverNothing()
     {
