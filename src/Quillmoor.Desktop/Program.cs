@@ -12,7 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args is ["--write-icon", var iconFile]) return AppVersion.WriteIcon(iconFile);
+        if (CommandLine.IconFileAlone(args) is string iconFile) return AppVersion.WriteIcon(iconFile);
         var parsed = CommandLine.Parse(args, PersistentData.DefaultFolder, () => Environment.TickCount);
         if (parsed.ShowHelp)
         {
@@ -48,6 +48,7 @@ public static class Program
             var reports = usesFolder ? options.DataDir : Path.Combine(Path.GetTempPath(), "quillmoor-simulation");
             CrashReporter.Install(Path.Combine(reports, CrashFolder), () => DateTimeOffset.Now);
             Log.Info($"Quillmoor starting (seed {options.Seed}, data {(usesFolder ? options.DataDir : "in memory")})");
+            if (options.Simulate != null && options.Match == "friends") return FriendsSimulationRunner.Run(options);
             return options.Simulate != null
                 ? GameSimulationRunner.Run(options)
                 : new WindowRunner().Run(options, held);

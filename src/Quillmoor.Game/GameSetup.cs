@@ -45,7 +45,24 @@ public static class GameSetup
         SceneManager.Register(History.HistoryScene.Name, History.HistoryScene.Build);
         SceneManager.Register(History.ReplayScene.Name, History.ReplayScene.Build);
         // Every match played to its end goes into the history, with its replay.
-        GameOfflineScene.Built += parts => History.MatchHistoryRecorder.Attach(parts.Root, parts.Controller);
+        GameOfflineScene.Built += parts =>
+        {
+            var recorder = History.MatchHistoryRecorder.Attach(parts.Root, parts.Controller);
+            // A resumed match keeps its whole replay: the recording goes into the save and comes back from it.
+            parts.Keeper.ReplaySoFar = () => new Match.Saving.SavedReplay
+            {
+                Players = recorder.Recording.Players,
+                Codes = recorder.Recording.Codes,
+                Captures = recorder.Captures,
+                Seconds = recorder.SecondsSoFar,
+            };
+            parts.Keeper.ResumeReplay = r =>
+            {
+                recorder.Recording = new Match.Rules.MatchRecording(r.Players, r.Codes);
+                recorder.Captures = r.Captures;
+                recorder.EarlierSeconds = r.Seconds;
+            };
+        };
         // Where the desktop has no file chooser (and in runs without a window) pictures are chosen in the window.
         Gallery.UseFallback(new UiKit.PicturePickerDialog());
         // The record on disk keeps its last good state; the player hears once that saving stopped.
@@ -59,6 +76,7 @@ public static class GameSetup
     /// </summary>
     public static string? CheckStart(HostOptions options)
     {
+        if (options.Settings.ContainsKey(ResumeSetting)) return ResumeRefusal();
         if (ReplayAsked(options) is int replay)
         {
             int kept = History.MatchHistory.Current.Entries.Count;
@@ -89,6 +107,15 @@ public static class GameSetup
     /// </summary>
     public static string StartSceneFor(HostOptions options)
     {
+        if (options.Settings.ContainsKey(ResumeSetting))
+        {
+            if (Match.Saving.SavedMatchStore.Current.Load() is { } saved)
+            {
+                Match.Saving.MatchResume.Prepare(saved);
+                return GameOfflineScene.Name;
+            }
+            Log.Warn("no saved match to resume: falling back to the first scene");
+        }
         if (options.Settings.ContainsKey("match"))
         {
             if (Core.MatchSetup.FromSettings(options.Settings, out var kind, out var bet) && PayFor(kind, bet) && ApplyWithOpponent(kind, bet))
@@ -104,6 +131,16 @@ public static class GameSetup
         return StartScene;
     }
 
+    /// <summary>Settings["resume"]: open the saved match (the command line's --resume).</summary>
+    public const string ResumeSetting = "resume";
+
+    /// <summary>Why --resume cannot open a match (none saved, or the save refused), without moving the file; null when it can.</summary>
+    public static string? ResumeRefusal()
+    {
+        if (Match.Saving.SavedMatchStore.Current.Load(setAside: false, out var refused) != null) return null;
+        return refused == null ? "--resume: there is no interrupted match to resume in the data folder"
+            : $"--resume: the saved match cannot be resumed ({refused}); the menu will set it aside";
+    }
     /// <summary>Settings["replay"]: the number of the history's match to watch, or null.</summary>
     private static int? ReplayAsked(HostOptions options) =>
         options.Settings.TryGetValue("replay", out var r) && int.TryParse(r, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n >= 1 ? n : null;

@@ -20,7 +20,8 @@ public static class CommandLine
         ["--scene"] = true, ["--match"] = true, ["--bet"] = true, ["--screenshot"] = true,
         ["--frames"] = true, ["--frame-stats"] = false, ["--check-redraw"] = false, ["--simulate"] = true, ["--json"] = false,
         ["--idle"] = false, ["--through-menu"] = false, ["--on-scene"] = false, ["--verbose"] = false,
-        ["--game"] = true, ["--card"] = true, ["--stake"] = true, ["--ads"] = true, ["--replay"] = true,
+        ["--game"] = true, ["--card"] = true, ["--stake"] = true, ["--ads"] = true, ["--replay"] = true, ["--resume"] = false,
+        ["--server"] = true, ["--seats"] = true, ["--parallel"] = true, ["--think"] = true,
     };
 
     // Options that only make sense with a window.
@@ -36,6 +37,8 @@ public static class CommandLine
           --scene NAME          start in a scene other than "Splash"
           --match KIND          open a match: pass2, pass3, pass4, computer or online
           --bet N               bet of an online-style match (--match online), in coins
+          --resume              open the interrupted match saved in the data folder (with
+                                --simulate 1: play it to its end headless and print one JSON line)
           --replay N            watch the N-th match of the history again (1 is the newest)
           --screenshot FILE     draw some frames, save the window as a PNG and quit
           --frames N            frames to draw before quitting (default 120 with --screenshot)
@@ -49,6 +52,11 @@ public static class CommandLine
                                 finder, and back by the result's Home button; adds the wallet
             --on-scene          play each match on the match scene, frame by frame (pass-and-play
                                 and computer matches are otherwise played on the rules alone)
+            --match friends     play friends' rooms on a room server, each seat a headless client
+              --server URL      the room server (several, comma-separated, for a cluster)
+              --seats K         seats of each room: 2, 3 or 4 (default 4)
+              --parallel P      rooms played at once (default 1)
+              --think MS        each client waits MS milliseconds before acting (default 0)
             --game GAME         play rounds of a reward game instead: spin, fortune or lucky
               --card CARD       lucky dice card: upto6, lucky7 (default) or above8
               --stake S         lucky dice stake: 500 (default) to 5000 in steps of 500
@@ -58,10 +66,33 @@ public static class CommandLine
           --help                show this text
         """;
 
+    public const string WriteIcon = "--write-icon";
+
+    /// <summary>The file of "--write-icon FILE" (or "--write-icon=FILE") given on its own, else null.</summary>
+    public static string? IconFileAlone(IReadOnlyList<string> args)
+    {
+        string? file = args switch
+        {
+            [WriteIcon, var f] => f,
+            [var one] when one.StartsWith(WriteIcon + "=", StringComparison.Ordinal) => one[(WriteIcon.Length + 1)..],
+            _ => null,
+        };
+        return string.IsNullOrWhiteSpace(file) || file.StartsWith("--", StringComparison.Ordinal) ? null : file;
+    }
+
     public static ParseResult Parse(IReadOnlyList<string> args, Func<string> defaultDataDir, Func<int> defaultSeed)
     {
         if (args.Any(a => a is "--help" or "-h")) return ParseResult.Help();
         if (args.Any(a => a is "--version")) return ParseResult.VersionOnly();
+        // The game's entry takes "--write-icon FILE" on its own before this; anything else with it is a mistake.
+        int icon = args.ToList().FindIndex(a => a == WriteIcon || a.StartsWith(WriteIcon + "=", StringComparison.Ordinal));
+        if (icon >= 0)
+        {
+            bool noFile = args[icon] == WriteIcon
+                ? icon + 1 >= args.Count || args[icon + 1].StartsWith("--", StringComparison.Ordinal) || string.IsNullOrWhiteSpace(args[icon + 1])
+                : string.IsNullOrWhiteSpace(args[icon][(WriteIcon.Length + 1)..]);
+            return ParseResult.Fail(noFile ? $"{WriteIcon} needs a value" : $"{WriteIcon} FILE writes the icon and exits: give it alone");
+        }
 
         var given = new Dictionary<string, string?>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
@@ -161,10 +192,12 @@ public static class CommandLine
         if (match != null)
         {
             match = match.Trim().ToLowerInvariant();
-            if (!MatchKinds.Contains(match))
+            // Friends' rooms open only headless from here (see FriendsOptions).
+            if (!MatchKinds.Contains(match) && match != "friends")
                 throw new CommandLineException($"--match: '{Value("--match")}' is not one of {string.Join(", ", MatchKinds)}");
         }
         int? bet = Value("--bet") is string b ? Positive("--bet", b) : null;
+        var friends = FriendsOptions(given, match, simulate != null);
         // An option that would change nothing where it is given is a mistake, not something to ignore.
         bool online = match == "online" || (match == null && Has("--through-menu"));
         if (Has("--bet") && !online)
@@ -176,6 +209,13 @@ public static class CommandLine
         int? replay = Value("--replay") is string r ? Positive("--replay", r) : null;
         if (replay != null && (Has("--scene") || match != null))
             throw new CommandLineException($"--replay cannot be combined with {(match != null ? "--match" : "--scene")}: the replay is the first scene");
+        if (Has("--resume"))
+        {
+            foreach (var other in new[] { "--match", "--scene", "--replay", "--bet", "--idle", "--through-menu", "--game" })
+                if (Has(other)) throw new CommandLineException($"--resume opens the saved match and cannot be combined with {other}");
+            if (simulate is int n && n != 1)
+                throw new CommandLineException("--resume with --simulate plays the one saved match: use --simulate 1");
+        }
         if (Has("--check-redraw") && !Has("--frames") && !Has("--screenshot"))
             throw new CommandLineException("--check-redraw checks the last frame and needs --frames or --screenshot");
         if (simulate != null)
@@ -213,6 +253,7 @@ public static class CommandLine
             Ads = ads,
             Scene = Value("--scene")?.Trim(),
             Match = match,
+            Resume = Has("--resume"),
             Bet = bet,
             Replay = replay,
             ScreenshotPath = screenshot,
@@ -228,7 +269,38 @@ public static class CommandLine
             Card = game == "lucky" ? card ?? "lucky7" : null,
             Stake = game == "lucky" ? stake ?? Game.Rewards.LuckyCardRules.MinStake : null,
             Verbose = Has("--verbose"),
+            Servers = friends.Servers,
+            Seats = friends.Seats,
+            Parallel = friends.Parallel,
+            Think = friends.Think,
         };
+    }
+
+    /// <summary>--server, --seats and --parallel: only for simulated friends' rooms, which need a server.</summary>
+    private static (IReadOnlyList<Uri>? Servers, int Seats, int Parallel, int Think) FriendsOptions(Dictionary<string, string?> given, string? match, bool simulate)
+    {
+        if (match != "friends")
+        {
+            foreach (var o in new[] { "--server", "--seats", "--parallel", "--think" })
+                if (given.ContainsKey(o)) throw new CommandLineException($"{o} is for friends' rooms and needs --match friends");
+            return (null, 0, 0, 0);
+        }
+        if (!simulate) throw new CommandLineException("--match friends opens headless rooms and needs --simulate");
+        if (!given.TryGetValue("--server", out var list) || list == null) throw new CommandLineException("--match friends needs --server URL");
+        var servers = new List<Uri>();
+        foreach (var part in list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (!Uri.TryCreate(part, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+                throw new CommandLineException($"--server: '{part}' is not an http or https address");
+            servers.Add(uri);
+        }
+        if (servers.Count == 0) throw new CommandLineException("--server needs a value");
+        int seats = given.TryGetValue("--seats", out var k) && k != null ? WholeNumber("--seats", k) : 4;
+        if (seats is < 2 or > 4) throw new CommandLineException($"--seats must be 2, 3 or 4, not {seats}");
+        int parallel = given.TryGetValue("--parallel", out var p) && p != null ? Positive("--parallel", p) : 1;
+        int think = given.TryGetValue("--think", out var t) && t != null ? WholeNumber("--think", t) : 0;
+        if (think is < 0 or > 60_000) throw new CommandLineException($"--think must be 0 to 60000 milliseconds, not {think}");
+        return (servers, seats, parallel, think);
     }
 
     private static int WholeNumber(string name, string text)

@@ -16,6 +16,8 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public string? Match { get; init; }
     public int? Bet { get; init; }
+    /// <summary>--resume: open the saved match instead of the first scene.</summary>
+    public bool Resume { get; init; }
     /// <summary>The number of the history's match to watch again, 1 for the newest.</summary>
     public int? Replay { get; init; }
     /// <summary>Absolute path of the PNG to write after <see cref="Frames"/> frames.</summary>
@@ -38,6 +40,12 @@ public sealed record LaunchOptions
     /// <summary>The lucky dice card ("upto6", "lucky7", "above8") and stake; set only for the lucky dice.</summary>
     public string? Card { get; init; }
     public int? Stake { get; init; }
+    /// <summary>Simulated friends' rooms: the room servers, seats per room and rooms at once.</summary>
+    public IReadOnlyList<Uri>? Servers { get; init; }
+    public int Seats { get; init; }
+    public int Parallel { get; init; }
+    /// <summary>Milliseconds each headless friend waits before acting.</summary>
+    public int Think { get; init; }
     /// <summary>Debug lines go to the log as well.</summary>
     public bool Verbose { get; init; }
 
@@ -49,6 +57,7 @@ public sealed record LaunchOptions
         if (Ads != null) settings["ads"] = Ads;
         if (Scene != null) settings["scene"] = Scene;
         if (Match != null) settings["match"] = Match;
+        if (Resume) settings["resume"] = "1";
         if (Replay is int replay) settings["replay"] = replay.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (Bet is int bet) settings["bet"] = bet.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return settings;

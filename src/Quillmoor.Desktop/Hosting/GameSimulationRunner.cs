@@ -38,6 +38,7 @@ internal static class GameSimulationRunner
             Idle = launch.Idle,
             ThroughMenu = launch.ThroughMenu,
             OnScene = launch.OnScene,
+            Resume = launch.Resume,
             Bet = launch.Bet ?? 500,
             // Only a folder asked for: simulated matches must never touch the player's own record.
             DataDir = launch.DataDirGiven ? launch.DataDir : null,

@@ -87,6 +87,8 @@ internal sealed partial class WindowRunner
         {
             // The store is written first; the objects' sounds stop while the device is still open.
             host?.Context.Resources.Pictures?.WaitForWrites();
+            // A match left by closing the window comes back at the next start: its last save must land.
+            if (host != null) Game.Match.Saving.SavedMatchStore.WaitForWritesOf(host.Context);
             host?.Dispose();
             renderer?.Dispose();
             audio?.Dispose();

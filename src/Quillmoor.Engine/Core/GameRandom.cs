@@ -9,15 +9,41 @@ public sealed class GameRandom
 
     public int Seed { get; private set; }
 
-    public void Reseed(int seed) { _rng = new Random(seed); Seed = seed; }
+    /// <summary>Samples taken since the seed: with it, the whole state of the source.</summary>
+    public long Draws { get; private set; }
+
+    public void Reseed(int seed) { _rng = new Random(seed); Seed = seed; Draws = 0; }
+
+    /// <summary>
+    /// Puts the source back where it stood after <paramref name="draws"/> samples from
+    /// <paramref name="seed"/>, so a saved run goes on drawing what it would have drawn.
+    /// </summary>
+    public void Restore(int seed, long draws)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(draws);
+        Reseed(seed);
+        // A seeded source takes one sample a call, whatever the range; replaying is cheap.
+        for (long i = 0; i < draws; i++) _rng.Next();
+        Draws = draws;
+    }
 
     /// <summary>Uniform integer in [min, maxExclusive); min when the range is empty.</summary>
-    public int Next(int min, int maxExclusive) => maxExclusive <= min ? min : _rng.Next(min, maxExclusive);
+    public int Next(int min, int maxExclusive)
+    {
+        if (maxExclusive <= min) return min;
+        // A range wider than int.MaxValue takes two samples.
+        Draws += (long)maxExclusive - min > int.MaxValue ? 2 : 1;
+        return _rng.Next(min, maxExclusive);
+    }
 
     /// <summary>Uniform float in [min, max].</summary>
-    public float Next(float min, float max) => min + (float)_rng.NextDouble() * (max - min);
+    public float Next(float min, float max) => min + (float)NextDouble() * (max - min);
 
-    public double NextDouble() => _rng.NextDouble();
+    public double NextDouble()
+    {
+        Draws++;
+        return _rng.NextDouble();
+    }
 
     /// <summary>The decoration source's seed: derived from the game's, so a seeded run repeats its decorations too.</summary>
     public static int DecorationSeed(int seed) => unchecked(seed * -1640531535 + 0x5DEECE6);

@@ -71,6 +71,22 @@ public static class BoardGeometry
         return new[] { centre + new Vector2(-d, -d), centre + new Vector2(d, -d), centre + new Vector2(-d, d), centre + new Vector2(d, d) };
     }
 
+    /// <summary>Where a seat's path index 0 to 56 lies: the track, then its home column, then its end cell.</summary>
+    public static Vector2 PathPosition(int seat, int index)
+    {
+        if (index <= 50)
+        {
+            var (col, row) = Track[TrackIndex(seat, index)];
+            return CellCenter(col, row);
+        }
+        if (index < PathLength - 1)
+        {
+            var (col, row) = HomeColumn(seat)[index - 51];
+            return CellCenter(col, row);
+        }
+        return EndCell(seat);
+    }
+
     /// <summary>Track index of a seat's path entry 0 to 50.</summary>
     public static int TrackIndex(int seat, int pathIndex) => (StartOffsets[seat - 1] + pathIndex) % TrackLength;
 

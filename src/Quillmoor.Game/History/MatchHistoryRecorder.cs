@@ -24,6 +24,9 @@ public sealed class MatchHistoryRecorder : Behaviour
     /// <summary>Game seconds the match had run before this scene (a resumed match).</summary>
     public double EarlierSeconds { get; set; }
 
+    /// <summary>Game seconds of the match so far, those before this scene included.</summary>
+    public double SecondsSoFar => EarlierSeconds + (_started ? GameTime.Time - _startedAt : 0);
+
     public static MatchHistoryRecorder Attach(SceneObject root, OfflineGameController c)
     {
         var r = root.AddComponent<MatchHistoryRecorder>();
@@ -73,7 +76,7 @@ public sealed class MatchHistoryRecorder : Behaviour
 
     private HistoryEntry EntryFor(OfflineGameController c, int winner)
     {
-        double seconds = EarlierSeconds + (_started ? GameTime.Time - _startedAt : 0);
+        double seconds = SecondsSoFar;
         return HistoryEntry.Finished(MatchSetup.Current, c.TotalPlayers, winner, s => SeatName(c, s), Recording, Captures, seconds);
     }
 

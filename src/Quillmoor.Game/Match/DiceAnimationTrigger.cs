@@ -16,7 +16,9 @@ public sealed class DiceAnimationTrigger : Behaviour
         int skin = Catalogue.DiceSkins.Applied;
         Log.Info("Dice number is : " + skin);
         Play(anim, skin);
-        if (MatchSetup.Current.OnlineMatch) Play(anim, GameRandom.Range(1, Catalogue.DiceSkins.Last + 1));
+        // A look only, drawn apart from the dice: a dice's first roll must not shift what the match draws
+        // (a resumed match wakes its dice again and would otherwise draw once more).
+        if (MatchSetup.Current.OnlineMatch) Play(anim, GameRandom.Decoration.Next(1, Catalogue.DiceSkins.Last + 1));
     }
 
     private static void Play(Animator? anim, int skin)

@@ -38,6 +38,7 @@ public sealed partial class OfflineGameController
         // is armed; that tap is ignored, so a roll never runs into a turn change.
         if (TurnChangePending) return;
         if (RollInProgress) return;
+        if (AskedRoom(i + 1, room => { if (PlayerTurnNum == i + 1 && _movableSeat == 0) room.AskRoll(i + 1); })) return;
 
         DisableAllTimers();
         StopAllRoutines();
@@ -57,8 +58,10 @@ public sealed partial class OfflineGameController
         var anim = rolling.GetComponent<Animator>();
         if (anim != null && anim.HasState(Catalogue.DiceAnimation(skin))) anim.Play(Catalogue.DiceAnimation(skin));
 
-        steps = ForcedRolls is { Count: > 0 } ? ForcedRolls.Dequeue() : GameRandom.Range(1, 7);
-        DiceRecord.Count(steps);
+        _armedSinceRoll = false;
+        steps = _roomRoll ?? (ForcedRolls is { Count: > 0 } ? ForcedRolls.Dequeue() : GameRandom.Range(1, 7));
+        // The fair-dice page counts this device's dice; a room's rolls are the room's, proved by its seed.
+        if (_roomRoll == null) DiceRecord.Count(steps);
         DiceRolled?.Invoke(PlayerTurnNum, steps);
         audiomanager?.DiceRoll();
         _result = StartRoutine(StopDiceandShowResult(i, steps));

@@ -34,6 +34,7 @@ public sealed partial class OfflineGameController
                 SetSixes(k, 0);
                 SixVoided?.Invoke(k);
                 PassTurn(this);
+                ReportSettled(turnPasses: true);
                 return;
             case RollKind.Unused:
                 SetSixes(k, roll.After.Turn.Sixes);
@@ -49,6 +50,7 @@ public sealed partial class OfflineGameController
                     else if (k == 1) MytempSixes = 0;
                 }
                 RollUnused?.Invoke(k);
+                ReportSettled(turnPasses: true);
                 return;
         }
 
@@ -59,9 +61,10 @@ public sealed partial class OfflineGameController
             if (_movable[n]) pawns[n].HighlightMarker.SetActive(true);
         offpawnifcantmove(k);
 
+        // A lone pawn moves by itself: nobody has anything left to choose, and a stray choice
+        // would draw a wait after the move was settled (and could move the seat's next roll early).
         if (MatchRules.LonePawn(roll.After, v) is int lone) pawns[lone].MakePawnMove();
-
-        if (isbot && k == 3)
+        else if (isbot && k == 3)
         {
             if (!isOnlinneMode) MoveChoice.Choose(this, Pawn_3, v);
             else StartRoutine(computerDesicions());
@@ -70,7 +73,7 @@ public sealed partial class OfflineGameController
     }
 
     /// <summary>A seat played by a person at this screen: every seat in pass-and-play, else seat 1 unless auto-play moves for it.</summary>
-    public bool PlayedHere(int seat) => SeatInPlay(seat) && (!isbot || (seat == 1 && !MyAutoPlaybool));
+    public bool PlayedHere(int seat) => SeatInPlay(seat) && (Authority != null ? Authority.IsMine(seat) : !isbot || (seat == 1 && !MyAutoPlaybool));
 
     /// <summary>The seat whose person at this screen is to tap one of its lit pawns now, or 0.</summary>
     public int SeatChoosingPawn()

@@ -39,6 +39,7 @@ public sealed partial class OfflineGameController
     {
         int v = steps;
         if (MatchOver || v < 1 || !MayMove(pawn)) return;
+        if (AskedRoom(pawn.Seat, room => room.AskMove(pawn.Seat, pawn.Slot))) return;
         var state = State;
         var me = state.Pawn(pawn.Seat, pawn.Slot);
         if (!MatchRules.MayMove(me, v)) return;
@@ -99,6 +100,7 @@ public sealed partial class OfflineGameController
 
         ReportMove(pawn, extraRoll);
         if (o.Won) DeclareWinner(PlayerTurnNum);
+        else ReportSettled(o.TurnPasses);
     }
 
     private void PlayLeavingYard(PawnController pawn)
@@ -116,5 +118,6 @@ public sealed partial class OfflineGameController
         startGame();
         steps = 0;
         ReportMove(pawn, extraRoll: true);
+        ReportSettled(turnPasses: false);
     }
 }

@@ -74,6 +74,24 @@ public sealed partial class OfflineGameController
         Dice[0]?.Press();
     }
 
+    /// <summary>Auto-play carries the user's seat, as it did when the match was saved.</summary>
+    public void MyAutoPlayOn()
+    {
+        MyAutoPlaybool = true;
+        AutoPlayPanel?.SetActive(true);
+    }
+
+    /// <summary>The share of a seat's countdown ring still to run, 0 to 1 (1 when it has none).</summary>
+    public float CountdownLeft(int seat) =>
+        seat is >= 1 and <= 4 && Timers[seat - 1] is { } ring && ring.GameObject.ActiveSelf ? Math.Clamp(ring.FillAmount, 0f, 1f) : 1f;
+
+    /// <summary>Sets how much of a seat's running countdown is left, as a saved match had it.</summary>
+    public void SetCountdown(int seat, float left)
+    {
+        if (seat is >= 1 and <= 4 && Timers[seat - 1] is { } ring && ring.GameObject.ActiveSelf)
+            ring.FillAmount = Math.Clamp(left, 0f, 1f);
+    }
+
     /// <summary>Bound to the auto-play panel's button: the user plays by hand again from the next turn.</summary>
     public void DisableMyAutoPlay()
     {

@@ -50,7 +50,8 @@ public sealed partial class OfflineGameController
         if (isbot) TotalPlayers = 2;
         PlayerTurnNum = 1;
         ChangePawnSortOrder();
-        startGame();
+        // A saved match to resume is put on the board once the whole scene has started.
+        if (!TakeResumeWaiting()) startGame();
 
         SetDices();
         DressPanels();
@@ -60,6 +61,7 @@ public sealed partial class OfflineGameController
     public void startGame()
     {
         if (MatchOver) return;
+        MarkArming();
         // Whatever the last arming left pending belongs to it: one pending roll and one countdown per turn.
         _pendingRoll?.Stop();
         _pendingRoll = null;
@@ -72,7 +74,7 @@ public sealed partial class OfflineGameController
 
         if (!isbot)
         {
-            SetDiceTappable(k, true);
+            SetDiceTappable(k, TappableHere(k));
             SetDiceTappable(p, false);
             audiomanager?.TurnChange();
             if (vibrate) Vibration.Pop();
@@ -231,7 +233,7 @@ public sealed partial class OfflineGameController
     {
         int i = Prefs.GetInt(PlayerKeys.Playerdicenum, 0);
         if (i < 0 || i > 3 || Dice[i] == null) return;
-        if (isbot && i != 0) return;
+        if ((isbot && i != 0) || !TappableHere(i + 1)) return;
         Dice[i].Interactable = true;
         if (!TurnChangePending && !MatchOver) SetTurnMarker(i + 1, true);
     }

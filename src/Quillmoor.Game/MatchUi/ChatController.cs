@@ -40,10 +40,29 @@ public sealed class ChatController : Behaviour
     // The opponent's chatter is decoration: it must not shift the dice of a seeded run.
     private static GameRandom Chatter => GameRandom.Decoration;
 
+    // A friends' room: messages go to the friends by index, and theirs come back.
+    private RoomSeats? _room;
+
     protected override void Start()
     {
         audiomanger ??= FindObjectOfType<AudioManager>();
         if (OnlineMatch) StartRoutine(SendAfterTimeMessages());
+        _room = FindObjectOfType<RoomSeats>();
+        if (_room != null) _room.ChatArrived += ShowFriendChat;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_room != null) _room.ChatArrived -= ShowFriendChat;
+    }
+
+    /// <summary>A friend's quick message (kind 0) or emoji (kind 1), in the other bubble, unless the chat is off.</summary>
+    public void ShowFriendChat(int seat, int kind, int index)
+    {
+        if (!PlayerRecord.ChatOn) return;
+        audiomanger?.otherMessageSendplay();
+        if (kind == 0) ShowBubble(otherchatox, otherchattext, otheremogiImage, QuickMessage(index), null);
+        else ShowBubble(otherchatox, otherchattext, otheremogiImage, null, EmojiPicture(index));
     }
 
     protected override void Update()
@@ -81,7 +100,8 @@ public sealed class ChatController : Behaviour
         audiomanger?.MessageSendplay();
         TextChatPanel?.SetActive(false);
         ShowBubble(myChatBox, mychatText, myemogiImage, QuickMessage(num), null);
-        StartRoutine(OtherMessageRandom(TextKind));
+        if (_room != null) _room.SendChat(0, num);
+        else StartRoutine(OtherMessageRandom(TextKind));
     }
 
     public void emogiButtonClicked(int num)
@@ -89,12 +109,19 @@ public sealed class ChatController : Behaviour
         audiomanger?.MessageSendplay();
         emogiChatPanel?.SetActive(false);
         ShowBubble(myChatBox, mychatText, myemogiImage, null, EmojiPicture(num));
-        StartRoutine(OtherMessageRandom(EmogiKind));
+        if (_room != null) _room.SendChat(1, num);
+        else StartRoutine(OtherMessageRandom(EmogiKind));
     }
 
     public void chatkeyboardbtnsendclicked()
     {
         var typed = inputText?.Text ?? "";
+        if (_room != null)
+        {
+            // A room carries only the game's own messages, so nothing typed can reach a friend.
+            ShowToast(RoomSeats.TypedChatRefused);
+            return;
+        }
         if (string.IsNullOrWhiteSpace(typed))
         {
             ShowToast("Please Write something to Send");

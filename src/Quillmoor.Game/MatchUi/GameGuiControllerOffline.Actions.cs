@@ -51,6 +51,8 @@ public sealed partial class GameGuiControllerOffline
 
     public void Restart()
     {
+        // A match started again or left is over: it must not come back at the next start.
+        Match.Saving.SavedMatchStore.Current.Remove();
         MatchFreeze.Release();
         PausePanel?.SetActive(false);
         StartRoutine(Leave(SceneNames.GameOffline));
@@ -81,6 +83,7 @@ public sealed partial class GameGuiControllerOffline
     public string? LeaveWarning()
     {
         bool over = offlineGameController is { MatchOver: true } || FinishPanel is { ActiveSelf: true };
+        if (!over && offlineGameController?.Authority != null) return RoomSeats.LeaveWarning;
         if (over || !(OnlineMatch || ComputerMatch)) return null;
         string coins = Amounts.Whole(Setup.betamount);
         return OnlineMatch ? $"Your bet of {coins} coins is lost" : $"Your entry of {coins} coins is lost";
@@ -88,6 +91,7 @@ public sealed partial class GameGuiControllerOffline
 
     public void LoadMainMenu()
     {
+        Match.Saving.SavedMatchStore.Current.Remove();
         LeavePanel?.SetActive(false);
         AdsManager.Instance?.HideBannerTop();
         MatchFreeze.Release();

@@ -176,10 +176,24 @@ public sealed partial class GameGuiControllerOffline : Behaviour, IMatchScreen, 
         if (OnlineMatch)
         {
             // Sets 1 to 20 only: the last set is never the opponent's.
-            int r = GameRandom.Range(0, Catalogue.OpponentPawnSetCount);
-            SetAll(tops_Red, sets[r][0]);
+            OpponentPawnSet = GameRandom.Range(0, Catalogue.OpponentPawnSetCount);
+            DressOpponentPawns(OpponentPawnSet);
         }
     }
+
+    /// <summary>The simulated opponent's pawn set, by index (sets 1 to 20 only).</summary>
+    public int OpponentPawnSet { get; private set; }
+
+    /// <summary>Dresses the opponent's red pawns in a set of their own; a set outside 1 to 20 is ignored.</summary>
+    public void DressOpponentPawns(int set)
+    {
+        if (set < 0 || set >= Catalogue.OpponentPawnSetCount) return;
+        OpponentPawnSet = set;
+        SetAll(tops_Red, PinSets[set][0]);
+    }
+
+    /// <summary>Shows the opponent's rank again, after it was set from a saved match.</summary>
+    public void ShowOpponentRank(int rank) => SetRankLabel(OtherRankPanel, rank);
 
     /// <summary>
     /// The user's picture for the result panel: from "Profilepic.jpg" when it exists (also put on

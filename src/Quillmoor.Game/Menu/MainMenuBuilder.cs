@@ -19,22 +19,24 @@ public static class MainMenuBuilder
         launcher.MainMenu = menu;
         // The menu itself is the only place the back key offers to leave the game.
         BackKey.On(menu, launcher.OpenExitPanel);
-        var logo = Ui.Image(menu, "Logo", 0, -560, 760, 380, Resources.Load<Sprite>("ui/logo"));
+        var logo = Ui.Image(menu, "Logo", 0, -590, 700, 340, Resources.Load<Sprite>("ui/logo"));
         logo.GameObject.AddComponent<FloatingMotion>().amplitude = 10;
         // Beside the logo, clear of the header and of the ways into a match.
         MenuButtons.Entry(menu, "WatchCoinsButton", 445, -600, "play", "+" + AdsControl.CoinReward, doors.WatchForCoins, Glyph);
 
-        var offline = Ui.Panel(menu, "internetnotconnectedImage", 0, -372, 330, 60, new Color(0.75f, 0.16f, 0.16f, 0.92f), 30).GameObject;
+        var offline = Ui.Panel(menu, "internetnotconnectedImage", 0, -440, 330, 60, new Color(0.75f, 0.16f, 0.16f, 0.92f), 30).GameObject;
         Ui.Image(offline, "Icon", -125, 0, 44, 44, Resources.Load<Sprite>("ui/globe"), Color.White);
         Ui.Label(offline, "Text", "No internet", 22, 0, 240, 50, 34, Color.White, bold: true);
         launcher.internetnotconnectedImage = offline;
         offline.SetActive(false);
 
-        MenuButtons.BigButton(menu, "OnlinePlaybtn", -220, Online, "globe", "Play Online", "Bet coins, win double", launcher.OnlinePlaybtnpressed);
-        MenuButtons.BigButton(menu, "ComputerPlaybtn", 0, Computer, "robot", "Vs Computer", "Entry 500 - win 1,000", () => launcher.OpenPanelAferLoading(launcher.ComputerPanel));
-        MenuButtons.BigButton(menu, "OfflinePlaybtn", 220, Pass, "people", "Pass & Play", "2 to 4 players, free", () => launcher.OpenPanelAferLoading(launcher.PlayerSelectorpanel));
+        const float big = 172, step = 208;
+        MenuButtons.BigButton(menu, "OnlinePlaybtn", -1.5f * step, Online, "globe", "Play Online", "Bet coins, win double", launcher.OnlinePlaybtnpressed, big);
+        MenuButtons.BigButton(menu, "ComputerPlaybtn", -0.5f * step, Computer, "robot", "Vs Computer", "Entry 500 - win 1,000", () => launcher.OpenPanelAferLoading(launcher.ComputerPanel), big);
+        MenuButtons.BigButton(menu, "OfflinePlaybtn", 0.5f * step, Pass, "people", "Pass & Play", "2 to 4 players, free", () => launcher.OpenPanelAferLoading(launcher.PlayerSelectorpanel), big);
+        MenuButtons.BigButton(menu, "FriendsPlaybtn", 1.5f * step, Menu.Friends.FriendsPanelBuilder.Friends, "chat", "Play with friends", "A room code, each on their own screen", launcher.OpenFriends, big);
 
-        const float row1 = 470, row2 = 690;
+        const float row1 = 490, row2 = 700;
         MenuButtons.Entry(menu, "ShopButton", -400, row1, "shop", "Shop", doors.Shop, Glyph);
         var spin = MenuButtons.Entry(menu, "spinButton", -200, row1, "wheel", "Spin", doors.Spin, Glyph);
         launcher.spinButton = spin.GameObject;

@@ -20,9 +20,9 @@ public static class MenuButtons
     }
 
     /// <summary>A wide button with a glyph at its left, a title and a line under it.</summary>
-    public static Button BigButton(SceneObject parent, string name, float y, Color color, string icon, string title, string line, Action onClick)
+    public static Button BigButton(SceneObject parent, string name, float y, Color color, string icon, string title, string line, Action onClick, float height = 190)
     {
-        var b = Ui.Button(parent, name, 0, y, 840, 190, onClick, Resources.Load<Sprite>("ui/button"), color, corner: 60);
+        var b = Ui.Button(parent, name, 0, y, 840, height, onClick, Resources.Load<Sprite>("ui/button"), color, corner: 60);
         var disc = Ui.Image(b.GameObject, "Disc", -320, 0, 140, 140, color: new Color(1, 1, 1, 0.22f), corner: 70);
         Ui.Image(disc.GameObject, "Icon", 0, 0, 96, 96, Resources.Load<Sprite>("ui/" + icon), Color.White);
         Ui.Label(b.GameObject, "Title", title, 60, -26, 560, 80, 62, Color.White, TextAlign.MiddleLeft, bold: true).Outline = true;

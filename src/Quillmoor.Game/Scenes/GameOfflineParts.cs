@@ -1,6 +1,7 @@
 using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;
 using Quillmoor.Game.Match;
+using Quillmoor.Game.MatchUi;
 
 namespace Quillmoor.Game.Scenes;
 
@@ -15,4 +16,6 @@ public sealed class GameOfflineParts
     public required BoardCells Cells { get; init; }
     public required Image Background { get; init; }
     public required Image BoardImage { get; init; }
+    /// <summary>Keeps the match on disk; what rides along the match can add its own state to the save.</summary>
+    public required MatchKeeper Keeper { get; init; }
 }

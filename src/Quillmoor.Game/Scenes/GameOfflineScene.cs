@@ -51,6 +51,7 @@ public static class GameOfflineScene
         var audio = matchObj.AddComponent<AudioManager>();
         var c = matchObj.AddComponent<OfflineGameController>();
         c.audiomanager = audio;
+        matchObj.AddComponent<MatchUi.MatchKeys>();
         LoadDiceSkins(c);
         c.botpics = Enumerable.Range(0, 3).Select(i => Resources.Load<Sprite>("bots/" + i)).ToArray();
         c.OtherPlayerName = OpponentNames.All;
@@ -62,8 +63,11 @@ public static class GameOfflineScene
 
         var popups = Ui.Root("MatchPopups", SortingLayers.Popups);
 
+        // Keeps the match on disk as it goes, and puts a saved one back.
+        var keeper = new SceneObject("MatchKeeper", root).AddComponent<MatchKeeper>();
         var parts = new GameOfflineParts
         {
+            Keeper = keeper,
             Root = root, Board = board, PanelsRoot = panels, PopupsRoot = popups, Controller = c, Cells = cells,
             Background = bg, BoardImage = boardImage,
         };
@@ -73,6 +77,8 @@ public static class GameOfflineScene
             var ads = new SceneObject("AdsControl", root).AddComponent<Menu.AdsControl>();
             home.OnClick += ads.ShowInterstitialGamePlayi;
         });
+        // A friends' match: the room decides the dice and the moves.
+        RoomSeats.AttachIfPlaying(root, c);
         Builds.Handlers?.Invoke(parts);
     }
 

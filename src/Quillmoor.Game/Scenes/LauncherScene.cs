@@ -50,6 +50,7 @@ public static class LauncherScene
         StartPanelsBuilder.BuildLogin(root, launcher);
         StartPanelsBuilder.BuildNameEntry(root, launcher);
         PlayPanelsBuilder.BuildEntries(root, launcher);
+        launcher.FriendsPanel = Menu.Friends.FriendsPanelBuilder.Build(root, launcher);
         MainMenuBuilder.BuildExitPanel(root, launcher);
         PlayPanelsBuilder.BuildNotEnoughCoins(root, launcher);
         StartPanelsBuilder.BuildWelcome(root, launcher);
@@ -73,6 +74,7 @@ public static class LauncherScene
         // An advert tapped in a match or the lucky dice opens its screen once the main menu is up.
         launcher.MainMenuShown += links.OpenPending;
         BuildCovers(root, launcher);
+        ResumeOfferWiring.Attach(root, launcher);
         new SceneObject("InAppUpdateManager", root).AddComponent<InAppUpdateManager>();
         new SceneObject("NotificationManager", root).AddComponent<NotificationManager>();
     }

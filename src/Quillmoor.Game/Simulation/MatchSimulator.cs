@@ -17,6 +17,7 @@ public static class MatchSimulator
 {
     public static int Run(SimulationOptions o, TextWriter output)
     {
+        if (o.Resume) return ResumeSimulator.Run(o, output);
         string kind = (o.Kind ?? "").Trim().ToLowerInvariant();
         if (Array.IndexOf(Core.MatchSetup.Kinds, kind) < 0)
         {

@@ -20,6 +20,8 @@ public sealed class SimulationOptions
     public bool ThroughMenu { get; init; }
     /// <summary>Plays every match on the match scene, frame by frame, even where the rules model could play it.</summary>
     public bool OnScene { get; init; }
+    /// <summary>Plays the saved match of the data folder to its end instead of new matches.</summary>
+    public bool Resume { get; init; }
     /// <summary>Seconds of wall time, supplied by the caller (game code never reads the system clock); null reports 0.</summary>
     public Func<double>? WallClock { get; init; }
     /// <summary>The date the simulated store counts its days by; null: a fixed day plus the run's real time.</summary>

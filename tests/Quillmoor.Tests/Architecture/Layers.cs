@@ -38,7 +38,7 @@ public static class Layers
         {
             ["Core"] = 0,
             ["Content"] = 1,
-            ["Art"] = 2, ["Services"] = 2, ["Effects"] = 2,
+            ["Art"] = 2, ["Services"] = 2, ["Effects"] = 2, ["Friends"] = 2,
             ["UiKit"] = 3,
             // Pages more than one room opens: the fair dice, from the settings and the pause menu.
             ["FairDice"] = 4,

@@ -55,6 +55,7 @@ public class CommandLineTests
     [InlineData(new[] { "--match=online", "--bet=2500" }, "bet", "2500")]
     [InlineData(new[] { "--ads", "Primary-Fails" }, "ads", "primary-fails")]
     [InlineData(new[] { "--ads=nofill" }, "ads", "nofill")]
+    [InlineData(new[] { "--resume" }, "resume", "1")]
     [InlineData(new[] { "--replay", "3" }, "replay", "3")]
     public void SettingsReachTheGame(string[] args, string key, string value)
     {
@@ -101,6 +102,15 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--write-icon", "icon.png" }, "icon.png")]
+    [InlineData(new[] { "--write-icon=icon.png" }, "icon.png")]
+    [InlineData(new[] { "--write-icon", "--seed" }, null)]
+    [InlineData(new[] { "--write-icon=" }, null)]
+    [InlineData(new[] { "--write-icon", "icon.png", "--seed", "3" }, null)]
+    public void TheIconIsWrittenOnlyWhenAskedForAlone(string[] args, string? file) =>
+        Assert.Equal(file, CommandLine.IconFileAlone(args));
+
+    [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
     [InlineData(new[] { "play" }, "unexpected argument 'play'")]
     [InlineData(new[] { "-x" }, "unexpected argument '-x'")]
@@ -113,6 +123,11 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "1.5" }, "--frames: '1.5' is not a whole number")]
     [InlineData(new[] { "--bet", "-5" }, "--bet must be at least 1, not -5")]
     [InlineData(new[] { "--simulate", "0" }, "--simulate must be at least 1, not 0")]
+    [InlineData(new[] { "--match", "friends" }, "--match friends opens headless rooms and needs --simulate")]
+    [InlineData(new[] { "--simulate", "2", "--match", "friends" }, "--match friends needs --server URL")]
+    [InlineData(new[] { "--simulate", "2", "--match", "friends", "--server", "ftp://x" }, "--server: 'ftp://x' is not an http or https address")]
+    [InlineData(new[] { "--simulate", "2", "--match", "friends", "--server", "http://127.0.0.1:5080", "--seats", "5" }, "--seats must be 2, 3 or 4, not 5")]
+    [InlineData(new[] { "--simulate", "2", "--seats", "3" }, "--seats is for friends' rooms and needs --match friends")]
     [InlineData(new[] { "--replay", "0" }, "--replay must be at least 1, not 0")]
     [InlineData(new[] { "--replay", "2", "--match", "pass2" }, "--replay cannot be combined with --match: the replay is the first scene")]
     [InlineData(new[] { "--replay", "2", "--scene", "Launcher" }, "--replay cannot be combined with --scene: the replay is the first scene")]
@@ -121,9 +136,16 @@ public class CommandLineTests
     [InlineData(new[] { "--offline", "--online" }, "--offline and --online cannot be used together")]
     [InlineData(new[] { "--ads", "always" }, "--ads: 'always' is not one of fill, nofill, primary-fails, fallback-fails")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
+    [InlineData(new[] { "--resume", "--match", "pass2" }, "--resume opens the saved match and cannot be combined with --match")]
+    [InlineData(new[] { "--resume", "--scene", "Launcher" }, "--resume opens the saved match and cannot be combined with --scene")]
+    [InlineData(new[] { "--resume", "--simulate", "3" }, "--resume with --simulate plays the one saved match: use --simulate 1")]
+    [InlineData(new[] { "--resume=1" }, "--resume takes no value")]
     [InlineData(new[] { "--offline=yes" }, "--offline takes no value")]
     [InlineData(new[] { "--verbose=1" }, "--verbose takes no value")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot: 'shot.jpg' must be a .png file")]
+    [InlineData(new[] { "--write-icon" }, "--write-icon needs a value")]
+    [InlineData(new[] { "--write-icon", "--seed", "3" }, "--write-icon needs a value")]
+    [InlineData(new[] { "--write-icon", "icon.png", "--seed", "3" }, "--write-icon FILE writes the icon and exits: give it alone")]
     [InlineData(new[] { "--json" }, "--json only works with --simulate")]
     [InlineData(new[] { "--idle" }, "--idle only works with --simulate")]
     [InlineData(new[] { "--through-menu" }, "--through-menu only works with --simulate")]

@@ -9,7 +9,7 @@ public sealed class DecorationRandomTests
 {
     private static List<int> Rolls(bool decorate)
     {
-        using var m = new MatchHarness("online", seed: 21);
+        using var m = new MatchHarness("online", seed: 22);
         var rolls = new List<int>();
         m.C.DiceRolled += (_, v) => rolls.Add(v);
         var screen = GameGuiControllerOffline.instance!;

@@ -22,6 +22,7 @@ public static class DailyRewardsPanel
     }
 
     private const float CardWidth = 960, CardHeight = 1420;
+    public const string PanelName = "DailyRewardPanel";
     private const float TileWidth = 270, TileHeight = 300, TileGap = 30;
 
     public static Parts Build(SceneObject parent, IReadOnlyList<DailyReward>? rewards = null)
@@ -32,7 +33,7 @@ public static class DailyRewardsPanel
         var handler = root.AddComponent<DailyRewardClaimHandler>();
         calendar.onClaimPrize += handler.OnClaimPrize;
 
-        var frame = ServicesLook.Modal(root, "DailyRewardPanel", "Daily Rewards", CardWidth, CardHeight);
+        var frame = ServicesLook.Modal(root, PanelName, "Daily Rewards", CardWidth, CardHeight);
         frame.Subtitle.Content = "Come back every day: the rewards grow";
         var view = frame.Panel.AddComponent<DailyRewardsView>();
         view.Calendar = calendar;

@@ -1,0 +1,27 @@
+using Quillmoor.Net.Protocol;
+
+namespace Quillmoor.Game.Friends;
+
+/// <summary>What the player reads when the room says no.</summary>
+public static class RoomMessages
+{
+    public const string Unreachable = "Cannot reach the server. Check its address below.";
+    public const string UnknownRoom = "No room has that code.";
+    public const string RoomFull = "That room is full.";
+    public const string AlreadyPlaying = "That room is already playing.";
+    public const string BadCode = "A room code is 6 letters and digits.";
+
+    public static string For(Refusal why) => why switch
+    {
+        Refusal.Unreachable => Unreachable,
+        Refusal.UnknownRoom => UnknownRoom,
+        Refusal.RoomFull => RoomFull,
+        Refusal.AlreadyPlaying => AlreadyPlaying,
+        Refusal.RateLimited => "Too many tries. Wait a moment.",
+        Refusal.NotEnoughPlayers => "Wait for a friend to join.",
+        Refusal.NotReady => "Everyone must be ready first.",
+        Refusal.NotCreator => "Only the room's creator can start.",
+        Refusal.ServerError => "The server had a problem. Try again.",
+        _ => "The room said no (" + why + ").",
+    };
+}

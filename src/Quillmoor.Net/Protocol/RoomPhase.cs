@@ -1,0 +1,9 @@
+namespace Quillmoor.Net.Protocol;
+
+public enum RoomPhase
+{
+    Lobby,
+    Playing,
+    Over,
+    Closed,
+}
