@@ -25,12 +25,14 @@ public sealed class FacesInMakingTests
     public async Task AFaceIsMadeOnceOffTheAskingThreadAndHandedOverWhenFinished()
     {
         var gate = new TaskCompletionSource();
-        int calls = 0, askingThread = Environment.CurrentManagedThreadId, makingThread = 0;
+        int calls = 0;
+        // Making waits for the gate, which opens only after Start has returned: a Start that made
+        // the face itself would time out here. (The asking thread may well make it later, once it
+        // is back in the pool, so thread ids prove nothing.)
         using var making = new FacesInMaking<Made>((bold, size) =>
         {
             Interlocked.Increment(ref calls);
-            makingThread = Environment.CurrentManagedThreadId;
-            gate.Task.Wait();
+            if (!gate.Task.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException("made on the asking thread");
             return new Made(bold, size);
         });
         making.Start(true, 64);
@@ -46,7 +48,6 @@ public sealed class FacesInMakingTests
         Assert.False(made.Disposed);
         Assert.False(making.Busy);
         Assert.Equal(1, calls);
-        Assert.NotEqual(askingThread, makingThread);
     }
 
     [Fact]
