@@ -18,7 +18,10 @@ namespace Quillmoor.Game.MatchUi;
 public sealed partial class RoomSeats : Behaviour, ISeatAuthority
 {
     /// <summary>After a seat's name while the room plays for it (its time ran out, or it is gone).</summary>
-    public const string AutoPlayMark = " (auto)";
+    public const string AutoPlayMark = " · auto";
+
+    /// <summary>What the person's own seat is called on their screen.</summary>
+    public const string OwnSeatName = "You";
 
     public const string LeaveWarning = "Your friends play on: the room plays your seat from now on";
 
@@ -146,7 +149,7 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
         {
             if (seat.Seat is < 1 or > 4 || c.Players[seat.Seat - 1] is not { } panel) continue;
             if (panel.Find("Name" + seat.Seat)?.GetComponent<Text>() is { } name)
-                name.Content = (IsMine(seat.Seat) ? seat.Name + " (you)" : seat.Name ?? "Empty seat") + (seat.AutoPlay ? AutoPlayMark : "");
+                name.Content = SeatLabel(seat, IsMine(seat.Seat));
             if (panel.Find("Profile" + seat.Seat)?.Find("Picture")?.GetComponent<Image>() is { } picture)
                 Pictures.Set(picture, SeatPictures.Load(seat.Picture));
         }
@@ -163,8 +166,14 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
         Core.Toast.ShowToast(message);
     }
 
+    /// <summary>A seat's panel label: "You" for the person's own, the friend's name otherwise, and a mark while the room plays it.</summary>
+    public static string SeatLabel(SeatInfo seat, bool mine) =>
+        (mine ? OwnSeatName : seat.Name ?? "Empty seat") + (seat.AutoPlay ? AutoPlayMark : "");
+
     /// <summary>The name of who sits in the seat, as the room knows it.</summary>
     public static string NameOf(int seat) => Room.Seat(seat)?.Name ?? "Player " + seat;
+
+    public string? SeatName(int seat) => Room.Seat(seat)?.Name;
 
     protected override void OnDestroy()
     {

@@ -205,4 +205,16 @@ public sealed class RoomSeatsTests : IDisposable
         chat.chatkeyboardbtnsendclicked();
         Assert.Equal(2, _h.Server.Last!.Chats.Count(x => x.Seat == 1));
     }
+
+    [Theory]
+    [InlineData("Ben", true, false, "You")]
+    [InlineData("Ben", true, true, "You" + RoomSeats.AutoPlayMark)]
+    [InlineData("Ben", false, true, "Ben" + RoomSeats.AutoPlayMark)]
+    [InlineData("Ben", false, false, "Ben")]
+    public void ASeatReadsYouForThePlayersOwnAndMarksAutoPlayOnce(string name, bool mine, bool auto, string label)
+    {
+        var seat = new SeatInfo(1, name, 0, true, !auto, auto, false);
+        Assert.Equal(label, RoomSeats.SeatLabel(seat, mine));
+        Assert.DoesNotContain("(you)", RoomSeats.SeatLabel(seat, mine));
+    }
 }
