@@ -22,9 +22,10 @@ public sealed class FriendsHistoryTests : IDisposable
     [InlineData(false)]
     public void AFriendsMatchIsKeptAsItsOwnKindWithThePlayersSeatAndNoCoins(bool creator)
     {
-        var (c, friends) = creator ? _h.StartMatch(seats: 2) : JoinedMatch();
-        int mine = FriendRoom.Current.MySeat;
-        Assert.Equal(creator ? 1 : 3, mine);
+        var (c, friends) = creator ? _h.StartMatch(seats: 2) : _h.JoinMatch();
+        Assert.Equal(creator ? 1 : 3, FriendRoom.Current.MySeat);
+        // Kept as this screen showed it: the player's own seat in the near corner.
+        const int mine = 1;
         _h.PlayToTheEnd(c, friends);
         _h.Host.StepFrames(3);
 
@@ -35,7 +36,7 @@ public sealed class FriendsHistoryTests : IDisposable
         Assert.Equal(c.WinningSeat == mine, entry.Won);
         Assert.Equal((0L, 0L), (entry.Entry, entry.Prize));
         // The room's names, without the screen's own marks.
-        var names = creator ? new[] { FriendsHarness.Me, "Friend 2" } : new[] { "Ola", FriendsHarness.Me };
+        var names = new[] { FriendsHarness.Me, creator ? "Friend 2" : "Ola" };
         Assert.Equal(names, entry.Seats.Select(s => s.Name).ToArray());
 
         var totals = HistoryTotals.Of(MatchHistory.Current.Entries).ToDictionary(t => t.Group);
@@ -47,25 +48,5 @@ public sealed class FriendsHistoryTests : IDisposable
         using (var w = new Utf8JsonWriter(buffer)) entry.Write(w);
         var back = HistoryEntry.Read(JsonDocument.Parse(Encoding.UTF8.GetString(buffer.ToArray())).RootElement);
         Assert.Equal((entry.Kind, entry.OwnSeat, entry.Won), (back.Kind, back.OwnSeat, back.Won));
-    }
-
-    // A room another player made, joined here by its code; that player starts it.
-    private (OfflineGameController C, FakeRoomLink[] Friends) JoinedMatch()
-    {
-        var host = _h.Server.Link("Ola");
-        host.Connect();
-        var code = host.Create(2).Room!.Code;
-        _h.OpenCard();
-        _h.Click("CodeField");
-        _h.Host.Type(code);
-        _h.Click("JoinButton");
-        Assert.True(_h.Host.StepUntil(() => _h.Room.Stage == FriendStage.Lobby, 30));
-        _h.Click("ReadyButton");
-        _h.Host.StepFrames(2);
-        Assert.True(host.Start().Ok);
-        Assert.True(_h.Host.StepUntil(() => SceneManager.ActiveSceneName == "GameOffline", 120));
-        var c = Behaviour.FindObjectOfType<OfflineGameController>()!;
-        _h.Host.StepFrames(2);
-        return (c, new[] { host });
     }
 }
