@@ -1,7 +1,7 @@
 #!/bin/sh
 # Installs Quillmoor for the current user: a self-contained linux-x64 build in ~/.local/lib,
 # a command in ~/.local/bin, and a menu entry with its icon. --uninstall takes them away again
-# (the player's data folder stays).
+# with the picture cache the game keeps (the player's data folder stays).
 set -eu
 
 usage() {
@@ -11,7 +11,8 @@ Usage: packaging/install.sh [--prefix DIR] [--uninstall]
   --prefix DIR   install under DIR instead of ~/.local (program in DIR/lib/quillmoor,
                  command in DIR/bin; the menu entry and icon go to $XDG_DATA_HOME, else
                  DIR/share)
-  --uninstall    remove what an install put there; the player's record is kept
+  --uninstall    remove what an install put there and the picture cache; the
+                 player's record is kept
   --help         show this text
 TEXT
 }
@@ -48,6 +49,9 @@ if [ "$uninstall" = 1 ]; then
     # Only our own link or program is taken away, never another file of that name.
     if [ -L "$command" ] && [ "$(readlink "$command")" = "$app/quillmoor" ]; then rm -f "$command"; fi
     if [ -f "$app/quillmoor" ]; then rm -rf "$app"; fi
+    # The pictures the game keeps drawn between starts: it draws them again whenever they are missing.
+    case "${XDG_CACHE_HOME:-}" in /*) cache="$XDG_CACHE_HOME/quillmoor" ;; *) cache="$HOME/.cache/quillmoor" ;; esac
+    rm -rf "$cache"
     refresh_menus
     echo "Quillmoor removed from $prefix (the player's data in ${XDG_DATA_HOME:-$HOME/.local/share}/quillmoor is kept)."
     exit 0

@@ -66,10 +66,33 @@ public static class CommandLine
           --help                show this text
         """;
 
+    public const string WriteIcon = "--write-icon";
+
+    /// <summary>The file of "--write-icon FILE" (or "--write-icon=FILE") given on its own, else null.</summary>
+    public static string? IconFileAlone(IReadOnlyList<string> args)
+    {
+        string? file = args switch
+        {
+            [WriteIcon, var f] => f,
+            [var one] when one.StartsWith(WriteIcon + "=", StringComparison.Ordinal) => one[(WriteIcon.Length + 1)..],
+            _ => null,
+        };
+        return string.IsNullOrWhiteSpace(file) || file.StartsWith("--", StringComparison.Ordinal) ? null : file;
+    }
+
     public static ParseResult Parse(IReadOnlyList<string> args, Func<string> defaultDataDir, Func<int> defaultSeed)
     {
         if (args.Any(a => a is "--help" or "-h")) return ParseResult.Help();
         if (args.Any(a => a is "--version")) return ParseResult.VersionOnly();
+        // The game's entry takes "--write-icon FILE" on its own before this; anything else with it is a mistake.
+        int icon = args.ToList().FindIndex(a => a == WriteIcon || a.StartsWith(WriteIcon + "=", StringComparison.Ordinal));
+        if (icon >= 0)
+        {
+            bool noFile = args[icon] == WriteIcon
+                ? icon + 1 >= args.Count || args[icon + 1].StartsWith("--", StringComparison.Ordinal) || string.IsNullOrWhiteSpace(args[icon + 1])
+                : string.IsNullOrWhiteSpace(args[icon][(WriteIcon.Length + 1)..]);
+            return ParseResult.Fail(noFile ? $"{WriteIcon} needs a value" : $"{WriteIcon} FILE writes the icon and exits: give it alone");
+        }
 
         var given = new Dictionary<string, string?>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)

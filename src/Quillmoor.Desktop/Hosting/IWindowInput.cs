@@ -23,6 +23,9 @@ internal interface IWindowInput
     /// <summary>The next key pressed since the last frame, however briefly; <see cref="KeyboardKey.Null"/> when none is left.</summary>
     KeyboardKey NextKeyPressed();
 
+    /// <summary>The key is held down now.</summary>
+    bool IsKeyDown(KeyboardKey key);
+
     /// <summary>The key is held and the system repeated it this frame.</summary>
     bool IsKeyRepeated(KeyboardKey key);
 

@@ -58,15 +58,24 @@ internal sealed class InputMapper
         for (int cp = _window.NextCharTyped(); cp != 0; cp = _window.NextCharTyped())
             if (Rune.IsValid(cp)) typed.Append(char.ConvertFromUtf32(cp));
         bool enter = false;
+        bool shift = _window.IsKeyDown(KeyboardKey.LeftShift) || _window.IsKeyDown(KeyboardKey.RightShift);
         FullScreenAsked = false;
+        // An Alt pressed earlier in this frame's queue counts as held: a quick chord on an idle
+        // window arrives whole in one poll, Alt already up again when the frame looks.
+        bool altPressed = false;
         for (var key = _window.NextKeyPressed(); key != KeyboardKey.Null; key = _window.NextKeyPressed())
         {
-            if (key == KeyboardKey.F11 || (key is KeyboardKey.Enter or KeyboardKey.KpEnter && _window.AltHeld)) FullScreenAsked = !FullScreenAsked;
+            if (key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) altPressed = true;
+            else if (key == KeyboardKey.F11 || (key is KeyboardKey.Enter or KeyboardKey.KpEnter && (altPressed || _window.AltHeld))) FullScreenAsked = !FullScreenAsked;
             else if (key == KeyboardKey.Escape) back = true;
             else if (key is KeyboardKey.Enter or KeyboardKey.KpEnter) enter = true;
             else if (key == KeyboardKey.Backspace) typed.Append('\b');
+            else if (KeyMap.Of(key) is { } k) input.PressKey(k, shift);
         }
         if (_window.IsKeyRepeated(KeyboardKey.Backspace)) typed.Append('\b');
+        // Held, the keys that walk the focus or a list walk on.
+        foreach (var held in KeyMap.Repeating)
+            if (_window.IsKeyRepeated(held)) input.PressKey(KeyMap.Of(held)!.Value, shift);
 
         if (back) input.PressBack();
         if (enter) input.PressReturn();

@@ -24,6 +24,7 @@ internal sealed class RaylibWindowInput : IWindowInput
     // Raylib queues each key press as it comes, so a tap shorter than a frame is there too.
     public KeyboardKey NextKeyPressed() => (KeyboardKey)Raylib.GetKeyPressed();
     public bool IsKeyRepeated(KeyboardKey key) => Raylib.IsKeyPressedRepeat(key);
+    public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
     public int NextCharTyped() => Raylib.GetCharPressed();
     public bool PointerInWindow => Raylib.IsCursorOnScreen();
     public bool AltHeld => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);

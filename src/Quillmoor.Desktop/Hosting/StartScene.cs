@@ -20,8 +20,8 @@ internal static class StartScene
         return null;
     }
 
-    /// <summary>Whether the start cannot be refused: no scene asked for, or one the game always has.</summary>
-    public static bool Sure(LaunchOptions options) => options.Match is not ("computer" or "online") && !options.Resume
+    /// <summary>Whether the start cannot be refused: no scene asked for, or one the game always has, and no resume or replay (the saved match or the history may not hold it).</summary>
+    public static bool Sure(LaunchOptions options) => options.Match is not ("computer" or "online") && !options.Resume && options.Replay == null
         && options.Scene is null or Game.Core.SceneNames.Splash or Game.Core.SceneNames.Launcher
             or Game.Core.SceneNames.LuckyDiceRoll or Game.Core.SceneNames.GameOffline;
 

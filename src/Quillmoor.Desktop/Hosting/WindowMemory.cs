@@ -19,7 +19,9 @@ internal static class WindowMemory
             var r = doc.RootElement;
             var rect = new ScreenRect(r.GetProperty("x").GetInt32(), r.GetProperty("y").GetInt32(),
                 r.GetProperty("width").GetInt32(), r.GetProperty("height").GetInt32());
-            return rect.Width > 0 && rect.Height > 0 ? rect : null;
+            if (Plausible(rect)) return rect;
+            Log.Warn($"{FileName}: {rect.Width}x{rect.Height} at {rect.X},{rect.Y} is no place for a window; the window opens at its first-start size");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
@@ -27,6 +29,15 @@ internal static class WindowMemory
             return null;
         }
     }
+
+    /// <summary>Larger than any monitor: the window system refuses a window this big, or fails opening it.</summary>
+    public const int MaxSide = 16384;
+    /// <summary>Further out than any desktop reaches, and far enough inside the numbers that adding a size cannot overflow.</summary>
+    public const int MaxOffset = 1 << 20;
+
+    private static bool Plausible(ScreenRect r) =>
+        r.Width is > 0 and <= MaxSide && r.Height is > 0 and <= MaxSide
+        && Math.Abs((long)r.X) <= MaxOffset && Math.Abs((long)r.Y) <= MaxOffset;
 
     public static void Save(string dataDir, ScreenRect r)
     {

@@ -25,6 +25,7 @@ public sealed class EngineContext : RunContext
         Scenes.Unloaded += Tweens.DropDestroyed;
         Input = AddPart(new InputState());
         Screen = new ScreenHits(this);
+        Focus = AddPart(new FocusNavigator(this, Input, Screen));
         AddPart(new DrawLayers());
         Resources = AddPart(new ResourceRegistry());
         Audio = AddPart(options.AudioBackend ?? new SilentAudioBackend(Clock));
@@ -35,6 +36,8 @@ public sealed class EngineContext : RunContext
 
     public HostOptions Options { get; }
     public InputState Input { get; }
+    /// <summary>The keyboard's focus over the screen.</summary>
+    public FocusNavigator Focus { get; }
     public ResourceRegistry Resources { get; }
     public IAudioBackend Audio { get; }
     public PrefsStore Prefs { get; }

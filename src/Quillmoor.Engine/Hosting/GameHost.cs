@@ -45,12 +45,14 @@ public class GameHost : IDisposable
         ctx.Clock.Advance(seconds);
         MainThread.Drain(ctx.Posted);
         ctx.Input.BeginFrame(ctx, ctx.Screen);
+        ctx.Focus.Navigate();
         ctx.Lifecycle.RunStarts();
         ctx.Lifecycle.RunUpdates();
         ctx.Scheduler.Tick();
         ctx.Tweens.Tick();
         ctx.GetService<ParticleTicker>()?.Tick((float)ctx.Clock.DeltaTime, (float)ctx.Clock.UnscaledDeltaTime);
         ctx.Scheduler.TickEndOfFrame();
+        ctx.Focus.EndFrame();
         ctx.Scenes.EndOfFrame();
         ctx.Audio.Update();
         ctx.Prefs.EndOfFrame();

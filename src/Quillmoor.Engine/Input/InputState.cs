@@ -113,7 +113,9 @@ public sealed partial class InputState
         if (FocusedField != null && (FocusedField.GameObject.Destroyed || !FocusedField.GameObject.ActiveInHierarchy))
             FocusedField.Blur();
         if (FocusedField != null && TypedText.Length > 0) FocusedField.Type(TypedText);
-        if (FocusedField != null && ReturnPressed) FocusedField.Submit();
+        bool returnTaken = FocusedField != null && ReturnPressed;
+        if (returnTaken) FocusedField!.Submit();
+        TakeKeys(returnTaken);
 
         if (PointerHeld && _pressed is { FollowsPointer: true } held) held.Follow(PointerPosition);
         else if (PointerHeld) TrackDrag(ctx, PointerPosition);
@@ -127,6 +129,7 @@ public sealed partial class InputState
             {
                 PointerHeld = true;
                 PointerPressed = true;
+                KeyboardInUse = false;
                 _pressed = FindTarget(hit);
                 _pressedAt = pos;
                 _dragging = null;

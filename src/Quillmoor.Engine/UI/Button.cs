@@ -20,6 +20,15 @@ public sealed class Button : Component, IPointerTarget, IPointerLook
 
     public event Action? OnClick;
 
+    /// <summary>When set, the keyboard's focus may rest here only while it says so (a pawn while it may move).</summary>
+    public Func<bool>? FocusWhen { get; set; }
+
+    /// <summary>
+    /// While any button of a higher rank can take the focus, the keyboard moves only among those
+    /// of the highest rank: the moment's one question (the dice to roll, the pawns to move).
+    /// </summary>
+    public int FocusRank { get; set; }
+
     /// <summary>
     /// Shows hover and press states and the hand pointer; off for a backdrop that is a button
     /// only so a tap beside a dialog closes it.

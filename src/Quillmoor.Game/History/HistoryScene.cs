@@ -46,9 +46,13 @@ public static class HistoryScene
         }
         const float top = -520, bottom = 930;
         var row = ScrollViewBuilder.BuildRow(root, "Matches", 0, (top + bottom) / 2, Width, bottom - top, LayoutAxis.Vertical, 16, new Vector2(0, 8));
-        for (int i = 0; i < entries.Count; i++) BuildRow(row.GameObject, entries[i], i + 1);
+        var list = row.GameObject.Parent!.GetComponent<ScrollView>()!;
+        for (int i = 0; i < entries.Count; i++) BuildRow(row.GameObject, entries[i], i + 1, list);
         row.Arrange();
-        row.GameObject.Parent!.GetComponent<ScrollView>()!.Refresh();
+        list.Refresh();
+        // Back from a replay: the list stands where the player left it, not at the top.
+        if (ReplayRequest.Current.ListOffset is { } left) list.ScrollTo(left);
+        ReplayRequest.Current.ListOffset = null;
     }
 
     private static void BuildTotals(SceneObject root, IReadOnlyList<HistoryTotals> totals)
@@ -66,9 +70,9 @@ public static class HistoryScene
         }
     }
 
-    private static void BuildRow(SceneObject list, HistoryEntry e, int number)
+    private static void BuildRow(SceneObject parent, HistoryEntry e, int number, ScrollView list)
     {
-        var row = Ui.Panel(list, "Match" + number, 0, 0, Width, RowHeight, PopupLayer.CardLight.WithAlpha(0.94f), 26).GameObject;
+        var row = Ui.Panel(parent, "Match" + number, 0, 0, Width, RowHeight, PopupLayer.CardLight.WithAlpha(0.94f), 26).GameObject;
         const float left = -Width / 2 + 40;
         Ui.Panel(row, "Strip", -Width / 2 + 12, 0, 14, RowHeight - 40, KindColour(HistoryTotals.GroupOf(e.Kind)), 7);
         Label(row, "Kind", HistoryText.Kind(e.Kind), left, -60, 420, 44, 32, KindColour(HistoryTotals.GroupOf(e.Kind)), bold: true);
@@ -80,13 +84,14 @@ public static class HistoryScene
         var result = Ui.Label(row, "Result", HistoryText.Result(e), 370, -50, 200, 50, 30, e.Won ? PopupLayer.Gold : Color.White, bold: true);
         result.Overflow = TextOverflow.Ellipsis;
         Ui.Label(row, "Coins", HistoryText.Coins(e.Net), 370, 0, 200, 44, 32, e.Net >= 0 ? PopupLayer.Gold : PopupLayer.Leave, bold: true);
-        Ui.Button(row, "Watch", 390, 50, 150, 70, () => Watch(number), color: PopupLayer.Go, caption: "Watch", captionSize: 30, corner: 35);
+        Ui.Button(row, "Watch", 390, 50, 150, 70, () => Watch(number, list.Offset), color: PopupLayer.Go, caption: "Watch", captionSize: 30, corner: 35);
     }
 
     /// <summary>Opens the replay of the match with this number (1 is the newest).</summary>
-    public static void Watch(int number)
+    public static void Watch(int number, Vector2? listOffset = null)
     {
         ReplayRequest.Current.Number = number;
+        ReplayRequest.Current.ListOffset = listOffset;
         OpenSceneManager.Load(SceneNames.Replay);
     }
 

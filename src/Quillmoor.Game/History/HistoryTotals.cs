@@ -18,7 +18,15 @@ public sealed record HistoryTotals(string Group, int Played, int Won, long Coins
         {
             var mine = list.Where(e => GroupOf(e.Kind) == g).ToList();
             return new HistoryTotals(g, mine.Count, mine.Count(e => e.Won),
-                mine.Where(e => e.Net > 0).Sum(e => e.Net), mine.Where(e => e.Net < 0).Sum(e => -e.Net));
+                CappedSum(mine.Where(e => e.Net > 0).Select(e => e.Net)), CappedSum(mine.Where(e => e.Net < 0).Select(e => -e.Net)));
         }).ToList();
+    }
+
+    // Like the record's own amounts, a total stops at the largest number instead of failing the screen.
+    private static long CappedSum(IEnumerable<long> amounts)
+    {
+        long sum = 0;
+        foreach (var a in amounts) sum = a > long.MaxValue - sum ? long.MaxValue : sum + a;
+        return sum;
     }
 }

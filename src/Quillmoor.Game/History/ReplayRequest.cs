@@ -7,6 +7,9 @@ public sealed class ReplayRequest
 {
     public int Number = 1;
 
+    /// <summary>Where the history list stood when the replay was opened from it; the list goes back there.</summary>
+    public System.Numerics.Vector2? ListOffset;
+
     public static ReplayRequest Current => Runtime.Current.GetOrAdd(_ => new ReplayRequest());
 
     /// <summary>The match asked for, or null when the history holds no match of that number.</summary>

@@ -111,6 +111,10 @@ public static class BoardBuilder
         button.OnClick += pawn.MakePawnMove;
         // The hand shows over the pawns this roll lets move.
         button.ClickableWhile = () => pawn.offlinegamecontroller?.MayMove(pawn) == true;
+        // The keyboard's ring goes only to pawns that may move, ahead of anything else on screen.
+        button.FocusRank = 1;
+        button.FocusWhen = () => pawn.IsHighlighted;
+        MatchKeys.AddPawnNumber(o, j + 1);
         return pawn;
     }
 

@@ -112,6 +112,7 @@ public static class SeatPanelsBuilder
         dice.Interactable = false;
         var idle = dice.GetComponent<Image>()!;
         c.Dice[index] = dice;
+        dice.FocusRank = 1; // a dice to roll is what the keyboard's ring goes to
         c.DiceFaceImage[index] = idle;
 
         // Child 0: the drawn face used while a skin has no pictures.

@@ -18,6 +18,7 @@ public sealed class TurnPrompts : Behaviour
     public const double HintAfterSeconds = 3.0;
     public const double NoticeSeconds = 1.0;
     public const string HintText = "Tap a glowing pawn";
+    public const string KeyHintText = "Press a pawn's number";
     public const string ThirdSixText = "Third six — turn passes";
     public const string NoMoveText = "No move";
 
@@ -83,8 +84,9 @@ public sealed class TurnPrompts : Behaviour
         double dt = GameTime.DeltaTime;
 
         int seat = c.SeatChoosingPawn();
-        // Any tap on the screen shows someone is there; the wait starts again.
-        if (seat == 0 || seat != _choosingSeat || Runtime.Current.Input.PointerPressed) _idle = 0;
+        // Any tap or key shows someone is there; the wait starts again.
+        var input = Runtime.Current.Input;
+        if (seat == 0 || seat != _choosingSeat || input.PointerPressed || input.KeysPressed.Count > 0) _idle = 0;
         else _idle += dt;
         _choosingSeat = seat;
 
@@ -98,7 +100,7 @@ public sealed class TurnPrompts : Behaviour
                 if (_noticeLeft[i] > 1e-9) show = _notice[i];
                 else _noticeLeft[i] = 0;
             }
-            if (show == null && s == seat && _idle >= HintAfterSeconds - 1e-9) show = HintText;
+            if (show == null && s == seat && _idle >= HintAfterSeconds - 1e-9) show = input.KeyboardInUse ? KeyHintText : HintText;
             if (c.MatchOver) show = null;
             Show(c, s, show);
         }

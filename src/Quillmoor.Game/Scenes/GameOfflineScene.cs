@@ -51,6 +51,7 @@ public static class GameOfflineScene
         var audio = matchObj.AddComponent<AudioManager>();
         var c = matchObj.AddComponent<OfflineGameController>();
         c.audiomanager = audio;
+        matchObj.AddComponent<MatchUi.MatchKeys>();
         LoadDiceSkins(c);
         c.botpics = Enumerable.Range(0, 3).Select(i => Resources.Load<Sprite>("bots/" + i)).ToArray();
         c.OtherPlayerName = OpponentNames.All;

@@ -12,7 +12,7 @@ namespace Quillmoor.Game.UiKit;
 /// and coasts on when let go; a wheel notch glides a step. Runs on real time, so a list still
 /// scrolls while the match is frozen. Clipping comes from a <see cref="RectMask"/> on the same object.
 /// </summary>
-public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler
+public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler, IRevealsChildren
 {
     private const float StopSpeed = 5f;
     private const float VelocitySmoothing = 10f;
@@ -130,6 +130,29 @@ public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler
         // Turning the wheel away from the player goes back towards the start of the list.
         var step = -notches * WheelStep;
         var target = Vertical ? start with { Y = start.Y + step } : start with { X = start.X + step };
+        _wheelTarget = Vector2.Clamp(target, Vector2.Zero, MaxOffset);
+    }
+
+    /// <summary>Glides until the item (inside the content) shows whole, with a little room, when it can.</summary>
+    public void Reveal(RectTransform item)
+    {
+        if (IsDragging) return;
+        const float Room = 24f;
+        var (min, max) = item.WorldBounds;
+        var (viewMin, viewMax) = Transform.WorldBounds;
+        // The item's place is where the content stands now, not where a glide is taking it.
+        var target = _offset;
+        if (Vertical)
+        {
+            if (min.Y < viewMin.Y + Room) target.Y -= viewMin.Y + Room - min.Y;
+            else if (max.Y > viewMax.Y - Room) target.Y += max.Y - (viewMax.Y - Room);
+        }
+        if (Horizontal)
+        {
+            if (min.X < viewMin.X + Room) target.X -= viewMin.X + Room - min.X;
+            else if (max.X > viewMax.X - Room) target.X += max.X - (viewMax.X - Room);
+        }
+        Velocity = Vector2.Zero;
         _wheelTarget = Vector2.Clamp(target, Vector2.Zero, MaxOffset);
     }
 

@@ -102,6 +102,15 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--write-icon", "icon.png" }, "icon.png")]
+    [InlineData(new[] { "--write-icon=icon.png" }, "icon.png")]
+    [InlineData(new[] { "--write-icon", "--seed" }, null)]
+    [InlineData(new[] { "--write-icon=" }, null)]
+    [InlineData(new[] { "--write-icon", "icon.png", "--seed", "3" }, null)]
+    public void TheIconIsWrittenOnlyWhenAskedForAlone(string[] args, string? file) =>
+        Assert.Equal(file, CommandLine.IconFileAlone(args));
+
+    [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
     [InlineData(new[] { "play" }, "unexpected argument 'play'")]
     [InlineData(new[] { "-x" }, "unexpected argument '-x'")]
@@ -134,6 +143,9 @@ public class CommandLineTests
     [InlineData(new[] { "--offline=yes" }, "--offline takes no value")]
     [InlineData(new[] { "--verbose=1" }, "--verbose takes no value")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot: 'shot.jpg' must be a .png file")]
+    [InlineData(new[] { "--write-icon" }, "--write-icon needs a value")]
+    [InlineData(new[] { "--write-icon", "--seed", "3" }, "--write-icon needs a value")]
+    [InlineData(new[] { "--write-icon", "icon.png", "--seed", "3" }, "--write-icon FILE writes the icon and exits: give it alone")]
     [InlineData(new[] { "--json" }, "--json only works with --simulate")]
     [InlineData(new[] { "--idle" }, "--idle only works with --simulate")]
     [InlineData(new[] { "--through-menu" }, "--through-menu only works with --simulate")]

@@ -103,6 +103,33 @@ public sealed class InputMapperTests : UiTestBase
         Assert.Empty(_clicks);
     }
 
+    [Fact]
+    public void TheKeysThatPlayTheGameReachTheEngineWithShiftAndRepeats()
+    {
+        var seen = new List<Quillmoor.Engine.Input.KeyPress>();
+        _window.Keys.Enqueue(KeyboardKey.Tab);
+        _window.Keys.Enqueue(KeyboardKey.Three);
+        _window.Keys.Enqueue(KeyboardKey.Kp4);
+        _window.Keys.Enqueue(KeyboardKey.Space);
+        _window.Keys.Enqueue(KeyboardKey.PageDown);
+        _window.Keys.Enqueue(KeyboardKey.F5);
+        _window.Held.Add(KeyboardKey.LeftShift);
+        // An arrow held down repeats.
+        _window.Repeated.Add(KeyboardKey.Down);
+        Poll();
+        _engine.Host.Frame(1 / 60.0);
+        seen.AddRange(_engine.Host.Input.KeysPressed);
+
+        Assert.Equal(
+            [
+                new(Quillmoor.Engine.Input.Key.Tab, true), new(Quillmoor.Engine.Input.Key.Digit3, true),
+                new(Quillmoor.Engine.Input.Key.Digit4, true), new(Quillmoor.Engine.Input.Key.Space, true),
+                new(Quillmoor.Engine.Input.Key.PageDown, true), new(Quillmoor.Engine.Input.Key.Down, true),
+            ],
+            seen);
+        Assert.True(_engine.Host.Input.KeyboardInUse);
+    }
+
     [Theory]
     [InlineData(KeyboardKey.F11, false, true, false)]
     [InlineData(KeyboardKey.Enter, true, true, false)]
@@ -118,6 +145,21 @@ public sealed class InputMapperTests : UiTestBase
         Assert.Equal(returnPressed, _engine.Host.Input.ReturnPressed);
         Poll();
         Assert.False(_mapper.FullScreenAsked);
+    }
+
+    [Theory]
+    [InlineData(KeyboardKey.LeftAlt)]
+    [InlineData(KeyboardKey.RightAlt)]
+    public void AltAndEnterTappedWithinOneFrameStillToggleFullScreen(KeyboardKey alt)
+    {
+        // A quick chord on an idle window: Alt is down and up again by the time the frame looks.
+        _window.AltHeld = false;
+        _window.Keys.Enqueue(alt);
+        _window.Keys.Enqueue(KeyboardKey.Enter);
+        Poll();
+        _engine.Host.Frame(1 / 60.0);
+        Assert.True(_mapper.FullScreenAsked);
+        Assert.False(_engine.Host.Input.ReturnPressed);
     }
 
     [Fact]
@@ -183,7 +225,10 @@ public sealed class InputMapperTests : UiTestBase
             _wasDown.UnionWith(_down);
         }
         public KeyboardKey NextKeyPressed() => Keys.Count > 0 ? Keys.Dequeue() : KeyboardKey.Null;
-        public bool IsKeyRepeated(KeyboardKey key) => false;
+        public bool IsKeyRepeated(KeyboardKey key) => Repeated.Contains(key);
+        public bool IsKeyDown(KeyboardKey key) => Held.Contains(key);
+        public HashSet<KeyboardKey> Held { get; } = [];
+        public HashSet<KeyboardKey> Repeated { get; } = [];
         public int NextCharTyped() => Chars.Count > 0 ? Chars.Dequeue() : 0;
         public float WheelMove => 0;
         public IReadOnlyList<string> TakeDroppedFiles() => [];

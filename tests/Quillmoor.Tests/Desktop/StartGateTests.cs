@@ -42,6 +42,7 @@ public sealed class StartGateTests : IDisposable
         { new[] { "--scene", "Nowhere" }, "there is no scene named 'Nowhere'" },
         { new[] { "--match", "online", "--bet", "10000000", "--online" }, "the wallet holds 5,000 coins, the bet is 10,000,000" },
         { new[] { "--match", "online", "--bet", "500", "--offline" }, "no internet connection" },
+        { new[] { "--replay", "1" }, "--replay 1: the history holds no match" },
     };
 
     [Theory]

@@ -67,6 +67,29 @@ public sealed class WindowPlacementTests
         }
     }
 
+    [Theory]
+    // Sizes no window can have: the window system refuses them, or the window crashes opening.
+    [InlineData("{\"x\":0,\"y\":0,\"width\":40000,\"height\":40000}")]
+    [InlineData("{\"x\":2147483647,\"y\":-2147483648,\"width\":2147483647,\"height\":2147483647}")]
+    // Corners out where adding the size to them no longer fits the numbers.
+    [InlineData("{\"x\":2147483647,\"y\":40,\"width\":540,\"height\":960}")]
+    [InlineData("{\"x\":0,\"y\":-2147483648,\"width\":540,\"height\":960}")]
+    [InlineData("{\"x\":0,\"y\":0,\"width\":0,\"height\":960}")]
+    public void ARememberedPlaceNoWindowCanHaveIsForgotten(string json)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, WindowMemory.FileName), json);
+            Assert.Null(WindowMemory.Load(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     public static TheoryData<string, MouseCursor> Shapes => new()
     {
         { "nothing", MouseCursor.Default },

@@ -4,6 +4,7 @@ using Quillmoor.Game;
 using Quillmoor.Game.History;
 using Quillmoor.Game.Match.Rules;
 using Quillmoor.Game.Simulation;
+using Quillmoor.Game.UiKit;
 using Quillmoor.Tests.Match;
 
 namespace Quillmoor.Tests.History;
@@ -161,5 +162,34 @@ public sealed class HistoryScreenTests
         var options = new Quillmoor.Engine.Hosting.HostOptions { Settings = new() { ["replay"] = number } };
         Assert.Equal(refusal, GameSetup.CheckStart(options));
         if (refusal == null) Assert.Equal(ReplayScene.Name, GameSetup.StartSceneFor(options));
+    }
+
+    [Fact]
+    public void BackFromAReplayReturnsToTheListWhereItWasLeft()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var entries = Enumerable.Range(1, MatchHistory.Capacity).Select(n => new HistoryEntry("pass2",
+            new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero).AddMinutes(n), new[] { new HistorySeat(1, "Ann", 0), new HistorySeat(3, "Bo", 2) },
+            1, 3, 0, 60, 0, 0, new MatchRecording(2, "1061 1031 3050"))).ToArray();
+        File.WriteAllBytes(Path.Combine(folder, MatchHistory.FileName), MatchHistory.Serialise(entries));
+        using var g = new GameFixture(HistoryScene.Name, dataFolder: folder);
+        g.Host.StepFrames(2);
+        ScrollView List() => g.Find("Matches").GetComponent<ScrollView>()!;
+        var far = new System.Numerics.Vector2(0, List().MaxOffset.Y * 0.8f);
+        List().ScrollTo(far);
+        g.Host.StepFrames(2);
+
+        g.Host.Click(g.Find("Match40").Find("Watch")!);
+        g.Host.StepFrames(2);
+        Assert.Equal(40, ReplayRequest.Current.Number);
+        g.Host.Click(g.Find("BackButton"));
+        g.Host.StepFrames(2);
+        Assert.Equal(far, List().Offset);
+
+        // Opened afresh, from the menu, the list starts at the top.
+        g.Host.Start(HistoryScene.Name);
+        g.Host.StepFrames(2);
+        Assert.Equal(System.Numerics.Vector2.Zero, List().Offset);
     }
 }

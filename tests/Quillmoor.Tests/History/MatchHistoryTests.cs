@@ -105,6 +105,19 @@ public sealed class MatchHistoryTests : IDisposable
         Assert.Equal(new HistoryTotals("pass", 2, 1, 0, 0), totals["pass"]);
     }
 
+    [Fact]
+    public void TotalsTooLargeForTheNumbersStopAtTheLargestInsteadOfFailing()
+    {
+        var totals = HistoryTotals.Of(new[]
+        {
+            Entry(1, "online", winner: 1, entry: 1, prize: long.MaxValue),
+            Entry(2, "online", winner: 1, entry: 1, prize: long.MaxValue),
+            Entry(3, "online", winner: 3, entry: long.MaxValue),
+            Entry(4, "online", winner: 3, entry: long.MaxValue),
+        }).ToDictionary(t => t.Group);
+        Assert.Equal(new HistoryTotals("online", 4, 2, long.MaxValue, long.MaxValue), totals["online"]);
+    }
+
     private static string ReplaceFirst(string text, string what, string with)
     {
         int i = text.IndexOf(what, StringComparison.Ordinal);

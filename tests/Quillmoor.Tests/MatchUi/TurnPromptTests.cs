@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine.Core;
 using Quillmoor.Engine.Data;
+using Quillmoor.Engine.Input;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;
 using Quillmoor.Game.MatchUi;
@@ -55,6 +56,21 @@ public sealed class TurnPromptTests
             Assert.All(Enumerable.Range(2, 3), s => Assert.False(Prompt(m, s).ActiveSelf && Words(m, s) == "Tap a glowing pawn"));
         }
         Assert.False(prompt.ActiveSelf && Words(m, seat) == "Tap a glowing pawn" && m.C.PlayerTurnNum != seat);
+    }
+
+    [Fact]
+    public void OnTheKeyboardTheHintNamesTheNumberKeysAndAKeyStartsTheWaitAgain()
+    {
+        using var m = new MatchHarness("pass2");
+        m.Place(1, 0, 5);
+        m.Place(1, 1, 9);
+        m.RollAndShow(4);
+        StepSeconds(m, 2);
+        m.Host.Input.PressKey(Key.Tab);
+        StepSeconds(m, 2);
+        Assert.False(Prompt(m, 1).ActiveSelf);
+        StepSeconds(m, 1 + 3 * Frame);
+        Assert.Equal(TurnPrompts.KeyHintText, Words(m, 1));
     }
 
     [Fact]

@@ -198,4 +198,33 @@ public sealed class ScrollViewTests : UiTestBase
         Assert.Equal(Vector2.Zero, _view.Offset);
         Assert.Equal(660, _tiles[0].Transform.WorldCenter.Y, 2);
     }
+
+    private void Key(Quillmoor.Engine.Input.Key key, bool shift = false)
+    {
+        _engine.Host.Input.PressKey(key, shift);
+        _engine.Host.StepFrames(1);
+    }
+
+    [Fact]
+    public void TheKeyboardsFocusScrollsATileOutOfViewIntoViewAndPagesScrollTheList()
+    {
+        var focus = _engine.Context.Focus;
+        // Shift+Tab from nothing: the last tile, far below the viewport, still in the ring.
+        Key(Quillmoor.Engine.Input.Key.Tab, shift: true);
+        Assert.Same(_tiles[29], focus.Focused);
+        Settle();
+        Assert.Equal(Range, _view.Offset.Y, 1);
+        Assert.Same(_tiles[29].GameObject, _engine.Context.Screen.Hit(_tiles[29].Transform.WorldCenter));
+
+        Key(Quillmoor.Engine.Input.Key.PageUp);
+        Settle();
+        Assert.Equal(Range - 3 * _view.WheelStep, _view.Offset.Y, 1);
+        Key(Quillmoor.Engine.Input.Key.Tab);
+        Assert.Same(_tiles[0], focus.Focused);
+        Settle();
+        Assert.Equal(0, _view.Offset.Y, 1);
+        Key(Quillmoor.Engine.Input.Key.PageDown);
+        Settle();
+        Assert.Equal(3 * _view.WheelStep, _view.Offset.Y, 1);
+    }
 }
