@@ -250,5 +250,5 @@ public sealed class RoomSeatsTests : IDisposable
     [InlineData(3, 2, 0)]
     [InlineData(3, 3, 0)]
     public void TheBoardTurnsByTheOwnSeatWhereTheSeatsInPlayStayInPlay(int seats, int mine, int turn) =>
-        Assert.Equal(turn, RoomSeats.TurnFor(seats, mine));
+        Assert.Equal(turn, BoardTurn.For(Enumerable.Range(1, 4).Where(s => Quillmoor.Game.Match.Rules.MatchRules.SeatInPlay(seats, s)).ToArray(), mine));
 }
