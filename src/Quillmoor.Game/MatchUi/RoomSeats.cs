@@ -83,6 +83,9 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
         {
             // After the controller's own start, which names seat 1 and hides the chat of a shared screen.
             _dressed = true;
+            // On a turned board the room's first seat is not this screen's seat 1: start the match there.
+            if (Turn != 0 && !c.MatchOver && c.PlayerTurnNum != Here(1))
+                c.SnapTo(Here(MatchState.Start(c.TotalPlayers)), false, Array.Empty<int>());
             DressSeats();
             c.Textchatbtn?.SetActive(true);
             c.emogjchatbtn?.SetActive(true);

@@ -231,8 +231,12 @@ public sealed class RoomSeatsTests : IDisposable
         Assert.Equal((2, 0), (Game.Core.MatchSetup.Current.SeatColour(1), Game.Core.MatchSetup.Current.SeatColour(3)));
         Assert.Equal(RoomSeats.OwnSeatName, c.Players[0].Find("Name1")!.GetComponent<Text>()!.Content);
         Assert.Equal("Ola", c.Players[2].Find("Name3")!.GetComponent<Text>()!.Content);
-        // The friend opens: their ring and dice are across the board.
+        // The friend opens: their ring and dice are across the board, and their roll shows there at once.
         Assert.Equal(3, seats.RingSeat);
+        Assert.Equal(3, c.PlayerTurnNum);
+        Assert.True(friends[0].Roll().Ok);
+        _h.Host.StepFrames(2);
+        Assert.Empty(_h.Room.PlayEvents);
 
         _h.PlayToTheEnd(c, friends);
         _h.Host.StepFrames(3);
