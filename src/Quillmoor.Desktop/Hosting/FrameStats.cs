@@ -64,7 +64,7 @@ public sealed class FrameStats
 
     /// <summary>
     /// One JSON line: frame work times, frames drawn, the longest frame and its scene, the process's
-    /// processor time (all threads, start-up included), peak memory, the figures of each scene in
+    /// processor time (all threads, start-up included), peak memory and the .NET heap's share of it, the figures of each scene in
     /// the order they first showed, and the scene the run ended in when given.
     /// </summary>
     public string ToJson(double peakRssMb, string? scene = null)
@@ -75,6 +75,9 @@ public sealed class FrameStats
         json.Append(CultureInfo.InvariantCulture, $"\"cpu_ms_max\":{LongestMs:0.###},\"max_frame\":{LongestFrame},");
         if (LongestScene != null) json.Append("\"max_scene\":").Append(Quote(LongestScene)).Append(',');
         json.Append(CultureInfo.InvariantCulture, $"\"process_cpu_s\":{ProcessCpuSeconds():0.###},\"peak_rss_mb\":{peakRssMb:0.#}");
+        // What of the memory is the .NET heap (committed, and in use after the last collection): the rest is native.
+        var gc = GC.GetGCMemoryInfo();
+        json.Append(CultureInfo.InvariantCulture, $",\"gc_committed_mb\":{gc.TotalCommittedBytes / MB:0.#},\"gc_heap_mb\":{gc.HeapSizeBytes / MB:0.#}");
         if (_sceneOrder.Count > 0)
         {
             json.Append(",\"scenes\":{");
@@ -90,6 +93,8 @@ public sealed class FrameStats
         if (scene != null) json.Append(",\"scene\":").Append(Quote(scene));
         return json.Append('}').ToString();
     }
+
+    private const double MB = 1024.0 * 1024.0;
 
     // Names as they read ("Splash->Launcher"), escaped only where JSON must.
     private static readonly JsonSerializerOptions Plain = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };

@@ -183,6 +183,7 @@ internal sealed partial class WindowRunner
             bool done = options.Frames is int n && frames >= n;
             string scene = FrameStats.SceneLabel(sceneBefore, SceneManager.ActiveSceneName);
 
+            if (done) renderer.Settle();
             var nowWindow = WindowLook.Now();
             if (nowWindow != window) renderer.RedrawAll();
             window = nowWindow;

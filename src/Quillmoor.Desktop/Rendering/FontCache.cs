@@ -21,12 +21,14 @@ internal sealed class FontCache : IDisposable
     private readonly Task<TextShaper> _shaper;
     private TextShaper? _shaperValue;
     private bool _shaperResolved;
+    private readonly FacesInMaking<FontPixels> _making;
 
     public FontCache()
     {
         // Fallback fonts are listed ahead, off the main thread, for the first text that needs one.
         _fallbacks = Task.Run(FontFinder.FallbackOrder);
         (_regularPath, _boldPath) = FontFinder.Faces.GetAwaiter().GetResult();
+        _making = new FacesInMaking<FontPixels>((bold, size) => Rasterise(bold ? _boldPath! : _regularPath!, size));
         // The shaper opens its fonts and runs once off the main thread, so the first name in
         // another script costs its frame no more than its own glyphs.
         _shaper = Task.Run(() =>
@@ -67,17 +69,54 @@ internal sealed class FontCache : IDisposable
         return new TextShaper(regular, bold, new FontFallback(_fallbacks));
     }
 
+    /// <summary>
+    /// The face for a size on screen. One not made yet is rasterised on a worker; until it is,
+    /// the nearest face already made stands in (see <see cref="TakeFinished"/>), and only when
+    /// there is none does the frame wait for it.
+    /// </summary>
     public FontFace Get(bool bold, float pixelSize)
     {
         if (_regularPath == null) return _builtIn ??= FontFace.FromLoaded(Raylib.GetFontDefault(), ownsGlyphs: false);
         bold &= _boldPath != null;
         int size = BucketFor(pixelSize);
         if (_faces.TryGetValue((bold, size), out var face)) return face;
-        if (!_ready.Remove((bold, size), out var pixels)) pixels = Rasterise(bold ? _boldPath! : _regularPath, size);
+        if (!_ready.Remove((bold, size), out var pixels))
+        {
+            var made = _faces.Keys.Where(k => k.Bold == bold).Select(k => k.Size);
+            if (FacesInMaking<FontPixels>.StandIn(made, size) is int standIn)
+            {
+                // Only taken where the frame starts, which then draws every text again.
+                _making.Start(bold, size);
+                return _faces[(bold, standIn)];
+            }
+            pixels = _making.Wait(bold, size);
+        }
+        return Add(bold, size, pixels);
+    }
+
+    private FontFace Add(bool bold, int size, FontPixels? pixels)
+    {
+        FontFace face;
         using (pixels)
             face = pixels != null ? FontFace.FromPixels(pixels) : _builtIn ??= FontFace.FromLoaded(Raylib.GetFontDefault(), ownsGlyphs: false);
         _faces[(bold, size)] = face;
         return face;
+    }
+
+    /// <summary>
+    /// Uploads the faces rasterised since they were asked for (waiting for all of them when told);
+    /// true when there were any, so that texts drawn meanwhile from a stand-in are drawn again.
+    /// </summary>
+    public bool TakeFinished(bool wait = false)
+    {
+        if (!_making.Busy) return false;
+        var finished = _making.TakeFinished(wait);
+        foreach (var (bold, size, pixels) in finished)
+        {
+            if (_faces.ContainsKey((bold, size))) pixels?.Dispose();
+            else Add(bold, size, pixels);
+        }
+        return finished.Count > 0;
     }
 
     /// <summary>Rasterises a face at a bucket size, on any thread.</summary>
@@ -119,6 +158,7 @@ internal sealed class FontCache : IDisposable
 
     public void Dispose()
     {
+        _making.Dispose();
         DropReady();
         foreach (var face in _faces.Values.Distinct())
             if (face != _builtIn) face.Dispose();

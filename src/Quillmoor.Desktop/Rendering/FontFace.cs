@@ -38,13 +38,12 @@ internal sealed class FontFace : IDisposable
         return (_advance.TryGetValue(codepoint, out var a) ? a : _fallbackAdvance) / Font.BaseSize;
     }
 
-    /// <summary>A face from glyphs rasterised on the CPU: its atlas is premultiplied there and uploaded once.</summary>
+    /// <summary>A face from glyphs rasterised on the CPU: its atlas, premultiplied there, is uploaded once.</summary>
     public static unsafe FontFace FromPixels(FontPixels pixels)
     {
         var atlas = pixels.TakeAtlas();
         try
         {
-            Premultiply(ref atlas);
             var font = pixels.TakeFont();
             font.Texture = Upload(atlas);
             return new FontFace(font, ownsGlyphs: true);
@@ -66,7 +65,8 @@ internal sealed class FontFace : IDisposable
         return font;
     }
 
-    private static unsafe void Premultiply(ref Image image)
+    /// <summary>Premultiplies a font atlas in place; touches no GPU state, so runs on any thread.</summary>
+    internal static unsafe void Premultiply(ref Image image)
     {
         if (image.Format == PixelFormat.UncompressedGrayAlpha)
         {

@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
-/// The CPU half of loading a face at one size: its glyphs rasterised and packed into an atlas.
-/// Made on any thread; the GPU half (<see cref="FontFace.FromPixels"/>) is the main thread's.
+/// The CPU half of loading a face at one size: its glyphs rasterised and packed into an atlas,
+/// premultiplied as drawing wants it. Made on any thread; the GPU half (<see cref="FontFace.FromPixels"/>),
+/// only the upload, is the main thread's.
 /// </summary>
 internal sealed unsafe class FontPixels : IDisposable
 {
@@ -40,6 +41,8 @@ internal sealed unsafe class FontPixels : IDisposable
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
             }
+            // Here rather than at the upload: a large face's atlas takes milliseconds to go over.
+            FontFace.Premultiply(ref atlas);
             var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
             return new FontPixels(font, atlas);
         }
@@ -52,7 +55,7 @@ internal sealed unsafe class FontPixels : IDisposable
         return _font;
     }
 
-    /// <summary>The atlas, now the caller's to unload.</summary>
+    /// <summary>The atlas, premultiplied, now the caller's to unload.</summary>
     public Image TakeAtlas()
     {
         var atlas = _atlas;

@@ -54,6 +54,8 @@ internal sealed class SceneRenderer : IDisposable
     public Redraw Prepare(EngineContext ctx, Letterbox box, int windowWidth, int windowHeight)
     {
         var window = new PixelRect(0, 0, windowWidth, windowHeight);
+        // A face made on a worker replaces its stand-in: the texts drawn from that are drawn again.
+        if (_fonts.TakeFinished()) _changes.Forget();
         int view = Collect(ctx, box, window, _order, _looks);
         _pending = _changes.Compare(_looks, view, window);
         return _pending;
@@ -90,6 +92,15 @@ internal sealed class SceneRenderer : IDisposable
         if (item.Graphic is Text text) margin += text.FontSize * MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
         var room = new Vector2(margin);
         return new ClipRect(bounds.Min - room, bounds.Max + room);
+    }
+
+    /// <summary>
+    /// Waits for the faces still being made, so that the next frame draws every text from its own
+    /// face (a frame that is saved or checked must look as it will stay).
+    /// </summary>
+    public void Settle()
+    {
+        if (_fonts.TakeFinished(wait: true)) _changes.Forget();
     }
 
     /// <summary>The next frame is drawn whole, whatever changed (the window system may have lost it).</summary>

@@ -8,4 +8,7 @@ public static class Files
     /// <inheritdoc cref="FileWriter.Write"/>
     public static void Write(string path, Func<ReadOnlyMemory<byte>> make, string what) =>
         RunContext.Current.Part<FileWriter>().Write(path, make, what);
+
+    /// <inheritdoc cref="FileWriter.WaitForWrites"/>
+    public static void WaitForWrites() => RunContext.Current.Part<FileWriter>().WaitForWrites();
 }

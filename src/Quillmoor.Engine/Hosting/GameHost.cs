@@ -73,6 +73,7 @@ public class GameHost : IDisposable
         foreach (var root in Context.Scenes.Roots.ToArray()) SceneObject.Destroy(root);
         // What the objects wrote as they went is saved too.
         Context.Prefs.Flush();
+        Context.Files.WaitForWrites();
         Context.Resources.Preparer.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -35,11 +35,35 @@ public sealed class Button : Component, IPointerTarget, IPointerLook
     /// </summary>
     public bool PointerFeedback { get; set; } = true;
 
+    private bool _hovered, _held;
+
+    /// <summary>
+    /// The pointer came onto it or pressed it: a tap may follow, so what the tap shows can be
+    /// readied now (a picture made on a worker in the time before the release).
+    /// </summary>
+    public event Action? Approached;
+
     /// <summary>The pointer is over it: drawn a little lighter.</summary>
-    public bool Hovered { get; set; }
+    public bool Hovered
+    {
+        get => _hovered;
+        set
+        {
+            if (value && !_hovered && !_held) Approached?.Invoke();
+            _hovered = value;
+        }
+    }
 
     /// <summary>Pressed and the pointer still on it: drawn darker until it is released.</summary>
-    public bool Held { get; set; }
+    public bool Held
+    {
+        get => _held;
+        set
+        {
+            if (value && !_held && !_hovered) Approached?.Invoke();
+            _held = value;
+        }
+    }
 
     /// <summary>
     /// For a button that stays tappable while a tap does nothing (a pawn that may not move this

@@ -17,7 +17,7 @@ public static class ProfilePicture
 
     public static string FilePath => PersistentData.PathOf(FileName);
 
-    public static bool Exists => File.Exists(FilePath);
+    public static bool Exists => State.Written != null || File.Exists(FilePath);
 
     /// <summary>
     /// The picture in the file, or null when there is none or it cannot be read. It is read as any
@@ -28,9 +28,11 @@ public static class ProfilePicture
     /// </summary>
     public static Sprite? Load()
     {
+        var state = State;
+        // Written this run: served from memory, whether or not the write has reached the disk yet.
+        if (state.Written is { } written) return written;
         var path = FilePath;
         if (!Exists) return null;
-        var state = State;
         var stamp = Stamp(path);
         if (stamp != null && state.Loaded is { } loaded && loaded.Stamp == stamp) return loaded.Sprite;
         var texture = PictureFile.ReadSquare(path, Side, enlarge: false, out _, out var problem);
@@ -55,7 +57,10 @@ public static class ProfilePicture
         if (texture == null) return null;
         try
         {
+            // Written here, so a failure can be told; a write handed over earlier lands first.
+            Files.WaitForWrites();
             AtomicFile.Write(FilePath, ImageCodec.EncodeJpeg(texture, JpegQuality));
+            State.Written = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -65,6 +70,29 @@ public static class ProfilePicture
         }
         // Pivot at the lower-left corner (y grows downwards here), as the gallery's picture has it.
         return new Sprite("Profilepic", texture) { Pivot = new System.Numerics.Vector2(0, 1) };
+    }
+
+    /// <summary>
+    /// Makes the texture the player's picture: every later look at it gets it from memory at once,
+    /// and its file, encoded by <paramref name="encode"/>, is written off the frame.
+    /// </summary>
+    public static Sprite Store(Texture texture, Func<Texture, byte[]> encode, string what)
+    {
+        var sprite = new Sprite("Profilepic", texture) { Pivot = new System.Numerics.Vector2(0.5f, 0.5f) };
+        var state = State;
+        state.Written = sprite;
+        state.Loaded = null;
+        Files.Write(FilePath, () => encode(texture), what);
+        return sprite;
+    }
+
+    /// <summary>Removes the picture file (after any write still on its way) and the copy in memory.</summary>
+    public static void Delete()
+    {
+        State.Written = null;
+        State.Loaded = null;
+        Files.WaitForWrites();
+        if (File.Exists(FilePath)) File.Delete(FilePath);
     }
 
     private static void WarnOnce(PictureState state, string? stamp, string problem)
@@ -91,5 +119,6 @@ public static class ProfilePicture
     {
         public readonly HashSet<string> Reported = new();
         public (string Stamp, Sprite Sprite)? Loaded;
+        public Sprite? Written;
     }
 }

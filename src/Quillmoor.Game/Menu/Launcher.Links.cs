@@ -43,7 +43,7 @@ public sealed partial class Launcher
     {
         try
         {
-            if (ProfilePicture.Exists) File.Delete(ProfilePicture.FilePath);
+            ProfilePicture.Delete();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -68,16 +68,23 @@ public sealed partial class ShopHandler
         _ => (AvatarImagePanel, AvatarbgPanel, Avatarbuybtn, Avatarapplybtn, Avatarprice),
     };
 
+    private Sprite? PreviewSprite(CosmeticKind kind, int i) => kind == CosmeticKind.DiceSkin
+        ? (i >= 1 && i - 1 < Dicesprites.Length ? Dicesprites[i - 1] : null)
+        : Resources.Load<Sprite>(Catalogue.Of(kind).PicturePath(i));
+
+    /// <summary>Readies the whole picture of an item the pointer is on, so its preview opens without making it.</summary>
+    public void PreparePreview(CosmeticKind kind, int i)
+    {
+        if (Catalogue.Of(kind).Contains(i)) Resources.Prepare(new[] { PreviewSprite(kind, i) });
+    }
+
     private void Select(CosmeticKind kind, int i)
     {
         var row = Catalogue.Of(kind);
         if (!row.Contains(i)) return;
         SetPressed(kind, i);
         var p = Preview(kind);
-        var sprite = kind == CosmeticKind.DiceSkin
-            ? (i - 1 < Dicesprites.Length ? Dicesprites[i - 1] : null)
-            : Resources.Load<Sprite>(row.PicturePath(i));
-        UiKit.Pictures.SetOrClear(p.Picture, sprite);
+        UiKit.Pictures.SetOrClear(p.Picture, PreviewSprite(kind, i));
         p.Panel?.SetActive(true);
         if (p.Price != null) p.Price.Content = Amounts.Whole(row.PriceOf(i));
         // Dice have no free index: the default skin too is bought, for nothing.

@@ -114,6 +114,7 @@ public static class ShopScreenBuilder
         {
             int index = i;
             var tile = Ui.Button(grid.GameObject, row.Kind + "Tile" + i, 0, 0, cell.X, cell.Y, () => select(index), color: TileColor, corner: 28);
+            tile.Approached += () => shop.PreparePreview(row.Kind, index);
             Ui.Label(tile.GameObject, "Title", title, 0, -cell.Y / 2 + 30, cell.X - 20, 44, 30, PopupLayer.Soft, bold: true);
             // The status text is the tile's third child; the picture and the plate behind the text are the second.
             var body = Ui.Node(tile.GameObject, "Body", 0, 0, cell.X, cell.Y);

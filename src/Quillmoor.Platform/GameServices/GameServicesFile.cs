@@ -10,7 +10,8 @@ namespace Quillmoor.Platform.GameServices;
 /// the account (its name, and whether sign-in succeeds: set "sign_in" to "fail" to try the game
 /// without the service), the best score of each leaderboard and each achievement's progress.
 /// Written whole through a temporary file that replaces the old one, so a stop mid-write leaves
-/// the previous copy; an unreadable file is reported and the account starts afresh.
+/// the previous copy; an unreadable file is reported and the account starts afresh. Given the run's
+/// file writer, the write happens off the frame.
 /// </summary>
 public sealed class GameServicesFile
 {
@@ -18,8 +19,13 @@ public sealed class GameServicesFile
     public const string DefaultAccountName = "Local Player";
 
     private readonly string? _path;
+    private readonly FileWriter? _writer;
 
-    private GameServicesFile(string? path) { _path = path; }
+    private GameServicesFile(string? path, FileWriter? writer)
+    {
+        _path = path;
+        _writer = writer;
+    }
 
     public string? FilePath => _path;
 
@@ -32,10 +38,13 @@ public sealed class GameServicesFile
 
     public Dictionary<string, AchievementState> Achievements { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>Reads the folder's file (missing or unreadable: a fresh account); a null folder keeps it in memory.</summary>
-    public static GameServicesFile Open(string? folder)
+    /// <summary>
+    /// Reads the folder's file (missing or unreadable: a fresh account); a null folder keeps it in
+    /// memory. Saves go through <paramref name="writer"/> when given, else are written at once.
+    /// </summary>
+    public static GameServicesFile Open(string? folder, FileWriter? writer = null)
     {
-        var file = new GameServicesFile(folder == null ? null : Path.Combine(folder, FileName));
+        var file = new GameServicesFile(folder == null ? null : Path.Combine(folder, FileName), writer);
         file.Load();
         return file;
     }
@@ -84,18 +93,21 @@ public sealed class GameServicesFile
         }
     }
 
-    /// <summary>Writes the file now; a failed write is logged and the run goes on with what it has.</summary>
+    /// <summary>Writes the file (handed to the file writer, if any); a failed write is logged and the run goes on with what it has.</summary>
     public void Save()
     {
         if (_path == null) return;
-        try
+        // The bytes are made now, from this moment's state; only the disk work moves off the frame.
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+            Write(w);
+        var bytes = buffer.ToArray();
+        if (_writer != null)
         {
-            AtomicFile.Write(_path, fs =>
-            {
-                using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
-                Write(w);
-            });
+            _writer.Write(_path, () => bytes, $"game services: {FileName}");
+            return;
         }
+        try { AtomicFile.Write(_path, bytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"game services: {FileName} not saved: {e.Message}");

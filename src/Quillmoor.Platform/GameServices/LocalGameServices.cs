@@ -21,7 +21,7 @@ public sealed class LocalGameServices : IGameServices
     public LocalGameServices(EngineContext ctx)
     {
         _clock = ctx.WallClock;
-        _file = GameServicesFile.Open(ctx.Options.PersistPrefs ? ctx.DataFolder : null);
+        _file = GameServicesFile.Open(ctx.Options.PersistPrefs ? ctx.DataFolder : null, ctx.Files);
         var settings = ctx.Options.Settings;
         if (settings.TryGetValue("games.account", out var name) && !string.IsNullOrWhiteSpace(name))
             _file.AccountName = name.Trim();

@@ -31,7 +31,7 @@ public sealed class SimulatedStore
             ? days
             : DefaultReviewIntervalDays;
         // A run that keeps its preferences in memory keeps the store's memory there too.
-        State = StoreState.Open(ctx.Options.PersistPrefs ? ctx.DataFolder : null);
+        State = StoreState.Open(ctx.Options.PersistPrefs ? ctx.DataFolder : null, ctx.Files);
         Purchases = new SimulatedPurchases(this, settings);
     }
 

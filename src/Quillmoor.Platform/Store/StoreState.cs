@@ -9,15 +9,21 @@ namespace Quillmoor.Platform.Store;
 /// What the simulated store remembers, in "store.json" in the data folder (apart from the game's
 /// own preferences): when the rating prompt last showed, whether the user rated or declined, and
 /// the purchases bought but not yet acknowledged by the game. Written whole at each change (<see cref="AtomicFile"/>), so a stop mid-write leaves
-/// the old copy; an unreadable file is reported and treated as empty.
+/// the old copy; an unreadable file is reported and treated as empty. Given the run's file writer, a
+/// change is written off the frame; only a purchase waits until it is on disk.
 /// </summary>
 public sealed class StoreState
 {
     public const string FileName = "store.json";
 
     private readonly string? _path;
+    private readonly FileWriter? _writer;
 
-    private StoreState(string? path) { _path = path; }
+    private StoreState(string? path, FileWriter? writer)
+    {
+        _path = path;
+        _writer = writer;
+    }
 
     /// <summary>When the rating prompt last showed, or null if it never did.</summary>
     public DateTimeOffset? LastPrompt { get; private set; }
@@ -34,10 +40,13 @@ public sealed class StoreState
     /// <summary>The file it lives in, or null when the run keeps it in memory.</summary>
     public string? FilePath => _path;
 
-    /// <summary>Reads the state from the folder's file (missing or unreadable: empty); null folder keeps it in memory.</summary>
-    public static StoreState Open(string? folder)
+    /// <summary>
+    /// Reads the state from the folder's file (missing or unreadable: empty); null folder keeps it
+    /// in memory. Changes go through <paramref name="writer"/> when given, else are written at once.
+    /// </summary>
+    public static StoreState Open(string? folder, FileWriter? writer = null)
     {
-        var state = new StoreState(folder == null ? null : Path.Combine(folder, FileName));
+        var state = new StoreState(folder == null ? null : Path.Combine(folder, FileName), writer);
         state.Load();
         return state;
     }
@@ -58,7 +67,7 @@ public sealed class StoreState
     {
         var p = new PendingPurchase(NewTransactionId(), productId);
         _pending.Add(p);
-        Save();
+        Save(durable: true);
         return p;
     }
 
@@ -103,36 +112,48 @@ public sealed class StoreState
         }
     }
 
-    private void Save()
+    private void Save(bool durable = false)
     {
         if (_path == null) return;
-        try
+        // The file's bytes are made now, from this moment's state; only the disk work moves off the frame.
+        var bytes = Encode();
+        if (_writer != null && !durable)
         {
-            AtomicFile.Write(_path, fs =>
-            {
-                using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
-                w.WriteStartObject();
-                if (LastPrompt is { } lp) w.WriteString("last_prompt", lp.ToString("o", CultureInfo.InvariantCulture));
-                else w.WriteNull("last_prompt");
-                w.WriteBoolean("rated", Rated);
-                w.WriteBoolean("declined", Declined);
-                w.WriteNumber("stars", Stars);
-                w.WriteStartArray("pending");
-                foreach (var p in _pending)
-                {
-                    w.WriteStartObject();
-                    w.WriteString("transaction", p.TransactionId);
-                    w.WriteString("product", p.ProductId);
-                    w.WriteEndObject();
-                }
-                w.WriteEndArray();
-                w.WriteEndObject();
-            });
+            _writer.Write(_path, () => bytes, $"store: {FileName}");
+            return;
         }
+        // Writes handed over earlier land first, so this one is the last word.
+        _writer?.WaitForWrites();
+        try { AtomicFile.Write(_path, bytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The prompt and purchases still work this run; a pending purchase may go unredelivered.
             Log.Error($"store: {FileName} not saved: {e.Message}");
         }
+    }
+
+    private byte[] Encode()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            if (LastPrompt is { } lp) w.WriteString("last_prompt", lp.ToString("o", CultureInfo.InvariantCulture));
+            else w.WriteNull("last_prompt");
+            w.WriteBoolean("rated", Rated);
+            w.WriteBoolean("declined", Declined);
+            w.WriteNumber("stars", Stars);
+            w.WriteStartArray("pending");
+            foreach (var p in _pending)
+            {
+                w.WriteStartObject();
+                w.WriteString("transaction", p.TransactionId);
+                w.WriteString("product", p.ProductId);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
     }
 }

@@ -38,6 +38,10 @@ public class FrameStatsTests
         using var doc = JsonDocument.Parse(new FrameStats().ToJson(FrameStats.PeakRssMb()));
         Assert.Equal(0, doc.RootElement.GetProperty("frames").GetInt32());
         Assert.True(doc.RootElement.GetProperty("peak_rss_mb").GetDouble() > 0);
+        // The .NET heap is told apart from the rest of the memory.
+        double committed = doc.RootElement.GetProperty("gc_committed_mb").GetDouble();
+        Assert.True(committed > 0 && committed < doc.RootElement.GetProperty("peak_rss_mb").GetDouble(), $"committed {committed}");
+        Assert.True(doc.RootElement.GetProperty("gc_heap_mb").GetDouble() <= committed);
     }
 
     [Fact]

@@ -17,6 +17,25 @@ public sealed class GameServicesTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
+    [Fact]
+    public void TheSaveIsHandedToTheFileWriterWithTheStateOfItsFrame()
+    {
+        var game = Game(persist: true);
+        var held = new List<Action>();
+        game.Host.Context.Files.PostWith(held.Add);
+        SignIn(game);
+        GameServices.Service.ReportScore(77, "board");
+        game.Host.StepFrames(2);
+        Assert.False(File.Exists(FilePath(_folder)));
+        Assert.NotEmpty(held);
+        // A later score does not change what the held write says.
+        GameServices.Service.ReportScore(88, "board");
+        held[0]();
+        using (var doc = JsonDocument.Parse(File.ReadAllText(FilePath(_folder))))
+            Assert.Equal(77, doc.RootElement.GetProperty("leaderboards").GetProperty("board").GetInt64());
+        game.Host.Context.Files.PostWith(null);
+    }
+
     private GameFixture Game(bool persist = false, Dictionary<string, string>? settings = null)
     {
         var g = new GameFixture(scene: null, dataFolder: persist ? _folder : null, settings: settings);

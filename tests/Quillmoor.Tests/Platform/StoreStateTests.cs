@@ -38,4 +38,27 @@ public sealed class StoreStateTests : IDisposable
         Assert.Equal(bought, Assert.Single(again.Pending));
         Assert.False(File.Exists(Path.Combine(_folder, StoreState.FileName + AtomicFile.TempSuffix)));
     }
+
+    [Fact]
+    public void AChangeIsWrittenByTheFileWriterAndAPurchaseIsOnDiskAtOnce()
+    {
+        string file = Path.Combine(_folder, StoreState.FileName);
+        var held = new List<Action>();
+        var writer = new FileWriter();
+        writer.PostWith(held.Add);
+        var state = StoreState.Open(_folder, writer);
+
+        state.RecordRated(5);
+        Assert.False(File.Exists(file));
+        foreach (var write in held) write();
+        Assert.True(StoreState.Open(_folder).Rated);
+
+        // Off the frame for real: the purchase waits for the earlier write, then is the last word.
+        writer.Background = true;
+        state.RecordPrompt(new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero));
+        var bought = state.AddPending("coins_500");
+        var again = StoreState.Open(_folder);
+        Assert.Equal(bought, Assert.Single(again.Pending));
+        Assert.Equal(state.LastPrompt, again.LastPrompt);
+    }
 }

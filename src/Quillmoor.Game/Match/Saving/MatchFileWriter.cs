@@ -15,6 +15,9 @@ internal sealed class MatchFileWriter
     private byte[]? _pending;
     private Task _draining = Task.CompletedTask;
     private bool _failedOnce;
+    // Set and cleared under _slot: a drain that has seen nothing waiting may still be finishing,
+    // so its task's state cannot tell whether a new write will be picked up.
+    private bool _running;
 
     public MatchFileWriter(string path) => _path = path;
 
@@ -22,9 +25,10 @@ internal sealed class MatchFileWriter
     {
         lock (_slot)
         {
-            bool idle = _pending == null && _draining.IsCompleted;
             _pending = bytes;
-            if (idle) _draining = Task.Run(Drain);
+            if (_running) return;
+            _running = true;
+            _draining = Task.Run(Drain);
         }
     }
 
@@ -55,6 +59,16 @@ internal sealed class MatchFileWriter
 
     private void Drain()
     {
+        try { DrainWaiting(); }
+        catch
+        {
+            lock (_slot) _running = false;
+            throw;
+        }
+    }
+
+    private void DrainWaiting()
+    {
         while (true)
         {
             lock (_disk)
@@ -64,7 +78,11 @@ internal sealed class MatchFileWriter
                 {
                     bytes = _pending;
                     _pending = null;
-                    if (bytes == null) return;
+                    if (bytes == null)
+                    {
+                        _running = false;
+                        return;
+                    }
                 }
                 try
                 {

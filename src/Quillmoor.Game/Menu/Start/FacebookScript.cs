@@ -115,18 +115,8 @@ public sealed class FacebookScript : Behaviour
             Log.Warn($"social picture: {texture.Width} x {texture.Height} is larger than a profile picture; not used");
             return;
         }
-        try
-        {
-            // The name stays .jpg; every reader decodes by content.
-            AtomicFile.Write(ProfilePicture.FilePath, ImageCodec.EncodePng(texture));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn("social picture: not saved: " + e.Message);
-            return;
-        }
-        Pictures.SetOrClear(profilepic, new Sprite("Profilepic", texture));
-        Pictures.SetOrClear(profilepic, ProfilePicture.Load());
+        // The name stays .jpg; every reader decodes by content.
+        Pictures.SetOrClear(profilepic, ProfilePicture.Store(texture, ImageCodec.EncodePng, "social picture"));
         launher?.LoadProfilePictures();
     }
 
