@@ -23,6 +23,8 @@ public sealed class MatchSetup
     /// <summary>The colour the user chose against the computer: 0 yellow, 1 green, 2 red, 3 blue.</summary>
     public int playerColour;
     public int betamount;
+    /// <summary>A friends' match turns the colours with the board, by this many seats (0 otherwise).</summary>
+    public int SeatTurn;
     /// <summary>The result of this match was paid; guards against paying twice.</summary>
     public bool RewardGiven;
 
@@ -42,7 +44,7 @@ public sealed class MatchSetup
     /// </summary>
     public int SeatColour(int seat)
     {
-        int turn = ComputerMatch && playerColour is >= 0 and <= 3 ? playerColour : 0;
+        int turn = ComputerMatch && playerColour is >= 0 and <= 3 ? playerColour : SeatTurn;
         return (seat - 1 + turn) % 4;
     }
 
@@ -68,6 +70,7 @@ public sealed class MatchSetup
             return false;
         }
         var setup = Current;
+        setup.SeatTurn = 0;
         switch (kind)
         {
             case "pass2": case "pass3": case "pass4":

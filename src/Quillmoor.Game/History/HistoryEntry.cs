@@ -8,9 +8,10 @@ using Quillmoor.Game.MatchUi;
 namespace Quillmoor.Game.History;
 
 /// <summary>
-/// One finished match of the history: its kind ("pass2" ... "online"), when it ended, its seats,
-/// the winning seat, the rolls and captures, how long it took in seconds, the coins paid in (the
-/// entry or the bet) and paid out, and the recording it can be watched again from.
+/// One finished match of the history: its kind ("pass2" ... "online", "friends"), when it ended,
+/// its seats, the winning seat, the rolls and captures, how long it took in seconds, the coins
+/// paid in (the entry or the bet) and paid out, the recording it can be watched again from, and
+/// the seat the player of this screen had (1 but in a friends' match).
 /// </summary>
 public sealed record HistoryEntry(
     string Kind,
@@ -22,10 +23,13 @@ public sealed record HistoryEntry(
     double Seconds,
     long Entry,
     long Prize,
-    MatchRecording Recording)
+    MatchRecording Recording,
+    int OwnSeat = 1)
 {
-    /// <summary>Seat 1 is the player of this screen.</summary>
-    public bool Won => Winner == 1;
+    /// <summary>A match played with friends, each on their own screen: free, and the player's seat is the room's choice.</summary>
+    public const string FriendsKind = "friends";
+
+    public bool Won => Winner == OwnSeat;
 
     /// <summary>What the match brought in: the prize less the entry (negative for a match lost).</summary>
     public long Net => Prize - Entry;
@@ -33,10 +37,11 @@ public sealed record HistoryEntry(
     /// <summary>
     /// The entry of a match just won, under the running setup: its kind, seats and colours, and
     /// the coins. The result has been paid by now, and the setup's RewardGiven says whether it was.
+    /// A friends' match names the seat of this screen's player in <paramref name="friendsSeat"/>.
     /// </summary>
-    public static HistoryEntry Finished(MatchSetup setup, int players, int winner, Func<int, string> name, MatchRecording recording, int captures, double seconds)
+    public static HistoryEntry Finished(MatchSetup setup, int players, int winner, Func<int, string> name, MatchRecording recording, int captures, double seconds, int friendsSeat = 0)
     {
-        string kind = setup.OnlineMatch ? "online" : setup.ComputerMatch ? "computer" : "pass" + players;
+        string kind = friendsSeat > 0 ? FriendsKind : setup.OnlineMatch ? "online" : setup.ComputerMatch ? "computer" : "pass" + players;
         long entry = kind switch
         {
             "computer" => MatchEntry.ComputerEntry,
@@ -53,7 +58,7 @@ public sealed record HistoryEntry(
         for (int s = 1; s <= Board.Seats; s++)
             if (MatchRules.SeatInPlay(players, s)) seats.Add(new HistorySeat(s, name(s), setup.SeatColour(s)));
         return new HistoryEntry(kind, Runtime.Current.WallClock.Now, seats, winner, recording.Steps.Count, captures,
-            seconds, entry, prize, recording);
+            seconds, entry, prize, recording, friendsSeat > 0 ? friendsSeat : 1);
     }
 
     /// <summary>The name a seat shows when nothing else is known: the player's own, the computer's level, or "Player N".</summary>
@@ -90,6 +95,7 @@ public sealed record HistoryEntry(
         w.WriteNumber("prize", Prize);
         w.WriteNumber("players", Recording.Players);
         w.WriteString("steps", Recording.Codes);
+        if (OwnSeat != 1) w.WriteNumber("own_seat", OwnSeat);
         w.WriteEndObject();
     }
 
@@ -97,7 +103,7 @@ public sealed record HistoryEntry(
     public static HistoryEntry Read(JsonElement e)
     {
         string kind = e.GetProperty("kind").GetString() ?? "";
-        if (Array.IndexOf(Core.MatchSetup.Kinds, kind) < 0) throw new JsonException($"unknown kind '{kind}'");
+        if (kind != FriendsKind && Array.IndexOf(Core.MatchSetup.Kinds, kind) < 0) throw new JsonException($"unknown kind '{kind}'");
         var seats = new List<HistorySeat>();
         foreach (var s in e.GetProperty("seats").EnumerateArray())
         {
@@ -112,9 +118,11 @@ public sealed record HistoryEntry(
         var recording = new MatchRecording(players, e.GetProperty("steps").GetString() ?? "");
         long entry = e.GetProperty("entry").GetInt64(), prize = e.GetProperty("prize").GetInt64();
         if (entry < 0 || prize < 0) throw new JsonException("a negative amount");
+        int own = e.TryGetProperty("own_seat", out var o) ? o.GetInt32() : 1;
+        if (own is < 1 or > Board.Seats) throw new JsonException($"own seat {own}");
         return new HistoryEntry(kind, e.GetProperty("ended_at").GetDateTimeOffset(), seats, winner,
             NotNegative(e, "rolls"), NotNegative(e, "captures"), Math.Max(0, e.GetProperty("seconds").GetDouble()),
-            entry, prize, recording);
+            entry, prize, recording, own);
     }
 
     private static int NotNegative(JsonElement e, string name)

@@ -58,13 +58,15 @@ public static class HistoryScene
     private static void BuildTotals(SceneObject root, IReadOnlyList<HistoryTotals> totals)
     {
         var panel = Ui.Panel(root, "Totals", 0, -660, Width, 230, PopupLayer.Card.WithAlpha(0.92f), 30).GameObject;
-        float col = Width / 3;
+        float col = Width / totals.Count;
         for (int i = 0; i < totals.Count; i++)
         {
             var t = totals[i];
-            float x = (i - 1) * col;
+            float x = (i - (totals.Count - 1) / 2f) * col;
             Ui.Label(panel, "Kind" + t.Group, HistoryText.Kind(t.Group), x, -72, col - 20, 50, 34, KindColour(t.Group), bold: true);
             Ui.Label(panel, "Played" + t.Group, string.Format(CultureInfo.InvariantCulture, "{0} played, {1} won", t.Played, t.Won), x, -18, col - 20, 46, 30, Color.White);
+            // Friends' matches are free: no coin lines under them.
+            if (t.Group == HistoryEntry.FriendsKind) continue;
             Ui.Label(panel, "CoinsWon" + t.Group, "Won " + Amounts.Whole(t.CoinsWon), x, 34, col - 20, 44, 28, PopupLayer.Gold);
             Ui.Label(panel, "CoinsLost" + t.Group, "Lost " + Amounts.Whole(t.CoinsLost), x, 78, col - 20, 44, 28, PopupLayer.Soft);
         }
@@ -102,6 +104,7 @@ public static class HistoryScene
     {
         "computer" => Computer,
         "online" => Online,
+        HistoryEntry.FriendsKind => Menu.Friends.FriendsPanelBuilder.Friends,
         _ => Pass,
     };
 }

@@ -11,6 +11,7 @@ public static class HistoryText
     {
         "computer" => "Vs Computer",
         "online" => "Online",
+        HistoryEntry.FriendsKind => "With friends",
         "pass" => "Pass & Play",
         _ => "Pass & Play, " + kind[4..] + " players",
     };

@@ -1,13 +1,13 @@
 namespace Quillmoor.Game.History;
 
 /// <summary>
-/// What the history adds up to for one kind of match ("pass", "computer", "online"): matches
+/// What the history adds up to for one kind of match ("pass", "computer", "online", "friends"): matches
 /// played and won, the coins the won ones brought in over their entry and the coins the lost ones cost.
 /// </summary>
 public sealed record HistoryTotals(string Group, int Played, int Won, long CoinsWon, long CoinsLost)
 {
     /// <summary>The groups the screen shows, in its order: the three pass-and-play counts are one.</summary>
-    public static readonly string[] Groups = { "pass", "computer", "online" };
+    public static readonly string[] Groups = { "pass", "computer", "online", HistoryEntry.FriendsKind };
 
     public static string GroupOf(string kind) => kind.StartsWith("pass", StringComparison.Ordinal) ? "pass" : kind;
 

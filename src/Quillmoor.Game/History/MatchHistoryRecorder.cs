@@ -77,11 +77,14 @@ public sealed class MatchHistoryRecorder : Behaviour
     private HistoryEntry EntryFor(OfflineGameController c, int winner)
     {
         double seconds = SecondsSoFar;
-        return HistoryEntry.Finished(MatchSetup.Current, c.TotalPlayers, winner, s => SeatName(c, s), Recording, Captures, seconds);
+        int friendsSeat = c.Authority is { } room ? Enumerable.Range(1, Board.Seats).FirstOrDefault(room.IsMine) : 0;
+        return HistoryEntry.Finished(MatchSetup.Current, c.TotalPlayers, winner, s => SeatName(c, s), Recording, Captures, seconds, friendsSeat);
     }
 
     private static string SeatName(OfflineGameController c, int seat)
     {
+        // The room knows who sits where; the panels' text carries marks such as "(you)".
+        if (c.Authority?.SeatName(seat) is { } known) return known;
         var shown = seat switch
         {
             1 => c.myPlayerName?.Content,

@@ -9,6 +9,9 @@ public interface ISeatAuthority
     /// <summary>Whether the person at this screen plays the seat (1 to 4).</summary>
     bool IsMine(int seat);
 
+    /// <summary>The name of who sits in the seat, as the authority knows it; null when it does not know.</summary>
+    string? SeatName(int seat);
+
     /// <summary>The person tapped their own dice.</summary>
     void AskRoll(int seat);
 

@@ -19,7 +19,7 @@ public sealed partial class RoomSeats
         var room = Room.Room;
         if (room?.Board is { } board && room.Phase == Net.Protocol.RoomPhase.Playing)
         {
-            var now = (board.TurnSeat, room.Turn, room.Step);
+            var now = (Here(board.TurnSeat), room.Turn, room.Step);
             if (now != _ringFor)
             {
                 _ringFor = now;

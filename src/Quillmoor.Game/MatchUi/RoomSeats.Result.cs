@@ -31,7 +31,7 @@ public sealed partial class RoomSeats
         if (gui.WinnerTextStatus != null) gui.WinnerTextStatus.Content = mine ? "You won!" : NameOf(winner) + " wins";
         Pictures.SetOrClear(gui.WinnerPicStatus, mine ? gui.Winnerpng : gui.LooserPng);
         if (gui.WinnerName != null) gui.WinnerName.Content = NameOf(winner);
-        if (Room.Seat(winner) is { } seat) Pictures.SetOrClear(gui.WinnerProfilePic, SeatPictures.Load(seat.Picture));
+        if (Room.Seat(There(winner)) is { } seat) Pictures.SetOrClear(gui.WinnerProfilePic, SeatPictures.Load(seat.Picture));
         if (gui.LooserName != null) gui.LooserName.Content = "The rest of the room";
         ShowDiceCheck();
     }

@@ -18,7 +18,10 @@ namespace Quillmoor.Game.MatchUi;
 public sealed partial class RoomSeats : Behaviour, ISeatAuthority
 {
     /// <summary>After a seat's name while the room plays for it (its time ran out, or it is gone).</summary>
-    public const string AutoPlayMark = " (auto)";
+    public const string AutoPlayMark = " · auto";
+
+    /// <summary>What the person's own seat is called on their screen.</summary>
+    public const string OwnSeatName = "You";
 
     public const string LeaveWarning = "Your friends play on: the room plays your seat from now on";
 
@@ -43,7 +46,7 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
         return seats;
     }
 
-    public bool IsMine(int seat) => seat == Room.MySeat;
+    public bool IsMine(int seat) => There(seat) == Room.MySeat;
 
     public void AskRoll(int seat) => Room.Roll();
 
@@ -56,7 +59,7 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
 
     private void HearChat(int seat, int kind, int index)
     {
-        if (!IsMine(seat)) ChatArrived?.Invoke(seat, kind, index);
+        if (Room.MySeat != seat) ChatArrived?.Invoke(Here(seat), kind, index);
     }
 
     private bool _dressed;
@@ -80,6 +83,9 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
         {
             // After the controller's own start, which names seat 1 and hides the chat of a shared screen.
             _dressed = true;
+            // On a turned board the room's first seat is not this screen's seat 1: start the match there.
+            if (Turn != 0 && !c.MatchOver && c.PlayerTurnNum != Here(1))
+                c.SnapTo(Here(MatchState.Start(c.TotalPlayers)), false, Array.Empty<int>());
             DressSeats();
             c.Textchatbtn?.SetActive(true);
             c.emogjchatbtn?.SetActive(true);
@@ -88,7 +94,7 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
         {
             Room.Resync = null;
             Log.Info($"friends: board put as the room has it after event {snap.EventNumber}");
-            c.SnapTo(board.ToState(), snap.Step == TurnStep.Move, snap.Eligible);
+            c.SnapTo(Here(board.ToState()), snap.Step == TurnStep.Move, snap.Eligible);
         }
         ShowCountdown(c);
         var queue = Room.PlayEvents;
@@ -112,12 +118,12 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
         switch (e.Kind)
         {
             case RoomEventKind.Rolled:
-                return c.PlayRoomRoll(e.Seat, e.Value);
+                return c.PlayRoomRoll(Here(e.Seat), e.Value);
             case RoomEventKind.Moved:
-                return c.PlayRoomMove(e.Seat, e.Pawn);
+                return c.PlayRoomMove(Here(e.Seat), e.Pawn);
             case RoomEventKind.Ended:
                 // The winning move ends the match here too; a room that ends without a winner says so.
-                if (!c.MatchOver && e.Winner is >= 1 and <= 4 && !c.RollInProgress && !c.TurnChangePending) c.DeclareWinner(e.Winner);
+                if (!c.MatchOver && e.Winner is >= 1 and <= 4 && !c.RollInProgress && !c.TurnChangePending) c.DeclareWinner(Here(e.Winner));
                 return c.MatchOver || e.Winner == 0;
             default:
                 return true;
@@ -133,7 +139,7 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
         _waited = 0;
         Log.Warn($"friends: event {e.Number} ({e.Kind} seat {e.Seat}) does not fit the board here: taking the room's board");
         Room.PlayEvents.Dequeue();
-        c.SnapTo(e.Board.ToState(), e.Step == TurnStep.Move, e.Eligible ?? Array.Empty<int>());
+        c.SnapTo(Here(e.Board.ToState()), e.Step == TurnStep.Move, e.Eligible ?? Array.Empty<int>());
     }
 
     /// <summary>Each seat's panel shows the name and picture of who sits there.</summary>
@@ -144,10 +150,11 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
         if (c == null || room == null) return;
         foreach (var seat in room.SeatList)
         {
-            if (seat.Seat is < 1 or > 4 || c.Players[seat.Seat - 1] is not { } panel) continue;
-            if (panel.Find("Name" + seat.Seat)?.GetComponent<Text>() is { } name)
-                name.Content = (IsMine(seat.Seat) ? seat.Name + " (you)" : seat.Name ?? "Empty seat") + (seat.AutoPlay ? AutoPlayMark : "");
-            if (panel.Find("Profile" + seat.Seat)?.Find("Picture")?.GetComponent<Image>() is { } picture)
+            int here = Here(seat.Seat);
+            if (seat.Seat is < 1 or > 4 || c.Players[here - 1] is not { } panel) continue;
+            if (panel.Find("Name" + here)?.GetComponent<Text>() is { } name)
+                name.Content = SeatLabel(seat, seat.Seat == Room.MySeat);
+            if (panel.Find("Profile" + here)?.Find("Picture")?.GetComponent<Image>() is { } picture)
                 Pictures.Set(picture, SeatPictures.Load(seat.Picture));
         }
     }
@@ -163,8 +170,14 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
         Core.Toast.ShowToast(message);
     }
 
-    /// <summary>The name of who sits in the seat, as the room knows it.</summary>
-    public static string NameOf(int seat) => Room.Seat(seat)?.Name ?? "Player " + seat;
+    /// <summary>A seat's panel label: "You" for the person's own, the friend's name otherwise, and a mark while the room plays it.</summary>
+    public static string SeatLabel(SeatInfo seat, bool mine) =>
+        (mine ? OwnSeatName : seat.Name ?? "Empty seat") + (seat.AutoPlay ? AutoPlayMark : "");
+
+    /// <summary>The name of who sits in this screen's seat, as the room knows it.</summary>
+    public string NameOf(int seat) => SeatName(seat) ?? "Player " + seat;
+
+    public string? SeatName(int seat) => Room.Seat(There(seat))?.Name;
 
     protected override void OnDestroy()
     {
@@ -173,6 +186,7 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
         Room.Changed -= ShowDiceCheck;
         Room.ChatHeard -= HearChat;
         if (controller != null && controller.Authority == this) controller.Authority = null;
+        Game.Core.MatchSetup.Current.SeatTurn = 0;
         Room.Leave();
     }
 }

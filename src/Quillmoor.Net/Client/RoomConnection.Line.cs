@@ -82,6 +82,8 @@ public sealed partial class RoomConnection
         if (reply.Ok)
         {
             _code = reply.Room!.Code;
+            // Set here, not by the reader: a caller reads its seat straight after the answer.
+            _seat = reply.Room.YourSeat;
             _inbox.Writer.TryWrite(new TakeSnapshot(reply.Room));
         }
         return reply;

@@ -31,6 +31,7 @@ public sealed partial class RoomConnection : IAsyncDisposable
     private volatile string? _code;
     private volatile RoomSnapshot? _room;
     private volatile ConnectionStatus _status = ConnectionStatus.Disconnected;
+    private volatile int _seat;
     private int _reconnecting;
     private int _reconnects;
 
@@ -61,8 +62,8 @@ public sealed partial class RoomConnection : IAsyncDisposable
     /// <summary>How many times the line came back after dropping.</summary>
     public int Reconnects => Volatile.Read(ref _reconnects);
 
-    /// <summary>The seat this player holds in the room (0 for none).</summary>
-    public int Seat => _room?.YourSeat ?? 0;
+    /// <summary>The seat this player holds in the room (0 for none), known as soon as a create or join is answered.</summary>
+    public int Seat => _seat;
 
     /// <summary>Connects to the first server that answers and says who this player is.</summary>
     public async Task<Reply> ConnectAsync(CancellationToken ct = default)
@@ -103,7 +104,7 @@ public sealed partial class RoomConnection : IAsyncDisposable
     public async Task<Reply> LeaveAsync()
     {
         var reply = await CallAsync(HubNames.Leave).ConfigureAwait(false);
-        if (reply.Ok) _code = null;
+        if (reply.Ok) { _code = null; _seat = 0; }
         return reply;
     }
 

@@ -113,6 +113,7 @@ public sealed class RoomHub : Microsoft.AspNetCore.SignalR.Hub
     {
         if (Player is not { } player) return RoomReply.No(Refusal.NotIdentified);
         if (Code is not { } code) return RoomReply.No(Refusal.NotInRoom);
+        RequestContext.Set(RoomGrain.ConnectionKey, Context.ConnectionId);
         return await Room(code).State(player);
     }
 
@@ -127,6 +128,7 @@ public sealed class RoomHub : Microsoft.AspNetCore.SignalR.Hub
     {
         if (Player is not { } player) return Reply.No(Refusal.NotIdentified);
         if (Code is not { } code) return Reply.No(Refusal.NotInRoom);
+        RequestContext.Set(RoomGrain.ConnectionKey, Context.ConnectionId);
         return await call(Room(code), player);
     }
 

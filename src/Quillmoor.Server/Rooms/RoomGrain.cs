@@ -15,6 +15,9 @@ namespace Quillmoor.Server.Rooms;
 public sealed class RoomGrain : Grain, IRoomGrain
 {
     public const string Storage = "rooms";
+
+    /// <summary>The request context key the hub puts the caller's connection under.</summary>
+    public const string ConnectionKey = "quillmoor.connection";
     private static readonly TimeSpan TickEvery = TimeSpan.FromMilliseconds(200);
 
     private readonly IPersistentState<RoomRecord> _store;
@@ -40,6 +43,8 @@ public sealed class RoomGrain : Grain, IRoomGrain
     public override Task OnActivateAsync(CancellationToken ct)
     {
         Reload();
+        // Lines joined on an earlier activation may have died with its node.
+        _room.LinesLost(_time.GetUtcNow());
         if (_room.Exists) StartClock();
         return Task.CompletedTask;
     }
@@ -50,21 +55,28 @@ public sealed class RoomGrain : Grain, IRoomGrain
     public Task<RoomReply> Join(string player, string connection, string name, int picture) =>
         Run(now => _room.Join(player, connection, name, picture, now), r => r.Refusal, RoomReply.No);
 
-    public Task<Reply> Ready(string player, bool ready) => Run(now => _room.Ready(player, ready, now), r => r.Refusal, Reply.No);
+    public Task<Reply> Ready(string player, bool ready) => Run(now => Seen(player, now, () => _room.Ready(player, ready, now)), r => r.Refusal, Reply.No);
 
     public Task<Reply> Start(string player) => Run(now => _room.Start(player, FairDice.NewSeed(), now), r => r.Refusal, Reply.No);
 
-    public Task<Reply> Roll(string player, int turn) => Run(now => _room.Roll(player, turn, now), r => r.Refusal, Reply.No);
+    public Task<Reply> Roll(string player, int turn) => Run(now => Seen(player, now, () => _room.Roll(player, turn, now)), r => r.Refusal, Reply.No);
 
-    public Task<Reply> Move(string player, int turn, int pawn) => Run(now => _room.Move(player, turn, pawn, now), r => r.Refusal, Reply.No);
+    public Task<Reply> Move(string player, int turn, int pawn) => Run(now => Seen(player, now, () => _room.Move(player, turn, pawn, now)), r => r.Refusal, Reply.No);
 
-    public Task<Reply> Chat(string player, int kind, int index) => Run(now => _room.Chat(player, kind, index, now), r => r.Refusal, Reply.No);
+    public Task<Reply> Chat(string player, int kind, int index) => Run(now => Seen(player, now, () => _room.Chat(player, kind, index, now)), r => r.Refusal, Reply.No);
 
     public Task<Reply> Leave(string player) => Run(now => _room.Leave(player, now), r => r.Refusal, Reply.No);
 
-    public Task<RoomReply> State(string player) => Run(now => _room.State(player, now), r => r.Refusal, RoomReply.No);
+    public Task<RoomReply> State(string player) => Run(now => Seen(player, now, () => _room.State(player, now)), r => r.Refusal, RoomReply.No);
 
     public Task Gone(string player, string connection) => Run(now => { _room.Gone(player, connection, now); return Reply.Done; }, r => r.Refusal, Reply.No);
+
+    /// <summary>A request from a seat's player on a line the room had counted as gone brings that line back first.</summary>
+    private T Seen<T>(string player, DateTimeOffset now, Func<T> act)
+    {
+        _room.StillHere(player, RequestContext.Get(ConnectionKey) as string, now);
+        return act();
+    }
 
     private async Task<T> Run<T>(Func<DateTimeOffset, T> act, Func<T, Refusal> refusal, Func<Refusal, T> fail)
     {

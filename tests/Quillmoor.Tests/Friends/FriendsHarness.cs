@@ -84,6 +84,26 @@ public sealed class FriendsHarness : IDisposable
         return (c, friends);
     }
 
+    /// <summary>A room of two another player made, joined here by its code and started by that player.</summary>
+    public (OfflineGameController C, FakeRoomLink[] Friends) JoinMatch(string creator = "Ola")
+    {
+        var host = Server.Link(creator);
+        host.Connect();
+        var code = host.Create(2).Room!.Code;
+        OpenCard();
+        Click("CodeField");
+        Host.Type(code);
+        Click("JoinButton");
+        Assert.True(Host.StepUntil(() => Room.Stage == FriendStage.Lobby, 30));
+        Click("ReadyButton");
+        Host.StepFrames(2);
+        Assert.True(host.Start().Ok);
+        Assert.True(Host.StepUntil(() => SceneManager.ActiveSceneName == "GameOffline", 120));
+        var c = Behaviour.FindObjectOfType<OfflineGameController>()!;
+        Host.StepFrames(2);
+        return (c, new[] { host });
+    }
+
     /// <summary>
     /// Plays the room's match to its end: the friends on their own lines, this player by tapping
     /// their dice and pawns on the screen, each by the move-choice list.
@@ -104,16 +124,18 @@ public sealed class FriendsHarness : IDisposable
             if (room.Phase == Quillmoor.Net.Protocol.RoomPhase.Playing)
             {
                 int seat = room.State!.Turn.Seat;
+                // This screen's number for the seat: the board is turned to put the player's own first.
+                int here = Behaviour.FindObjectOfType<Quillmoor.Game.MatchUi.RoomSeats>()?.Here(seat) ?? seat;
                 var friend = friends.FirstOrDefault(f => f.Seat == seat);
                 if (friend != null)
                 {
                     if (room.Step == Quillmoor.Net.Protocol.TurnStep.Roll) friend.Roll();
                     else if (room.Step == Quillmoor.Net.Protocol.TurnStep.Move && MoveOrder.Pick(room.State, room.Value) is int p) friend.Move(p);
                 }
-                else if (room.Step == Quillmoor.Net.Protocol.TurnStep.Roll && c.ReadyForRoll(seat) && c.Dice[seat - 1].Interactable)
-                    Host.Click(c.Dice[seat - 1].GameObject);
-                else if (room.Step == Quillmoor.Net.Protocol.TurnStep.Move && MoveOrder.Pick(room.State, room.Value) is int mine && c.ReadyForMove(seat, mine))
-                    Host.Click(c.PawnsOf(seat)[mine].GameObject);
+                else if (room.Step == Quillmoor.Net.Protocol.TurnStep.Roll && c.ReadyForRoll(here) && c.Dice[here - 1].Interactable)
+                    Host.Click(c.Dice[here - 1].GameObject);
+                else if (room.Step == Quillmoor.Net.Protocol.TurnStep.Move && MoveOrder.Pick(room.State, room.Value) is int mine && c.ReadyForMove(here, mine))
+                    Host.Click(c.PawnsOf(here)[mine].GameObject);
             }
             Host.StepFrames(1);
         }

@@ -59,7 +59,7 @@ public sealed class FriendsLobbyTests : IDisposable
         Assert.True(c.Authority!.IsMine(1));
         Assert.False(c.Authority.IsMine(2));
         Assert.Equal("Friend 2", c.Players[1].Find("Name2")!.GetComponent<Text>()!.Content);
-        Assert.Equal("Mira (you)", c.myPlayerName!.Content);
+        Assert.Equal(RoomSeats.OwnSeatName, c.myPlayerName!.Content);
         Assert.Equal(coins, Prefs.GetInt("Coins"));
         Assert.Equal(FriendStage.Playing, _h.Room.Stage);
 

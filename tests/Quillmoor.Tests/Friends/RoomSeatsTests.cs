@@ -205,4 +205,54 @@ public sealed class RoomSeatsTests : IDisposable
         chat.chatkeyboardbtnsendclicked();
         Assert.Equal(2, _h.Server.Last!.Chats.Count(x => x.Seat == 1));
     }
+
+    [Theory]
+    [InlineData("Ben", true, false, "You")]
+    [InlineData("Ben", true, true, "You" + RoomSeats.AutoPlayMark)]
+    [InlineData("Ben", false, true, "Ben" + RoomSeats.AutoPlayMark)]
+    [InlineData("Ben", false, false, "Ben")]
+    public void ASeatReadsYouForThePlayersOwnAndMarksAutoPlayOnce(string name, bool mine, bool auto, string label)
+    {
+        var seat = new SeatInfo(1, name, 0, true, !auto, auto, false);
+        Assert.Equal(label, RoomSeats.SeatLabel(seat, mine));
+        Assert.DoesNotContain("(you)", RoomSeats.SeatLabel(seat, mine));
+    }
+
+    [Fact]
+    public void AJoinersBoardIsTurnedToPutTheirOwnSeatAndColourInTheNearCornerAndTheFriendsMovesLandTurnedToo()
+    {
+        var (c, friends) = _h.JoinMatch();
+        var seats = Behaviour.FindObjectOfType<RoomSeats>()!;
+        var room = _h.Server.Last!;
+        Assert.Equal(3, _h.Room.MySeat);
+        Assert.True(c.Authority!.IsMine(1));
+        Assert.False(c.Authority.IsMine(3));
+        // The room's seat 3 is red; here it sits in the near corner, the friend across in yellow.
+        Assert.Equal((2, 0), (Game.Core.MatchSetup.Current.SeatColour(1), Game.Core.MatchSetup.Current.SeatColour(3)));
+        Assert.Equal(RoomSeats.OwnSeatName, c.Players[0].Find("Name1")!.GetComponent<Text>()!.Content);
+        Assert.Equal("Ola", c.Players[2].Find("Name3")!.GetComponent<Text>()!.Content);
+        // The friend opens: their ring and dice are across the board, and their roll shows there at once.
+        Assert.Equal(3, seats.RingSeat);
+        Assert.Equal(3, c.PlayerTurnNum);
+        Assert.True(friends[0].Roll().Ok);
+        _h.Host.StepFrames(2);
+        Assert.Empty(_h.Room.PlayEvents);
+
+        _h.PlayToTheEnd(c, friends);
+        _h.Host.StepFrames(3);
+        Assert.Equal(seats.Here(room.State!).Pawns, c.State.Pawns);
+        Assert.Equal(seats.Here(room.State!.Winner), c.WinningSeat);
+    }
+
+    [Theory]
+    [InlineData(2, 1, 0)]
+    [InlineData(2, 3, 2)]
+    [InlineData(4, 2, 1)]
+    [InlineData(4, 4, 3)]
+    [InlineData(3, 1, 0)]
+    // A three-seat room cannot turn its empty corner onto a seat in play: it stays as it is.
+    [InlineData(3, 2, 0)]
+    [InlineData(3, 3, 0)]
+    public void TheBoardTurnsByTheOwnSeatWhereTheSeatsInPlayStayInPlay(int seats, int mine, int turn) =>
+        Assert.Equal(turn, BoardTurn.For(Enumerable.Range(1, 4).Where(s => Quillmoor.Game.Match.Rules.MatchRules.SeatInPlay(seats, s)).ToArray(), mine));
 }

@@ -22,15 +22,27 @@ public sealed class LocalRoomServer : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        var args = new List<string>
+        // The silo's ports are picked free and bound a moment later; another test may take one
+        // between the two, so a start that fails tries fresh ports.
+        for (int attempt = 1; ; attempt++)
         {
-            "--urls=http://127.0.0.1:0",
-            $"--Quillmoor:Orleans:SiloPort={FreePort()}",
-            $"--Quillmoor:Orleans:GatewayPort={FreePort()}",
-            "--Logging:LogLevel:Default=Warning",
-        };
-        _app = RoomServer.Build(args.ToArray());
-        await _app.StartAsync();
+            _app = RoomServer.Build(new[]
+            {
+                "--urls=http://127.0.0.1:0",
+                $"--Quillmoor:Orleans:SiloPort={FreePort()}",
+                $"--Quillmoor:Orleans:GatewayPort={FreePort()}",
+                "--Logging:LogLevel:Default=Warning",
+            });
+            try
+            {
+                await _app.StartAsync();
+                break;
+            }
+            catch (Exception) when (attempt < 4)
+            {
+                await _app.DisposeAsync();
+            }
+        }
         var addresses = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
         Address = new Uri(addresses.First());
     }

@@ -181,6 +181,44 @@ public class RoomTests
     }
 
     [Fact]
+    public void A_room_loaded_again_counts_its_old_lines_as_gone_plays_for_them_soon_and_closes_when_nobody_comes_back()
+    {
+        var room = Started(3);
+        var times = room.Times;
+        var at = T0 + TimeSpan.FromSeconds(1);
+        var reloaded = Room.FromJson(room.ToJson());
+        reloaded.LinesLost(at);
+        Assert.All(reloaded.SeatList, s => Assert.False(s.Connected));
+        Assert.Equal(RoomEventKind.Seats, reloaded.Outbox[^1].Kind);
+        Assert.All(reloaded.Outbox[^1].SeatList!, s => Assert.True(s.AutoPlay));
+        // The seat to play is played after the short delay, not its full countdown.
+        Assert.False(reloaded.Tick(at + times.AutoPlayDelay));
+        Assert.Single(reloaded.Rolls);
+        // A "gone" of a line from before, arriving late, changes nothing.
+        reloaded.Gone(PlayerOf(reloaded, 1), "c1", at);
+        Assert.False(reloaded.Tick(at + times.EmptyClose - TimeSpan.FromSeconds(1)));
+        Assert.True(reloaded.Tick(at + times.EmptyClose));
+        Assert.Equal(RoomPhase.Closed, reloaded.Phase);
+    }
+
+    [Fact]
+    public void A_player_whose_line_outlived_the_reload_is_seen_again_on_the_next_request()
+    {
+        var room = Room.FromJson(Started(2).ToJson());
+        room.LinesLost(T0);
+        room.StillHere("p1", "c1", T0);
+        room.StillHere("p9", "c9", T0);
+        Assert.True(room.SeatList.First(s => s.Player == "p1").Connected);
+        Assert.False(room.SeatList.First(s => s.Player == "p2").Connected);
+        // Someone is in the room again: it stays open however long.
+        Assert.False(room.Tick(T0 + room.Times.EmptyClose));
+        Assert.True(room.Exists);
+        // And that line's own close counts again.
+        room.Gone("p1", "c1", T0 + room.Times.EmptyClose);
+        Assert.True(room.Tick(T0 + 2 * room.Times.EmptyClose));
+    }
+
+    [Fact]
     public void A_room_comes_back_whole_from_its_stored_form()
     {
         var room = Started(3);

@@ -132,6 +132,7 @@ public sealed class FriendsPanel : Behaviour
         // A friends' match is free: nothing is paid in or out, as in pass-and-play.
         (setup.playercount, setup.isbot, setup.isOnlinneMode, setup.betamount) = (room.Seats, false, false, 0);
         setup.RewardGiven = true;
+        setup.SeatTurn = BoardTurn.For(room.SeatList.Select(s => s.Seat).ToArray(), room.YourSeat);
         OpenSceneManager.Load(SceneNames.GameOffline);
     }
 }
