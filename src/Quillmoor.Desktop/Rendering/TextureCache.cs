@@ -39,7 +39,9 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>Pictures the frames went without while their pixels are made.</summary>
-    public PicturesInMaking Making { get; } = new();
+    public PicturesInMaking Making { get; }
+
+    public TextureCache() { Making = new PicturesInMaking(t => _gpu.ContainsKey(t.Id)); }
 
     /// <summary>The sprite's GPU copy; false (nothing to draw) while its pixels are made off the frame.</summary>
     public bool TryGet(Sprite sprite, out Texture2D tex)

@@ -7,14 +7,20 @@ public sealed class PicturesInMakingTests : IDisposable
 {
     private readonly SpritePreparer _preparer = new(background: false) { Enabled = true };
     private readonly PicturesInMaking _making;
+    private readonly HashSet<Texture> _onGpu = new();
     private int _madeOnTheFrame;
 
-    public PicturesInMakingTests() { _making = new PicturesInMaking { Preparer = _preparer }; }
+    public PicturesInMakingTests() { _making = new PicturesInMaking(_onGpu.Contains) { Preparer = _preparer }; }
 
     public void Dispose() => _preparer.Dispose();
 
-    private static Sprite Picture(string name, bool fails = false) => new(name, 2, 2, () =>
-        fails ? throw new InvalidOperationException("no pixels for " + name) : new Texture(2, 2, new byte[16]));
+    private int _drawn;
+
+    private Sprite Picture(string name, bool fails = false) => new(name, 2, 2, () =>
+    {
+        Interlocked.Increment(ref _drawn);
+        return fails ? throw new InvalidOperationException("no pixels for " + name) : new Texture(2, 2, new byte[16]);
+    });
 
     // What a frame does with a picture: draws it (making it there if need be) when ready.
     private bool Frame(Sprite sprite)
@@ -85,5 +91,27 @@ public sealed class PicturesInMakingTests : IDisposable
         Assert.True(Frame(sprite));
         Assert.True(sprite.IsMade);
         Assert.True(_making.TakeFinished());
+    }
+
+    [Fact]
+    public void PixelsLetGoAfterAnUploadAreMadeAgainOffTheFrameOnceTheGpuCopyIsGone()
+    {
+        var sprite = Picture("menu");
+        var texture = sprite.Texture;
+        _onGpu.Add(texture);
+        texture.ReleasePixels();
+        Assert.True(Frame(sprite));
+        Assert.False(texture.HoldsPixels);
+
+        _onGpu.Remove(texture);
+        Assert.False(_making.Ready(sprite));
+        Assert.False(_making.Ready(sprite));
+        Assert.True(_making.Busy);
+        // A bound for a broken worker, not a measure of speed.
+        Assert.True(SpinWait.SpinUntil(_making.TakeFinished, TimeSpan.FromSeconds(30)));
+        Assert.True(texture.HoldsPixels);
+        Assert.True(_making.Ready(sprite));
+        Assert.False(_making.Busy);
+        Assert.Equal(2, _drawn);
     }
 }
