@@ -28,7 +28,8 @@ internal sealed class ImageRenderer
         if (image.Sprite is { } sprite)
         {
             if (image.PreserveAspect) (min, max) = FitAspect(min, max, sprite.Width, sprite.Height);
-            var tex = _textures.Get(sprite.Texture);
+            // A picture still being made is left out; the frame after it is made draws it.
+            if (!_textures.TryGet(sprite, out var tex)) return;
             if (image.Circle && !filled) SoftShapes.Ellipse(tex.Id, min, max, color, pixelScale);
             else if (!filled) DrawTexture(tex, min, max, Vector2.Zero, Vector2.One, color);
             else DrawFilled(image, tex.Id, tex, min, max, color, pixelScale);

@@ -15,7 +15,12 @@ internal sealed class ParticleRenderer
     {
         var live = system.Live;
         if (live.Count == 0 || system.Color.A <= 0) return;
-        Texture2D? tex = system.Sprite is { } sprite ? _textures.Get(sprite.Texture) : null;
+        Texture2D? tex = null;
+        if (system.Sprite is { } sprite)
+        {
+            if (!_textures.TryGet(sprite, out var made)) return;
+            tex = made;
+        }
         float aspect = system.Sprite is { Width: > 0, Height: > 0 } s ? s.Width / (float)s.Height : 1f;
         for (int i = 0; i < live.Count; i++)
         {

@@ -56,6 +56,9 @@ internal sealed class SceneRenderer : IDisposable
         var window = new PixelRect(0, 0, windowWidth, windowHeight);
         // A face made on a worker replaces its stand-in: the texts drawn from that are drawn again.
         if (_fonts.TakeFinished()) _changes.Forget();
+        // So does a picture made since a frame went without it.
+        _textures.Making.Preparer = ctx.Resources.Preparer;
+        if (_textures.Making.TakeFinished()) _changes.Forget();
         int view = Collect(ctx, box, window, _order, _looks);
         _pending = _changes.Compare(_looks, view, window);
         return _pending;
@@ -96,11 +99,14 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Waits for the faces still being made, so that the next frame draws every text from its own
-    /// face (a frame that is saved or checked must look as it will stay).
+    /// face, and has it make every picture it shows (a frame that is saved or checked must look as
+    /// it will stay).
     /// </summary>
     public void Settle()
     {
         if (_fonts.TakeFinished(wait: true)) _changes.Forget();
+        if (_textures.Making.Busy) _changes.Forget();
+        _textures.Making.MakeAtOnce = true;
     }
 
     /// <summary>The next frame is drawn whole, whatever changed (the window system may have lost it).</summary>

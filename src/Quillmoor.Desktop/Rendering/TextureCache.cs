@@ -38,6 +38,20 @@ internal sealed class TextureCache : IDisposable
         return MipChain.Fill(chain, texture.Width, texture.Height);
     }
 
+    /// <summary>Pictures the frames went without while their pixels are made.</summary>
+    public PicturesInMaking Making { get; }
+
+    public TextureCache() { Making = new PicturesInMaking(t => _gpu.ContainsKey(t.Id)); }
+
+    /// <summary>The sprite's GPU copy; false (nothing to draw) while its pixels are made off the frame.</summary>
+    public bool TryGet(Sprite sprite, out Texture2D tex)
+    {
+        tex = default;
+        if (!Making.Ready(sprite)) return false;
+        tex = Get(sprite.Texture);
+        return true;
+    }
+
     public Texture2D Get(EngineTexture texture)
     {
         if (_gpu.TryGetValue(texture.Id, out var entry))

@@ -44,7 +44,7 @@ public sealed class SpritePreparer : IDisposable
     }
 
     /// <summary>Whether the sprite was asked for and is not made yet.</summary>
-    internal bool IsPending(Sprite sprite) { lock (_gate) return _pending.Contains(sprite); }
+    public bool IsPending(Sprite sprite) { lock (_gate) return _pending.Contains(sprite); }
 
     public void AddRange(IEnumerable<Sprite?> sprites)
     {

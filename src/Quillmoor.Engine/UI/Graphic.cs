@@ -29,12 +29,14 @@ public abstract class Graphic : Component
     }
 
     /// <summary>
-    /// A sprite put on a graphic is meant to show, now or when its panel opens: its pixels are made
-    /// ahead (where the host draws), so the frame that first shows it does not draw them.
+    /// A sprite put on a showing graphic has its pixels made ahead (where the host draws), so the
+    /// frame that first shows it does not draw them. One on a hidden panel is left until the panel
+    /// shows: panels that never open would otherwise hold their pictures' pixels for the whole run.
     /// </summary>
     private protected static void PrepareAhead(Component owner, Sprite? sprite)
     {
-        if (sprite is { IsMade: false } && owner.GameObject is { } o) o.Context.Run.Part<ResourceRegistry>().Preparer.Add(sprite);
+        if (sprite is { IsMade: false } && owner.GameObject is { ActiveInHierarchy: true } o)
+            o.Context.Run.Part<ResourceRegistry>().Preparer.Add(sprite);
     }
 }
 

@@ -45,20 +45,28 @@ public sealed class SpritePreparerTests : IDisposable
     }
 
     [Fact]
-    public void PicturesPutOnHiddenGraphicsAreMadeAheadOnce()
+    public void PicturesPutOnShowingGraphicsAreMadeAheadOnceAndHiddenOnesWaitForTheirPanel()
     {
         var preparer = OnTheCallingThread();
         Sprite onImage = Counted("image"), early = Counted("set before attaching"), onParticles = Counted("particles"), shown = Counted("made already");
+        Sprite hidden = Counted("hidden"), hiddenEarly = Counted("hidden, set before attaching"), hiddenParticles = Counted("hidden particles");
         _ = shown.Texture;
-        Hidden("a").AddComponent<Image>().Sprite = onImage;
-        Hidden("b").AddComponent<Image>().Sprite = onImage;
-        Hidden("c").AddComponent(new Image { Sprite = early });
-        Hidden("d").AddComponent<ParticleSystem>().Sprite = onParticles;
-        Hidden("e").AddComponent<Image>().Sprite = shown;
+        new SceneObject("a").AddComponent<Image>().Sprite = onImage;
+        new SceneObject("b").AddComponent<Image>().Sprite = onImage;
+        new SceneObject("c").AddComponent(new Image { Sprite = early });
+        new SceneObject("d").AddComponent<ParticleSystem>().Sprite = onParticles;
+        new SceneObject("e").AddComponent<Image>().Sprite = shown;
+        Hidden("f").AddComponent<Image>().Sprite = hidden;
+        Hidden("g").AddComponent(new Image { Sprite = hiddenEarly });
+        var panel = Hidden("panel");
+        var child = new SceneObject("h");
+        child.SetParent(panel);
+        child.AddComponent<ParticleSystem>().Sprite = hiddenParticles;
 
         Assert.Equal(3, preparer.PendingCount);
         while (preparer.MakeNext()) { }
         Assert.All(new[] { onImage, early, onParticles }, s => Assert.True(s.IsMade));
+        Assert.All(new[] { hidden, hiddenEarly, hiddenParticles }, s => Assert.False(s.IsMade));
         Assert.Equal(0, preparer.PendingCount);
         _ = onImage.Texture;
         Assert.All(_made.Values, n => Assert.Equal(1, n));
