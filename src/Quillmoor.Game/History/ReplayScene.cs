@@ -60,12 +60,15 @@ public static class ReplayScene
         board.Transform.Scale = new Vector2(scale, scale);
         int ColourOf(int seat) => entry.Seats.FirstOrDefault(s => s.Seat == seat)?.Colour ?? seat - 1;
 
-        var sprite = Resources.Load<Sprite>(Catalogue.Boards.AppliedPicturePath);
+        var looks = entry.LooksOrApplied;
+        var sprite = Resources.Load<Sprite>(Catalogue.Boards.PicturePath(looks.Board));
         var image = Ui.Image(board, "BoardImage", 0, 0, BoardGeometry.Size, BoardGeometry.Size, sprite,
             sprite == null ? new Color(0.62f, 0.66f, 0.74f) : Color.White, corner: sprite == null ? 14 : 0);
         // The picture has yellow at seat 1: it turns with the colour seat 1 played.
         image.Transform.Rotation = -90 * ColourOf(1);
 
+        // The match keeps its first set for an applied one it does not have.
+        int pawnSet = Catalogue.PawnSets.Contains(looks.PawnSet) ? looks.PawnSet : 0;
         var ring = Resources.Load<Sprite>("ui/highlight");
         viewer.MovedRing = ring != null
             ? Ui.Image(board, "Moved", 0, 0, 58, 58, ring)
@@ -73,7 +76,7 @@ public static class ReplayScene
         for (int p = 0; p < viewer.Pawns.Length; p++)
         {
             int seat = Board.SeatOf(p), colour = ColourOf(seat);
-            var pawnSprite = Resources.Load<Sprite>(Catalogue.MatchPawnPath(0, SeatPalette.PawnSetIndex[colour]));
+            var pawnSprite = Resources.Load<Sprite>(Catalogue.MatchPawnPath(pawnSet, SeatPalette.PawnSetIndex[colour]));
             var pawn = Ui.Image(board, $"Pawn{seat}_{p % Board.PawnsPerSeat}", 0, 0, 36, 36, pawnSprite,
                 pawnSprite == null ? SeatPalette.Tints[colour] : Color.White, corner: 18);
             pawn.PreserveAspect = true;
