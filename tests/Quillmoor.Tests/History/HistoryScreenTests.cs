@@ -192,4 +192,36 @@ public sealed class HistoryScreenTests
         g.Host.StepFrames(2);
         Assert.Equal(System.Numerics.Vector2.Zero, List().Offset);
     }
+
+    [Theory]
+    // Near the top of the list, and far down it where the list has scrolled.
+    [InlineData(2)]
+    [InlineData(37)]
+    public void BackFromAReplayPutsTheKeyboardFocusOnTheMatchJustWatched(int number)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var entries = Enumerable.Range(1, 40).Select(n => new HistoryEntry("pass2",
+            new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero).AddMinutes(n), new[] { new HistorySeat(1, "Ann", 0), new HistorySeat(3, "Bo", 2) },
+            1, 3, 0, 60, 0, 0, new MatchRecording(2, "1061 1031 3050"))).ToArray();
+        File.WriteAllBytes(Path.Combine(folder, MatchHistory.FileName), MatchHistory.Serialise(entries));
+        using var g = new GameFixture(HistoryScene.Name, dataFolder: folder);
+        g.Host.StepFrames(2);
+        var keys = new Quillmoor.Tests.Keyboard.KeyboardDriver(g);
+        keys.Press(Quillmoor.Engine.Input.Key.Tab);
+        keys.Focus.Focus(g.Find("Match" + number).Find("Watch")!.GetComponent<Button>());
+        g.Host.Step(1);
+        var left = g.Find("Matches").GetComponent<ScrollView>()!.Offset;
+        keys.Press(Quillmoor.Engine.Input.Key.Enter);
+        g.Host.Step(1);
+        Assert.Equal(number, ReplayRequest.Current.Number);
+
+        g.Host.PressBack();
+        g.Host.Step(1);
+        Assert.Equal(HistoryScene.Name, SceneManager.ActiveSceneName);
+        Assert.Equal("Watch", keys.FocusedName);
+        Assert.Equal("Match" + number, keys.Focus.Focused!.GameObject.Parent!.Name);
+        Assert.True(keys.Focus.RingShown);
+        Assert.Equal(left, g.Find("Matches").GetComponent<ScrollView>()!.Offset);
+    }
 }
