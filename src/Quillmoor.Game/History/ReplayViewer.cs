@@ -118,6 +118,8 @@ public sealed class ReplayViewer : Behaviour
             CaptureMark.Transform.AnchoredPosition = places[Board.PawnNumber(move!.Captured!.Value.Seat, move.Captured.Value.Pawn)];
 
         int roll = f.Step?.Roll ?? 0;
+        // Before the first roll there is no face to show: a blank dice would read as a roll.
+        DiceFace?.GameObject.SetActive(roll > 0);
         DiceFaceView.Show(DiceFace, roll > 0 ? Resources.Load<Sprite>(Catalogue.DiceFacePath(DiceSkin, roll)) : null, roll);
         if (Caption != null) Caption.Content = Describe(f);
         if (Progress != null) Progress.Content = string.Format(CultureInfo.InvariantCulture, "Roll {0} of {1}", Frame, LastFrame);

@@ -65,4 +65,24 @@ public sealed class ReplayLooksTests
         viewer.StepForward();
         Assert.Equal(Catalogue.DiceFacePath(dice, 6), g.Find("Dice").GetComponent<Image>()!.Sprite?.Name);
     }
+
+    [Fact]
+    public void NoDiceFaceShowsBeforeTheFirstRoll()
+    {
+        using var g = new GameFixture(scene: null);
+        MatchHistory.Current.Add(Entry(null));
+        ReplayRequest.Current.Number = 1;
+        g.Host.Start(ReplayScene.Name);
+        g.Host.StepFrames(2);
+        var viewer = Behaviour.FindObjectOfType<ReplayViewer>()!;
+        var dice = g.Find("Dice");
+        Assert.Equal(0, viewer.Frame);
+        Assert.False(dice.ActiveInHierarchy);
+
+        viewer.StepForward();
+        Assert.True(dice.ActiveInHierarchy);
+        viewer.StepBack();
+        Assert.Equal(0, viewer.Frame);
+        Assert.False(dice.ActiveInHierarchy);
+    }
 }
