@@ -30,7 +30,7 @@ public static class ReplayScene
         var bg = Ui.Image(root, "Background", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight, color: new Color(0.16f, 0.22f, 0.36f), raycast: true);
         Pictures.SetOrClear(bg, Resources.Load<Sprite>(Catalogue.Themes.AppliedPicturePath));
 
-        var back = Ui.Button(root, "BackButton", -420, -850, 180, 90, () => OpenSceneManager.Load(SceneNames.History),
+        var back = Ui.Button(root, "BackButton", -420, -850, 180, 90, BackToList,
             color: Pill, caption: "Back", captionSize: 38, corner: 45);
         BackKey.Presses(root, back);
         Ui.Label(root, "Title", "Replay", 0, -850, 500, 100, 64, Color.White, bold: true);
@@ -51,6 +51,13 @@ public static class ReplayScene
 
         BuildBoard(root, viewer, entry);
         BuildControls(root, viewer);
+    }
+
+    /// <summary>To the list, as it stood when Watch was pressed; at its top for a replay opened straight from the command line.</summary>
+    private static void BackToList()
+    {
+        ReplayRequest.Current.ListOffset ??= Vector2.Zero;
+        OpenSceneManager.Load(SceneNames.History);
     }
 
     private static void BuildBoard(SceneObject root, ReplayViewer viewer, HistoryEntry entry)
