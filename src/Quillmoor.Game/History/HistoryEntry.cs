@@ -3,6 +3,7 @@ using Quillmoor.Engine.Hosting;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match.Rules;
+using Quillmoor.Game.Match.Saving;
 using Quillmoor.Game.MatchUi;
 
 namespace Quillmoor.Game.History;
@@ -11,7 +12,8 @@ namespace Quillmoor.Game.History;
 /// One finished match of the history: its kind ("pass2" ... "online", "friends"), when it ended,
 /// its seats, the winning seat, the rolls and captures, how long it took in seconds, the coins
 /// paid in (the entry or the bet) and paid out, the recording it can be watched again from, and
-/// the seat the player of this screen had (1 but in a friends' match).
+/// the seat the player of this screen had (1 but in a friends' match), and the board, pawn set
+/// and dice skin it was played with (unknown for a match kept before they were).
 /// </summary>
 public sealed record HistoryEntry(
     string Kind,
@@ -24,7 +26,8 @@ public sealed record HistoryEntry(
     long Entry,
     long Prize,
     MatchRecording Recording,
-    int OwnSeat = 1)
+    int OwnSeat = 1,
+    SavedLooks? Looks = null)
 {
     /// <summary>A match played with friends, each on their own screen: free, and the player's seat is the room's choice.</summary>
     public const string FriendsKind = "friends";
@@ -58,8 +61,19 @@ public sealed record HistoryEntry(
         for (int s = 1; s <= Board.Seats; s++)
             if (MatchRules.SeatInPlay(players, s)) seats.Add(new HistorySeat(s, name(s), setup.SeatColour(s)));
         return new HistoryEntry(kind, Runtime.Current.WallClock.Now, seats, winner, recording.Steps.Count, captures,
-            seconds, entry, prize, recording, friendsSeat > 0 ? friendsSeat : 1);
+            seconds, entry, prize, recording, friendsSeat > 0 ? friendsSeat : 1, AppliedLooks());
     }
+
+    /// <summary>The looks applied now: what a match finishing now was played with.</summary>
+    public static SavedLooks AppliedLooks() => new()
+    {
+        DiceSkin = Catalogue.DiceSkins.Applied,
+        PawnSet = Catalogue.PawnSets.Applied,
+        Board = Catalogue.Boards.Applied,
+    };
+
+    /// <summary>The looks to replay the match in: its own, or those applied now for a match kept without them.</summary>
+    public SavedLooks LooksOrApplied => Looks ?? AppliedLooks();
 
     /// <summary>The name a seat shows when nothing else is known: the player's own, the computer's level, or "Player N".</summary>
     public static string NameWhenUnknown(MatchSetup setup, int seat)
@@ -96,6 +110,12 @@ public sealed record HistoryEntry(
         w.WriteNumber("players", Recording.Players);
         w.WriteString("steps", Recording.Codes);
         if (OwnSeat != 1) w.WriteNumber("own_seat", OwnSeat);
+        if (Looks is { } looks)
+        {
+            w.WriteNumber("board", looks.Board);
+            w.WriteNumber("pawn_set", looks.PawnSet);
+            w.WriteNumber("dice_skin", looks.DiceSkin);
+        }
         w.WriteEndObject();
     }
 
@@ -122,7 +142,16 @@ public sealed record HistoryEntry(
         if (own is < 1 or > Board.Seats) throw new JsonException($"own seat {own}");
         return new HistoryEntry(kind, e.GetProperty("ended_at").GetDateTimeOffset(), seats, winner,
             NotNegative(e, "rolls"), NotNegative(e, "captures"), Math.Max(0, e.GetProperty("seconds").GetDouble()),
-            entry, prize, recording, own);
+            entry, prize, recording, own, ReadLooks(e));
+    }
+
+    /// <summary>The looks of an entry, or null when any is missing (an entry kept before they were).</summary>
+    private static SavedLooks? ReadLooks(JsonElement e)
+    {
+        if (!e.TryGetProperty("board", out var board) || !e.TryGetProperty("pawn_set", out var pawns) || !e.TryGetProperty("dice_skin", out var dice))
+            return null;
+        // Kept as the match had them: an index with no picture draws as the match drew it, plain.
+        return new SavedLooks { Board = board.GetInt32(), PawnSet = pawns.GetInt32(), DiceSkin = dice.GetInt32() };
     }
 
     private static int NotNegative(JsonElement e, string name)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quillmoor.Engine.Hosting;
 using Quillmoor.Engine.Resources;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;
@@ -50,8 +51,14 @@ public static class HistoryScene
         for (int i = 0; i < entries.Count; i++) BuildRow(row.GameObject, entries[i], i + 1, list);
         row.Arrange();
         list.Refresh();
-        // Back from a replay: the list stands where the player left it, not at the top.
-        if (ReplayRequest.Current.ListOffset is { } left) list.ScrollTo(left);
+        // Back from a replay: the list stands where the player left it, not at the top, and the
+        // keys carry on from the match just watched rather than from whatever the ring finds first.
+        if (ReplayRequest.Current.ListOffset is { } left)
+        {
+            list.ScrollTo(left);
+            var watched = row.GameObject.Find("Match" + ReplayRequest.Current.Number)?.Find("Watch")?.GetComponent<Button>();
+            if (watched != null && Runtime.Current.Input.KeyboardInUse) Runtime.Current.Focus.Focus(watched);
+        }
         ReplayRequest.Current.ListOffset = null;
     }
 

@@ -7,7 +7,7 @@ public sealed class ReplayRequest
 {
     public int Number = 1;
 
-    /// <summary>Where the history list stood when the replay was opened from it; the list goes back there.</summary>
+    /// <summary>Where the history list stood when the replay was opened from it; the list goes back there, the focus on the match watched.</summary>
     public System.Numerics.Vector2? ListOffset;
 
     public static ReplayRequest Current => Runtime.Current.GetOrAdd(_ => new ReplayRequest());

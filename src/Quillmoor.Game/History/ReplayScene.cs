@@ -30,7 +30,7 @@ public static class ReplayScene
         var bg = Ui.Image(root, "Background", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight, color: new Color(0.16f, 0.22f, 0.36f), raycast: true);
         Pictures.SetOrClear(bg, Resources.Load<Sprite>(Catalogue.Themes.AppliedPicturePath));
 
-        var back = Ui.Button(root, "BackButton", -420, -850, 180, 90, () => OpenSceneManager.Load(SceneNames.History),
+        var back = Ui.Button(root, "BackButton", -420, -850, 180, 90, BackToList,
             color: Pill, caption: "Back", captionSize: 38, corner: 45);
         BackKey.Presses(root, back);
         Ui.Label(root, "Title", "Replay", 0, -850, 500, 100, 64, Color.White, bold: true);
@@ -53,6 +53,13 @@ public static class ReplayScene
         BuildControls(root, viewer);
     }
 
+    /// <summary>To the list, as it stood when Watch was pressed; at its top for a replay opened straight from the command line.</summary>
+    private static void BackToList()
+    {
+        ReplayRequest.Current.ListOffset ??= Vector2.Zero;
+        OpenSceneManager.Load(SceneNames.History);
+    }
+
     private static void BuildBoard(SceneObject root, ReplayViewer viewer, HistoryEntry entry)
     {
         var board = Ui.Node(root, "Board", 0, BoardY, BoardGeometry.Size, BoardGeometry.Size);
@@ -60,12 +67,15 @@ public static class ReplayScene
         board.Transform.Scale = new Vector2(scale, scale);
         int ColourOf(int seat) => entry.Seats.FirstOrDefault(s => s.Seat == seat)?.Colour ?? seat - 1;
 
-        var sprite = Resources.Load<Sprite>(Catalogue.Boards.AppliedPicturePath);
+        var looks = entry.LooksOrApplied;
+        var sprite = Resources.Load<Sprite>(Catalogue.Boards.PicturePath(looks.Board));
         var image = Ui.Image(board, "BoardImage", 0, 0, BoardGeometry.Size, BoardGeometry.Size, sprite,
             sprite == null ? new Color(0.62f, 0.66f, 0.74f) : Color.White, corner: sprite == null ? 14 : 0);
         // The picture has yellow at seat 1: it turns with the colour seat 1 played.
         image.Transform.Rotation = -90 * ColourOf(1);
 
+        // The match keeps its first set for an applied one it does not have.
+        int pawnSet = Catalogue.PawnSets.Contains(looks.PawnSet) ? looks.PawnSet : 0;
         var ring = Resources.Load<Sprite>("ui/highlight");
         viewer.MovedRing = ring != null
             ? Ui.Image(board, "Moved", 0, 0, 58, 58, ring)
@@ -73,7 +83,7 @@ public static class ReplayScene
         for (int p = 0; p < viewer.Pawns.Length; p++)
         {
             int seat = Board.SeatOf(p), colour = ColourOf(seat);
-            var pawnSprite = Resources.Load<Sprite>(Catalogue.MatchPawnPath(0, SeatPalette.PawnSetIndex[colour]));
+            var pawnSprite = Resources.Load<Sprite>(Catalogue.MatchPawnPath(pawnSet, SeatPalette.PawnSetIndex[colour]));
             var pawn = Ui.Image(board, $"Pawn{seat}_{p % Board.PawnsPerSeat}", 0, 0, 36, 36, pawnSprite,
                 pawnSprite == null ? SeatPalette.Tints[colour] : Color.White, corner: 18);
             pawn.PreserveAspect = true;

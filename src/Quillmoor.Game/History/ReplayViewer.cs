@@ -31,6 +31,9 @@ public sealed class ReplayViewer : Behaviour
     public int Frame { get; private set; }
     public bool Playing { get; private set; }
     public int Speed { get; private set; } = 1;
+    /// <summary>The dice skin the match was played with, or the one applied now for a match kept without it.</summary>
+    public int DiceSkin => Entry?.LooksOrApplied.DiceSkin ?? Catalogue.DiceSkins.Applied;
+
     public int LastFrame => Timeline == null ? 0 : Timeline.Frames.Count - 1;
 
     protected override void Start()
@@ -115,7 +118,9 @@ public sealed class ReplayViewer : Behaviour
             CaptureMark.Transform.AnchoredPosition = places[Board.PawnNumber(move!.Captured!.Value.Seat, move.Captured.Value.Pawn)];
 
         int roll = f.Step?.Roll ?? 0;
-        DiceFaceView.Show(DiceFace, roll > 0 ? Resources.Load<Sprite>(Catalogue.DiceFacePath(Catalogue.DiceSkins.Applied, roll)) : null, roll);
+        // Before the first roll there is no face to show: a blank dice would read as a roll.
+        DiceFace?.GameObject.SetActive(roll > 0);
+        DiceFaceView.Show(DiceFace, roll > 0 ? Resources.Load<Sprite>(Catalogue.DiceFacePath(DiceSkin, roll)) : null, roll);
         if (Caption != null) Caption.Content = Describe(f);
         if (Progress != null) Progress.Content = string.Format(CultureInfo.InvariantCulture, "Roll {0} of {1}", Frame, LastFrame);
     }

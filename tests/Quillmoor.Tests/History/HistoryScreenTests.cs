@@ -192,4 +192,53 @@ public sealed class HistoryScreenTests
         g.Host.StepFrames(2);
         Assert.Equal(System.Numerics.Vector2.Zero, List().Offset);
     }
+
+    [Theory]
+    // Near the top of the list, and far down it where the list has scrolled; and a replay opened
+    // straight from the command line, whose list was never shown.
+    [InlineData(2, true)]
+    [InlineData(37, true)]
+    [InlineData(37, false)]
+    public void BackFromAReplayPutsTheKeyboardFocusOnTheMatchJustWatched(int number, bool fromList)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var entries = Enumerable.Range(1, 40).Select(n => new HistoryEntry("pass2",
+            new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero).AddMinutes(n), new[] { new HistorySeat(1, "Ann", 0), new HistorySeat(3, "Bo", 2) },
+            1, 3, 0, 60, 0, 0, new MatchRecording(2, "1061 1031 3050"))).ToArray();
+        File.WriteAllBytes(Path.Combine(folder, MatchHistory.FileName), MatchHistory.Serialise(entries));
+        using var g = new GameFixture(scene: null, dataFolder: folder);
+        var keys = new Quillmoor.Tests.Keyboard.KeyboardDriver(g);
+        ScrollView List() => g.Find("Matches").GetComponent<ScrollView>()!;
+        var left = System.Numerics.Vector2.Zero;
+        if (fromList)
+        {
+            g.Host.Start(HistoryScene.Name);
+            g.Host.StepFrames(2);
+            keys.Press(Quillmoor.Engine.Input.Key.Tab);
+            keys.Focus.Focus(g.Find("Match" + number).Find("Watch")!.GetComponent<Button>());
+            g.Host.Step(1);
+            left = List().Offset;
+            keys.Press(Quillmoor.Engine.Input.Key.Enter);
+        }
+        else
+        {
+            ReplayRequest.Current.Number = number;
+            g.Host.Start(ReplayScene.Name);
+            keys.Press(Quillmoor.Engine.Input.Key.Tab);
+        }
+        g.Host.Step(1);
+        Assert.Equal(ReplayScene.Name, SceneManager.ActiveSceneName);
+        Assert.Equal(number, ReplayRequest.Current.Number);
+
+        g.Host.PressBack();
+        g.Host.Step(1);
+        Assert.Equal(HistoryScene.Name, SceneManager.ActiveSceneName);
+        Assert.Equal("Watch", keys.FocusedName);
+        Assert.Equal("Match" + number, keys.Focus.Focused!.GameObject.Parent!.Name);
+        Assert.True(keys.Focus.RingShown);
+        if (fromList) Assert.Equal(left, List().Offset);
+        // The list opened at its top goes down to the match.
+        else Assert.True(List().Offset.Y > 0, $"offset {List().Offset}");
+    }
 }
