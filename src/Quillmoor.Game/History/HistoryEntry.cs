@@ -61,19 +61,11 @@ public sealed record HistoryEntry(
         for (int s = 1; s <= Board.Seats; s++)
             if (MatchRules.SeatInPlay(players, s)) seats.Add(new HistorySeat(s, name(s), setup.SeatColour(s)));
         return new HistoryEntry(kind, Runtime.Current.WallClock.Now, seats, winner, recording.Steps.Count, captures,
-            seconds, entry, prize, recording, friendsSeat > 0 ? friendsSeat : 1, AppliedLooks());
+            seconds, entry, prize, recording, friendsSeat > 0 ? friendsSeat : 1, SavedLooks.Applied());
     }
 
-    /// <summary>The looks applied now: what a match finishing now was played with.</summary>
-    public static SavedLooks AppliedLooks() => new()
-    {
-        DiceSkin = Catalogue.DiceSkins.Applied,
-        PawnSet = Catalogue.PawnSets.Applied,
-        Board = Catalogue.Boards.Applied,
-    };
-
     /// <summary>The looks to replay the match in: its own, or those applied now for a match kept without them.</summary>
-    public SavedLooks LooksOrApplied => Looks ?? AppliedLooks();
+    public SavedLooks LooksOrApplied => Looks ?? SavedLooks.Applied();
 
     /// <summary>The name a seat shows when nothing else is known: the player's own, the computer's level, or "Player N".</summary>
     public static string NameWhenUnknown(MatchSetup setup, int seat)

@@ -3,7 +3,6 @@ using Quillmoor.Engine.Data;
 using Quillmoor.Engine.Hosting;
 using Quillmoor.Engine.Routines;
 using Quillmoor.Engine.Scene;
-using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Match.Rules;
@@ -112,12 +111,7 @@ public sealed class MatchKeeper : Behaviour
             Paid = kind switch { "computer" => MatchEntry.ComputerEntry, "online" => setup.betamount, _ => 0 },
             AutoPlay = c.MyAutoPlaybool,
             Countdown = c.CountdownLeft(state.Turn.Seat),
-            Looks = new SavedLooks
-            {
-                DiceSkin = Catalogue.DiceSkins.Applied,
-                PawnSet = Catalogue.PawnSets.Applied,
-                Board = Catalogue.Boards.Applied,
-            },
+            Looks = SavedLooks.Applied(),
             Opponent = kind != "online" ? null : new SavedOpponent
             {
                 Number = Prefs.GetInt(PlayerKeys.OnlinePlayerNum, 0),

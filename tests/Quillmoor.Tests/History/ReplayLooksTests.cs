@@ -43,7 +43,7 @@ public sealed class ReplayLooksTests
         using var g = new GameFixture(scene: null);
         ApplyNow(3, 2, 5);
         Assert.Equal(new SavedLooks { Board = 3, PawnSet = 2, DiceSkin = 5 }, Entry(null).LooksOrApplied);
-        Assert.Equal(new SavedLooks { Board = 3, PawnSet = 2, DiceSkin = 5 }, HistoryEntry.AppliedLooks());
+        Assert.Equal(new SavedLooks { Board = 3, PawnSet = 2, DiceSkin = 5 }, SavedLooks.Applied());
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Quillmoor.Game.Content;
 using Quillmoor.Game.Match.Rules;
 
 namespace Quillmoor.Game.Match.Saving;
@@ -45,6 +46,14 @@ public sealed record SavedLooks
     public int DiceSkin { get; init; }
     public int PawnSet { get; init; }
     public int Board { get; init; }
+
+    /// <summary>The looks applied now: what a match saved or finished now is played with.</summary>
+    public static SavedLooks Applied() => new()
+    {
+        DiceSkin = Catalogue.DiceSkins.Applied,
+        PawnSet = Catalogue.PawnSets.Applied,
+        Board = Catalogue.Boards.Applied,
+    };
 }
 
 /// <summary>The simulated opponent of an online-style match: who, its dice, pawns and the numbers its profile shows.</summary>
