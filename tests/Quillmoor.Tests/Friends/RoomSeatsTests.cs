@@ -33,6 +33,19 @@ public sealed class RoomSeatsTests : IDisposable
         Assert.Equal(FairDice.Roll(room.Seed, 1), c.steps);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void FaceToFaceNamesTurnNoSeatOverWhenEachFriendHasAScreen(int seats)
+    {
+        Prefs.SetInt("PlayerFaceToFace", 1);
+        var (c, _) = _h.StartMatch(seats);
+        foreach (var g in new Graphic?[] { c.Player2Avatar, c.Player2Name, c.Player3Avatar, c.Player3Name })
+            Assert.Equal(0, g!.Transform.Rotation);
+        Assert.False(c.FacesAcross(2));
+        Assert.False(c.FacesAcross(3));
+    }
+
     [Fact]
     public void TheRingOfTheSeatToActEmptiesOverTheRoomsCountdownAndMovesOnWithTheTurn()
     {
