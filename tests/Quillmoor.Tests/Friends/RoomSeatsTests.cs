@@ -201,6 +201,24 @@ public sealed class RoomSeatsTests : IDisposable
     }
 
     [Fact]
+    public void ALineThatDropsMidMatchIsSaidAtOnceAndSoIsItsReturn()
+    {
+        _h.StartMatch(seats: 2);
+        int Said(string m) => Quillmoor.Platform.Toasts.Toasts.History.Count(t => t == m);
+        int dropped = Said(RoomMessages.Reconnecting), back = Said(RoomMessages.Reconnected);
+        _h.Mine!.Say(Quillmoor.Net.Client.ConnectionStatus.Reconnecting);
+        _h.Host.StepFrames(2);
+        Assert.Equal(dropped + 1, Said(RoomMessages.Reconnecting));
+        _h.Mine.Say(Quillmoor.Net.Client.ConnectionStatus.Connected);
+        _h.Host.StepFrames(2);
+        Assert.Equal(back + 1, Said(RoomMessages.Reconnected));
+        // A second drop is news again.
+        _h.Mine.Say(Quillmoor.Net.Client.ConnectionStatus.Reconnecting);
+        _h.Host.StepFrames(2);
+        Assert.Equal(dropped + 2, Said(RoomMessages.Reconnecting));
+    }
+
+    [Fact]
     public void ChatGoesToTheRoomByIndexAndAFriendsMessageShowsInTheOtherBubble()
     {
         var (_, friends) = _h.StartMatch(seats: 2);
