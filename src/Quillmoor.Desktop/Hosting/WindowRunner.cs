@@ -35,6 +35,8 @@ internal sealed partial class WindowRunner
         _ = FontFinder.Faces; // looked up while the rest starts
         AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
+        // The library is loaded now: its hidden functions are looked up while the window opens.
+        GlfwHidden.LookUpAhead();
         var audio = Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
         if (audio == null) Log.Info("no audio device: playing silently");
 
