@@ -11,8 +11,8 @@ namespace Quillmoor.Desktop.Rendering;
 /// Builds the first scene and runs its first frame while the window opens, then readies what that
 /// frame shows: on other threads it makes the pictures' pixels (read back from the picture cache,
 /// or drawn) and their premultiplied mipmap chains and rasterises the faces its texts use, so the
-/// first frame only uploads them. Leave the engine alone until <see cref="Wait"/>: opening the
-/// window touches nothing of it.
+/// first frame only uploads them; its texts are laid out once too, so their code is compiled.
+/// Leave the engine alone until <see cref="Wait"/>: opening the window touches nothing of it.
 /// </summary>
 internal sealed class FirstFrame
 {
@@ -64,6 +64,9 @@ internal sealed class FirstFrame
         var toWindow = box.CanvasToWindow(ctx.CanvasOffset);
         var faces = new HashSet<(bool Bold, int Size)>();
         var sprites = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        var texts = order.Select(i => i.Graphic).OfType<Text>().ToList();
+        // The texts are laid out once beside the pictures, so the frame finds the layout's code compiled.
+        var rehearsal = Task.Run(() => { foreach (var text in texts) TextRenderer.Rehearse(text); });
         foreach (var item in order)
         {
             if (item.Graphic is Text text && regular != null)
@@ -91,5 +94,6 @@ internal sealed class FirstFrame
         {
             if (FontCache.Rasterise(face.Bold ? bold! : regular!, face.Size) is { } pixels) _fonts[face] = pixels;
         });
+        rehearsal.Wait();
     }
 }
