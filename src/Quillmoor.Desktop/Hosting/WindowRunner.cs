@@ -74,13 +74,12 @@ internal sealed partial class WindowRunner
             }
             if (!OpenWindow(width, height))
             {
-                first?.Wait(null, null);
+                first?.Wait();
                 Console.Error.WriteLine("quillmoor: could not open a window (is a display available?)");
                 return 1;
             }
             PlaceWindow();
-            renderer = new SceneRenderer();
-            if (first != null) renderer.Take(first);
+            renderer = first?.Renderer() ?? new SceneRenderer();
             // The engine was built on another thread: from here it runs on this one.
             host?.Enter();
             if (refusal != null) return Refuse(refusal);
