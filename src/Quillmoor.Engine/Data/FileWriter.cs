@@ -3,16 +3,28 @@ using Quillmoor.Engine.Core;
 namespace Quillmoor.Engine.Data;
 
 /// <summary>
-/// Files the game writes for others to read (icons for the desktop, exported pictures): made,
-/// encoded and written whole with <see cref="AtomicFile"/>. Where the host draws, that happens
-/// one file after the other on a background thread, so no frame waits for an encoder or the
-/// disk; otherwise (headless runs, tests) it happens at once on the calling thread.
+/// The run's one writer of files: each is made, encoded and written whole with
+/// <see cref="AtomicFile"/>. Where the host draws, that happens one file after the other on a
+/// background thread, so no frame waits for an encoder or the disk; otherwise (headless runs,
+/// tests) it happens at once on the calling thread. The host waits for it at quit.
 /// </summary>
 public sealed class FileWriter
 {
-    private readonly object _gate = new();
+    private readonly object _gate = new(), _disk = new();
+    private readonly Dictionary<string, Job> _newest = new();
+    private readonly Dictionary<string, int> _removals = new();
+    private readonly HashSet<string> _failing = new();
     private Task _tail = Task.CompletedTask;
     private Action<Action>? _post;
+
+    private sealed class Job(string path, Func<ReadOnlyMemory<byte>> make, string what, int removals)
+    {
+        public readonly string Path = path;
+        public readonly int Removals = removals;
+        public Func<ReadOnlyMemory<byte>> Make = make;
+        public string What = what;
+        public bool Started;
+    }
 
     /// <summary>Off the calling thread; a host that draws turns it on.</summary>
     public bool Background
@@ -28,23 +40,41 @@ public sealed class FileWriter
     /// Writes the bytes <paramref name="make"/> returns to <paramref name="path"/>; a write that
     /// fails leaves the old file and is logged with <paramref name="what"/>. Writes keep their order.
     /// </summary>
-    public void Write(string path, Func<ReadOnlyMemory<byte>> make, string what)
+    public void Write(string path, Func<ReadOnlyMemory<byte>> make, string what) => Hand(path, make, what, coalesce: false);
+
+    /// <summary>
+    /// As <see cref="Write"/>, but only the newest content matters: a write to the same file still
+    /// waiting takes this <paramref name="make"/> instead, so a burst of changes costs one write.
+    /// </summary>
+    public void WriteNewest(string path, Func<ReadOnlyMemory<byte>> make, string what) => Hand(path, make, what, coalesce: true);
+
+    /// <summary>
+    /// Deletes <paramref name="path"/> now (after a write of it already under way ends) and drops
+    /// every write of it handed over before, so none can bring the file back.
+    /// </summary>
+    public void Remove(string path, string what)
     {
-        ArgumentNullException.ThrowIfNull(make);
-        void Run()
+        var key = Key(path);
+        lock (_gate)
         {
-            try { AtomicFile.Write(path, make()); }
+            _removals[key] = _removals.GetValueOrDefault(key) + 1;
+            _newest.Remove(key);
+        }
+        lock (_disk)
+        {
+            try
+            {
+                File.Delete(path);
+                File.Delete(path + AtomicFile.TempSuffix);
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warn($"{what} could not be saved ({e.Message})");
+                Log.Warn($"{what} could not be removed ({e.Message})");
             }
         }
-        var post = _post;
-        if (post == null) Run();
-        else post(Run);
     }
 
-    /// <summary>Waits until every write handed over so far is on disk (at quit).</summary>
+    /// <summary>Waits until every write handed over so far is on disk or has failed (at quit, before reading a file back).</summary>
     public void WaitForWrites()
     {
         Task tail;
@@ -52,6 +82,62 @@ public sealed class FileWriter
         try { tail.Wait(); }
         catch (AggregateException e) { Log.Warn($"file writer: {e.InnerException?.Message}"); }
     }
+
+    private void Hand(string path, Func<ReadOnlyMemory<byte>> make, string what, bool coalesce)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        var key = Key(path);
+        Job job;
+        lock (_gate)
+        {
+            if (coalesce && _newest.TryGetValue(key, out var waiting) && !waiting.Started)
+            {
+                waiting.Make = make;
+                waiting.What = what;
+                return;
+            }
+            job = new Job(path, make, what, _removals.GetValueOrDefault(key));
+            if (coalesce) _newest[key] = job;
+        }
+        var post = _post;
+        if (post == null) Run(job, key);
+        else post(() => Run(job, key));
+    }
+
+    private void Run(Job job, string key)
+    {
+        // The disk lock is held from the check to the rename, so a removal either drops this
+        // write or comes after it; never does a write land after the file was removed.
+        lock (_disk)
+        {
+            Func<ReadOnlyMemory<byte>> make;
+            string what;
+            lock (_gate)
+            {
+                // A coalescing write is marked started under the same lock a newer hand-over
+                // looks at, so the newer one either joins this write or gets one of its own.
+                job.Started = true;
+                if (_newest.TryGetValue(key, out var j) && j == job) _newest.Remove(key);
+                if (job.Removals != _removals.GetValueOrDefault(key)) return;
+                make = job.Make;
+                what = job.What;
+            }
+            try
+            {
+                AtomicFile.Write(job.Path, make());
+                lock (_gate) _failing.Remove(key);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Said once until a write of that file works again: a full disk would say it at every move.
+                bool first;
+                lock (_gate) first = _failing.Add(key);
+                if (first) Log.Warn($"{what} could not be saved ({e.Message.Split('\n')[0]}); the last whole copy stays");
+            }
+        }
+    }
+
+    private static string Key(string path) => Path.GetFullPath(path);
 
     private void RunOnPool(Action write)
     {

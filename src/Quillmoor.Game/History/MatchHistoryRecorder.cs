@@ -14,7 +14,9 @@ public sealed class MatchHistoryRecorder : Behaviour
 {
     private OfflineGameController? _c;
     private double _startedAt;
-    private bool _started, _kept;
+    // The entry is handed to the file writer at the win, so the file is written from then on; a
+    // scene switch never waits for it (the history screen reads the entries from memory) and quit does.
+    private bool _started;
 
     /// <summary>The rolls and moves so far; set it to go on from a match played before (a resumed match).</summary>
     public MatchRecording Recording { get; set; } = new(2);
@@ -46,12 +48,6 @@ public sealed class MatchHistoryRecorder : Behaviour
         _started = true;
     }
 
-    // Leaving the match, or the game closing: the write handed in at the win has long been done, or is waited for here.
-    protected override void OnDestroy()
-    {
-        if (_kept) MatchHistory.Current.Flush();
-    }
-
     private void OnRoll(int seat, int value)
     {
         if (_c == null) return;
@@ -70,7 +66,6 @@ public sealed class MatchHistoryRecorder : Behaviour
         if (_c == null) return;
         var entry = EntryFor(_c, seat);
         MatchHistory.Current.Add(entry);
-        _kept = true;
         Log.Info($"history: {entry.Kind} match won by seat {seat} kept ({entry.Rolls} rolls, {entry.Recording.Codes.Length} bytes of replay)");
     }
 
