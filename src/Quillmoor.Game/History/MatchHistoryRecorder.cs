@@ -78,7 +78,7 @@ public sealed class MatchHistoryRecorder : Behaviour
 
     private static string SeatName(OfflineGameController c, int seat)
     {
-        // The room knows who sits where; the panels' text carries marks such as "(you)".
+        // The room knows who sits where; the panels' text says "You" and carries the auto-play mark.
         if (c.Authority?.SeatName(seat) is { } known) return known;
         var shown = seat switch
         {
