@@ -55,6 +55,6 @@ public static class FairDiceWords
     {
         0 => "Longest run of one face: none yet",
         1 => "Longest run of one face: no face twice in a row yet",
-        _ => $"Longest run of one face: {Amounts.Whole(f.LongestRun)} {Plural[Math.Clamp(f.LongestRunFace, 1, 6) - 1]} in a row",
+        _ => $"Longest run of one face: {Amounts.Whole(f.LongestRun)} {Plural[f.LongestRunFace - 1]} in a row",
     };
 }
