@@ -73,7 +73,17 @@ public sealed class MatchHistoryRecorder : Behaviour
     {
         double seconds = SecondsSoFar;
         int friendsSeat = c.Authority is { } room ? Enumerable.Range(1, Board.Seats).FirstOrDefault(room.IsMine) : 0;
-        return HistoryEntry.Finished(MatchSetup.Current, c.TotalPlayers, winner, s => SeatName(c, s), Recording, Captures, seconds, friendsSeat);
+        return HistoryEntry.Finished(MatchSetup.Current, c.TotalPlayers, winner, s => SeatName(c, s), Recording, Captures, seconds, friendsSeat,
+            friendsSeat == 0 ? OpponentLooks(c) : null);
+    }
+
+    // The online opponent rolls its own dice skin and dresses its pawns in a set of its own: the replay shows them so.
+    private static SeatLooks? OpponentLooks(OfflineGameController c)
+    {
+        if (!MatchSetup.Current.OnlineMatch) return null;
+        int seat = Enumerable.Range(2, Board.Seats - 1).FirstOrDefault(s => MatchRules.SeatInPlay(c.TotalPlayers, s));
+        var screen = FindObjectOfType<Quillmoor.Game.MatchUi.GameGuiControllerOffline>();
+        return seat == 0 ? null : new SeatLooks(seat, screen?.OpponentPawnSet ?? 0, c.rand);
     }
 
     private static string SeatName(OfflineGameController c, int seat)
