@@ -66,7 +66,7 @@ public sealed class DiceRecordTests
         Quillmoor.Engine.Data.Prefs.SetInt(DiceRecord.LongestRunFace, face);
         var figures = DiceRecord.Read();
         Assert.Equal((0, 0), (figures.LongestRun, figures.LongestRunFace));
-        Assert.Equal("Longest run of one face: none yet", Quillmoor.Game.FairDice.FairDiceWords.LongestRun(figures));
+        Assert.Equal("Longest run of one face: counted from the next roll", Quillmoor.Game.FairDice.FairDiceWords.LongestRun(figures));
 
         // The next run is kept in its place.
         DiceRecord.Count(2);
