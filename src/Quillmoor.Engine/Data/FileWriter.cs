@@ -14,8 +14,11 @@ public sealed class FileWriter
     private readonly Dictionary<string, Job> _newest = new();
     private readonly Dictionary<string, int> _removals = new();
     private readonly HashSet<string> _failing = new();
+    // Each file's last write on the pool: a reader of that file waits for it alone.
+    private readonly Dictionary<string, Task> _lastOf = new();
     private Task _tail = Task.CompletedTask;
-    private Action<Action>? _post;
+    private bool _pool;
+    private Action<Action>? _held;
 
     private sealed class Job(string path, Func<ReadOnlyMemory<byte>> make, string what, int removals)
     {
@@ -29,12 +32,20 @@ public sealed class FileWriter
     /// <summary>Off the calling thread; a host that draws turns it on.</summary>
     public bool Background
     {
-        get => _post != null;
-        set => _post = value ? RunOnPool : null;
+        get => _pool || _held != null;
+        set
+        {
+            _pool = value;
+            _held = null;
+        }
     }
 
     /// <summary>Runs each write through <paramref name="post"/> instead (tests hold writes back with it).</summary>
-    internal void PostWith(Action<Action>? post) => _post = post;
+    internal void PostWith(Action<Action>? post)
+    {
+        _held = post;
+        _pool = false;
+    }
 
     /// <summary>
     /// Writes the bytes <paramref name="make"/> returns to <paramref name="path"/>; a write that
@@ -74,12 +85,25 @@ public sealed class FileWriter
         }
     }
 
-    /// <summary>Waits until every write handed over so far is on disk or has failed (at quit, before reading a file back).</summary>
+    /// <summary>Waits until every write handed over so far is on disk or has failed (at quit).</summary>
     public void WaitForWrites()
     {
         Task tail;
         lock (_gate) tail = _tail;
-        try { tail.Wait(); }
+        Wait(tail);
+    }
+
+    /// <summary>Waits until the writes of <paramref name="path"/> handed over so far are done (before reading it back); returns at once when none is under way.</summary>
+    public void WaitForWrites(string path)
+    {
+        Task? last;
+        lock (_gate) last = _lastOf.GetValueOrDefault(Key(path));
+        if (last != null) Wait(last);
+    }
+
+    private static void Wait(Task t)
+    {
+        try { t.Wait(); }
         catch (AggregateException e) { Log.Warn($"file writer: {e.InnerException?.Message}"); }
     }
 
@@ -99,9 +123,13 @@ public sealed class FileWriter
             job = new Job(path, make, what, _removals.GetValueOrDefault(key));
             if (coalesce) _newest[key] = job;
         }
-        var post = _post;
-        if (post == null) Run(job, key);
-        else post(() => Run(job, key));
+        if (_pool)
+        {
+            // One write after the other, in the order handed over.
+            lock (_gate) _lastOf[key] = _tail = _tail.ContinueWith(_ => Run(job, key), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+        else if (_held is { } post) post(() => Run(job, key));
+        else Run(job, key);
     }
 
     private void Run(Job job, string key)
@@ -138,9 +166,4 @@ public sealed class FileWriter
     }
 
     private static string Key(string path) => Path.GetFullPath(path);
-
-    private void RunOnPool(Action write)
-    {
-        lock (_gate) _tail = _tail.ContinueWith(_ => write(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-    }
 }

@@ -126,4 +126,27 @@ public sealed class FileWriterTests : IDisposable
         writer.WaitForWrites();
         Assert.Equal("399", File.ReadAllText(path));
     }
+
+    [Fact]
+    public void AReaderOfOneFileWaitsForItsWritesAloneNotForAnotherFileStillBeingMade()
+    {
+        var writer = new FileWriter { Background = true };
+        var match = Path.Combine(_dir, "match.json");
+        var icon = Path.Combine(_dir, "icon.png");
+        using var release = new ManualResetEventSlim();
+        try
+        {
+            writer.WriteNewest(match, () => new byte[] { 1 }, "match");
+            writer.Write(icon, () => { release.Wait(); return new byte[] { 2 }; }, "icon");
+            // Returns with the match on disk while the icon is still being made; a safety net, not a timing.
+            var reader = new Thread(() => writer.WaitForWrites(match));
+            reader.Start();
+            Assert.True(reader.Join(TimeSpan.FromMinutes(1)));
+            Assert.Equal(new byte[] { 1 }, File.ReadAllBytes(match));
+            Assert.False(File.Exists(icon));
+        }
+        finally { release.Set(); }
+        writer.WaitForWrites(icon);
+        Assert.Equal(new byte[] { 2 }, File.ReadAllBytes(icon));
+    }
 }

@@ -58,7 +58,11 @@ public sealed class SavedMatchStore
         if (_path != null) _writer?.Remove(_path, $"{Owner}: {FileName}");
     }
 
-    public void WaitForWrites() => _writer?.WaitForWrites();
+    /// <summary>Waits for the saves of the match handed over so far, not for other files the run writes.</summary>
+    public void WaitForWrites()
+    {
+        if (_path != null) _writer?.WaitForWrites(_path);
+    }
 
     /// <summary>Waits for the saves of a run that may have made none (the window's close).</summary>
     public static void WaitForWritesOf(RunContext run) => run.GetService<SavedMatchStore>()?.WaitForWrites();
