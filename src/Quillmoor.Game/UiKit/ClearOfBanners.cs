@@ -1,7 +1,5 @@
 using System.Numerics;
 using Quillmoor.Engine.Scene;
-using Quillmoor.Engine.UI;
-using Quillmoor.Platform.Ads;
 
 namespace Quillmoor.Game.UiKit;
 
@@ -28,15 +26,7 @@ public sealed class ClearOfBanners : Behaviour
         _rest ??= Transform.AnchoredPosition;
         Transform.AnchoredPosition = _rest.Value;
         var (min, max) = Transform.WorldBounds;
-        float top = 0, bottom = Canvas.Height;
-        foreach (var banner in Ads.Service.Banners)
-        {
-            if (!banner.Root.ActiveSelf) continue;
-            var band = banner.Band;
-            if (band.Min.X >= max.X || band.Max.X <= min.X) continue;
-            if (banner.Position == BannerPosition.Top) top = Math.Max(top, band.Max.Y);
-            else bottom = Math.Min(bottom, band.Min.Y);
-        }
+        var (top, bottom) = BannerEdges.Free(min, max);
         float move = max.Y - min.Y > bottom - top ? (top + bottom - min.Y - max.Y) / 2
             : min.Y < top ? top - min.Y
             : max.Y > bottom ? bottom - max.Y
