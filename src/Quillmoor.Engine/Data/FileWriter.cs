@@ -10,7 +10,9 @@ namespace Quillmoor.Engine.Data;
 /// </summary>
 public sealed class FileWriter
 {
-    private readonly object _gate = new(), _disk = new();
+    private readonly object _gate = new();
+    // Held while a file is written or removed: a removal waits for a write of that file only.
+    private readonly Dictionary<string, object> _disk = new();
     private readonly Dictionary<string, Job> _newest = new();
     private readonly Dictionary<string, int> _removals = new();
     private readonly HashSet<string> _failing = new();
@@ -66,12 +68,14 @@ public sealed class FileWriter
     public void Remove(string path, string what)
     {
         var key = Key(path);
+        object disk;
         lock (_gate)
         {
             _removals[key] = _removals.GetValueOrDefault(key) + 1;
             _newest.Remove(key);
+            disk = DiskOf(key);
         }
-        lock (_disk)
+        lock (disk)
         {
             try
             {
@@ -134,9 +138,11 @@ public sealed class FileWriter
 
     private void Run(Job job, string key)
     {
-        // The disk lock is held from the check to the rename, so a removal either drops this
+        // The file's lock is held from the check to the rename, so a removal either drops this
         // write or comes after it; never does a write land after the file was removed.
-        lock (_disk)
+        object disk;
+        lock (_gate) disk = DiskOf(key);
+        lock (disk)
         {
             Func<ReadOnlyMemory<byte>> make;
             string what;
@@ -166,4 +172,10 @@ public sealed class FileWriter
     }
 
     private static string Key(string path) => Path.GetFullPath(path);
+
+    private object DiskOf(string key)
+    {
+        if (!_disk.TryGetValue(key, out var disk)) _disk[key] = disk = new object();
+        return disk;
+    }
 }

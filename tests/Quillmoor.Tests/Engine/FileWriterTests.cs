@@ -127,22 +127,30 @@ public sealed class FileWriterTests : IDisposable
         Assert.Equal("399", File.ReadAllText(path));
     }
 
-    [Fact]
-    public void AReaderOfOneFileWaitsForItsWritesAloneNotForAnotherFileStillBeingMade()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AReaderOrARemovalOfOneFileWaitsForItsWritesAloneNotForAnotherFileStillBeingMade(bool remove)
     {
         var writer = new FileWriter { Background = true };
         var match = Path.Combine(_dir, "match.json");
         var icon = Path.Combine(_dir, "icon.png");
         using var release = new ManualResetEventSlim();
+        using var making = new ManualResetEventSlim();
         try
         {
             writer.WriteNewest(match, () => new byte[] { 1 }, "match");
-            writer.Write(icon, () => { release.Wait(); return new byte[] { 2 }; }, "icon");
-            // Returns with the match on disk while the icon is still being made; a safety net, not a timing.
-            var reader = new Thread(() => writer.WaitForWrites(match));
-            reader.Start();
-            Assert.True(reader.Join(TimeSpan.FromMinutes(1)));
-            Assert.Equal(new byte[] { 1 }, File.ReadAllBytes(match));
+            writer.Write(icon, () => { making.Set(); release.Wait(); return new byte[] { 2 }; }, "icon");
+            making.Wait();
+            // Returns while the icon is still being made; the join's limit is a safety net, not a timing.
+            var other = new Thread(() =>
+            {
+                if (remove) writer.Remove(match, "match");
+                else writer.WaitForWrites(match);
+            });
+            other.Start();
+            Assert.True(other.Join(TimeSpan.FromMinutes(1)));
+            Assert.Equal(!remove, File.Exists(match));
             Assert.False(File.Exists(icon));
         }
         finally { release.Set(); }
