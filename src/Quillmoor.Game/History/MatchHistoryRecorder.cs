@@ -14,8 +14,6 @@ public sealed class MatchHistoryRecorder : Behaviour
 {
     private OfflineGameController? _c;
     private double _startedAt;
-    // The entry is handed to the file writer at the win, so the file is written from then on; a
-    // scene switch never waits for it (the history screen reads the entries from memory) and quit does.
     private bool _started;
 
     /// <summary>The rolls and moves so far; set it to go on from a match played before (a resumed match).</summary>
@@ -65,6 +63,8 @@ public sealed class MatchHistoryRecorder : Behaviour
     {
         if (_c == null) return;
         var entry = EntryFor(_c, seat);
+        // Handed to the file writer now, so a kill after the win loses nothing once it is written;
+        // leaving the match never waits for it (the history screen reads the entries from memory), quit does.
         MatchHistory.Current.Add(entry);
         Log.Info($"history: {entry.Kind} match won by seat {seat} kept ({entry.Rolls} rolls, {entry.Recording.Codes.Length} bytes of replay)");
     }
