@@ -13,7 +13,7 @@ public sealed partial class InputState
 
     private IPointerTarget? _lastClicked;
     private Vector2 _lastClickAt;
-    private double _lastTapTime = double.NegativeInfinity;
+    private DateTimeOffset _lastTapTime;
 
     /// <summary>
     /// A click often changes what lies under the pointer: a dialog closes onto the card beneath
@@ -22,10 +22,13 @@ public sealed partial class InputState
     /// whatever came up there (a second purchase, a bet, a confirm never read). Taps again on the
     /// same target, elsewhere on the screen, or after a pause act as usual.
     /// </summary>
-    private bool IsEchoOfLastClick(IPointerTarget? target, Vector2 at, double now)
+    /// <param name="now">The wall clock's time: the engine's real time counts a stalled frame as a tenth of a second at most, a hand does not.</param>
+    private bool IsEchoOfLastClick(IPointerTarget? target, Vector2 at, DateTimeOffset now)
     {
         if (_lastClicked == null || QuickTapSeconds <= 0) return false;
-        if (now - _lastTapTime > QuickTapSeconds || Vector2.Distance(at, _lastClickAt) > DragThreshold)
+        double since = (now - _lastTapTime).TotalSeconds;
+        // A clock set back counts as a pause, never as a burst that goes on.
+        if (since < 0 || since > QuickTapSeconds || Vector2.Distance(at, _lastClickAt) > DragThreshold)
         {
             _lastClicked = null;
             return false;
@@ -35,7 +38,7 @@ public sealed partial class InputState
         return true;
     }
 
-    private void RememberClick(IPointerTarget target, Vector2 at, double now)
+    private void RememberClick(IPointerTarget target, Vector2 at, DateTimeOffset now)
     {
         _lastClicked = target;
         _lastClickAt = at;

@@ -129,7 +129,7 @@ public sealed partial class InputState
             {
                 PointerHeld = true;
                 var pressed = FindTarget(hit);
-                if (IsEchoOfLastClick(pressed, pos, ctx.Clock.RealTime))
+                if (IsEchoOfLastClick(pressed, pos, ctx.WallClock.Now))
                 {
                     _pressed = null;
                     _dragCandidate = null;
@@ -160,7 +160,7 @@ public sealed partial class InputState
                     var target = FindTarget(hit);
                     if (target != null && ReferenceEquals(target, _pressed))
                     {
-                        RememberClick(target, pos, ctx.Clock.RealTime);
+                        RememberClick(target, pos, ctx.WallClock.Now);
                         target.Click();
                     }
                 }
