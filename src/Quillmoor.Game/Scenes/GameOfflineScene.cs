@@ -41,6 +41,8 @@ public static class GameOfflineScene
         Services.Adverts.AdsManager.Ensure();
         // A match opened straight from the command line still has the run's music.
         Menu.MenuAudio.EnsureMusic();
+        // The match's first save comes in its first frame.
+        Match.Saving.SaveWarmUp.Start();
         var root = Ui.Root("GameOffline");
         root.AddComponent<Services.KeepScreenAwake>().Reason = "Playing a match";
         var bg = Ui.Image(root, "Background", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight,

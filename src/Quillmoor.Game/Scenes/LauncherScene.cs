@@ -91,6 +91,8 @@ public static class LauncherScene
         ResumeOfferWiring.Attach(root, launcher);
         new SceneObject("InAppUpdateManager", root).AddComponent<InAppUpdateManager>();
         new SceneObject("NotificationManager", root).AddComponent<NotificationManager>();
+        // Long before a match is chosen, what its first save needs is ready.
+        Match.Saving.SaveWarmUp.Start();
     }
 
     /// <summary>The user's badge the shop keeps wherever the user's picture shows.</summary>
