@@ -32,6 +32,8 @@ public static class LauncherScene
     public static IEnumerable<string> Build()
     {
         AdsManager.Ensure();
+        // The menu asks whether the network is there as it starts: looked at while it builds.
+        Platform.Reachability.Reachability.ReadAhead();
         var root = Ui.Root("Launcher");
         MenuAudio.EnsureMusic();
         var launcher = root.AddComponent<Launcher>();
