@@ -18,7 +18,7 @@ internal sealed class TextureCache : IDisposable
 
     private readonly Dictionary<int, (Texture2D Texture, long LastUsed)> _gpu = new();
     private readonly Dictionary<int, (byte[] Chain, int Levels)> _ready = new();
-    private readonly Dictionary<int, Task<(byte[] Chain, int Levels)>> _chains = new();
+    private readonly ChainsInMaking _chains;
     private long _frame;
 
     public int Count => _gpu.Count;
@@ -42,7 +42,11 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Pictures the frames went without while their pixels are made.</summary>
     public PicturesInMaking Making { get; }
 
-    public TextureCache() { Making = new PicturesInMaking(t => _gpu.ContainsKey(t.Id)); }
+    public TextureCache()
+    {
+        Making = new PicturesInMaking(t => _gpu.ContainsKey(t.Id));
+        _chains = new ChainsInMaking(AddReady);
+    }
 
     /// <summary>The sprite's GPU copy; false (nothing to draw) while its pixels are made off the frame.</summary>
     public bool TryGet(Sprite sprite, out Texture2D tex)
@@ -54,52 +58,14 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>Mipmap chains being made on workers for first uploads.</summary>
-    public bool ChainsBusy => _chains.Count > 0;
-
-    /// <summary>
-    /// Whether the texture can be uploaded now. Where pictures are made off the frame, a first
-    /// upload's mipmap chain is too (premultiplying and averaging a large picture takes
-    /// milliseconds): the frame goes without it until the chain is made.
-    /// </summary>
-    private bool ChainReady(EngineTexture texture)
-    {
-        if (_gpu.ContainsKey(texture.Id) || _ready.ContainsKey(texture.Id)) return true;
-        if (!_chains.TryGetValue(texture.Id, out var task))
-        {
-            if (Making.MakeAtOnce || Making.Preparer is not { Enabled: true }) return true;
-            _chains[texture.Id] = Task.Run(() =>
-            {
-                var chain = new byte[MipChain.ByteCount(texture.Width, texture.Height)];
-                return (chain, FillChain(texture, chain));
-            });
-            return false;
-        }
-        if (!task.IsCompleted && !Making.MakeAtOnce) return false;
-        Take(texture.Id, task);
-        return true;
-    }
-
-    private void Take(int textureId, Task<(byte[] Chain, int Levels)> task)
-    {
-        _chains.Remove(textureId);
-        // A chain that failed is made again by the upload, which meets the error in the frame.
-        try { _ready[textureId] = task.Result; }
-        catch (AggregateException) { }
-    }
+    public bool ChainsBusy => _chains.Busy;
 
     /// <summary>Whether a chain made on a worker is done since the last frame: the frame then draws again.</summary>
-    public bool TakeFinishedChains()
-    {
-        if (_chains.Count == 0) return false;
-        bool any = false;
-        foreach (var (id, task) in _chains.ToArray())
-        {
-            if (!task.IsCompleted) continue;
-            Take(id, task);
-            any = true;
-        }
-        return any;
-    }
+    public bool TakeFinishedChains() => _chains.TakeFinished();
+
+    private bool ChainReady(EngineTexture texture) =>
+        _gpu.ContainsKey(texture.Id) || _ready.ContainsKey(texture.Id)
+        || _chains.Ready(texture, offFrame: Making.Preparer is { Enabled: true }, atOnce: Making.MakeAtOnce);
 
     public Texture2D Get(EngineTexture texture)
     {
