@@ -29,6 +29,8 @@ internal sealed class SceneBuild
     public List<SceneObject> Roots { get; } = new();
     /// <summary>Steps run so far, the one running included.</summary>
     public int StepsRun { get; set; }
+    /// <summary>The builder has no steps left; what remains is to join and wake the new roots.</summary>
+    public bool StepsDone { get; set; }
 
     public void Dispose() => _steps?.Dispose();
 }

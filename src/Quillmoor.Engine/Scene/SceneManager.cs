@@ -188,34 +188,38 @@ internal sealed class SceneManagerCore
         _build = new SceneBuild(name, previous, saved, _builders[name], load);
     }
 
-    /// <summary>Runs steps of the build: all of them, or while the frame has time (one at least).</summary>
+    /// <summary>
+    /// Runs steps of the build: all of them, or while the frame has time (one at least). Waking
+    /// the new scene counts as one more step: a frame that ran out of time leaves it to the next.
+    /// </summary>
     private void Continue(bool atOnce)
     {
         var build = _build!;
-        while (true)
+        bool ran = false;
+        while (!build.StepsDone)
         {
-            bool more;
+            if (ran && !atOnce && TimeLeft?.Invoke() != true) return;
+            ran = true;
             _inStep = true;
             _lifecycle.Collecting = true;
             try
             {
                 build.StepsRun++;
-                more = build.Steps.MoveNext();
+                build.StepsDone = !build.Steps.MoveNext();
             }
             catch (Exception e)
             {
                 // What was built so far shows, as a whole build that failed half way would.
                 _ctx.ReportError(build.StepsRun == 1 ? $"building scene '{build.Name}'" : $"building scene '{build.Name}' (step {build.StepsRun})", e);
-                more = false;
+                build.StepsDone = true;
             }
             finally
             {
                 _inStep = false;
                 _lifecycle.Collecting = false;
             }
-            if (!more) break;
-            if (!atOnce && TimeLeft?.Invoke() != true) return;
         }
+        if (ran && !atOnce && TimeLeft?.Invoke() != true) return;
         Complete(build);
     }
 

@@ -64,6 +64,12 @@ public sealed class SceneStepBuildTests : IDisposable
         Assert.DoesNotContain("A->Stepped", _changes);
         Assert.Equal(new[] { "canvas", "recorder" }, _stepsRun);
 
+        // The builder's last step, then waking the scene, a frame each.
+        _engine.Host.StepFrames(1);
+        Assert.Equal(new[] { "canvas", "recorder", "last" }, _stepsRun);
+        Assert.True(_engine.Host.SceneBuilding);
+        Assert.Empty(RootNames);
+        Assert.Empty(_calls);
         _engine.Host.StepFrames(1);
         Assert.False(_engine.Host.SceneBuilding);
         Assert.Equal(new[] { "canvas", "recorder", "last" }, RootNames);
@@ -95,7 +101,7 @@ public sealed class SceneStepBuildTests : IDisposable
         SceneManager.LoadScene("Stepped");
         _engine.Host.StepFrames(1);
         SceneManager.LoadScene("B");
-        _engine.Host.StepFrames(4);
+        _engine.Host.StepFrames(5);
 
         Assert.Equal(new[] { "->A", "A->Stepped", "Stepped->B" }, _changes);
         Assert.Equal(new[] { "B root" }, RootNames);
@@ -157,11 +163,11 @@ public sealed class SceneStepBuildTests : IDisposable
         Assert.Equal(before + 2, kept.Updates);
         Assert.Equal(new[] { "keeper" }, RootNames);
 
-        _engine.Host.StepFrames(1);
+        _engine.Host.StepFrames(2);
         Assert.Equal(new[] { "keeper", "survivor", "scene root" }, RootNames);
 
         SceneManager.LoadScene("A");
-        _engine.Host.StepFrames(1);
+        _engine.Host.StepFrames(2);
         Assert.Equal(new[] { "keeper", "survivor", "A root" }, RootNames);
 
         IEnumerable<string> MakesSurvivor()
@@ -183,7 +189,7 @@ public sealed class SceneStepBuildTests : IDisposable
         Assert.True(_engine.Host.StepUntil(() => _engine.Host.SceneBuilding, 20));
         Assert.False(load.IsDone);
 
-        _engine.Host.StepFrames(2);
+        _engine.Host.StepFrames(3);
         Assert.True(load.IsDone);
         Assert.Equal(1f, load.Progress);
         Assert.Equal(new[] { "canvas", "recorder", "last" }, RootNames);
