@@ -13,11 +13,16 @@ namespace Quillmoor.Game.Match.Saving;
 internal static class SaveWarmUp
 {
     private static int _started;
+    private static volatile bool _running;
+
+    /// <summary>False while the worker is at it: a save that can wait a frame or two waits for it.</summary>
+    public static bool Ready => !_running;
 
     public static void Start()
     {
         if (!Runtime.Current.Resources.Preparer.Enabled) return;
         if (Interlocked.Exchange(ref _started, 1) == 1) return;
+        _running = true;
         Task.Run(Run);
     }
 
@@ -41,5 +46,6 @@ internal static class SaveWarmUp
             // Only a head start: the save itself reports its own failures.
             Log.Debug($"save warm-up: {e.Message}");
         }
+        finally { _running = false; }
     }
 }
