@@ -12,19 +12,23 @@ namespace Quillmoor.Game.Match.Saving;
 /// </summary>
 internal static class SaveWarmUp
 {
-    private static int _started;
-    private static volatile bool _running;
+    private static Task? _running;
 
-    /// <summary>False while the worker is at it: a save that can wait a frame or two waits for it.</summary>
-    public static bool Ready => !_running;
+    /// <summary>
+    /// False while the worker is at it in a run that readies it: a save that can wait a frame or
+    /// two waits for it. A run that does not (headless) never waits.
+    /// </summary>
+    public static bool Ready => !Runtime.Current.Resources.Preparer.Enabled || Volatile.Read(ref _running) is not { IsCompleted: false };
 
     public static void Start()
     {
-        if (!Runtime.Current.Resources.Preparer.Enabled) return;
-        if (Interlocked.Exchange(ref _started, 1) == 1) return;
-        _running = true;
-        Task.Run(Run);
+        if (!Runtime.Current.Resources.Preparer.Enabled || Volatile.Read(ref _running) != null) return;
+        var task = new Task(Run);
+        if (Interlocked.CompareExchange(ref _running, task, null) == null) task.Start(TaskScheduler.Default);
     }
+
+    /// <summary>Returns once the warm-up is done (or was never started).</summary>
+    internal static void WaitForIt() => Volatile.Read(ref _running)?.Wait();
 
     private static void Run()
     {
@@ -46,6 +50,5 @@ internal static class SaveWarmUp
             // Only a head start: the save itself reports its own failures.
             Log.Debug($"save warm-up: {e.Message}");
         }
-        finally { _running = false; }
     }
 }
