@@ -8,7 +8,8 @@ namespace Quillmoor.Game.Match.Saving;
 /// <summary>
 /// Readies on a worker what a match's first save uses the first time it runs in a process (the
 /// system's cryptography, the saved match's two JSON forms), so the frame that first saves a
-/// match does not load them. Only where frames are timed (the window); once per process.
+/// match does not load them; started by the menu's and the match's builds. Only where frames are
+/// timed (the window); once per process.
 /// </summary>
 internal static class SaveWarmUp
 {
@@ -34,16 +35,18 @@ internal static class SaveWarmUp
     {
         try
         {
+            // The record's key and the check value's keyed hash load the system's cryptography;
+            // the JSON forms are the codec's own warm-up.
             var key = Convert.ToHexString(RandomNumberGenerator.GetBytes(32));
-            var match = new SavedMatch
+            MatchSeal.Sealed(new SavedMatch
             {
                 Format = SavedMatch.CurrentFormat,
                 Kind = "pass2",
                 SavedAt = DateTimeOffset.UnixEpoch,
                 State = MatchState.Start(2),
                 Random = new SavedRandom(),
-            };
-            SavedMatchCodec.Parse(SavedMatchCodec.ToBytes(MatchSeal.Sealed(match, key)), out _);
+            }, key);
+            SavedMatchCodec.WarmUp();
         }
         catch (Exception e)
         {
