@@ -41,6 +41,7 @@ public static class LauncherScene
         launcher.BgImage = Ui.Image(root, "BgImage", 0, 0, Canvas.Width, Canvas.Height, color: Color.White, raycast: true);
         // A veil over the theme so the menu reads on every background.
         Ui.Panel(root, "Veil", 0, 0, Canvas.Width, Canvas.Height, new Color(0.03f, 0.05f, 0.16f, 0.35f));
+        yield return "background";
 
         MenuHeaderBuilder.Build(root, launcher);
         yield return "header";
