@@ -81,6 +81,13 @@ public static class SeatMarkers
             Mark(pawns[p].GameObject, Resources.Load<Sprite>("ui/mark" + colourOf(Board.SeatOf(p))), new Vector2(0, 2 * scale), OnPawn * scale);
     }
 
+    /// <summary>A colour's mark on a small pawn dot (the resume offer's picture of the board), centred.</summary>
+    public static void AddToDot(SceneObject dot, int colour, float size)
+    {
+        if (!On) return;
+        Mark(dot, Resources.Load<Sprite>("ui/mark" + colour), Vector2.Zero, size);
+    }
+
     /// <summary>The side of a pawn on the match board, which <see cref="OnPawn"/> is sized for.</summary>
     private const float MatchPawnSize = 40;
 
