@@ -16,22 +16,12 @@ set -euo pipefail
 pairs=${1:-10}
 idle=${2:-60}
 
-if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"; fi
-
-cd "$(dirname "$0")/.."
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-export XDG_CACHE_HOME="$work/cache"
-
-echo "building (Release)..."
-dotnet build src/Quillmoor.Desktop -c Release -o "$work/app" -v q --nologo >/dev/null
-dotnet build bench/BareWindow -c Release -o "$work/bare" -v q --nologo >/dev/null
-game="$work/app/quillmoor.dll"
+source "$(dirname "$0")/lib/setup.sh"
 
 seconds() { local s e; s=$(date +%s.%N); "$@" >/dev/null 2>&1; e=$(date +%s.%N); echo "$e - $s" | bc; }
 splash() { rm -rf "$work/data"; dotnet "$game" --data-dir "$work/data" --frames 1 --screenshot "$work/splash.png"; }
 pass4() { rm -rf "$work/data"; dotnet "$game" --data-dir "$work/data" --match pass4 --frames 1 --screenshot "$work/pass4.png"; }
-bare() { dotnet "$work/bare/bare-window.dll" "$work/bare.png"; }
+bare() { dotnet "$bare" "$work/bare.png"; }
 
 # Screenshots from an empty cache, then the warm-up runs fill it.
 splash >/dev/null 2>&1; cp "$work/splash.png" "$work/splash-uncached.png"
