@@ -79,9 +79,10 @@ class Walk:
             json.dump({"Coins": 50000, "TotalCoins": 50000, "Gems": 50, "FirstTime": 1, "Rank": 1,
                        "PlayerName": "Walker", "DailyRewardLastClaim": today, "DailyRewardStreak": 1}, f)
         self.out = open(os.path.join(self.work, "walk.out"), "w+")
+        self.err = open(os.path.join(self.work, "walk.err"), "w")
         self.step("splash")
         self.proc = subprocess.Popen(["dotnet", self.game, "--data-dir", data, "--ads", "nofill", "--seed", "7",
-                                      "--frame-stats"], stdout=self.out, stderr=subprocess.DEVNULL)
+                                      "--frame-stats"], stdout=self.out, stderr=self.err)
         self.win = Window.find(self.proc.pid)
 
     def run(self):
