@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics;
 using Quillmoor.Engine.Resources;
 using Raylib_cs;
 using EngineTexture = Quillmoor.Engine.Resources.Texture;
@@ -10,7 +11,7 @@ namespace Quillmoor.Desktop.Rendering;
 /// GPU copies of the engine's textures, uploaded once per texture id. Copies not drawn for a
 /// while are let go, so pictures the game replaces (a new profile picture, say) do not pile up.
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed partial class TextureCache : IDisposable
 {
     // About half a minute at 60 frames a second; a re-upload reads the pixels back (or draws them again).
     private const long UnusedFrames = 1800;
@@ -41,13 +42,13 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Pictures the frames went without while their pixels are made.</summary>
     public PicturesInMaking Making { get; }
 
-    public TextureCache() { Making = new PicturesInMaking(t => _gpu.ContainsKey(t.Id)); }
+    public TextureCache() { Making = new PicturesInMaking(t => _gpu.ContainsKey(t.Id), MakeChainAhead); }
 
     /// <summary>The sprite's GPU copy; false (nothing to draw) while its pixels are made off the frame.</summary>
     public bool TryGet(Sprite sprite, out Texture2D tex)
     {
         tex = default;
-        if (!Making.Ready(sprite)) return false;
+        if (!Making.Ready(sprite) || OverBudget(sprite.Texture)) return false;
         tex = Get(sprite.Texture);
         return true;
     }
@@ -59,7 +60,9 @@ internal sealed class TextureCache : IDisposable
             if (entry.LastUsed != _frame) _gpu[texture.Id] = (entry.Texture, _frame);
             return entry.Texture;
         }
+        long start = Stopwatch.GetTimestamp();
         var tex = Upload(texture);
+        _budget.Spend(Stopwatch.GetTimestamp() - start);
         _gpu[texture.Id] = (tex, _frame);
         Pictures?.Shown(texture);
         // The GPU copy is the one drawn from: the engine's is let go where it can be made again.
@@ -71,7 +74,9 @@ internal sealed class TextureCache : IDisposable
     public void NextFrame()
     {
         _frame++;
+        _budget.NextFrame();
         if (_frame % SweepEvery != 0) return;
+        SweepAhead();
         foreach (var (id, entry) in _gpu.ToArray())
         {
             if (_frame - entry.LastUsed < UnusedFrames) continue;
@@ -85,6 +90,7 @@ internal sealed class TextureCache : IDisposable
         // Sprites are drawn well below their pixel size in a small window: mipmaps keep them smooth.
         int w = texture.Width, h = texture.Height;
         if (_ready.Remove(texture.Id, out var ready)) return Upload(ready.Chain, w, h, ready.Levels);
+        if (TryUploadAhead(texture, out var ahead)) return ahead;
         // The chain is only needed until it is on the GPU; a pooled buffer spares the large-object
         // heap a new one (and the full collections that follow) every upload.
         var chain = ArrayPool<byte>.Shared.Rent(MipChain.ByteCount(w, h));
@@ -118,6 +124,7 @@ internal sealed class TextureCache : IDisposable
     public void Dispose()
     {
         _ready.Clear();
+        DisposeAhead();
         foreach (var entry in _gpu.Values) Raylib.UnloadTexture(entry.Texture);
         _gpu.Clear();
     }

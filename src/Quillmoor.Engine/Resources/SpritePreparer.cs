@@ -21,6 +21,12 @@ public sealed class SpritePreparer : IDisposable
 
     public bool Enabled { get; set; }
 
+    /// <summary>
+    /// Run on the worker after it made a sprite, before the sprite stops being pending: the host
+    /// readies there what showing the picture needs (its upload), so the frame does not.
+    /// </summary>
+    public Action<Texture>? AfterMake { get; set; }
+
     /// <summary>Sprites asked for and not made yet.</summary>
     public int PendingCount { get { lock (_gate) return _pending.Count; } }
 
@@ -84,7 +90,11 @@ public sealed class SpritePreparer : IDisposable
     // failure and reports it there; the sprites after it are still made.
     private void Make(Sprite sprite)
     {
-        try { _ = sprite.Texture; }
+        try
+        {
+            var texture = sprite.Texture;
+            AfterMake?.Invoke(texture);
+        }
         catch (Exception) { }
         lock (_gate) _pending.Remove(sprite);
     }

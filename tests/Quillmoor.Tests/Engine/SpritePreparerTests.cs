@@ -101,4 +101,29 @@ public sealed class SpritePreparerTests : IDisposable
         Assert.True(done.Wait(TimeSpan.FromSeconds(30)));
         Assert.NotNull(sprite.Texture);
     }
+
+    [Fact]
+    public void WhatTheHostReadiesAfterASpriteIsMadeRunsThereBeforeItIsDoneAndItsFailureStopsNothing()
+    {
+        var preparer = OnTheCallingThread();
+        Sprite first = Counted("first"), second = Counted("second"), broken = Counted("broken", fails: true);
+        var readied = new List<(Texture Texture, bool Pending)>();
+        Sprite? current = null;
+        preparer.AfterMake = texture =>
+        {
+            readied.Add((texture, preparer.IsPending(current!)));
+            if (current == first) throw new InvalidOperationException("no room for the chain");
+        };
+        foreach (var sprite in new[] { first, broken, second })
+        {
+            current = sprite;
+            preparer.Add(sprite);
+            while (preparer.MakeNext()) { }
+        }
+
+        // Each made sprite is handed over while still pending; a failed one is not handed over.
+        Assert.Equal(new[] { (first.Texture, true), (second.Texture, true) }, readied);
+        Assert.Equal(0, preparer.PendingCount);
+        Assert.True(first.IsMade && second.IsMade);
+    }
 }
