@@ -52,7 +52,7 @@ internal sealed class PicturesInMaking
         if (MakeAtOnce || _failed.Contains(sprite)) return true;
         if (sprite.IsMade && (_uploaded(sprite.Texture) || Preparer?.IsPending(sprite) != true)) return Drawable(sprite.Texture);
         if (Preparer is not { Enabled: true } preparer) return true;
-        if (_waiting.Add(sprite)) preparer.Add(sprite);
+        if (_waiting.Add(sprite)) preparer.Add(sprite, soon: true);
         else if (!preparer.IsPending(sprite)) return Finished(sprite);
         return false;
     }

@@ -1,17 +1,18 @@
-using System.Buffers;
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineTexture = Quillmoor.Engine.Resources.Texture;
 
 namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
-/// What keeps an upload out of the frame's way: a picture made on a worker gets its premultiplied
-/// mipmap chain made there too, so the frame that first draws it only hands the chain to the
-/// driver; and a frame uploads for a couple of milliseconds at most, leaving the rest of a grid
-/// that shows all at once to the next frames (drawn without them meanwhile, as pictures in making are).
+/// What keeps an upload out of the frame's way: a large picture made on a worker for a frame that
+/// waits for it (or for a tap about to show it) gets its premultiplied mipmap chain made there too,
+/// so the frame that first draws it only hands the chain to the driver; and a frame uploads for a
+/// couple of milliseconds at most, leaving the rest of a grid that shows all at once to the next
+/// frames (drawn without them meanwhile, as pictures in making are).
 /// </summary>
-internal sealed partial class TextureCache
+internal sealed unsafe partial class TextureCache
 {
     /// <summary>Upload time a frame may spend before the pictures it has still to upload wait for the next.</summary>
     public const double UploadBudgetMs = 2.0;
@@ -19,7 +20,13 @@ internal sealed partial class TextureCache
     /// <summary>Pictures of at least this many pixels (512 × 512) have their chains made ahead.</summary>
     public const long AheadPixels = 512 * 512;
 
-    private readonly ConcurrentDictionary<int, (byte[] Chain, int Levels, long Frame)> _ahead = new();
+    /// <summary>A chain made ahead and not uploaded within this many drawn frames (a preview approached, never opened) is let go.</summary>
+    public const long AheadUnusedFrames = 300;
+    private const long AheadSweepEvery = 60;
+
+    // Outside the managed heap, and given back at once after the upload: a chain is several
+    // megabytes, held for a moment.
+    private readonly ConcurrentDictionary<int, (IntPtr Chain, int Levels, long Frame)> _ahead = new();
     private readonly UploadBudget _budget = new(UploadBudgetMs);
 
     /// <summary>Makes the texture's chain for its upload; any thread, typically the worker that made its pixels.</summary>
@@ -27,18 +34,19 @@ internal sealed partial class TextureCache
     {
         // A small picture's chain takes little of the frame, and the upload budget spreads many.
         if ((long)texture.Width * texture.Height < AheadPixels || _ahead.ContainsKey(texture.Id)) return;
-        var chain = ArrayPool<byte>.Shared.Rent(MipChain.ByteCount(texture.Width, texture.Height));
+        int bytes = MipChain.ByteCount(texture.Width, texture.Height);
+        var chain = (byte*)NativeMemory.Alloc((nuint)bytes);
         int levels;
-        try { levels = FillChain(texture, chain); }
+        try { levels = FillChain(texture, new Span<byte>(chain, bytes)); }
         catch
         {
-            ArrayPool<byte>.Shared.Return(chain);
+            NativeMemory.Free(chain);
             throw;
         }
-        if (!_ahead.TryAdd(texture.Id, (chain, levels, Volatile.Read(ref _frame)))) ArrayPool<byte>.Shared.Return(chain);
+        if (!_ahead.TryAdd(texture.Id, ((IntPtr)chain, levels, Volatile.Read(ref _frame)))) NativeMemory.Free(chain);
     }
 
-    /// <summary>Chains made ahead and held now (for tests and the memory count).</summary>
+    /// <summary>Chains made ahead and not uploaded yet.</summary>
     public int AheadCount => _ahead.Count;
 
     /// <summary>Whether a frame left pictures to upload to the next; the next frame then draws again.</summary>
@@ -51,24 +59,24 @@ internal sealed partial class TextureCache
     {
         tex = default;
         if (!_ahead.TryRemove(texture.Id, out var ahead)) return false;
-        try { tex = Upload(ahead.Chain, texture.Width, texture.Height, ahead.Levels); }
-        finally { ArrayPool<byte>.Shared.Return(ahead.Chain); }
+        try { tex = Upload((byte*)ahead.Chain, texture.Width, texture.Height, ahead.Levels); }
+        finally { NativeMemory.Free((void*)ahead.Chain); }
         return true;
     }
 
-    /// <summary>Chains made ahead for pictures that were then not shown are let go with the unused GPU copies.</summary>
     private void SweepAhead()
     {
+        if (_frame % AheadSweepEvery != 0) return;
         foreach (var (id, ahead) in _ahead.ToArray())
         {
-            if (_frame - ahead.Frame < UnusedFrames || !_ahead.TryRemove(id, out var gone)) continue;
-            ArrayPool<byte>.Shared.Return(gone.Chain);
+            if (_frame - ahead.Frame < AheadUnusedFrames || !_ahead.TryRemove(id, out var gone)) continue;
+            NativeMemory.Free((void*)gone.Chain);
         }
     }
 
     private void DisposeAhead()
     {
         foreach (var id in _ahead.Keys.ToArray())
-            if (_ahead.TryRemove(id, out var gone)) ArrayPool<byte>.Shared.Return(gone.Chain);
+            if (_ahead.TryRemove(id, out var gone)) NativeMemory.Free((void*)gone.Chain);
     }
 }

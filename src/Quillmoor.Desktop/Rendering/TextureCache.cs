@@ -33,7 +33,7 @@ internal sealed partial class TextureCache : IDisposable
     public void DropReady() => _ready.Clear();
 
     /// <summary>Fills the buffer (at least <see cref="MipChain.ByteCount"/> long) with the texture's premultiplied mipmap chain; returns its levels.</summary>
-    public static int FillChain(EngineTexture texture, byte[] chain)
+    public static int FillChain(EngineTexture texture, Span<byte> chain)
     {
         Premultiplied.Copy(texture.Pixels, chain);
         return MipChain.Fill(chain, texture.Width, texture.Height);
@@ -75,8 +75,8 @@ internal sealed partial class TextureCache : IDisposable
     {
         _frame++;
         _budget.NextFrame();
-        if (_frame % SweepEvery != 0) return;
         SweepAhead();
+        if (_frame % SweepEvery != 0) return;
         foreach (var (id, entry) in _gpu.ToArray())
         {
             if (_frame - entry.LastUsed < UnusedFrames) continue;
@@ -103,19 +103,20 @@ internal sealed partial class TextureCache : IDisposable
 
     private static unsafe Texture2D Upload(byte[] chain, int w, int h, int levels)
     {
-        Texture2D tex;
-        fixed (byte* p = chain)
+        fixed (byte* p = chain) return Upload(p, w, h, levels);
+    }
+
+    private static unsafe Texture2D Upload(byte* chain, int w, int h, int levels)
+    {
+        var image = new RImage
         {
-            var image = new RImage
-            {
-                Data = p,
-                Width = w,
-                Height = h,
-                Mipmaps = levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            tex = Raylib.LoadTextureFromImage(image);
-        }
+            Data = chain,
+            Width = w,
+            Height = h,
+            Mipmaps = levels,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var tex = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;

@@ -10,6 +10,7 @@ public sealed class SpritePreparer : IDisposable
     private readonly object _gate = new();
     private readonly Queue<Sprite> _waiting = new();
     private readonly HashSet<Sprite> _pending = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Sprite> _soon = new(ReferenceEqualityComparer.Instance);
     private readonly bool _background;
     private Thread? _worker;
     private bool _stopped;
@@ -22,8 +23,10 @@ public sealed class SpritePreparer : IDisposable
     public bool Enabled { get; set; }
 
     /// <summary>
-    /// Run on the worker after it made a sprite, before the sprite stops being pending: the host
-    /// readies there what showing the picture needs (its upload), so the frame does not.
+    /// Run on the worker after it made a sprite asked for as showing soon, before the sprite stops
+    /// being pending: the host readies there what showing the picture needs (its upload), so the
+    /// frame does not. Sprites made only because they sit on a showing graphic skip it: many of
+    /// those are out of sight, and what it readies would be held for nothing.
     /// </summary>
     public Action<Texture>? AfterMake { get; set; }
 
@@ -31,12 +34,15 @@ public sealed class SpritePreparer : IDisposable
     public int PendingCount { get { lock (_gate) return _pending.Count; } }
 
     /// <summary>Asks for the sprite's pixels ahead of use; made, missing or already asked-for sprites are skipped.</summary>
-    public void Add(Sprite? sprite)
+    /// <param name="soon">It is about to show (a frame waits for it, or the next tap shows it): <see cref="AfterMake"/> runs for it.</param>
+    public void Add(Sprite? sprite, bool soon = false)
     {
         if (!Enabled || sprite == null || sprite.IsMade) return;
         lock (_gate)
         {
-            if (_stopped || !_pending.Add(sprite)) return;
+            if (_stopped) return;
+            if (soon) _soon.Add(sprite);
+            if (!_pending.Add(sprite)) return;
             _waiting.Enqueue(sprite);
             if (!_background) return;
             if (_worker == null)
@@ -52,9 +58,9 @@ public sealed class SpritePreparer : IDisposable
     /// <summary>Whether the sprite was asked for and is not made yet.</summary>
     public bool IsPending(Sprite sprite) { lock (_gate) return _pending.Contains(sprite); }
 
-    public void AddRange(IEnumerable<Sprite?> sprites)
+    public void AddRange(IEnumerable<Sprite?> sprites, bool soon = false)
     {
-        foreach (var s in sprites) Add(s);
+        foreach (var s in sprites) Add(s, soon);
     }
 
     /// <summary>Makes the next waiting sprite on the calling thread; false when none waits.</summary>
@@ -93,10 +99,16 @@ public sealed class SpritePreparer : IDisposable
         try
         {
             var texture = sprite.Texture;
-            AfterMake?.Invoke(texture);
+            bool soon;
+            lock (_gate) soon = _soon.Remove(sprite);
+            if (soon) AfterMake?.Invoke(texture);
         }
         catch (Exception) { }
-        lock (_gate) _pending.Remove(sprite);
+        lock (_gate)
+        {
+            _soon.Remove(sprite);
+            _pending.Remove(sprite);
+        }
     }
 
     public void Dispose()
@@ -106,6 +118,7 @@ public sealed class SpritePreparer : IDisposable
             _stopped = true;
             _waiting.Clear();
             _pending.Clear();
+            _soon.Clear();
             Monitor.PulseAll(_gate);
         }
     }

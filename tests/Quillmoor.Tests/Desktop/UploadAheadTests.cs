@@ -47,7 +47,7 @@ public sealed class UploadAheadTests : IDisposable
             drawableMeanwhile = _textures.Making.Ready(sprite);
             _textures.MakeChainAhead(texture);
         };
-        _preparer.Add(sprite);
+        _preparer.Add(sprite, soon: true);
         while (_preparer.MakeNext()) { }
 
         Assert.False(drawableMeanwhile);
@@ -57,16 +57,27 @@ public sealed class UploadAheadTests : IDisposable
     }
 
     [Fact]
-    public void AChainMadeForAPictureNeverShownIsLetGoWithTheUnusedCopies()
+    public void AChainMadeForAPictureNeverShownIsLetGoAFewSecondsLater()
     {
-        var sprite = Picture("preview never opened", 600);
-        _preparer.Add(sprite);
+        var sprite = Picture("preview approached, never opened", 600);
+        _preparer.Add(sprite, soon: true);
         while (_preparer.MakeNext()) { }
         Assert.Equal(1, _textures.AheadCount);
 
-        for (int i = 0; i < 600; i++) _textures.NextFrame();
+        for (int i = 1; i < TextureCache.AheadUnusedFrames; i++) _textures.NextFrame();
         Assert.Equal(1, _textures.AheadCount);
-        for (int i = 0; i < 1800; i++) _textures.NextFrame();
+        _textures.NextFrame();
+        Assert.Equal(0, _textures.AheadCount);
+    }
+
+    [Fact]
+    public void APictureMadeOnlyBecauseItSitsOnAShowingGraphicGetsNoChain()
+    {
+        // Many of those are out of sight (a list's far tiles, a covered panel): a chain would be held for nothing.
+        var sprite = Picture("on a graphic", 600);
+        _preparer.Add(sprite);
+        while (_preparer.MakeNext()) { }
+        Assert.True(sprite.IsMade);
         Assert.Equal(0, _textures.AheadCount);
     }
 
