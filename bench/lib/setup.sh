@@ -10,7 +10,9 @@ trap 'rm -rf "$work"' EXIT
 export XDG_CACHE_HOME="$work/cache"
 
 echo "building (Release)..."
-dotnet build src/Quillmoor.Desktop -c Release -o "$work/app" -v q --nologo >/dev/null
-dotnet build bench/BareWindow -c Release -o "$work/bare" -v q --nologo >/dev/null
+for project in src/Quillmoor.Desktop:app bench/BareWindow:bare; do
+    dotnet build "${project%%:*}" -c Release -o "$work/${project##*:}" -v q --nologo >"$work/build.log" 2>&1 \
+        || { cat "$work/build.log" >&2; exit 1; }
+done
 game="$work/app/quillmoor.dll"
 bare="$work/bare/bare-window.dll"
