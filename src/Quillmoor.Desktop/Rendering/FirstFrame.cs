@@ -16,7 +16,7 @@ namespace Quillmoor.Desktop.Rendering;
 /// </summary>
 internal sealed class FirstFrame
 {
-    private readonly ConcurrentDictionary<int, (byte[] Chain, int Levels)> _chains = new();
+    private readonly ConcurrentDictionary<int, PixelChain> _chains = new();
     private readonly ConcurrentDictionary<(bool Bold, int Size), FontPixels> _fonts = new();
     private readonly Task<EngineContext?> _built;
     private readonly Task _work;
@@ -44,8 +44,11 @@ internal sealed class FirstFrame
         // A picture that failed fails again, and is reported, when the frame draws it.
         catch (AggregateException) { }
         _built.GetAwaiter().GetResult();
-        if (textures != null)
-            foreach (var (id, ready) in _chains) textures.AddReady(id, ready.Chain, ready.Levels);
+        foreach (var (id, chain) in _chains)
+        {
+            if (textures != null) textures.AddReady(id, chain);
+            else chain.Dispose();
+        }
         foreach (var ((bold, size), pixels) in _fonts)
         {
             if (fonts != null) fonts.AddReady(bold, size, pixels);
@@ -84,8 +87,7 @@ internal sealed class FirstFrame
             Texture texture;
             try { texture = sprite.Texture; }
             catch (Exception) { return; }
-            var chain = new byte[MipChain.ByteCount(texture.Width, texture.Height)];
-            _chains[texture.Id] = (chain, TextureCache.FillChain(texture, chain));
+            _chains[texture.Id] = PixelChain.Of(texture);
         });
         Parallel.ForEach(faces, face =>
         {
