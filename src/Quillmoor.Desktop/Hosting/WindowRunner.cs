@@ -79,7 +79,8 @@ internal sealed partial class WindowRunner
             host?.Enter();
             if (refusal != null) return Refuse(refusal);
             if (first == null) host!.Start(StartScene.Choose(host.Options));
-            CodeWarmer.Start(typeof(WindowRunner).Assembly, typeof(GameHost).Assembly, typeof(GameSetup).Assembly, typeof(DesktopServices).Assembly);
+            // No walk compiling every method: the ahead-of-time build has compiled all but ~140 of
+            // 8,000 (mostly JSON setters never run), and restoring them all cost 4-12 MB for it.
             exitCode = Loop(host!, renderer, options, stats, firstStepped: first != null);
             endScene = SceneManager.ActiveSceneName;
         }
