@@ -140,8 +140,7 @@ internal sealed partial class WindowRunner
         DesktopServices.Install(new RaylibClipboard());
         if ((StartScene.Check(options) ?? GameSetup.CheckStart(host.Options)) is string refusal) return refusal;
         // What a frame would otherwise wait for is done on background threads: pictures are
-        // made before they first show, files are written off the frame and the code is compiled
-        // before it first runs.
+        // made before they first show and files are written off the frame.
         host.Context.Resources.Preparer.Enabled = true;
         host.Context.Files.Background = true;
         return null;
