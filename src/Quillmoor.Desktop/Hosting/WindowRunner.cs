@@ -120,6 +120,10 @@ internal sealed partial class WindowRunner
     // unless it also gains the focus (which draws the whole scene again, as a resize does).
     private const double RefreshSeconds = 5.0;
     private const double FrameSeconds = 1.0 / 60.0;
+    // A scene switch builds the next scene a step at a time: another step starts only while the
+    // frame's work is under this, so a frame ends well inside 1/60 s.
+    private const double BuildStepSeconds = 0.005;
+    private long _frameStart;
 
     private static GameHost NewHost(LaunchOptions options, RaylibAudioBackend? audio) => new(new HostOptions
     {
@@ -160,10 +164,12 @@ internal sealed partial class WindowRunner
         bool redrawFailed = false;
         long lastPokeCheck = previous;
         var pacing = new DrawPacing();
+        host.BuildTimeLeft = () => Stopwatch.GetElapsedTime(_frameStart).TotalSeconds < BuildStepSeconds;
         bool warming = false;
         while (!Raylib.WindowShouldClose() && !host.Context.QuitRequested && _signals?.Requested != true)
         {
             long start = Stopwatch.GetTimestamp();
+            _frameStart = start;
             if (Stopwatch.GetElapsedTime(lastPokeCheck, start).TotalSeconds >= PokeSeconds)
             {
                 lastPokeCheck = start;
@@ -187,11 +193,16 @@ internal sealed partial class WindowRunner
             bool done = options.Frames is int n && frames >= n;
             string scene = FrameStats.SceneLabel(sceneBefore, SceneManager.ActiveSceneName);
 
-            if (done) renderer.Settle();
+            if (done)
+            {
+                host.FinishSceneBuild();
+                renderer.Settle();
+            }
             var nowWindow = WindowLook.Now();
             if (nowWindow != window) renderer.RedrawAll();
             window = nowWindow;
-            bool draw = !pacing.Defer(Stopwatch.GetElapsedTime(start).TotalSeconds, mustDraw: done) && (renderer.Prepare(host.Context, box, width, height).Kind != RedrawKind.None || done
+            // While a scene is built over frames the old one's last picture stays up.
+            bool draw = !host.SceneBuilding && !pacing.Defer(Stopwatch.GetElapsedTime(start).TotalSeconds, mustDraw: done) && (renderer.Prepare(host.Context, box, width, height).Kind != RedrawKind.None || done
                 || Stopwatch.GetElapsedTime(lastShown, start).TotalSeconds >= RefreshSeconds);
             if (!draw)
             {
