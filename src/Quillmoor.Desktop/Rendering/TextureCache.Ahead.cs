@@ -1,18 +1,17 @@
 using System.Collections.Concurrent;
-using System.Runtime.InteropServices;
-using Raylib_cs;
 using EngineTexture = Quillmoor.Engine.Resources.Texture;
 
 namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
-/// What keeps an upload out of the frame's way: a large picture made on a worker for a frame that
-/// waits for it (or for a tap about to show it) gets its premultiplied mipmap chain made there too,
-/// so the frame that first draws it only hands the chain to the driver; and a frame uploads for a
-/// couple of milliseconds at most, leaving the rest of a grid that shows all at once to the next
-/// frames (drawn without them meanwhile, as pictures in making are).
+/// What keeps an upload out of the frame's way: a large picture made on the preparer's worker for
+/// a frame that waits for it (or for a tap about to show it) gets its mipmap chain made there too,
+/// so the frame that first draws it only hands the chain to the driver, without first going a
+/// frame without it; and a frame uploads for a couple of milliseconds at most, leaving the rest of
+/// a grid that shows all at once to the next frames (drawn without them meanwhile, as pictures in
+/// making are).
 /// </summary>
-internal sealed unsafe partial class TextureCache
+internal sealed partial class TextureCache
 {
     /// <summary>Upload time a frame may spend before the pictures it has still to upload wait for the next.</summary>
     public const double UploadBudgetMs = 2.0;
@@ -24,9 +23,7 @@ internal sealed unsafe partial class TextureCache
     public const long AheadUnusedFrames = 300;
     private const long AheadSweepEvery = 60;
 
-    // Outside the managed heap, and given back at once after the upload: a chain is several
-    // megabytes, held for a moment.
-    private readonly ConcurrentDictionary<int, (IntPtr Chain, int Levels, long Frame)> _ahead = new();
+    private readonly ConcurrentDictionary<int, (PixelChain Chain, long Frame)> _ahead = new();
     private readonly UploadBudget _budget = new(UploadBudgetMs);
 
     /// <summary>Makes the texture's chain for its upload; any thread, typically the worker that made its pixels.</summary>
@@ -34,16 +31,8 @@ internal sealed unsafe partial class TextureCache
     {
         // A small picture's chain takes little of the frame, and the upload budget spreads many.
         if ((long)texture.Width * texture.Height < AheadPixels || _ahead.ContainsKey(texture.Id)) return;
-        int bytes = MipChain.ByteCount(texture.Width, texture.Height);
-        var chain = (byte*)NativeMemory.Alloc((nuint)bytes);
-        int levels;
-        try { levels = FillChain(texture, new Span<byte>(chain, bytes)); }
-        catch
-        {
-            NativeMemory.Free(chain);
-            throw;
-        }
-        if (!_ahead.TryAdd(texture.Id, ((IntPtr)chain, levels, Volatile.Read(ref _frame)))) NativeMemory.Free(chain);
+        var chain = PixelChain.Of(texture);
+        if (!_ahead.TryAdd(texture.Id, (chain, Volatile.Read(ref _frame)))) chain.Dispose();
     }
 
     /// <summary>Chains made ahead and not uploaded yet.</summary>
@@ -55,14 +44,8 @@ internal sealed unsafe partial class TextureCache
     /// <summary>Whether the frame has used its upload time and this texture, not on the GPU yet, must wait.</summary>
     private bool OverBudget(EngineTexture texture) => !_budget.Allows(_gpu.ContainsKey(texture.Id), whole: Making.MakeAtOnce);
 
-    private bool TryUploadAhead(EngineTexture texture, out Texture2D tex)
-    {
-        tex = default;
-        if (!_ahead.TryRemove(texture.Id, out var ahead)) return false;
-        try { tex = Upload((byte*)ahead.Chain, texture.Width, texture.Height, ahead.Levels); }
-        finally { NativeMemory.Free((void*)ahead.Chain); }
-        return true;
-    }
+    /// <summary>The chain made ahead for the texture, taken for its upload; null without one.</summary>
+    private PixelChain? TakeAhead(int textureId) => _ahead.TryRemove(textureId, out var ahead) ? ahead.Chain : null;
 
     private void SweepAhead()
     {
@@ -70,13 +53,13 @@ internal sealed unsafe partial class TextureCache
         foreach (var (id, ahead) in _ahead.ToArray())
         {
             if (_frame - ahead.Frame < AheadUnusedFrames || !_ahead.TryRemove(id, out var gone)) continue;
-            NativeMemory.Free((void*)gone.Chain);
+            gone.Chain.Dispose();
         }
     }
 
     private void DisposeAhead()
     {
         foreach (var id in _ahead.Keys.ToArray())
-            if (_ahead.TryRemove(id, out var gone)) NativeMemory.Free((void*)gone.Chain);
+            if (_ahead.TryRemove(id, out var gone)) gone.Chain.Dispose();
     }
 }

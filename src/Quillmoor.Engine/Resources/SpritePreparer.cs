@@ -5,7 +5,7 @@ namespace Quillmoor.Engine.Resources;
 /// appears in the middle of play (a dice face, an emoji, the result picture) is not drawn on the
 /// frame that shows it. Off unless a host that draws turns it on: headless runs never pay for pixels.
 /// </summary>
-public sealed class SpritePreparer : IDisposable
+public sealed partial class SpritePreparer : IDisposable
 {
     private readonly object _gate = new();
     private readonly Queue<Sprite> _waiting = new();
@@ -37,11 +37,19 @@ public sealed class SpritePreparer : IDisposable
     /// <param name="soon">It is about to show (a frame waits for it, or the next tap shows it): <see cref="AfterMake"/> runs for it.</param>
     public void Add(Sprite? sprite, bool soon = false)
     {
+        if (sprite != null) Keep(sprite);
+        Ask(sprite, soon);
+    }
+
+    private void Ask(Sprite? sprite, bool soon = false)
+    {
         if (!Enabled || sprite == null || sprite.IsMade) return;
         lock (_gate)
         {
             if (_stopped) return;
             if (soon) _soon.Add(sprite);
+            // Withdrawn but still queued or being made: it stays asked for.
+            if (_withdrawn.Remove(sprite)) { _pending.Add(sprite); return; }
             if (!_pending.Add(sprite)) return;
             _waiting.Enqueue(sprite);
             if (!_background) return;
@@ -69,8 +77,11 @@ public sealed class SpritePreparer : IDisposable
         Sprite next;
         lock (_gate)
         {
-            if (_waiting.Count == 0) return false;
-            next = _waiting.Dequeue();
+            do
+            {
+                if (_waiting.Count == 0) return false;
+                next = _waiting.Dequeue();
+            } while (_withdrawn.Remove(next));
         }
         Make(next);
         return true;
@@ -83,9 +94,12 @@ public sealed class SpritePreparer : IDisposable
             Sprite next;
             lock (_gate)
             {
-                while (_waiting.Count == 0 && !_stopped) Monitor.Wait(_gate);
-                if (_stopped) return;
-                next = _waiting.Dequeue();
+                do
+                {
+                    while (_waiting.Count == 0 && !_stopped) Monitor.Wait(_gate);
+                    if (_stopped) return;
+                    next = _waiting.Dequeue();
+                } while (_withdrawn.Remove(next));
             }
             Make(next);
         }
@@ -108,6 +122,8 @@ public sealed class SpritePreparer : IDisposable
         {
             _soon.Remove(sprite);
             _pending.Remove(sprite);
+            // Its graphic was hidden while it was made: nothing shows it, so it keeps no pixels.
+            if (_withdrawn.Remove(sprite)) LetGo(sprite);
         }
     }
 
@@ -119,6 +135,7 @@ public sealed class SpritePreparer : IDisposable
             _waiting.Clear();
             _pending.Clear();
             _soon.Clear();
+            _withdrawn.Clear();
             Monitor.PulseAll(_gate);
         }
     }
