@@ -1,4 +1,4 @@
-using System.Buffers;
+using System.Diagnostics;
 using Quillmoor.Engine.Resources;
 using Raylib_cs;
 using EngineTexture = Quillmoor.Engine.Resources.Texture;
@@ -10,14 +10,14 @@ namespace Quillmoor.Desktop.Rendering;
 /// GPU copies of the engine's textures, uploaded once per texture id. Copies not drawn for a
 /// while are let go, so pictures the game replaces (a new profile picture, say) do not pile up.
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed partial class TextureCache : IDisposable
 {
     // About half a minute at 60 frames a second; a re-upload reads the pixels back (or draws them again).
     private const long UnusedFrames = 1800;
     private const long SweepEvery = 600;
 
     private readonly Dictionary<int, (Texture2D Texture, long LastUsed)> _gpu = new();
-    private readonly Dictionary<int, (byte[] Chain, int Levels)> _ready = new();
+    private readonly Dictionary<int, PixelChain> _ready = new();
     private readonly ChainsInMaking _chains;
     private long _frame;
 
@@ -26,17 +26,18 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Where pictures are kept between runs: a picture is kept once it is first shown.</summary>
     public PictureCache? Pictures { get; set; }
 
-    /// <summary>A premultiplied mipmap chain made ahead for a texture, used by its upload.</summary>
-    public void AddReady(int textureId, byte[] chain, int levels) => _ready[textureId] = (chain, levels);
+    /// <summary>A premultiplied mipmap chain made ahead for a texture, used (and freed) by its upload.</summary>
+    public void AddReady(int textureId, PixelChain chain)
+    {
+        if (_ready.Remove(textureId, out var earlier)) earlier.Dispose();
+        _ready[textureId] = chain;
+    }
 
     /// <summary>Lets go of chains made ahead that were not uploaded.</summary>
-    public void DropReady() => _ready.Clear();
-
-    /// <summary>Fills the buffer (at least <see cref="MipChain.ByteCount"/> long) with the texture's premultiplied mipmap chain; returns its levels.</summary>
-    public static int FillChain(EngineTexture texture, byte[] chain)
+    public void DropReady()
     {
-        Premultiplied.Copy(texture.Pixels, chain);
-        return MipChain.Fill(chain, texture.Width, texture.Height);
+        foreach (var chain in _ready.Values) chain.Dispose();
+        _ready.Clear();
     }
 
     /// <summary>Pictures the frames went without while their pixels are made.</summary>
@@ -44,7 +45,7 @@ internal sealed class TextureCache : IDisposable
 
     public TextureCache()
     {
-        Making = new PicturesInMaking(t => _gpu.ContainsKey(t.Id));
+        Making = new PicturesInMaking(t => _gpu.ContainsKey(t.Id), MakeChainAhead);
         _chains = new ChainsInMaking(AddReady);
     }
 
@@ -52,7 +53,7 @@ internal sealed class TextureCache : IDisposable
     public bool TryGet(Sprite sprite, out Texture2D tex)
     {
         tex = default;
-        if (!Making.Ready(sprite) || !ChainReady(sprite.Texture)) return false;
+        if (!Making.Ready(sprite) || !ChainReady(sprite.Texture) || OverBudget(sprite.Texture)) return false;
         tex = Get(sprite.Texture);
         return true;
     }
@@ -64,7 +65,7 @@ internal sealed class TextureCache : IDisposable
     public bool TakeFinishedChains() => _chains.TakeFinished();
 
     private bool ChainReady(EngineTexture texture) =>
-        _gpu.ContainsKey(texture.Id) || _ready.ContainsKey(texture.Id)
+        _gpu.ContainsKey(texture.Id) || _ready.ContainsKey(texture.Id) || _ahead.ContainsKey(texture.Id)
         || _chains.Ready(texture, offFrame: Making.Preparer is { Enabled: true }, atOnce: Making.MakeAtOnce);
 
     public Texture2D Get(EngineTexture texture)
@@ -74,7 +75,9 @@ internal sealed class TextureCache : IDisposable
             if (entry.LastUsed != _frame) _gpu[texture.Id] = (entry.Texture, _frame);
             return entry.Texture;
         }
+        long start = Stopwatch.GetTimestamp();
         var tex = Upload(texture);
+        _budget.Spend(Stopwatch.GetTimestamp() - start);
         _gpu[texture.Id] = (tex, _frame);
         Pictures?.Shown(texture);
         // The GPU copy is the one drawn from: the engine's is let go where it can be made again.
@@ -86,6 +89,8 @@ internal sealed class TextureCache : IDisposable
     public void NextFrame()
     {
         _frame++;
+        _budget.NextFrame();
+        SweepAhead();
         if (_frame % SweepEvery != 0) return;
         foreach (var (id, entry) in _gpu.ToArray())
         {
@@ -95,36 +100,26 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    private unsafe Texture2D Upload(EngineTexture texture)
+    private Texture2D Upload(EngineTexture texture)
     {
         // Sprites are drawn well below their pixel size in a small window: mipmaps keep them smooth.
-        int w = texture.Width, h = texture.Height;
-        if (_ready.Remove(texture.Id, out var ready)) return Upload(ready.Chain, w, h, ready.Levels);
-        // The chain is only needed until it is on the GPU; a pooled buffer spares the large-object
-        // heap a new one (and the full collections that follow) every upload.
-        var chain = ArrayPool<byte>.Shared.Rent(MipChain.ByteCount(w, h));
-        try
-        {
-            return Upload(chain, w, h, FillChain(texture, chain));
-        }
-        finally { ArrayPool<byte>.Shared.Return(chain); }
+        // The chain is only needed until the driver has its copy.
+        if (!_ready.Remove(texture.Id, out var chain)) chain = TakeAhead(texture.Id) ?? PixelChain.Of(texture);
+        using (chain) return Upload(chain);
     }
 
-    private static unsafe Texture2D Upload(byte[] chain, int w, int h, int levels)
+    private static unsafe Texture2D Upload(PixelChain chain)
     {
         Texture2D tex;
-        fixed (byte* p = chain)
+        var image = new RImage
         {
-            var image = new RImage
-            {
-                Data = p,
-                Width = w,
-                Height = h,
-                Mipmaps = levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            tex = Raylib.LoadTextureFromImage(image);
-        }
+            Data = chain.Pointer,
+            Width = chain.Width,
+            Height = chain.Height,
+            Mipmaps = chain.Levels,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        tex = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
@@ -132,7 +127,8 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        _ready.Clear();
+        DropReady();
+        DisposeAhead();
         foreach (var entry in _gpu.Values) Raylib.UnloadTexture(entry.Texture);
         _gpu.Clear();
     }
