@@ -63,7 +63,7 @@ internal sealed class SceneManagerCore
     public string ActiveName { get; private set; } = "";
     public event Action<string, string>? ActiveSceneChanged;
 
-    public IReadOnlyList<SceneObject> Roots => _roots;
+    public ListView<SceneObject> Roots => new(_roots);
 
     public void Register(string name, Action builder) => _builders[name] = builder;
     public bool IsRegistered(string name) => _builders.ContainsKey(name);

@@ -30,8 +30,11 @@ public sealed class BelowTopBanners : Behaviour
         Transform.AnchoredPosition = rest;
         var (min, max) = Transform.WorldBounds;
         float down = 0;
-        foreach (var banner in Ads.Service.Banners)
+        var banners = Ads.Service.Banners;
+        // By index: this runs every frame, and a foreach through the list's interface makes garbage.
+        for (int i = 0; i < banners.Count; i++)
         {
+            var banner = banners[i];
             if (banner.Position != BannerPosition.Top || !banner.Root.ActiveSelf) continue;
             var band = banner.Band;
             bool across = band.Min.X < max.X && band.Max.X > min.X;
