@@ -22,6 +22,8 @@ internal sealed class FontCache : IDisposable
     private TextShaper? _shaperValue;
     private bool _shaperResolved;
     private readonly FacesInMaking<FontPixels> _making;
+    // The sizes made so far of each weight, for a stand-in to be found without going over the faces.
+    private readonly List<int> _regularSizes = new(), _boldSizes = new();
 
     public FontCache()
     {
@@ -82,8 +84,7 @@ internal sealed class FontCache : IDisposable
         if (_faces.TryGetValue((bold, size), out var face)) return face;
         if (!_ready.Remove((bold, size), out var pixels))
         {
-            var made = _faces.Keys.Where(k => k.Bold == bold).Select(k => k.Size);
-            if (FacesInMaking<FontPixels>.StandIn(made, size) is int standIn)
+            if (FacesInMaking<FontPixels>.StandIn(bold ? _boldSizes : _regularSizes, size) is int standIn)
             {
                 // Only taken where the frame starts, which then draws every text again.
                 _making.Start(bold, size);
@@ -100,6 +101,7 @@ internal sealed class FontCache : IDisposable
         using (pixels)
             face = pixels != null ? FontFace.FromPixels(pixels) : _builtIn ??= FontFace.FromLoaded(Raylib.GetFontDefault(), ownsGlyphs: false);
         _faces[(bold, size)] = face;
+        (bold ? _boldSizes : _regularSizes).Add(size);
         return face;
     }
 
@@ -164,6 +166,8 @@ internal sealed class FontCache : IDisposable
             if (face != _builtIn) face.Dispose();
         _builtIn?.Dispose();
         _faces.Clear();
+        _regularSizes.Clear();
+        _boldSizes.Clear();
         _builtIn = null;
         Glyphs.Dispose();
         Shaper?.Dispose();
