@@ -83,7 +83,9 @@ public static class CommandLine
     public static ParseResult Parse(IReadOnlyList<string> args, Func<string> defaultDataDir, Func<int> defaultSeed)
     {
         if (args.Any(a => a is "--help" or "-h")) return ParseResult.Help();
-        if (args.Any(a => a is "--version")) return ParseResult.VersionOnly();
+        // As "--write-icon": it prints and exits, so whatever else is given would be silently dropped.
+        if (args.Any(a => a is "--version"))
+            return args.Count == 1 ? ParseResult.VersionOnly() : ParseResult.Fail("--version prints the version and exits: give it alone");
         // The game's entry takes "--write-icon FILE" on its own before this; anything else with it is a mistake.
         int icon = args.ToList().FindIndex(a => a == WriteIcon || a.StartsWith(WriteIcon + "=", StringComparison.Ordinal));
         if (icon >= 0)

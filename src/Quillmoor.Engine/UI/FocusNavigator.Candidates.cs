@@ -73,23 +73,33 @@ public sealed partial class FocusNavigator
     private static bool Live(Component c) =>
         !c.GameObject.Destroyed && c.GameObject.ActiveInHierarchy && (c is not Behaviour b || b.Enabled);
 
-    /// <summary>The first in reading order on the topmost layer that has any: a panel's own, before the header's beside it.</summary>
-    private Component FirstOnTop(List<Component> inOrder)
+    /// <summary>
+    /// The first (or last) in reading order on the panel on top: the layer that covers the middle
+    /// of the screen, else the topmost layer that has any. A band along an edge drawn over every
+    /// screen (an advert) is no panel, and a panel's own buttons come before the header's beside it.
+    /// </summary>
+    private Component OnTop(List<Component> inOrder, bool last)
     {
-        Canvas? top = null;
-        foreach (var b in _screen.Topmost<Button>())
-            if (inOrder.Contains(b)) { top = LayerOf(b); break; }
-        foreach (var c in inOrder)
-            if (LayerOf(c) == top) return c;
-        return inOrder[0];
+        var top = _screen.Hit(Canvas.Centre) is { } middle ? LayerOf(middle) : null;
+        if (top == null || !inOrder.Exists(c => LayerOf(c) == top))
+        {
+            top = null;
+            foreach (var b in _screen.Topmost<Button>())
+                if (inOrder.Contains(b)) { top = LayerOf(b); break; }
+        }
+        var onTop = inOrder.FindAll(c => LayerOf(c) == top);
+        if (onTop.Count == 0) return last ? inOrder[^1] : inOrder[0];
+        return last ? onTop[^1] : onTop[0];
     }
 
     private static Component Nearest(List<Component> all, Vector2 at) =>
         all.MinBy(c => Vector2.DistanceSquared(c.Transform.WorldCenter, at))!;
 
-    private static Canvas? LayerOf(Component c)
+    private static Canvas? LayerOf(Component c) => LayerOf(c.GameObject);
+
+    private static Canvas? LayerOf(SceneObject? from)
     {
-        for (var o = c.GameObject; o != null; o = o.Parent)
+        for (var o = from; o != null; o = o.Parent)
             if (o.GetComponent<Canvas>() is { } canvas) return canvas;
         return null;
     }

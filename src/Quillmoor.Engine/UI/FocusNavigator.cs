@@ -124,7 +124,7 @@ public sealed partial class FocusNavigator
         if (Focused != null && !Outranked(Focused)) return;
         var all = Candidates();
         if (all.Count == 0 || all.Contains(Focused!)) return;
-        Focus(_lostAt is { } at ? Nearest(all, at) : FirstOnTop(all));
+        Focus(_lostAt is { } at ? Nearest(all, at) : OnTop(all, last: false));
         _placed = true;
         _lostAt = null;
     }
@@ -168,8 +168,8 @@ public sealed partial class FocusNavigator
         var all = Candidates();
         if (all.Count == 0) { Focused = null; return; }
         int at = Focused == null ? -1 : all.IndexOf(Focused);
-        int next = at < 0 ? (by > 0 ? 0 : all.Count - 1) : ((at + by) % all.Count + all.Count) % all.Count;
-        Focus(all[next]);
+        // From nowhere, the walk starts inside the panel on top, as a new screen's focus does.
+        Focus(at < 0 ? OnTop(all, by < 0) : all[((at + by) % all.Count + all.Count) % all.Count]);
     }
 
     /// <summary>To the nearest candidate that way, favouring those in line; past the edge, on in reading order.</summary>

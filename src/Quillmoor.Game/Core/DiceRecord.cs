@@ -35,7 +35,7 @@ public static class DiceRecord
         if (run < int.MaxValue) run++;
         prefs.SetInt(RunFace, face);
         prefs.SetInt(RunLength, run);
-        if (run > prefs.GetInt(LongestRun, 0))
+        if (run > Longest(prefs).Run)
         {
             prefs.SetInt(LongestRun, run);
             prefs.SetInt(LongestRunFace, face);
@@ -47,6 +47,17 @@ public static class DiceRecord
     {
         var counts = new long[6];
         for (int f = 1; f <= 6; f++) counts[f - 1] = Math.Max(0, Prefs.GetInt(FaceKey(f), 0));
-        return new DiceFigures(counts, Math.Max(0, Prefs.GetInt(LongestRun, 0)), Prefs.GetInt(LongestRunFace, 0));
+        var (longest, face) = Longest(Runtime.Current.Prefs);
+        return new DiceFigures(counts, longest, face);
+    }
+
+    /// <summary>
+    /// The longest run and its face, or none when the face is one no dice shows (a record edited
+    /// by hand): that run is damaged, counts for nothing, and the next run takes its place.
+    /// </summary>
+    private static (int Run, int Face) Longest(PrefsStore prefs)
+    {
+        int run = prefs.GetInt(LongestRun, 0), face = prefs.GetInt(LongestRunFace, 0);
+        return run > 0 && face is >= 1 and <= 6 ? (run, face) : (0, 0);
     }
 }

@@ -53,8 +53,10 @@ public static class FairDiceWords
 
     public static string LongestRun(DiceFigures f) => f.LongestRun switch
     {
+        // Rolls without a run: the run kept was damaged and dropped, and runs count again from here.
+        0 when f.Rolls > 0 => "Longest run of one face: counted from the next roll",
         0 => "Longest run of one face: none yet",
         1 => "Longest run of one face: no face twice in a row yet",
-        _ => $"Longest run of one face: {Amounts.Whole(f.LongestRun)} {Plural[Math.Clamp(f.LongestRunFace, 1, 6) - 1]} in a row",
+        _ => $"Longest run of one face: {Amounts.Whole(f.LongestRun)} {Plural[f.LongestRunFace - 1]} in a row",
     };
 }

@@ -35,6 +35,9 @@ public sealed class FriendRoom
     public event Action<int, int, int>? ChatHeard;
 
     public int MySeat => Room?.YourSeat ?? 0;
+
+    /// <summary>What the person's own seat is called on their screen, in the lobby and the match alike.</summary>
+    public const string OwnSeatName = "You";
     public bool IsCreator => Room?.SeatList.Any(s => s.Seat == MySeat && s.Creator) ?? false;
     public SeatInfo? Seat(int seat) => Room?.SeatList.FirstOrDefault(s => s.Seat == seat);
     public bool? DiceVerified => Link?.DiceVerified;

@@ -13,7 +13,8 @@ namespace Quillmoor.Game.History;
 /// its seats, the winning seat, the rolls and captures, how long it took in seconds, the coins
 /// paid in (the entry or the bet) and paid out, the recording it can be watched again from, and
 /// the seat the player of this screen had (1 but in a friends' match), and the board, pawn set
-/// and dice skin it was played with (unknown for a match kept before they were).
+/// and dice skin it was played with (unknown for a match kept before they were), and the online
+/// opponent's own pawn set and dice skin (unknown for a match kept before they were).
 /// </summary>
 public sealed record HistoryEntry(
     string Kind,
@@ -27,7 +28,8 @@ public sealed record HistoryEntry(
     long Prize,
     MatchRecording Recording,
     int OwnSeat = 1,
-    SavedLooks? Looks = null)
+    SavedLooks? Looks = null,
+    SeatLooks? Opponent = null)
 {
     /// <summary>A match played with friends, each on their own screen: free, and the player's seat is the room's choice.</summary>
     public const string FriendsKind = "friends";
@@ -42,7 +44,8 @@ public sealed record HistoryEntry(
     /// the coins. The result has been paid by now, and the setup's RewardGiven says whether it was.
     /// A friends' match names the seat of this screen's player in <paramref name="friendsSeat"/>.
     /// </summary>
-    public static HistoryEntry Finished(MatchSetup setup, int players, int winner, Func<int, string> name, MatchRecording recording, int captures, double seconds, int friendsSeat = 0)
+    public static HistoryEntry Finished(MatchSetup setup, int players, int winner, Func<int, string> name, MatchRecording recording, int captures, double seconds,
+        int friendsSeat = 0, SeatLooks? opponent = null)
     {
         string kind = friendsSeat > 0 ? FriendsKind : setup.OnlineMatch ? "online" : setup.ComputerMatch ? "computer" : "pass" + players;
         long entry = kind switch
@@ -61,11 +64,24 @@ public sealed record HistoryEntry(
         for (int s = 1; s <= Board.Seats; s++)
             if (MatchRules.SeatInPlay(players, s)) seats.Add(new HistorySeat(s, name(s), setup.SeatColour(s)));
         return new HistoryEntry(kind, Runtime.Current.WallClock.Now, seats, winner, recording.Steps.Count, captures,
-            seconds, entry, prize, recording, friendsSeat > 0 ? friendsSeat : 1, SavedLooks.Applied());
+            seconds, entry, prize, recording, friendsSeat > 0 ? friendsSeat : 1, SavedLooks.Applied(), opponent);
     }
 
     /// <summary>The looks to replay the match in: its own, or those applied now for a match kept without them.</summary>
     public SavedLooks LooksOrApplied => Looks ?? SavedLooks.Applied();
+
+    /// <summary>The pawn set a seat is replayed in: the opponent's own where kept (one the match could give it), else the match's.</summary>
+    public int PawnSetOf(int seat)
+    {
+        if (Opponent is { } o && o.Seat == seat && o.PawnSet is >= 0 and < Catalogue.OpponentPawnSetCount) return o.PawnSet;
+        int set = LooksOrApplied.PawnSet;
+        // The match keeps its first set for an applied one it does not have.
+        return Catalogue.PawnSets.Contains(set) ? set : 0;
+    }
+
+    /// <summary>The dice skin a seat's rolls are replayed in: the opponent's own where kept, else the match's.</summary>
+    public int DiceSkinOf(int seat) =>
+        Opponent is { } o && o.Seat == seat && o.DiceSkin >= 1 && o.DiceSkin <= Catalogue.DiceSkins.Last ? o.DiceSkin : LooksOrApplied.DiceSkin;
 
     /// <summary>The name a seat shows when nothing else is known: the player's own, the computer's level, or "Player N".</summary>
     public static string NameWhenUnknown(MatchSetup setup, int seat)
@@ -108,6 +124,14 @@ public sealed record HistoryEntry(
             w.WriteNumber("pawn_set", looks.PawnSet);
             w.WriteNumber("dice_skin", looks.DiceSkin);
         }
+        if (Opponent is { } o)
+        {
+            w.WriteStartObject("opponent");
+            w.WriteNumber("seat", o.Seat);
+            w.WriteNumber("pawn_set", o.PawnSet);
+            w.WriteNumber("dice_skin", o.DiceSkin);
+            w.WriteEndObject();
+        }
         w.WriteEndObject();
     }
 
@@ -134,7 +158,16 @@ public sealed record HistoryEntry(
         if (own is < 1 or > Board.Seats) throw new JsonException($"own seat {own}");
         return new HistoryEntry(kind, e.GetProperty("ended_at").GetDateTimeOffset(), seats, winner,
             NotNegative(e, "rolls"), NotNegative(e, "captures"), Math.Max(0, e.GetProperty("seconds").GetDouble()),
-            entry, prize, recording, own, ReadLooks(e));
+            entry, prize, recording, own, ReadLooks(e), ReadOpponent(e));
+    }
+
+    /// <summary>The opponent's own looks, or null for an entry without them (a match kept before they were, or with no opponent of its own).</summary>
+    private static SeatLooks? ReadOpponent(JsonElement e)
+    {
+        if (!e.TryGetProperty("opponent", out var o)) return null;
+        int seat = o.GetProperty("seat").GetInt32();
+        if (seat is < 1 or > Board.Seats) throw new JsonException($"opponent's seat {seat}");
+        return new SeatLooks(seat, o.GetProperty("pawn_set").GetInt32(), o.GetProperty("dice_skin").GetInt32());
     }
 
     /// <summary>The looks of an entry, or null when any is missing (an entry kept before they were).</summary>

@@ -24,71 +24,45 @@ public sealed class MatchHistory
     private readonly string? _path;
     private readonly List<HistoryEntry> _entries;
     private readonly object _gate = new();
-    private Task _writing = Task.CompletedTask;
-    private bool _queued;
+    private readonly FileWriter _writer;
 
     /// <param name="readOnly">Only looks: a damaged file is not copied aside (a start that may yet be refused).</param>
-    public MatchHistory(string? folder, bool readOnly = false)
+    /// <param name="writer">Writes the file; without one, each change is written at once.</param>
+    public MatchHistory(string? folder, bool readOnly = false, FileWriter? writer = null)
     {
         _path = folder == null ? null : Path.Combine(folder, FileName);
         _entries = _path == null ? new List<HistoryEntry>() : Load(_path, keepCopy: !readOnly);
+        _writer = writer ?? new FileWriter();
     }
 
-    /// <summary>The running game's history.</summary>
-    public static MatchHistory Current => Runtime.Current.GetOrAdd(_ =>
+    /// <summary>The running game's history, written through the run's file writer (waited for at quit).</summary>
+    public static MatchHistory Current => Runtime.Current.GetOrAdd(ctx =>
     {
-        var o = Runtime.Current.Options;
-        return new MatchHistory(o.PersistPrefs ? Runtime.Current.DataFolder : null, o.ReadOnlyPrefs);
+        var o = ctx.Options;
+        return new MatchHistory(o.PersistPrefs ? ctx.DataFolder : null, o.ReadOnlyPrefs, ctx.Files);
     });
 
-    /// <summary>Oldest first.</summary>
+    /// <summary>Oldest first; what was added shows here at once, before its file is written.</summary>
     public IReadOnlyList<HistoryEntry> Entries { get { lock (_gate) return _entries.ToArray(); } }
 
     /// <summary>Newest first, as the history screen lists them; the match numbers of --replay count from 1 here.</summary>
     public IReadOnlyList<HistoryEntry> NewestFirst => Entries.Reverse().ToArray();
 
-    /// <summary>Adds a finished match, drops the oldest beyond the capacity, and writes the file off the frame.</summary>
+    /// <summary>Adds a finished match, drops the oldest beyond the capacity, and hands the file to the writer at once.</summary>
     public void Add(HistoryEntry entry)
     {
         lock (_gate)
         {
             _entries.Add(entry);
             if (_entries.Count > Capacity) _entries.RemoveRange(0, _entries.Count - Capacity);
-            if (_path == null || _queued) return;
-            // One write waits at a time and takes the newest list when it runs: matches ended in a burst cost one write.
-            _queued = true;
-            _writing = _writing.ContinueWith(_ => WriteNewest(), TaskScheduler.Default);
         }
+        // The list is read when the write runs, so matches ended in a burst cost one write; the
+        // entries never change once kept, so they are serialised outside the lock.
+        if (_path != null) _writer.WriteNewest(_path, () => Serialise(Entries), $"{Owner}: {FileName}");
     }
 
-    private void WriteNewest()
-    {
-        HistoryEntry[] newest;
-        lock (_gate)
-        {
-            _queued = false;
-            newest = _entries.ToArray();
-        }
-        // The entries never change once kept, so they are written outside the lock.
-        WriteFile(_path!, Serialise(newest));
-    }
-
-    /// <summary>Waits for the writes handed in so far (at exit, and in tests).</summary>
-    public void Flush()
-    {
-        Task t;
-        lock (_gate) t = _writing;
-        t.Wait();
-    }
-
-    private static void WriteFile(string path, byte[] text)
-    {
-        try { AtomicFile.Write(path, text); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"{Owner}: {FileName} not written ({e.Message.Split('\n')[0]}); the last whole copy stays");
-        }
-    }
+    /// <summary>Waits for the writes handed in so far (in tests and tools that read the file back).</summary>
+    public void Flush() => _writer.WaitForWrites();
 
     public static byte[] Serialise(IReadOnlyList<HistoryEntry> entries)
     {

@@ -14,7 +14,7 @@ public sealed class MatchHistoryRecorder : Behaviour
 {
     private OfflineGameController? _c;
     private double _startedAt;
-    private bool _started, _kept;
+    private bool _started;
 
     /// <summary>The rolls and moves so far; set it to go on from a match played before (a resumed match).</summary>
     public MatchRecording Recording { get; set; } = new(2);
@@ -46,12 +46,6 @@ public sealed class MatchHistoryRecorder : Behaviour
         _started = true;
     }
 
-    // Leaving the match, or the game closing: the write handed in at the win has long been done, or is waited for here.
-    protected override void OnDestroy()
-    {
-        if (_kept) MatchHistory.Current.Flush();
-    }
-
     private void OnRoll(int seat, int value)
     {
         if (_c == null) return;
@@ -69,8 +63,9 @@ public sealed class MatchHistoryRecorder : Behaviour
     {
         if (_c == null) return;
         var entry = EntryFor(_c, seat);
+        // Handed to the file writer now, so a kill after the win loses nothing once it is written;
+        // leaving the match never waits for it (the history screen reads the entries from memory), quit does.
         MatchHistory.Current.Add(entry);
-        _kept = true;
         Log.Info($"history: {entry.Kind} match won by seat {seat} kept ({entry.Rolls} rolls, {entry.Recording.Codes.Length} bytes of replay)");
     }
 
@@ -78,12 +73,22 @@ public sealed class MatchHistoryRecorder : Behaviour
     {
         double seconds = SecondsSoFar;
         int friendsSeat = c.Authority is { } room ? Enumerable.Range(1, Board.Seats).FirstOrDefault(room.IsMine) : 0;
-        return HistoryEntry.Finished(MatchSetup.Current, c.TotalPlayers, winner, s => SeatName(c, s), Recording, Captures, seconds, friendsSeat);
+        return HistoryEntry.Finished(MatchSetup.Current, c.TotalPlayers, winner, s => SeatName(c, s), Recording, Captures, seconds, friendsSeat,
+            friendsSeat == 0 ? OpponentLooks(c) : null);
+    }
+
+    // The online opponent rolls its own dice skin and dresses its pawns in a set of its own: the replay shows them so.
+    private static SeatLooks? OpponentLooks(OfflineGameController c)
+    {
+        if (!MatchSetup.Current.OnlineMatch) return null;
+        int seat = Enumerable.Range(2, Board.Seats - 1).FirstOrDefault(s => MatchRules.SeatInPlay(c.TotalPlayers, s));
+        var screen = FindObjectOfType<Quillmoor.Game.MatchUi.GameGuiControllerOffline>();
+        return seat == 0 ? null : new SeatLooks(seat, screen?.OpponentPawnSet ?? 0, c.rand);
     }
 
     private static string SeatName(OfflineGameController c, int seat)
     {
-        // The room knows who sits where; the panels' text carries marks such as "(you)".
+        // The room knows who sits where; the panels' text says "You" and carries the auto-play mark.
         if (c.Authority?.SeatName(seat) is { } known) return known;
         var shown = seat switch
         {

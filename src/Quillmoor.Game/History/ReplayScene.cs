@@ -74,8 +74,6 @@ public static class ReplayScene
         // The picture has yellow at seat 1: it turns with the colour seat 1 played.
         image.Transform.Rotation = -90 * ColourOf(1);
 
-        // The match keeps its first set for an applied one it does not have.
-        int pawnSet = Catalogue.PawnSets.Contains(looks.PawnSet) ? looks.PawnSet : 0;
         var ring = Resources.Load<Sprite>("ui/highlight");
         viewer.MovedRing = ring != null
             ? Ui.Image(board, "Moved", 0, 0, 58, 58, ring)
@@ -83,7 +81,7 @@ public static class ReplayScene
         for (int p = 0; p < viewer.Pawns.Length; p++)
         {
             int seat = Board.SeatOf(p), colour = ColourOf(seat);
-            var pawnSprite = Resources.Load<Sprite>(Catalogue.MatchPawnPath(pawnSet, SeatPalette.PawnSetIndex[colour]));
+            var pawnSprite = Resources.Load<Sprite>(Catalogue.MatchPawnPath(entry.PawnSetOf(seat), SeatPalette.PawnSetIndex[colour]));
             var pawn = Ui.Image(board, $"Pawn{seat}_{p % Board.PawnsPerSeat}", 0, 0, 36, 36, pawnSprite,
                 pawnSprite == null ? SeatPalette.Tints[colour] : Color.White, corner: 18);
             pawn.PreserveAspect = true;

@@ -34,6 +34,9 @@ public sealed class ReplayViewer : Behaviour
     /// <summary>The dice skin the match was played with, or the one applied now for a match kept without it.</summary>
     public int DiceSkin => Entry?.LooksOrApplied.DiceSkin ?? Catalogue.DiceSkins.Applied;
 
+    /// <summary>The skin a seat rolled with: the online opponent's own, else the match's.</summary>
+    public int DiceSkinOf(int seat) => Entry?.DiceSkinOf(seat) ?? DiceSkin;
+
     public int LastFrame => Timeline == null ? 0 : Timeline.Frames.Count - 1;
 
     protected override void Start()
@@ -120,7 +123,7 @@ public sealed class ReplayViewer : Behaviour
         int roll = f.Step?.Roll ?? 0;
         // Before the first roll there is no face to show: a blank dice would read as a roll.
         DiceFace?.GameObject.SetActive(roll > 0);
-        DiceFaceView.Show(DiceFace, roll > 0 ? Resources.Load<Sprite>(Catalogue.DiceFacePath(DiceSkin, roll)) : null, roll);
+        DiceFaceView.Show(DiceFace, roll > 0 ? Resources.Load<Sprite>(Catalogue.DiceFacePath(DiceSkinOf(f.Step!.Value.Seat), roll)) : null, roll);
         if (Caption != null) Caption.Content = Describe(f);
         if (Progress != null) Progress.Content = string.Format(CultureInfo.InvariantCulture, "Roll {0} of {1}", Frame, LastFrame);
     }

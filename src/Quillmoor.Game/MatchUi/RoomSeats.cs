@@ -21,7 +21,7 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
     public const string AutoPlayMark = " · auto";
 
     /// <summary>What the person's own seat is called on their screen.</summary>
-    public const string OwnSeatName = "You";
+    public const string OwnSeatName = FriendRoom.OwnSeatName;
 
     public const string LeaveWarning = "Your friends play on: the room plays your seat from now on";
 

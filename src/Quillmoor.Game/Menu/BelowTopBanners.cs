@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine.Scene;
-using Quillmoor.Platform.Ads;
+using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.Menu;
 
@@ -29,17 +29,7 @@ public sealed class BelowTopBanners : Behaviour
         var rest = _rest.Value;
         Transform.AnchoredPosition = rest;
         var (min, max) = Transform.WorldBounds;
-        float down = 0;
-        var banners = Ads.Service.Banners;
-        // By index: this runs every frame, and a foreach through the list's interface makes garbage.
-        for (int i = 0; i < banners.Count; i++)
-        {
-            var banner = banners[i];
-            if (banner.Position != BannerPosition.Top || !banner.Root.ActiveSelf) continue;
-            var band = banner.Band;
-            bool across = band.Min.X < max.X && band.Max.X > min.X;
-            if (across && band.Max.Y > min.Y && band.Min.Y < max.Y) down = Math.Max(down, band.Max.Y - min.Y);
-        }
+        float down = BannerEdges.Free(min, max).Top - min.Y;
         if (down <= 0) return;
         Transform.WorldPosition += new Vector2(0, down);
     }

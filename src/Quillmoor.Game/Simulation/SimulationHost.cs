@@ -39,6 +39,9 @@ internal sealed class SimulationHost : IDisposable
                 Settings = settings ?? new Dictionary<string, string>(),
             });
             GameSetup.Install(host.Context);
+            // Files are written off the loop, as in the window: matches ended in a burst cost one
+            // history write, not one each; the host waits for them when it closes.
+            host.Context.Files.Background = true;
             return new SimulationHost(host, quiet);
         }
         catch

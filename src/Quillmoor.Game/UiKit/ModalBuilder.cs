@@ -23,6 +23,8 @@ public static class ModalBuilder
         backdropButton.PointerFeedback = false;
         // The card is the backdrop's sibling, so a tap on it never reaches the backdrop's button.
         var cardObject = KitNodes.Image(layer, "Card", x, y, w, h, card ?? CardColor, corner, raycast: true).GameObject;
+        // An advert's band, asked for by this panel or by one beneath, never covers the card.
+        cardObject.AddComponent<ClearOfBanners>();
         var modal = layer.AddComponent<ModalPanel>();
         modal.Backdrop = backdrop;
         modal.Card = cardObject;

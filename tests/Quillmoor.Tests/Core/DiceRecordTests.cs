@@ -53,6 +53,26 @@ public sealed class DiceRecordTests
         Assert.Equal(rolls.Count(r => r == lastFace), figures.Counts[lastFace - 1]);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(-3)]
+    [InlineData(int.MaxValue)]
+    public void ALongestRunOfAFaceNoDiceHasIsDamagedAndIgnored(int face)
+    {
+        using var g = new GameFixture(scene: null);
+        DiceRecord.Count(2);
+        Quillmoor.Engine.Data.Prefs.SetInt(DiceRecord.LongestRun, 9);
+        Quillmoor.Engine.Data.Prefs.SetInt(DiceRecord.LongestRunFace, face);
+        var figures = DiceRecord.Read();
+        Assert.Equal((0, 0), (figures.LongestRun, figures.LongestRunFace));
+        Assert.Equal("Longest run of one face: counted from the next roll", Quillmoor.Game.FairDice.FairDiceWords.LongestRun(figures));
+
+        // The next run is kept in its place.
+        DiceRecord.Count(2);
+        Assert.Equal((2, 2), (DiceRecord.Read().LongestRun, DiceRecord.Read().LongestRunFace));
+    }
+
     [Fact]
     public void ACountAtTheLargestTheRecordHoldsStaysThere()
     {

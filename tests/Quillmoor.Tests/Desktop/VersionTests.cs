@@ -4,17 +4,27 @@ namespace Quillmoor.Tests.Desktop;
 
 public sealed class VersionTests
 {
-    [Theory]
-    [InlineData("--version")]
-    [InlineData("--seed", "x", "--version")]
-    public void VersionIsShownWhateverElseIsGiven(params string[] args)
+    [Fact]
+    public void VersionIsShownWhenGivenAlone()
     {
-        var r = CommandLine.Parse(args, () => "/d", () => 1);
+        var r = CommandLine.Parse(["--version"], () => "/d", () => 1);
         Assert.True(r.ShowVersion);
         Assert.Null(r.Options);
         Assert.Null(r.Error);
         Assert.Matches(@"^quillmoor \d+\.\d+\.\d+", AppVersion.Line);
         Assert.Contains("--version", CommandLine.Usage);
+    }
+
+    [Theory]
+    [InlineData("--seed", "x", "--version")]
+    [InlineData("--version", "--match", "pass4")]
+    [InlineData("--version", "--version")]
+    public void VersionBesideOtherOptionsIsRefused(params string[] args)
+    {
+        var r = CommandLine.Parse(args, () => "/d", () => 1);
+        Assert.False(r.ShowVersion);
+        Assert.Null(r.Options);
+        Assert.Equal("--version prints the version and exits: give it alone", r.Error);
     }
 
     [Fact]

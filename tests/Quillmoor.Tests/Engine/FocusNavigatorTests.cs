@@ -103,6 +103,27 @@ public sealed class FocusNavigatorTests : UiTestBase
         Assert.Equal("d", Focused);
     }
 
+    [Theory]
+    [InlineData(false, "ok")]
+    [InlineData(true, "cancel")]
+    public void TheFirstTabOnAPanelStartsInItNotOnABandFloatingAboveIt(bool shift, string first)
+    {
+        var layer = Canvas("modal", 10);
+        Panel(layer, "blocker", 0, 0, 1080, 1920);
+        Button(layer, "ok", 0, 300);
+        Button(layer, "cancel", 0, 450);
+        // An advert's band along the top edge, drawn over every layer.
+        var band = Canvas("band", 20);
+        Button(band, "advert", 0, -900, 800, 100);
+        _engine.Host.StepFrames(2);
+        Assert.Null(Focused);
+
+        Press(Key.Tab, shift);
+        Assert.Equal(first, Focused);
+        // The band stays in the ring for whoever walks on to it.
+        Assert.Contains("advert", Focus.Candidates().Select(c => c.GameObject.Name));
+    }
+
     [Fact]
     public void AButtonOfAHigherRankTakesTheRingWhileItWantsIt()
     {

@@ -22,7 +22,8 @@ public sealed class FriendsLobbyTests : IDisposable
         Assert.Equal(room.Code, _h.TextOf("Code"));
         Assert.Equal(new[] { "connect", "create 3" }, _h.Mine!.Calls);
         Assert.Equal(HubNames.DefaultServer, _h.Addresses.Single());
-        Assert.Equal("Mira (you)", _h.Panel.SeatNames[0]!.Content);
+        // Your own seat is named as the match names it.
+        Assert.Equal("You", _h.Panel.SeatNames[0]!.Content);
         Assert.Equal("Waiting for a friend...", _h.Panel.SeatNames[1]!.Content);
         Assert.False(_h.Panel.SeatRows[3]!.ActiveSelf);
         Assert.False(_h.Panel.StartButton!.Interactable);
@@ -82,7 +83,7 @@ public sealed class FriendsLobbyTests : IDisposable
         Assert.True(_h.Host.StepUntil(() => _h.Room.Stage == FriendStage.Lobby, 30));
         Assert.Equal(3, _h.Room.MySeat);
         Assert.Equal("Ola", _h.Panel.SeatNames[0]!.Content);
-        Assert.Equal("Mira (you)", _h.Panel.SeatNames[1]!.Content);
+        Assert.Equal("You", _h.Panel.SeatNames[1]!.Content);
         Assert.False(_h.Panel.StartButton!.GameObject.ActiveSelf);
         Assert.Equal("The room's creator starts the match", _h.Panel.StatusText!.Content);
     }

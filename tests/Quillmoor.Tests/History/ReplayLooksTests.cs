@@ -12,9 +12,9 @@ namespace Quillmoor.Tests.History;
 /// <summary>A replay dresses itself as its match was dressed, and shows no dice face before the first roll.</summary>
 public sealed class ReplayLooksTests
 {
-    private static HistoryEntry Entry(SavedLooks? looks) =>
-        new("pass2", DateTimeOffset.UnixEpoch, new[] { new HistorySeat(1, "Ann", 0), new HistorySeat(3, "Bo", 2) },
-            1, 3, 0, 10, 0, 0, new MatchRecording(2, "1061 1031 3050"), Looks: looks);
+    private static HistoryEntry Entry(SavedLooks? looks, SeatLooks? opponent = null) =>
+        new(opponent == null ? "pass2" : "online", DateTimeOffset.UnixEpoch, new[] { new HistorySeat(1, "Ann", 0), new HistorySeat(3, "Bo", 2) },
+            1, 3, 0, 10, 0, 0, new MatchRecording(2, "1061 1031 3050"), Looks: looks, Opponent: opponent);
 
     private static void ApplyNow(int board, int pawns, int dice)
     {
@@ -84,5 +84,63 @@ public sealed class ReplayLooksTests
         viewer.StepBack();
         Assert.Equal(0, viewer.Frame);
         Assert.False(dice.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheOnlineOpponentsOwnLooksAreKeptAndAnOlderEntryReadsWithout()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var looks = new SavedLooks { Board = 7, PawnSet = 4, DiceSkin = 9 };
+            var path = Path.Combine(folder, MatchHistory.FileName);
+            File.WriteAllBytes(path, MatchHistory.Serialise(new[] { Entry(looks, new SeatLooks(3, 12, 6)), Entry(looks) }));
+            Assert.Equal(1, File.ReadAllText(path).Split("\"opponent\"").Length - 1);
+            Assert.Equal(new[] { new SeatLooks(3, 12, 6), null }, MatchHistory.Load(path).Select(e => e.Opponent));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    // Kept before the opponent's looks were: every seat in the match's own.
+    [InlineData(false)]
+    public void AReplayDressesTheOnlineOpponentInItsOwnPawnsAndDice(bool kept)
+    {
+        using var g = new GameFixture(scene: null);
+        var looks = new SavedLooks { Board = 7, PawnSet = 4, DiceSkin = 9 };
+        MatchHistory.Current.Add(Entry(looks, kept ? new SeatLooks(3, 12, 6) : null));
+        ReplayRequest.Current.Number = 1;
+        g.Host.Start(ReplayScene.Name);
+        g.Host.StepFrames(2);
+
+        string Pawn(string name) => g.Find(name).GetComponent<Image>()!.Sprite!.Name;
+        Assert.Equal(Catalogue.MatchPawnPath(4, SeatPalette.PawnSetIndex[0]), Pawn("Pawn1_0"));
+        Assert.Equal(Catalogue.MatchPawnPath(kept ? 12 : 4, SeatPalette.PawnSetIndex[2]), Pawn("Pawn3_0"));
+        var viewer = Behaviour.FindObjectOfType<ReplayViewer>()!;
+        viewer.StepForward();
+        Assert.Equal(Catalogue.DiceFacePath(9, 6), g.Find("Dice").GetComponent<Image>()!.Sprite?.Name);
+        viewer.StepForward();
+        viewer.StepForward();
+        Assert.Equal(Catalogue.DiceFacePath(kept ? 6 : 9, 5), g.Find("Dice").GetComponent<Image>()!.Sprite?.Name);
+    }
+
+    [Fact]
+    public void AnOnlineMatchWonKeepsTheOpponentsOwnPawnSetAndDiceSkin()
+    {
+        using var m = new Quillmoor.Tests.Match.MatchHarness("online", seed: 4);
+        var c = m.C;
+        var screen = Behaviour.FindObjectOfType<Quillmoor.Game.MatchUi.GameGuiControllerOffline>()!;
+        var table = new Quillmoor.Game.Simulation.SimulatedTable(c, new[] { 1 }, 4);
+        while (!c.MatchOver)
+        {
+            m.Host.StepFrames(1);
+            table.Act();
+        }
+        var kept = MatchHistory.Current.NewestFirst[0];
+        Assert.Equal("online", kept.Kind);
+        Assert.Equal(new SeatLooks(3, screen.OpponentPawnSet, c.rand), kept.Opponent);
+        Assert.InRange(c.rand, 1, Catalogue.DiceSkins.Last);
     }
 }

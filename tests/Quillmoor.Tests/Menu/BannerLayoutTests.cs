@@ -57,6 +57,26 @@ public sealed class BannerLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData("settings", "SettingsPanel")]
+    [InlineData("fair dice from the settings", "FairDicePanel")]
+    [InlineData("fair dice from the pause menu", "FairDicePanel")]
+    public void AModalsCardFitsWhollyBetweenTheBanners(string screen, string panel)
+    {
+        using var game = Open(screen);
+        var card = game.Find(panel).Find("Card")!.Transform;
+        var (min, max) = card.WorldBounds;
+        Assert.True(min.Y >= 0 && max.Y <= Canvas.Height, $"the card runs off the screen ({min.Y:0} to {max.Y:0})");
+        var shown = BannerBands.Shown();
+        Assert.NotEmpty(shown);
+        foreach (var banner in shown)
+        {
+            var band = BannerBands.Band(banner);
+            bool overlaps = min.X < band.Max.X && max.X > band.Min.X && min.Y < band.Max.Y && max.Y > band.Min.Y;
+            Assert.False(overlaps, $"the card ({min.Y:0} to {max.Y:0}) is under the {banner.Position} banner ({band.Min.Y:0} to {band.Max.Y:0})");
+        }
+    }
+
     [Fact]
     public void TheWalletGoesBackToItsPlaceWhenThePanelsBannerGoes()
     {
@@ -112,6 +132,19 @@ public sealed class BannerLayoutTests
                 host.Start(SceneNames.LuckyDiceRoll);
                 host.Step(1);
                 break;
+            case "fair dice from the pause menu":
+                PlayerRecord.ApplyFirstRunGrant();
+                Assert.True(GameSetup.ApplyWithOpponent("computer", MatchSetup.DefaultBet));
+                host.Start(GameOfflineScene.Name);
+                host.Step(1);
+                host.PressBack();
+                // Pausing may bring an advert card first.
+                host.Step(6);
+                Ads.Service.Showing?.Close();
+                host.Step(1);
+                host.Click(game.Find("PausePanel").Find("FairDiceRow")!);
+                host.Step(1);
+                break;
             case "computer match" or "online match" or "four-seat match" or "finish panel":
                 PlayerRecord.ApplyFirstRunGrant();
                 Assert.True(GameSetup.ApplyWithOpponent(screen switch { "online match" => "online", "four-seat match" => "pass4", _ => "computer" }, MatchSetup.DefaultBet));
@@ -135,6 +168,11 @@ public sealed class BannerLayoutTests
                 switch (screen)
                 {
                     case "settings": menu.OpenSettings(); break;
+                    case "fair dice from the settings":
+                        menu.OpenSettings();
+                        host.Step(1);
+                        host.Click(game.Find("SettingsPanel").Find("FairDiceRow")!);
+                        break;
                     case "computer panel": host.Click(game.Find("ComputerPlaybtn")); break;
                     case "pass and play panel": host.Click(game.Find("OfflinePlaybtn")); break;
                     case "bet panel": host.Click(game.Find("OnlinePlaybtn")); break;

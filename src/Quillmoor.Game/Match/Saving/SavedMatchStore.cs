@@ -17,20 +17,20 @@ public sealed class SavedMatchStore
     private const string Owner = "saved match";
 
     private readonly string? _path;
-    private readonly MatchFileWriter? _writer;
+    private readonly FileWriter? _writer;
     private byte[]? _memory;
     // The last sound match read, and the file's stamp then: the start reads it more than once.
     private (SavedMatch Match, DateTime Written, long Length)? _read;
 
-    private SavedMatchStore(string? folder)
+    private SavedMatchStore(string? folder, FileWriter writer)
     {
         if (folder == null) return;
         _path = Path.Combine(folder, FileName);
-        _writer = new MatchFileWriter(_path);
+        _writer = writer;
     }
 
-    /// <summary>The running game's store.</summary>
-    public static SavedMatchStore Current => Runtime.Current.GetOrAdd(ctx => new SavedMatchStore(ctx.Options.PersistPrefs ? ctx.DataFolder : null));
+    /// <summary>The running game's store, written through the run's file writer.</summary>
+    public static SavedMatchStore Current => Runtime.Current.GetOrAdd(ctx => new SavedMatchStore(ctx.Options.PersistPrefs ? ctx.DataFolder : null, ctx.Files));
 
     /// <summary>Counts the removals: a match's keeper saves only while no removal came after it began.</summary>
     public int Generation { get; private set; }
@@ -44,7 +44,8 @@ public sealed class SavedMatchStore
         if (since != Generation) return;
         var bytes = SavedMatchCodec.ToBytes(MatchSeal.Sealed(match, MatchSeal.EnsureKey()));
         _read = null;
-        if (_writer != null) _writer.Write(bytes);
+        // Only the newest state matters: moves settled in a burst cost one write.
+        if (_writer != null) _writer.WriteNewest(_path!, () => bytes, $"{Owner}: {FileName}");
         else _memory = bytes;
     }
 
@@ -54,10 +55,14 @@ public sealed class SavedMatchStore
         Generation++;
         _memory = null;
         _read = null;
-        _writer?.Remove();
+        if (_path != null) _writer?.Remove(_path, $"{Owner}: {FileName}");
     }
 
-    public void WaitForWrites() => _writer?.WaitForWrites();
+    /// <summary>Waits for the saves of the match handed over so far, not for other files the run writes.</summary>
+    public void WaitForWrites()
+    {
+        if (_path != null) _writer?.WaitForWrites(_path);
+    }
 
     /// <summary>Waits for the saves of a run that may have made none (the window's close).</summary>
     public static void WaitForWritesOf(RunContext run) => run.GetService<SavedMatchStore>()?.WaitForWrites();

@@ -107,7 +107,7 @@ public sealed class FriendsPanel : Behaviour
             var info = i < seats.Count ? seats[i] : null;
             SeatRows[i]?.SetActive(info != null);
             if (info == null) continue;
-            if (SeatNames[i] != null) SeatNames[i]!.Content = info.Taken ? info.Name + (info.Seat == Room.MySeat ? " (you)" : "") : "Waiting for a friend...";
+            if (SeatNames[i] != null) SeatNames[i]!.Content = !info.Taken ? "Waiting for a friend..." : info.Seat == Room.MySeat ? FriendRoom.OwnSeatName : info.Name ?? "";
             if (SeatStates[i] != null) SeatStates[i]!.Content = !info.Taken ? "" : !info.Connected ? "Away" : info.Ready ? "Ready" : "Not ready";
             Pictures.SetOrClear(SeatPictures[i], info.Taken ? Game.Friends.SeatPictures.Load(info.Picture) : null);
         }
