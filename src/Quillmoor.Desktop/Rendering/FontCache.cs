@@ -42,6 +42,9 @@ internal sealed class FontCache : IDisposable
         Log.Info(_regularPath == null ? "no TrueType font found; using the built-in font" : $"font: {_regularPath}" + (_boldPath != null ? $", bold: {_boldPath}" : ""));
     }
 
+    /// <summary>How many times a face not made yet was asked for and a stand-in given: a text drawn meanwhile is drawn again.</summary>
+    public int StandInsGiven { get; private set; }
+
     /// <summary>Whether bold texts have a face of their own (otherwise they are drawn twice, offset).</summary>
     public bool HasBoldFace => _boldPath != null;
 
@@ -86,8 +89,9 @@ internal sealed class FontCache : IDisposable
         {
             if (FacesInMaking<FontPixels>.StandIn(bold ? _boldSizes : _regularSizes, size) is int standIn)
             {
-                // Only taken where the frame starts, which then draws every text again.
+                // Only taken where the frame starts, which then draws the texts drawn from a stand-in again.
                 _making.Start(bold, size);
+                StandInsGiven++;
                 return _faces[(bold, standIn)];
             }
             pixels = _making.Wait(bold, size);
