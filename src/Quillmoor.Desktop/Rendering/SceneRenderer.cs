@@ -37,8 +37,8 @@ internal sealed partial class SceneRenderer : IDisposable
 
     public int ItemsLastFrame { get; private set; }
 
-    /// <summary>Takes the pictures readied for the first frame.</summary>
-    public void Take(FirstFrame ready) => ready.Wait(_textures, _fonts);
+    /// <summary>Takes the pictures and faces readied for the first frame.</summary>
+    public void Take(FirstFrame ready) => ready.HandTo(_textures, _fonts);
 
     private readonly FrameChanges _changes = new();
     private readonly List<FrameChanges.Item> _looks = new();
@@ -58,7 +58,7 @@ internal sealed partial class SceneRenderer : IDisposable
         bool faces = _fonts.TakeFinished();
         // So does a picture made since a frame went without it.
         _textures.Making.Preparer = ctx.Resources.Preparer;
-        if (_textures.Making.TakeFinished() | faces) RedrawWaiting();
+        if (_textures.Making.TakeFinished() | _textures.TakeFinishedChains() | faces) RedrawWaiting();
         int view = Collect(ctx, box, window, _order, _looks);
         _pending = _changes.Compare(_looks, view, window);
         return _pending;
@@ -105,7 +105,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Settle()
     {
         if (_fonts.TakeFinished(wait: true)) _changes.Forget();
-        if (_textures.Making.Busy) _changes.Forget();
+        if (_textures.Making.Busy || _textures.ChainsBusy) _changes.Forget();
         _textures.Making.MakeAtOnce = true;
     }
 

@@ -18,6 +18,7 @@ internal sealed class TextureCache : IDisposable
 
     private readonly Dictionary<int, (Texture2D Texture, long LastUsed)> _gpu = new();
     private readonly Dictionary<int, (byte[] Chain, int Levels)> _ready = new();
+    private readonly ChainsInMaking _chains;
     private long _frame;
 
     public int Count => _gpu.Count;
@@ -41,16 +42,30 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Pictures the frames went without while their pixels are made.</summary>
     public PicturesInMaking Making { get; }
 
-    public TextureCache() { Making = new PicturesInMaking(t => _gpu.ContainsKey(t.Id)); }
+    public TextureCache()
+    {
+        Making = new PicturesInMaking(t => _gpu.ContainsKey(t.Id));
+        _chains = new ChainsInMaking(AddReady);
+    }
 
     /// <summary>The sprite's GPU copy; false (nothing to draw) while its pixels are made off the frame.</summary>
     public bool TryGet(Sprite sprite, out Texture2D tex)
     {
         tex = default;
-        if (!Making.Ready(sprite)) return false;
+        if (!Making.Ready(sprite) || !ChainReady(sprite.Texture)) return false;
         tex = Get(sprite.Texture);
         return true;
     }
+
+    /// <summary>Mipmap chains being made on workers for first uploads.</summary>
+    public bool ChainsBusy => _chains.Busy;
+
+    /// <summary>Whether a chain made on a worker is done since the last frame: the frame then draws again.</summary>
+    public bool TakeFinishedChains() => _chains.TakeFinished();
+
+    private bool ChainReady(EngineTexture texture) =>
+        _gpu.ContainsKey(texture.Id) || _ready.ContainsKey(texture.Id)
+        || _chains.Ready(texture, offFrame: Making.Preparer is { Enabled: true }, atOnce: Making.MakeAtOnce);
 
     public Texture2D Get(EngineTexture texture)
     {
