@@ -7,8 +7,7 @@ namespace Quillmoor.Desktop.Hosting;
 /// <summary>
 /// Compiles the game's code on a background thread while the first scene plays, so the first
 /// roll, move or capture of a session does not compile its code in the frame it happens in.
-/// Generic code over value types that the game's methods call is compiled here too (see
-/// <see cref="GenericUses"/>); the game's own generic definitions are left to compile when they first run.
+/// Code of generic types and methods is left to compile when it first runs.
 /// </summary>
 internal static class CodeWarmer
 {
@@ -33,14 +32,11 @@ internal static class CodeWarmer
         catch (Exception e) { Log.Debug($"warm-up: {e.Message}"); }
     }
 
-    /// <summary>Compiles every method with a body in the assemblies and the generic code they call; returns how many it compiled.</summary>
+    /// <summary>Compiles every method with a body in the assemblies; returns how many it compiled.</summary>
     public static int Warm(IEnumerable<Assembly> assemblies)
     {
         int count = 0;
-        var list = assemblies.ToList();
-        var generic = new GenericUses(list);
-        var fresh = new List<MethodBase>();
-        foreach (var assembly in list)
+        foreach (var assembly in assemblies)
         {
             Type[] types;
             try { types = assembly.GetTypes(); }
@@ -48,22 +44,11 @@ internal static class CodeWarmer
             foreach (var type in types)
             {
                 if (type.ContainsGenericParameters || type.IsInterface) continue;
-                foreach (var method in type.GetMethods(Declared)) count += Warm(method, generic, fresh);
+                foreach (var method in type.GetMethods(Declared)) if (Compile(method)) count++;
                 // Static constructors are left alone: they run when their type is first used, not here.
-                foreach (var ctor in type.GetConstructors(Declared & ~BindingFlags.Static)) count += Warm(ctor, generic, fresh);
+                foreach (var ctor in type.GetConstructors(Declared & ~BindingFlags.Static)) if (Compile(ctor)) count++;
             }
         }
-        return count;
-    }
-
-    /// <summary>The method, then the generic code it leads to that is not compiled yet; how many were compiled.</summary>
-    private static int Warm(MethodBase method, GenericUses generic, List<MethodBase> fresh)
-    {
-        if (!Compile(method)) return 0;
-        fresh.Clear();
-        generic.Collect(method, fresh);
-        int count = 1;
-        foreach (var m in fresh) if (Compile(m)) count++;
         return count;
     }
 
@@ -72,8 +57,6 @@ internal static class CodeWarmer
         try
         {
             if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null) return false;
-            // A method of a closed generic type is named by its own handle: code shared between
-            // instantiations is compiled as it is shared.
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return true;
         }
