@@ -58,7 +58,7 @@ internal sealed partial class SceneRenderer : IDisposable
         bool faces = _fonts.TakeFinished();
         // So does a picture made since a frame went without it.
         _textures.Making.Preparer = ctx.Resources.Preparer;
-        if (_textures.Making.TakeFinished() | _textures.TakeFinishedChains() | faces) RedrawWaiting();
+        if (_textures.Making.TakeFinished() | _textures.TakeFinishedChains() | _textures.TakeDeferred() | faces) RedrawWaiting();
         int view = Collect(ctx, box, window, _order, _looks);
         _pending = _changes.Compare(_looks, view, window);
         return _pending;
