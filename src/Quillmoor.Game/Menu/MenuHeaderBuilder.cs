@@ -15,7 +15,7 @@ public static class MenuHeaderBuilder
         var top = Ui.Node(root, "toppanel", 0, -850, Canvas.Width, 220);
         launcher.toppanel = top;
         // A top banner (the bet and entry panels ask for one) never hides the wallet.
-        top.AddComponent<BelowTopBanners>();
+        top.AddComponent<ClearOfBanners>().TopOnly = true;
         Ui.Panel(top, "Band", 0, 0, Canvas.Width, 220, new Color(0.04f, 0.06f, 0.17f, 0.72f));
 
         var frame = Ui.Image(top, "PictureFrame", -430, 0, 170, 170, color: PopupLayer.Gold, corner: 85);

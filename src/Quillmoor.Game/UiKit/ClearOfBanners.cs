@@ -12,6 +12,10 @@ public sealed class ClearOfBanners : Behaviour
 {
     private Vector2? _rest;
 
+    /// <summary>Only a band along the top edge moves it (the wallet header: a bet or entry panel
+    /// brings a top banner, and the wallet stays readable while one is chosen).</summary>
+    public bool TopOnly { get; set; }
+
     protected override void OnEnable() => Follow();
 
     protected override void Update() => Follow();
@@ -27,7 +31,8 @@ public sealed class ClearOfBanners : Behaviour
         Transform.AnchoredPosition = _rest.Value;
         var (min, max) = Transform.WorldBounds;
         var (top, bottom) = BannerEdges.Free(min, max);
-        float move = max.Y - min.Y > bottom - top ? (top + bottom - min.Y - max.Y) / 2
+        float move = TopOnly ? Math.Max(0, top - min.Y)
+            : max.Y - min.Y > bottom - top ? (top + bottom - min.Y - max.Y) / 2
             : min.Y < top ? top - min.Y
             : max.Y > bottom ? bottom - max.Y
             : 0;
