@@ -7,11 +7,12 @@
 #
 # Start-up: PAIRS rounds; each runs the bare window (bench/BareWindow: the same window, flags and
 # audio device, one frame saved) and then each scene drawing one frame, saving it and quitting;
-# the ratio is taken pair by pair and the median printed, with a warm picture cache and with an
-# empty one. Frames: each scene runs FRAMES frames from launch (default 600, ten seconds) with
-# --frame-stats: its longest frame (and the scene it was in), p99, peak memory and cores used
-# (processor time over wall time, start-up included). The bare window's peak memory is the
-# median of its start-up runs. Needs a display; without one it runs itself under xvfb-run.
+# the ratio is taken pair by pair and the median printed, with a warm picture cache, with an
+# empty cache folder and with only the game's own cache emptied. Frames: each scene runs FRAMES
+# frames from launch (default 600, ten seconds) with --frame-stats: its longest frame (and the
+# scene it was in), p99, peak memory and cores used (processor time over wall time, start-up
+# included). The bare window's peak memory is the median of its start-up runs. Needs a display;
+# without one it runs itself under xvfb-run.
 set -euo pipefail
 pairs=${1:-10}
 frames=${2:-600}
@@ -61,13 +62,16 @@ run(bare)
 for opts in scenes.values(): run(first_frame(opts))
 
 bare_rss = []
-for label, empty in (("warm cache", False), ("empty cache", True)):
+# The empty cache folder takes the graphics driver's compiled shaders with it (a software
+# renderer compiles each anew, a bare window needs none); the third pass empties only the game's own.
+for label, empty in (("warm cache", None), ("empty cache", cache),
+                     ("empty game cache, driver's kept", os.path.join(cache, "quillmoor"))):
     ratios = {name: [] for name in startup}
     for _ in range(pairs):
         b, rss, _ = run(bare)
         bare_rss.append(rss)
         for name in startup:
-            if empty: shutil.rmtree(cache, ignore_errors=True)
+            if empty: shutil.rmtree(empty, ignore_errors=True)
             t, _, _ = run(first_frame(scenes[name]))
             ratios[name].append(t / b)
     print(f"start-up, {label}, median of {pairs} paired ratios against the bare window: "

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Quillmoor.Engine.Core;
 
 namespace Quillmoor.Desktop.Hosting;
 
@@ -13,10 +14,22 @@ internal static class CodeWarmer
     private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
         | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    public static void Start(params Assembly[] assemblies)
+    /// <param name="first">Run before the walk (code that reflection alone does not reach), if given.</param>
+    public static void Start(Action? first, params Assembly[] assemblies)
     {
         // Below the frame loop's priority: it only takes time the frames leave over.
-        new Thread(() => Warm(assemblies)) { IsBackground = true, Name = "code warmer", Priority = ThreadPriority.BelowNormal }.Start();
+        new Thread(() =>
+        {
+            if (first != null) Quietly(first);
+            Warm(assemblies);
+        }) { IsBackground = true, Name = "code warmer", Priority = ThreadPriority.BelowNormal }.Start();
+    }
+
+    /// <summary>Runs a warm-up; a failure shows again, and is reported, where the code really runs.</summary>
+    public static void Quietly(Action warmUp)
+    {
+        try { warmUp(); }
+        catch (Exception e) { Log.Debug($"warm-up: {e.Message}"); }
     }
 
     /// <summary>Compiles every method with a body in the assemblies; returns how many it compiled.</summary>

@@ -16,7 +16,7 @@ namespace Quillmoor.Desktop.Hosting;
 /// </summary>
 internal static unsafe class GlfwButtonEvents
 {
-    private const string Setter = "glfwSetMouseButtonCallback", RaylibCallback = "MouseButtonCallback", Anchor = "InitWindow";
+    private const string Setter = "glfwSetMouseButtonCallback", RaylibCallback = "MouseButtonCallback";
     // More would mean nobody reads them; the oldest are kept.
     private const int MaxPending = 256;
 
@@ -34,18 +34,11 @@ internal static unsafe class GlfwButtonEvents
             if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64) return Skip("not a Linux x64 build");
             IntPtr window = (IntPtr)Raylib.GetWindowHandle();
             if (window == IntPtr.Zero) return Skip("no window");
-            var library = NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null);
-            IntPtr anchor = NativeLibrary.GetExport(library, Anchor);
-            if (GlfwHidden.LoadedFrom(anchor) is not string path) return Skip("the library's file was not found");
-            var values = ElfSymbols.Functions(path, [Anchor, Setter, RaylibCallback]);
-            if (values is null || !values.TryGetValue(Anchor, out var anchorValue)
-                || !values.TryGetValue(Setter, out var setterValue) || !values.TryGetValue(RaylibCallback, out var callbackValue))
-                return Skip("the library keeps no symbols for it");
-            long bias = (long)anchor - (long)anchorValue;
-            var set = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(bias + (long)setterValue);
+            if (GlfwHidden.Find(Setter, RaylibCallback) is not { } found) return Skip("the library keeps no symbols for it");
+            var set = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)found[Setter];
             delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnButton;
             IntPtr previous = set(window, (IntPtr)ours);
-            if (previous != (IntPtr)(bias + (long)callbackValue))
+            if (previous != found[RaylibCallback])
             {
                 set(window, previous);
                 return Skip("the window's callback is not raylib's");

@@ -12,8 +12,28 @@ internal static class GlfwHidden
 {
     private const string Anchor = "InitWindow";
 
+    /// <summary>Every hidden function the window uses (its monitors' work areas, the mouse button callback).</summary>
+    private static readonly string[] Used =
+        ["glfwGetMonitors", "glfwGetPrimaryMonitor", "glfwGetMonitorWorkarea", "glfwSetMouseButtonCallback", "MouseButtonCallback"];
+
+    private static Task<Dictionary<string, IntPtr>?>? _ahead;
+
+    /// <summary>
+    /// Starts looking the used functions up on a worker (the process map and the library's symbol
+    /// table take a frame's time to read), so the window's first frame finds them ready. Call once
+    /// the library is loaded.
+    /// </summary>
+    public static void LookUpAhead() => _ahead ??= Task.Run(() => Lookup(Used));
+
     /// <summary>Each name's address in the loaded library; null when any is missing or this is not such a build.</summary>
     public static Dictionary<string, IntPtr>? Find(params string[] names)
+    {
+        var all = _ahead != null && names.All(Used.Contains) ? _ahead.GetAwaiter().GetResult() : Lookup(names);
+        return all == null || !names.All(all.ContainsKey) ? null : names.ToDictionary(n => n, n => all[n], StringComparer.Ordinal);
+    }
+
+    /// <summary>The addresses of those of the names the library has; null when it is no such build.</summary>
+    private static Dictionary<string, IntPtr>? Lookup(string[] names)
     {
         if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64) return null;
         var library = NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null);
@@ -24,10 +44,7 @@ internal static class GlfwHidden
         long bias = (long)anchor - (long)anchorValue;
         var found = new Dictionary<string, IntPtr>(StringComparer.Ordinal);
         foreach (var name in names)
-        {
-            if (!values.TryGetValue(name, out var value)) return null;
-            found[name] = (IntPtr)(bias + (long)value);
-        }
+            if (values.TryGetValue(name, out var value)) found[name] = (IntPtr)(bias + (long)value);
         return found;
     }
 

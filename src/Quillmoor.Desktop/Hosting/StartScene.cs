@@ -25,6 +25,9 @@ internal static class StartScene
         && options.Scene is null or Game.Core.SceneNames.Splash or Game.Core.SceneNames.Launcher
             or Game.Core.SceneNames.LuckyDiceRoll or Game.Core.SceneNames.GameOffline;
 
+    /// <summary>Whether the window opens on a match (one asked for, resumed or replayed).</summary>
+    public static bool OpensMatch(LaunchOptions options) => options.Match != null || options.Resume || options.Replay != null;
+
     /// <summary>The game's choice from the settings; it also fills the match setup for --match.</summary>
     public static string Choose(HostOptions host) => GameSetup.StartSceneFor(host);
 }

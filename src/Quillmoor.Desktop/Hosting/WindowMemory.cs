@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Quillmoor.Engine.Core;
 using Quillmoor.Engine.Data;
@@ -43,11 +45,15 @@ internal static class WindowMemory
     {
         try
         {
-            AtomicFile.Write(Path.Combine(dataDir, FileName), JsonSerializer.SerializeToUtf8Bytes(new { x = r.X, y = r.Y, width = r.Width, height = r.Height }));
+            AtomicFile.Write(Path.Combine(dataDir, FileName), Json(r));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"{FileName}: not written ({e.Message})");
         }
     }
+
+    // Written by hand: loading and starting the JSON writer costs ten milliseconds or more at quit.
+    private static byte[] Json(ScreenRect r) =>
+        Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{{\"x\":{r.X},\"y\":{r.Y},\"width\":{r.Width},\"height\":{r.Height}}}"));
 }

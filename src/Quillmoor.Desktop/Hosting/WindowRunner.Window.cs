@@ -20,6 +20,8 @@ internal sealed partial class WindowRunner
     /// </summary>
     private (int Width, int Height) StartSize(LaunchOptions options)
     {
+        // Drawn while the window opens, for the window as soon as it is there.
+        _icon = Task.Run(() => AppIcon.Rgba(IconSize));
         _sizeGiven = !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(SizeVariable));
         if (_sizeGiven) return WindowSize();
         _remembered = WindowMemory.Load(options.DataDir);
@@ -43,9 +45,11 @@ internal sealed partial class WindowRunner
         Log.Debug($"window: {place.Width}x{place.Height} at {place.X},{place.Y} ({(_remembered == null ? "first start" : "as left")})");
     }
 
-    private static unsafe void SetIcon()
+    private Task<byte[]>? _icon;
+
+    private unsafe void SetIcon()
     {
-        var pixels = AppIcon.Rgba(IconSize);
+        var pixels = _icon?.GetAwaiter().GetResult() ?? AppIcon.Rgba(IconSize);
         fixed (byte* data = pixels)
         {
             // The window system copies the pixels.

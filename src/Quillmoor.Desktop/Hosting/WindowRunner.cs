@@ -10,6 +10,7 @@ using Quillmoor.Engine.Resources;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Game;
 using Quillmoor.Game.Art;
+using Quillmoor.Game.Match.Saving;
 using Quillmoor.Platform.Hosting;
 using Raylib_cs;
 
@@ -35,6 +36,8 @@ internal sealed partial class WindowRunner
         _ = FontFinder.Faces; // looked up while the rest starts
         AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
+        // The library is loaded now: its hidden functions are looked up while the window opens.
+        GlfwHidden.LookUpAhead();
         var audio = Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
         if (audio == null) Log.Info("no audio device: playing silently");
 
@@ -47,6 +50,9 @@ internal sealed partial class WindowRunner
         {
             // The drawing library loads while the window opens, rather than on the first frame.
             new Thread(WarmUpArt) { IsBackground = true, Name = "art warm-up" }.Start();
+            // A match saves itself as it starts: the serialiser is set up beside the build, not in it.
+            bool opensMatch = StartScene.OpensMatch(options);
+            if (opensMatch) new Thread(() => CodeWarmer.Quietly(() => SavedMatchCodec.WarmUp())) { IsBackground = true, Name = "save warm-up" }.Start();
             // A start that charges (a paid match) or could be refused waits for the window, so a
             // failed or refused start costs nothing and shows no window; any other start is set
             // up, built and its first frame readied on another thread while the window opens.
@@ -68,19 +74,17 @@ internal sealed partial class WindowRunner
             }
             if (!OpenWindow(width, height))
             {
-                first?.Wait(null, null);
+                first?.Wait();
                 Console.Error.WriteLine("quillmoor: could not open a window (is a display available?)");
                 return 1;
             }
             PlaceWindow();
-            renderer = new SceneRenderer();
-            if (first != null) renderer.Take(first);
+            renderer = first?.Renderer() ?? new SceneRenderer();
             // The engine was built on another thread: from here it runs on this one.
             host?.Enter();
             if (refusal != null) return Refuse(refusal);
             if (first == null) host!.Start(StartScene.Choose(host.Options));
-            CodeWarmer.Start(typeof(WindowRunner).Assembly, typeof(GameHost).Assembly, typeof(GameSetup).Assembly, typeof(DesktopServices).Assembly);
-            exitCode = Loop(host!, renderer, options, stats, firstStepped: first != null);
+            exitCode = Loop(host!, renderer, options, stats, firstStepped: first != null, opensMatch);
             endScene = SceneManager.ActiveSceneName;
         }
         finally
@@ -90,7 +94,7 @@ internal sealed partial class WindowRunner
             // A match left by closing the window comes back at the next start: its last save must land.
             if (host != null) Game.Match.Saving.SavedMatchStore.WaitForWritesOf(host.Context);
             host?.Dispose();
-            renderer?.Dispose();
+            // The renderer's textures and fonts go with the window's context: letting each go first only makes the quit slower.
             audio?.Dispose();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             if (Raylib.IsWindowReady()) RememberWindow(options);
@@ -147,7 +151,7 @@ internal sealed partial class WindowRunner
     }
 
     /// <param name="firstStepped">The engine already ran the first frame (before the window could take input).</param>
-    private int Loop(GameHost host, SceneRenderer renderer, LaunchOptions options, FrameStats stats, bool firstStepped)
+    private int Loop(GameHost host, SceneRenderer renderer, LaunchOptions options, FrameStats stats, bool firstStepped, bool opensMatch)
     {
         var input = new InputMapper();
         long previous = Stopwatch.GetTimestamp();
@@ -157,6 +161,7 @@ internal sealed partial class WindowRunner
         bool redrawFailed = false;
         long lastPokeCheck = previous;
         var pacing = new DrawPacing();
+        bool warming = false;
         while (!Raylib.WindowShouldClose() && !host.Context.QuitRequested && _signals?.Requested != true)
         {
             long start = Stopwatch.GetTimestamp();
@@ -221,6 +226,13 @@ internal sealed partial class WindowRunner
             }
             Raylib.EndDrawing();
             if (done) break;
+            // Compiling the rest of the code waits for the first picture: until then it would
+            // compete with the start for the runtime's locks and the processor.
+            if (!warming)
+            {
+                warming = true;
+                CodeWarmer.Start(opensMatch ? null : () => SavedMatchCodec.WarmUp(), typeof(WindowRunner).Assembly, typeof(GameHost).Assembly, typeof(GameSetup).Assembly, typeof(DesktopServices).Assembly);
+            }
         }
         return redrawFailed ? 1 : 0;
     }
@@ -264,12 +276,8 @@ internal sealed partial class WindowRunner
         return (DefaultWidth, DefaultHeight);
     }
 
-    private static void WarmUpArt()
-    {
-        // Only a head start: a failure here shows again, and is reported, where a picture is drawn.
-        try { ArtLibrary.WarmUp(); }
-        catch (Exception e) { Log.Debug($"art warm-up: {e.Message}"); }
-    }
+    // Only a head start: a failure here shows again, and is reported, where a picture is drawn.
+    private static void WarmUpArt() => CodeWarmer.Quietly(ArtLibrary.WarmUp);
 
     private static int Refuse(string message)
     {

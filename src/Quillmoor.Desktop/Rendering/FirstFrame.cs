@@ -11,8 +11,8 @@ namespace Quillmoor.Desktop.Rendering;
 /// Builds the first scene and runs its first frame while the window opens, then readies what that
 /// frame shows: on other threads it makes the pictures' pixels (read back from the picture cache,
 /// or drawn) and their premultiplied mipmap chains and rasterises the faces its texts use, so the
-/// first frame only uploads them. Leave the engine alone until <see cref="Wait"/>: opening the
-/// window touches nothing of it.
+/// first frame only uploads them; its texts are laid out once too, so their code is compiled.
+/// Leave the engine alone until <see cref="Wait"/>: opening the window touches nothing of it.
 /// </summary>
 internal sealed class FirstFrame
 {
@@ -20,11 +20,23 @@ internal sealed class FirstFrame
     private readonly ConcurrentDictionary<(bool Bold, int Size), FontPixels> _fonts = new();
     private readonly Task<EngineContext?> _built;
     private readonly Task _work;
+    private SceneRenderer? _renderer;
 
     private FirstFrame(PixelRect window, Func<EngineContext?> build)
     {
         _built = Task.Run(build);
-        _work = _built.ContinueWith(t => { if (t.Result is { } ctx) Ready(ctx, window); }, TaskContinuationOptions.OnlyOnRanToCompletion);
+        _work = _built.ContinueWith(t =>
+        {
+            if (t.Result is not { } ctx) return;
+            try { Ready(ctx, window); }
+            finally
+            {
+                // The renderer is made here too and takes what was readied, so the code of its
+                // caches is compiled on this thread, not in the first frame. It touches no GPU yet.
+                _renderer = new SceneRenderer();
+                _renderer.Take(this);
+            }
+        }, TaskContinuationOptions.OnlyOnRanToCompletion);
     }
 
     /// <summary>
@@ -35,22 +47,29 @@ internal sealed class FirstFrame
     public static FirstFrame Start(int width, int height, Func<EngineContext?> build) => new(new PixelRect(0, 0, width, height), build);
 
     /// <summary>
-    /// Waits for the work and hands what it made to the renderer's caches, if given. A scene that
-    /// failed to build throws here, as it would have on the main thread.
+    /// Waits for the work; returns the renderer holding what it readied (a new one when the start
+    /// was refused). A scene that failed to build throws here, as it would have on the main thread.
     /// </summary>
-    public void Wait(TextureCache? textures, FontCache? fonts)
+    public SceneRenderer Renderer()
+    {
+        Wait();
+        _built.GetAwaiter().GetResult();
+        return _renderer ?? new SceneRenderer();
+    }
+
+    /// <summary>Waits for the work, whatever came of it.</summary>
+    public void Wait()
     {
         try { _work.Wait(); }
         // A picture that failed fails again, and is reported, when the frame draws it.
         catch (AggregateException) { }
-        _built.GetAwaiter().GetResult();
-        if (textures != null)
-            foreach (var (id, ready) in _chains) textures.AddReady(id, ready.Chain, ready.Levels);
-        foreach (var ((bold, size), pixels) in _fonts)
-        {
-            if (fonts != null) fonts.AddReady(bold, size, pixels);
-            else pixels.Dispose();
-        }
+    }
+
+    /// <summary>Hands what was readied to the renderer's caches.</summary>
+    public void HandTo(TextureCache textures, FontCache fonts)
+    {
+        foreach (var (id, ready) in _chains) textures.AddReady(id, ready.Chain, ready.Levels);
+        foreach (var ((bold, size), pixels) in _fonts) fonts.AddReady(bold, size, pixels);
     }
 
     private void Ready(EngineContext ctx, PixelRect window)
@@ -64,6 +83,9 @@ internal sealed class FirstFrame
         var toWindow = box.CanvasToWindow(ctx.CanvasOffset);
         var faces = new HashSet<(bool Bold, int Size)>();
         var sprites = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        var texts = order.Select(i => i.Graphic).OfType<Text>().ToList();
+        // The texts are laid out once beside the pictures, so the frame finds the layout's code compiled.
+        var rehearsal = Task.Run(() => { foreach (var text in texts) TextRenderer.Rehearse(text); });
         foreach (var item in order)
         {
             if (item.Graphic is Text text && regular != null)
@@ -91,5 +113,6 @@ internal sealed class FirstFrame
         {
             if (FontCache.Rasterise(face.Bold ? bold! : regular!, face.Size) is { } pixels) _fonts[face] = pixels;
         });
+        rehearsal.Wait();
     }
 }

@@ -37,8 +37,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public int ItemsLastFrame { get; private set; }
 
-    /// <summary>Takes the pictures readied for the first frame.</summary>
-    public void Take(FirstFrame ready) => ready.Wait(_textures, _fonts);
+    /// <summary>Takes the pictures and faces readied for the first frame.</summary>
+    public void Take(FirstFrame ready) => ready.HandTo(_textures, _fonts);
 
     private readonly FrameChanges _changes = new();
     private readonly List<FrameChanges.Item> _looks = new();

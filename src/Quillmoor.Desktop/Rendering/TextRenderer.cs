@@ -55,6 +55,29 @@ internal sealed class TextRenderer
         }
     }
 
+    /// <summary>
+    /// Lays the text out once with made-up advances and walks its glyphs, drawing nothing: run
+    /// on another thread before the first frame, it has the runtime compile the layout's code
+    /// there rather than in the frame.
+    /// </summary>
+    public static int Rehearse(Text text)
+    {
+        var (min, max) = text.Transform.LocalRect;
+        var size = max - min;
+        var runs = text.RichText ? Text.ParseRuns(text.Content, text.Color) : new List<TextRun> { new(text.Content, text.Color) };
+        var chars = TextLayout.Flatten(runs);
+        static float Advance(int codepoint) => 0.5f;
+        var units = TextLayout.Units(chars, Advance);
+        var block = text.Overflow == TextOverflow.Ellipsis
+            ? TextLayout.FitOneLine(units, text.FontSize, size.X, size.Y, text.BestFit, Advance, "...")
+            : TextLayout.Fit(units, text.FontSize, size.X, size.Y, text.BestFit);
+        int glyphs = 0;
+        foreach (var line in block.Lines)
+            foreach (var g in line.Glyphs)
+                if (g.Codepoint is not (' ' or '\t')) glyphs++;
+        return glyphs;
+    }
+
     private void Pass(TextBlock block, FontFace face, int bucket, float left, float width, float hShare, float y0, Vector2 shift, bool outline)
     {
         for (int i = 0; i < block.Lines.Count; i++)

@@ -139,7 +139,22 @@ public static class ImageCodec
         return best;
     }
 
-    public static byte[] EncodePng(Texture texture) => Encode(texture, SKEncodedImageFormat.Png, 100);
+    /// <summary>
+    /// A PNG file's bytes, compressed quickly: one filter and light compression take a fraction of
+    /// the time of the encoder's thorough defaults for a slightly larger file.
+    /// </summary>
+    public static unsafe byte[] EncodePng(Texture texture)
+    {
+        var pixels = texture.Pixels;
+        var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        fixed (byte* p = pixels)
+        {
+            using var pixmap = new SKPixmap(info, (IntPtr)p);
+            using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 1))
+                ?? throw new InvalidOperationException($"a {texture.Width}x{texture.Height} picture could not be encoded as PNG");
+            return data.ToArray();
+        }
+    }
 
     public static byte[] EncodeJpeg(Texture texture, int quality = 90) => Encode(texture, SKEncodedImageFormat.Jpeg, quality);
 

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Quillmoor.Game.Match.Rules;
 
 namespace Quillmoor.Game.Match.Saving;
 
@@ -8,6 +9,23 @@ namespace Quillmoor.Game.Match.Saving;
 public static partial class SavedMatchCodec
 {
     public static byte[] ToBytes(SavedMatch m) => JsonSerializer.SerializeToUtf8Bytes(m, SavedMatchJson.Default.SavedMatch);
+
+    /// <summary>
+    /// Writes and reads a made-up match in both forms, off the frames: setting the serialiser up
+    /// for these types takes a few hundred methods compiled, which the first save of a match
+    /// would otherwise wait for in its frame. True when the match read back is the one written.
+    /// </summary>
+    public static bool WarmUp()
+    {
+        var m = new SavedMatch
+        {
+            Format = SavedMatch.CurrentFormat, Kind = "warm-up", SavedAt = default, State = MatchState.Start(4),
+            Random = new SavedRandom(), Opponent = new SavedOpponent(), Replay = new SavedReplay(),
+        };
+        SealedPart(m);
+        var back = Parse(ToBytes(m), out _);
+        return back != null && back.Kind == m.Kind && back.State.Equals(m.State);
+    }
 
     /// <summary>The text the check value is taken over: the match without its seal, compact.</summary>
     public static byte[] SealedPart(SavedMatch m) => JsonSerializer.SerializeToUtf8Bytes(m with { Seal = "" }, SavedMatchCompactJson.Default.SavedMatch);
