@@ -120,6 +120,10 @@ internal sealed partial class WindowRunner
     // unless it also gains the focus (which draws the whole scene again, as a resize does).
     private const double RefreshSeconds = 5.0;
     private const double FrameSeconds = 1.0 / 60.0;
+    // A scene switch builds the next scene a step at a time: another step starts only while the
+    // frame's work is under this, so a frame ends well inside 1/60 s.
+    private const double BuildStepSeconds = 0.005;
+    private long _frameStart;
 
     private static GameHost NewHost(LaunchOptions options, RaylibAudioBackend? audio) => new(new HostOptions
     {
@@ -143,8 +147,7 @@ internal sealed partial class WindowRunner
         DesktopServices.Install(new RaylibClipboard());
         if ((StartScene.Check(options) ?? GameSetup.CheckStart(host.Options)) is string refusal) return refusal;
         // What a frame would otherwise wait for is done on background threads: pictures are
-        // made before they first show, files are written off the frame and the code is compiled
-        // before it first runs.
+        // made before they first show and files are written off the frame.
         host.Context.Resources.Preparer.Enabled = true;
         host.Context.Files.Background = true;
         return null;
@@ -161,10 +164,12 @@ internal sealed partial class WindowRunner
         bool redrawFailed = false;
         long lastPokeCheck = previous;
         var pacing = new DrawPacing();
+        host.BuildTimeLeft = () => Stopwatch.GetElapsedTime(_frameStart).TotalSeconds < BuildStepSeconds;
         bool warming = false;
         while (!Raylib.WindowShouldClose() && !host.Context.QuitRequested && _signals?.Requested != true)
         {
             long start = Stopwatch.GetTimestamp();
+            _frameStart = start;
             if (Stopwatch.GetElapsedTime(lastPokeCheck, start).TotalSeconds >= PokeSeconds)
             {
                 lastPokeCheck = start;
@@ -188,11 +193,16 @@ internal sealed partial class WindowRunner
             bool done = options.Frames is int n && frames >= n;
             string scene = FrameStats.SceneLabel(sceneBefore, SceneManager.ActiveSceneName);
 
-            if (done) renderer.Settle();
+            if (done)
+            {
+                host.FinishSceneBuild();
+                renderer.Settle();
+            }
             var nowWindow = WindowLook.Now();
             if (nowWindow != window) renderer.RedrawAll();
             window = nowWindow;
-            bool draw = !pacing.Defer(Stopwatch.GetElapsedTime(start).TotalSeconds, mustDraw: done) && (renderer.Prepare(host.Context, box, width, height).Kind != RedrawKind.None || done
+            // While a scene is built over frames the old one's last picture stays up.
+            bool draw = !host.SceneBuilding && !pacing.Defer(Stopwatch.GetElapsedTime(start).TotalSeconds, mustDraw: done) && (renderer.Prepare(host.Context, box, width, height).Kind != RedrawKind.None || done
                 || Stopwatch.GetElapsedTime(lastShown, start).TotalSeconds >= RefreshSeconds);
             if (!draw)
             {
@@ -226,12 +236,14 @@ internal sealed partial class WindowRunner
             }
             Raylib.EndDrawing();
             if (done) break;
-            // Compiling the rest of the code waits for the first picture: until then it would
-            // compete with the start for the runtime's locks and the processor.
+            // The save's warm-up waits for the first picture: until then it would compete with
+            // the start for the runtime's locks and the processor. No walk compiling every
+            // method: the ahead-of-time build has compiled all but ~140 of 8,000 (mostly JSON
+            // setters never run), and restoring them all cost 4-12 MB.
             if (!warming)
             {
                 warming = true;
-                CodeWarmer.Start(opensMatch ? null : () => SavedMatchCodec.WarmUp(), typeof(WindowRunner).Assembly, typeof(GameHost).Assembly, typeof(GameSetup).Assembly, typeof(DesktopServices).Assembly);
+                CodeWarmer.Start(opensMatch ? null : () => SavedMatchCodec.WarmUp());
             }
         }
         return redrawFailed ? 1 : 0;

@@ -58,7 +58,7 @@ internal sealed class SceneRenderer : IDisposable
         if (_fonts.TakeFinished()) _changes.Forget();
         // So does a picture made since a frame went without it.
         _textures.Making.Preparer = ctx.Resources.Preparer;
-        if (_textures.Making.TakeFinished()) _changes.Forget();
+        if (_textures.Making.TakeFinished() | _textures.TakeFinishedChains()) _changes.Forget();
         int view = Collect(ctx, box, window, _order, _looks);
         _pending = _changes.Compare(_looks, view, window);
         return _pending;
@@ -105,7 +105,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Settle()
     {
         if (_fonts.TakeFinished(wait: true)) _changes.Forget();
-        if (_textures.Making.Busy) _changes.Forget();
+        if (_textures.Making.Busy || _textures.ChainsBusy) _changes.Forget();
         _textures.Making.MakeAtOnce = true;
     }
 
@@ -225,7 +225,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (_frame is { } f && f.Texture.Width == width && f.Texture.Height == height) return f;
         if (_frame is { } old) Raylib.UnloadRenderTexture(old);
-        var made = Raylib.LoadRenderTexture(width, height);
+        var made = FrameTarget.Load(width, height);
         Raylib.SetTextureFilter(made.Texture, TextureFilter.Point);
         _frame = made;
         _pending = new Redraw(RedrawKind.All, new PixelRect(0, 0, width, height));

@@ -33,6 +33,27 @@ public class GameHost : IDisposable
     }
 
     /// <summary>
+    /// Spreads a scene's build over frames: a switch runs build steps while this says the frame has
+    /// time (one step at least), the old scene's last picture stays up and the new scene shows
+    /// whole once its last step ran. Null (the default, headless): a scene is built in one go.
+    /// </summary>
+    public Func<bool>? BuildTimeLeft
+    {
+        get => Context.Scenes.TimeLeft;
+        set => Context.Scenes.TimeLeft = value;
+    }
+
+    /// <summary>A scene is being built over frames: there is nothing new to draw until it is done.</summary>
+    public bool SceneBuilding => Context.Scenes.Building;
+
+    /// <summary>Builds the rest of a scene under way now, for a frame that must show it.</summary>
+    public void FinishSceneBuild()
+    {
+        Runtime.Install(Context);
+        Context.Scenes.Finish();
+    }
+
+    /// <summary>
     /// Makes this host's context the running one on the calling thread (and in what it starts):
     /// for a host built on another thread and handed over. Start, frames and disposal do it themselves.
     /// </summary>
@@ -56,6 +77,7 @@ public class GameHost : IDisposable
         ctx.Scenes.EndOfFrame();
         ctx.Audio.Update();
         ctx.Prefs.EndOfFrame();
+        ctx.Resources.Preparer.EndOfFrame();
     }
 
     /// <summary>Writes what is pending and waits for it; called at quit.</summary>

@@ -28,6 +28,12 @@ internal sealed class Lifecycle
     /// <summary>While a scene is built, behaviours wait to awake until all objects are wired.</summary>
     public void BeginBuild() => _building = new List<Behaviour>();
 
+    /// <summary>
+    /// A build step is running: what it attaches waits for the end of the build. Between the steps
+    /// of a build spread over frames, the rest of the game attaches behaviours as usual.
+    /// </summary>
+    public bool Collecting { get; set; }
+
     public void EndBuild()
     {
         var list = _building;
@@ -44,7 +50,7 @@ internal sealed class Lifecycle
             _updatables.Add(b);
             _updatablesChanged = true;
         }
-        if (_building != null) { b.AwaitingBuild = true; _building.Add(b); return; }
+        if (_building != null && Collecting) { b.AwaitingBuild = true; _building.Add(b); return; }
         Activate(b);
     }
 

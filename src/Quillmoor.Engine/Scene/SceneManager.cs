@@ -19,6 +19,12 @@ public static class SceneManager
     /// <summary>Registers the builder that creates a scene's objects and wires their fields.</summary>
     public static void Register(string name, Action builder) => RunContext.Current.Part<SceneManagerCore>().Register(name, builder);
 
+    /// <summary>
+    /// Registers a builder made of steps: each <c>yield return</c> (naming the step just done) is a
+    /// point where a host that spreads builds over frames may leave the rest for the next frame.
+    /// </summary>
+    public static void Register(string name, Func<IEnumerable<string>> steps) => RunContext.Current.Part<SceneManagerCore>().Register(name, steps);
+
     /// <summary>Loads the scene at the end of the current frame.</summary>
     public static void LoadScene(string name) => RunContext.Current.Part<SceneManagerCore>().RequestLoad(name);
 
@@ -45,11 +51,13 @@ internal sealed class SceneManagerCore
 
     private readonly RunContext _ctx;
     private readonly Lifecycle _lifecycle;
-    private readonly Dictionary<string, Action> _builders = new();
+    private readonly Dictionary<string, Func<IEnumerable<string>>> _builders = new();
     private readonly List<SceneObject> _roots = new();
     private string? _pendingName;
     private SceneLoad? _async;
     private int _asyncFrames;
+    private SceneBuild? _build;
+    private bool _inStep;
 
     public SceneManagerCore(RunContext ctx, Lifecycle lifecycle)
     {
@@ -63,13 +71,39 @@ internal sealed class SceneManagerCore
     public string ActiveName { get; private set; } = "";
     public event Action<string, string>? ActiveSceneChanged;
 
+    /// <summary>The roots drawn, updated and hit: a scene still being built is not among them.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    public void Register(string name, Action builder) => _builders[name] = builder;
+    /// <summary>
+    /// Set by a host that spreads a scene's build over frames: true while this frame has time for
+    /// another step. Unset, a scene is built whole in the frame that switches to it.
+    /// </summary>
+    public Func<bool>? TimeLeft { get; set; }
+
+    /// <summary>A scene is being built: the old one is gone and the new one does not show yet.</summary>
+    public bool Building => _build != null;
+
+    public void Register(string name, Action builder) => _builders[name] = () => OneStep(builder);
+    public void Register(string name, Func<IEnumerable<string>> steps) => _builders[name] = steps;
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
-    public void AddRoot(SceneObject o) => _roots.Add(o);
-    public void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    private static IEnumerable<string> OneStep(Action builder)
+    {
+        builder();
+        yield break;
+    }
+
+    public void AddRoot(SceneObject o)
+    {
+        // What a build step makes waits with the rest of its scene.
+        if (_inStep && _build != null) _build.Roots.Add(o);
+        else _roots.Add(o);
+    }
+
+    public void RemoveRoot(SceneObject o)
+    {
+        if (!_roots.Remove(o)) _build?.Roots.Remove(o);
+    }
 
     public void MakePersistent(SceneObject o)
     {
@@ -93,9 +127,17 @@ internal sealed class SceneManagerCore
         return load;
     }
 
-    /// <summary>End of frame: advance an async load and switch scenes when one is due.</summary>
+    /// <summary>
+    /// End of frame: go on with a scene being built, or advance an async load and switch scenes
+    /// when one is due. A load asked for during a build waits for the build to finish.
+    /// </summary>
     public void EndOfFrame()
     {
+        if (_build != null)
+        {
+            Continue(atOnce: TimeLeft == null);
+            return;
+        }
         if (_async != null)
         {
             var a = _async;
@@ -104,21 +146,35 @@ internal sealed class SceneManagerCore
             if (a.Progress >= 0.9f && a.AllowSceneActivation)
             {
                 _async = null;
-                Switch(a.SceneName);
-                a.Progress = 1f;
-                a.IsDone = true;
+                Begin(a.SceneName, a);
+                Continue(atOnce: TimeLeft == null);
+                if (_build != null) return;
             }
         }
         if (_pendingName != null)
         {
             var name = _pendingName;
             _pendingName = null;
-            Switch(name);
+            Begin(name, null);
+            Continue(atOnce: TimeLeft == null);
         }
     }
 
-    /// <summary>Builds a scene now: used by hosts for the first scene.</summary>
+    /// <summary>Builds a scene now, whole: used by hosts for the first scene. A build under way ends first.</summary>
     public void Switch(string name)
+    {
+        Finish();
+        Begin(name, null);
+        Continue(atOnce: true);
+    }
+
+    /// <summary>Runs what is left of a scene being built, so it shows now (a frame that must show the scene).</summary>
+    public void Finish()
+    {
+        if (_build != null) Continue(atOnce: true);
+    }
+
+    private void Begin(string name, SceneLoad? load)
     {
         var previous = ActiveName;
         foreach (var r in _roots.ToArray())
@@ -126,21 +182,70 @@ internal sealed class SceneManagerCore
         Unloaded?.Invoke();
         // A scene change is a save point: what the old scene wrote is on disk before the next
         // one is active. The write runs while the next scene builds.
-        var prefs = _ctx.Part<PrefsStore>();
-        long saved = prefs.StartFlush();
+        long saved = _ctx.Part<Data.PrefsStore>().StartFlush();
         ActiveName = name;
         _lifecycle.BeginBuild();
-        try { _builders[name](); }
-        catch (Exception e) { _ctx.ReportError($"building scene '{name}'", e); }
-        finally { _lifecycle.EndBuild(); }
-        prefs.WaitForWrite(saved);
-        try { ActiveSceneChanged?.Invoke(previous, name); }
-        catch (Exception e) { _ctx.ReportError("active-scene-changed handler", e); }
+        _build = new SceneBuild(name, previous, saved, _builders[name], load);
     }
 
-    public T? FindFirst<T>() where T : class
+    /// <summary>
+    /// Runs steps of the build: all of them, or while the frame has time (one at least). Waking
+    /// the new scene counts as one more step: a frame that ran out of time leaves it to the next.
+    /// </summary>
+    private void Continue(bool atOnce)
     {
-        foreach (var r in _roots)
+        var build = _build!;
+        bool ran = false;
+        while (!build.StepsDone)
+        {
+            if (ran && !atOnce && TimeLeft?.Invoke() != true) return;
+            ran = true;
+            _inStep = true;
+            _lifecycle.Collecting = true;
+            try
+            {
+                build.StepsRun++;
+                build.StepsDone = !build.Steps.MoveNext();
+            }
+            catch (Exception e)
+            {
+                // What was built so far shows, as a whole build that failed half way would.
+                _ctx.ReportError(build.StepsRun == 1 ? $"building scene '{build.Name}'" : $"building scene '{build.Name}' (step {build.StepsRun})", e);
+                build.StepsDone = true;
+            }
+            finally
+            {
+                _inStep = false;
+                _lifecycle.Collecting = false;
+            }
+        }
+        if (ran && !atOnce && TimeLeft?.Invoke() != true) return;
+        Complete(build);
+    }
+
+    /// <summary>The last step is done: the new roots join the scene, wake, and the scene becomes active.</summary>
+    private void Complete(SceneBuild build)
+    {
+        build.Dispose();
+        _build = null;
+        _roots.AddRange(build.Roots);
+        _lifecycle.EndBuild();
+        _ctx.Part<Data.PrefsStore>().WaitForWrite(build.Saved);
+        try { ActiveSceneChanged?.Invoke(build.Previous, build.Name); }
+        catch (Exception e) { _ctx.ReportError("active-scene-changed handler", e); }
+        if (build.Load is { } load)
+        {
+            load.Progress = 1f;
+            load.IsDone = true;
+        }
+    }
+
+    /// <summary>The first active <typeparamref name="T"/>: in the scene, then in a scene still being built (its steps look for their own).</summary>
+    public T? FindFirst<T>() where T : class => FindIn<T>(_roots) ?? (_build is { } b ? FindIn<T>(b.Roots) : null);
+
+    private static T? FindIn<T>(List<SceneObject> roots) where T : class
+    {
+        foreach (var r in roots)
         {
             if (!r.ActiveInHierarchy) continue;
             foreach (var c in r.GetComponentsInChildren<T>())

@@ -51,8 +51,10 @@ public sealed class MatchKeeper : Behaviour
 
     private IEnumerator<Wait> SaveOpening()
     {
-        // Once every object has started (and drawn what it draws), in the scene's first frame.
+        // Once every object has started (and drawn what it draws), in the scene's first frame;
+        // in a match opened straight from the start, once the saving code is warm (a frame or two).
         yield return Wait.EndOfFrame;
+        while (!SaveWarmUp.Ready) yield return Wait.NextFrame;
         var c = Controller;
         if (c == null || c.MatchOver) yield break;
         Save(c.State.WithDice(0), Runtime.Current.Random.Draws);

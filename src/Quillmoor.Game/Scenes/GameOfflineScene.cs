@@ -35,11 +35,14 @@ public static class GameOfflineScene
         public Action<GameOfflineParts>? Handlers;
     }
 
-    public static void Build()
+    /// <summary>The match, in steps at its seams: a host may spread them over frames.</summary>
+    public static IEnumerable<string> Build()
     {
         Services.Adverts.AdsManager.Ensure();
         // A match opened straight from the command line still has the run's music.
         Menu.MenuAudio.EnsureMusic();
+        // The match's first save comes in its first frame.
+        Match.Saving.SaveWarmUp.Start();
         var root = Ui.Root("GameOffline");
         root.AddComponent<Services.KeepScreenAwake>().Reason = "Playing a match";
         var bg = Ui.Image(root, "Background", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight,
@@ -55,11 +58,14 @@ public static class GameOfflineScene
         LoadDiceSkins(c);
         c.botpics = Enumerable.Range(0, 3).Select(i => Resources.Load<Sprite>("bots/" + i)).ToArray();
         c.OtherPlayerName = OpponentNames.All;
+        yield return "controller";
 
         var (board, boardImage, cells) = BoardBuilder.Build(root, c, audio);
+        yield return "board";
 
         var panels = Ui.Root("MatchPanels", SortingLayers.Hud);
         SeatPanelsBuilder.Build(panels, c);
+        yield return "seat panels";
 
         var popups = Ui.Root("MatchPopups", SortingLayers.Popups);
 
@@ -71,12 +77,14 @@ public static class GameOfflineScene
             Root = root, Board = board, PanelsRoot = panels, PopupsRoot = popups, Controller = c, Cells = cells,
             Background = bg, BoardImage = boardImage,
         };
+        yield return "keeper";
         MatchScreenBuilder.Build(root, c, panels, popups, bg, boardImage, home =>
         {
             // The match is over and the player heads home: a break for an interstitial.
             var ads = new SceneObject("AdsControl", root).AddComponent<Menu.AdsControl>();
             home.OnClick += ads.ShowInterstitialGamePlayi;
         });
+        yield return "match screen";
         // A friends' match: the room decides the dice and the moves.
         RoomSeats.AttachIfPlaying(root, c);
         Builds.Handlers?.Invoke(parts);

@@ -28,9 +28,12 @@ public static class LauncherScene
     public const string RadioPanelName = RadioBuilder.PanelName;
     public const string SpinWheelPanelName = WheelScreensBuilder.SpinPanelName, FortuneWheelPanelName = WheelScreensBuilder.FortunePanelName, AdsControlName = "AdsControl";
 
-    public static void Build()
+    /// <summary>The menu, in steps at its seams: a host may spread them over frames.</summary>
+    public static IEnumerable<string> Build()
     {
         AdsManager.Ensure();
+        // The menu asks whether the network is there as it starts: looked at while it builds.
+        Platform.Reachability.Reachability.ReadAhead();
         var root = Ui.Root("Launcher");
         MenuAudio.EnsureMusic();
         var launcher = root.AddComponent<Launcher>();
@@ -38,8 +41,10 @@ public static class LauncherScene
         launcher.BgImage = Ui.Image(root, "BgImage", 0, 0, Canvas.Width, Canvas.Height, color: Color.White, raycast: true);
         // A veil over the theme so the menu reads on every background.
         Ui.Panel(root, "Veil", 0, 0, Canvas.Width, Canvas.Height, new Color(0.03f, 0.05f, 0.16f, 0.35f));
+        yield return "background";
 
         MenuHeaderBuilder.Build(root, launcher);
+        yield return "header";
         MainMenuBuilder.Build(root, launcher, new MainMenuDoors(
             Shop: OpenShop(root, launcher),
             Spin: () => OpenWheel(launcher, SpinWheelPanelName),
@@ -47,26 +52,38 @@ public static class LauncherScene
             Fortune: () => OpenWheel(launcher, FortuneWheelPanelName),
             WatchForCoins: () => WatchForCoins(launcher),
             Radio: () => RadioBuilder.Open(root)));
+        yield return "main menu";
         StartPanelsBuilder.BuildLogin(root, launcher);
         StartPanelsBuilder.BuildNameEntry(root, launcher);
         PlayPanelsBuilder.BuildEntries(root, launcher);
+        yield return "start and play panels";
         launcher.FriendsPanel = Menu.Friends.FriendsPanelBuilder.Build(root, launcher);
         MainMenuBuilder.BuildExitPanel(root, launcher);
         PlayPanelsBuilder.BuildNotEnoughCoins(root, launcher);
         StartPanelsBuilder.BuildWelcome(root, launcher);
+        yield return "friends and small panels";
         FinderBuilder.Build(root, launcher);
         UserProfileBuilder.Build(root, launcher);
-        BuildShop(root, launcher);
+        yield return "finder and profile";
+        ShopHandler shop = null!;
+        foreach (var step in ShopScreenBuilder.BuildSteps(root, new MenuHooks(launcher), launcher.audiomanager, () => launcher.MainMenu?.SetActive(true), made => shop = made))
+            yield return step;
+        PlaceShopBadges(root, launcher, shop);
+        yield return "shop badges";
         BuildWheels(root, launcher);
         // Choosing how to play is a quiet moment: a top banner over the dimmed menu, the cards sit below its band.
         var adsControl = root.Find(AdsControlName)!.GetComponent<AdsControl>()!;
         foreach (var panel in new[] { launcher.ComputerPanel, launcher.PlayerSelectorpanel, launcher.OnlinePlaceBetPanel })
             panel!.AddComponent<TopBannerWhileShown>().ads = adsControl;
+        yield return "wheels";
         ServiceScreensBuilder.Build(root, launcher);
+        yield return "service screens";
         RadioBuilder.Build(root, launcher);
+        yield return "radio";
         launcher.settingsPanel = SettingsPanelBuilder.Build(root, launcher.audiomanager).Modal;
         // A banner along the bottom while the settings are open: the card sits clear of its band.
         launcher.settingsPanel.GameObject.AddComponent<BannerAdaptiveTopNBottom>().BottomSize = 150;
+        yield return "settings";
         var links = root.AddComponent<HouseAdLinks>();
         links.Links["Shop"] = OpenShop(root, launcher);
         links.Links["Spin"] = () => OpenWheel(launcher, SpinWheelPanelName);
@@ -77,12 +94,13 @@ public static class LauncherScene
         ResumeOfferWiring.Attach(root, launcher);
         new SceneObject("InAppUpdateManager", root).AddComponent<InAppUpdateManager>();
         new SceneObject("NotificationManager", root).AddComponent<NotificationManager>();
+        // Long before a match is chosen, what its first save needs is ready.
+        Match.Saving.SaveWarmUp.Start();
     }
 
-    /// <summary>The shop, and the user's badge it keeps wherever the user's picture shows.</summary>
-    private static void BuildShop(SceneObject root, Launcher launcher)
+    /// <summary>The user's badge the shop keeps wherever the user's picture shows.</summary>
+    private static void PlaceShopBadges(SceneObject root, Launcher launcher, ShopHandler shop)
     {
-        var shop = ShopScreenBuilder.Build(root, new MenuHooks(launcher), launcher.audiomanager, () => launcher.MainMenu?.SetActive(true));
         if (launcher.profilePic?.GameObject.Parent is { } frame)
             shop.badgeforMainMenu = Ui.Image(frame, "badgeforMainMenu", 62, 58, 76, 76);
         // On the profile picture's lower left: the change-picture button holds its lower right.

@@ -21,7 +21,8 @@ public static class LuckyDiceRollScene
 {
     public const string Name = SceneNames.LuckyDiceRoll;
 
-    public static void Build()
+    /// <summary>The lucky dice screen, in steps at its seams: a host may spread them over frames.</summary>
+    public static IEnumerable<string> Build()
     {
         AdsManager.Ensure();
         MenuAudio.EnsureMusic();
@@ -32,6 +33,7 @@ public static class LuckyDiceRollScene
         var bg = Ui.Image(root, "BgImage", 0, 0, Canvas.Width, Canvas.Height, color: Color.White, raycast: true);
         Pictures.SetOrClear(bg, Resources.Load<Sprite>(Catalogue.Themes.AppliedPicturePath));
         Ui.Panel(root, "Veil", 0, 0, Canvas.Width, Canvas.Height, new Color(0.03f, 0.05f, 0.16f, 0.45f));
+        yield return "background";
 
         // The stake and the card choice first: the roll reads both when the screen comes up.
         var stake = root.AddComponent<LuckyCoinManager>();
@@ -56,6 +58,7 @@ public static class LuckyDiceRollScene
         adverts.CanLeave = () => !control.IsRolling;
         // Filled once here; afterwards the roll rewrites it at its start and its end.
         coinsTxt.Content = LuckyCoinManager.GetAbreviation(Wallet.Balance(Currency.Coins, whenAbsent: 0));
+        yield return "header";
 
         LuckyDiceScreenBuilder.BuildPlay(root, control, cardsUi, stake, oddsButton, Sounded);
     }

@@ -70,8 +70,14 @@ public sealed class NotificationManager : Behaviour
             if (File.Exists(path)) continue;
             var sprite = Resources.Load<Sprite>(IconResourcePrefix + icon);
             if (sprite == null) continue;
-            // Drawn and encoded with the write, off the frame where the host allows.
-            Files.Write(path, () => ImageCodec.EncodePng(sprite.Texture), $"notifications: the icon '{icon}'");
+            // Drawn and encoded with the write, off the frame where the host allows; the game
+            // never shows these, so the pixels go once the file has them.
+            Files.Write(path, () =>
+            {
+                var png = ImageCodec.EncodePng(sprite.Texture);
+                sprite.Texture.ReleasePixels();
+                return png;
+            }, $"notifications: the icon '{icon}'");
         }
     }
 }

@@ -23,13 +23,18 @@ public static class ShopScreenBuilder
     private static readonly Color TileColor = new(0.18f, 0.22f, 0.4f);
     private static readonly Color TileLine = new(1f, 1f, 1f, 0.08f);
 
-    /// <summary>The shop under the header: seven tabs of scrolling grids, a preview card per kind, the store's packs and the sale offer.</summary>
-    public static ShopHandler Build(SceneObject root, IMenuHooks hooks, AudioMangerOverall? audio, Action leave)
+    /// <summary>
+    /// The shop under the header: seven tabs of scrolling grids, a preview card per kind, the
+    /// store's packs and the sale offer; a few pages a step, for a scene built in steps.
+    /// <paramref name="made"/> gets the handler in the first step.
+    /// </summary>
+    public static IEnumerable<string> BuildSteps(SceneObject root, IMenuHooks hooks, AudioMangerOverall? audio, Action leave, Action<ShopHandler> made)
     {
         var layer = PopupLayer.Layer(root, PanelName, SortingLayers.Modal);
         // The header stays in sight above the shop, so the wallet shows every purchase.
         Ui.Panel(layer, "ShopBackdrop", 0, 110, Canvas.Width, 1700, new Color(0.07f, 0.09f, 0.2f, 0.97f));
         var shop = layer.AddComponent<ShopHandler>();
+        made(shop);
         shop.FindMenu = () => hooks;
         shop.launcher = hooks;
         shop.audiomanager = audio;
@@ -61,14 +66,18 @@ public static class ShopScreenBuilder
 
         shop.priceTexts = new Text?[Purchaser.PriceOrder.Count];
         BuildStorePage(tabs.PageAt(0)!, shop, purchaser, packs: new[] { 0, 1, 2, 3, 4, 5, 6, 12 }, columns: 2, new Vector2(500, 300));
+        yield return "shop: coins";
         BuildCosmeticPage(tabs.PageAt(1)!, shop, Catalogue.Themes, "Theme", 3, new Vector2(330, 420), shop.ThemesSelectBtnPressed);
         BuildCosmeticPage(tabs.PageAt(2)!, shop, Catalogue.Boards, "Board", 3, new Vector2(330, 420), shop.BoardsSelectBtnPressed);
+        yield return "shop: themes and boards";
         BuildCosmeticPage(tabs.PageAt(3)!, shop, Catalogue.Badges, "Badge", 4, new Vector2(245, 320), shop.BadgeSelectBtnPressed);
         BuildCosmeticPage(tabs.PageAt(4)!, shop, Catalogue.PawnSets, "Pawns", 4, new Vector2(245, 320), shop.PawnSelectBtnPressed);
+        yield return "shop: badges and pawns";
         BuildCosmeticPage(tabs.PageAt(5)!, shop, Catalogue.DiceSkins, "Dice", 4, new Vector2(245, 320), shop.DiceSelectBtnPressed);
         var gems = BuildStorePage(tabs.PageAt(6)!, shop, purchaser, packs: new[] { 7, 8, 9, 10, 11 }, columns: 5, new Vector2(196, 280));
         AddTiles(gems, shop, Catalogue.Avatars, "Avatar", shop.AvatarSelectBtnPressed);
         gems.Arrange();
+        yield return "shop: dice, gems and avatars";
 
         BuildPreviews(layer, shop);
         BuildSaleOffer(layer, shop, purchaser);
@@ -77,7 +86,7 @@ public static class ShopScreenBuilder
         Ui.Button(layer, "ShopBack", 0, 900, 420, 96, () => Close(layer, leave), Resources.Load<Sprite>("ui/button"), PopupLayer.Leave, "Back", 44, 48);
         BackKey.On(layer, () => Close(layer, leave));
         layer.SetActive(false);
-        return shop;
+        yield return "shop: previews and offer";
     }
 
     private static void Close(SceneObject layer, Action leave)

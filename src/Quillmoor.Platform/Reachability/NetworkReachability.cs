@@ -28,6 +28,12 @@ public sealed class NetworkReachability : IReachability
 
     public bool IsReachable => Forced ?? _interfacesUp.Value;
 
+    /// <summary>Reads the interfaces on a worker; a question asked meanwhile waits for that answer.</summary>
+    public void ReadAhead()
+    {
+        if (Forced == null && !_interfacesUp.IsValueCreated) Task.Run(() => _interfacesUp.Value);
+    }
+
     internal static bool? ReadSetting(HostOptions options)
     {
         if (!options.Settings.TryGetValue(SettingKey, out var value)) return null;

@@ -12,6 +12,15 @@ public static class Reachability
 
     public static bool IsReachable => Service.IsReachable;
 
+    /// <summary>
+    /// Where frames are timed (the window), has a worker look at the network interfaces now, so
+    /// the first frame that asks does not read them itself.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        if (Runtime.Current.Resources.Preparer.Enabled && Service is NetworkReachability network) network.ReadAhead();
+    }
+
     /// <summary>Forces the answer for the rest of the run (null: ask the network again), as --offline does at start.</summary>
     public static void Force(bool? reachable)
     {
