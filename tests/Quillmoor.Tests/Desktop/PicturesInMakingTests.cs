@@ -126,4 +126,31 @@ public sealed class PicturesInMakingTests : IDisposable
         Assert.False(_making.Busy);
         Assert.Equal(2, _drawn);
     }
+
+    [Fact]
+    public void PixelsMadeAgainAreNotDrawnWhileTheWorkerStillReadiesTheirUpload()
+    {
+        using var readying = new ManualResetEventSlim();
+        using var readied = new ManualResetEventSlim();
+        var making = new PicturesInMaking(_onGpu.Contains, _ =>
+        {
+            readying.Set();
+            readied.Wait(TimeSpan.FromSeconds(30));
+        }) { Preparer = _preparer };
+        var sprite = Picture("board");
+        var texture = sprite.Texture;
+        texture.ReleasePixels();
+
+        Assert.False(making.Ready(sprite));
+        // Bounds for a broken worker, not measures of speed.
+        Assert.True(readying.Wait(TimeSpan.FromSeconds(30)));
+        // The pixels are back, the upload is not ready: the frame would make it itself.
+        Assert.True(texture.HoldsPixels);
+        Assert.False(making.Ready(sprite));
+        Assert.False(making.TakeFinished());
+
+        readied.Set();
+        Assert.True(SpinWait.SpinUntil(making.TakeFinished, TimeSpan.FromSeconds(30)));
+        Assert.True(making.Ready(sprite));
+    }
 }
