@@ -42,11 +42,13 @@ public sealed class SavedMatchStore
     public void Save(SavedMatch match, int since)
     {
         if (since != Generation) return;
-        var bytes = SavedMatchCodec.ToBytes(MatchSeal.Sealed(match, MatchSeal.EnsureKey()));
+        // The key is the record's, read here; sealing and encoding the match (it cannot change) are
+        // the writer's, off the frame: the first encoding of a run takes tens of milliseconds.
+        var key = MatchSeal.EnsureKey();
         _read = null;
         // Only the newest state matters: moves settled in a burst cost one write.
-        if (_writer != null) _writer.WriteNewest(_path!, () => bytes, $"{Owner}: {FileName}");
-        else _memory = bytes;
+        if (_writer != null) _writer.WriteNewest(_path!, () => SavedMatchCodec.ToBytes(MatchSeal.Sealed(match, key)), $"{Owner}: {FileName}");
+        else _memory = SavedMatchCodec.ToBytes(MatchSeal.Sealed(match, key));
     }
 
     /// <summary>The match has ended (won, left, started again): nothing of it may come back.</summary>
