@@ -59,6 +59,8 @@ internal sealed class PicturesInMaking
 
     private bool Drawable(Texture texture)
     {
+        // Pixels made again are held before their upload is readied: wait for the whole making.
+        if (_again.TryGetValue(texture, out var making)) return making.IsCompleted;
         if (!texture.CanRelease || texture.HoldsPixels || _failedAgain.Contains(texture) || _uploaded(texture)) return true;
         // Made again on a worker (the texture's own lock keeps it to one making).
         if (!_again.ContainsKey(texture)) _again[texture] = Task.Run(() =>

@@ -18,6 +18,9 @@ public sealed record RadioLimits
     public int MaxHeaderKilobytes { get; init; } = 16;
     public int MaxRedirects { get; init; } = 5;
 
+    /// <summary>What the waits above are counted on (a test's own clock moves only when told).</summary>
+    internal TimeProvider Clock { get; init; } = TimeProvider.System;
+
     /// <summary>How full the buffer must be before the speaker starts on it.</summary>
     public const double StartShare = 0.5;
 }

@@ -19,9 +19,9 @@ internal sealed partial class RadioSession
             request.Headers.TryAddWithoutValidation("Icy-MetaData", "1");
             request.Headers.TryAddWithoutValidation("User-Agent", "Quillmoor radio");
             HttpResponseMessage response;
-            using (var answer = CancellationTokenSource.CreateLinkedTokenSource(deadline))
+            using (var answerTimer = new CancellationTokenSource(TimeSpan.FromSeconds(_limits.AnswerSeconds), _limits.Clock))
+            using (var answer = CancellationTokenSource.CreateLinkedTokenSource(deadline, answerTimer.Token))
             {
-                answer.CancelAfter(TimeSpan.FromSeconds(_limits.AnswerSeconds));
                 try
                 {
                     response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, answer.Token).ConfigureAwait(false);

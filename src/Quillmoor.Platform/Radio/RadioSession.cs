@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using NLayer;
 using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Core;
 
 namespace Quillmoor.Platform.Radio;
 
@@ -68,8 +69,8 @@ internal sealed partial class RadioSession
         };
         using var client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
         // One deadline from here to enough sound to start; while playing it moves on with the sound that comes.
-        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(token);
-        deadline.CancelAfter(TimeSpan.FromSeconds(_limits.StartSeconds));
+        using var timer = new CancellationTokenSource(TimeSpan.FromSeconds(_limits.StartSeconds), _limits.Clock);
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(token, timer.Token);
 
         var (answer, refusal) = await AnswerAsync(client, deadline.Token, token).ConfigureAwait(false);
         if (answer is not { } response) return refusal;
@@ -87,12 +88,14 @@ internal sealed partial class RadioSession
                     return (RadioFailure.NotMp3, "unusable icy-metaint");
             }
 
+            // Tells a station slow to answer from one slow to bring sound, in the player's log.
+            Log.Info($"radio: {_uri.GetLeftPart(UriPartial.Path)} answered, waiting for its sound");
             Stream body;
             try { body = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false); }
             catch (OperationCanceledException) when (!token.IsCancellationRequested) { return NotEnoughSound(); }
             var icy = new IcyReader(body, metaInterval) { TitleReceived = TitleReceived };
             var frames = new Mp3FrameReader((into, cancel) => icy.ReadAsync(into, cancel));
-            return await DecodeAsync(frames, deadline, token).ConfigureAwait(false);
+            return await DecodeAsync(frames, timer, deadline.Token, token).ConfigureAwait(false);
         }
     }
 
@@ -120,7 +123,7 @@ internal sealed partial class RadioSession
     /// often its bytes come. A wait for the speaker to make room is the station keeping up, not
     /// falling behind: the deadline stands still during it.
     /// </summary>
-    private async Task<(RadioFailure, string)> DecodeAsync(Mp3FrameReader frames, CancellationTokenSource deadline, CancellationToken token)
+    private async Task<(RadioFailure, string)> DecodeAsync(Mp3FrameReader frames, CancellationTokenSource timer, CancellationToken deadline, CancellationToken token)
     {
         var decoder = new MpegFrameDecoder();
         var frame = new Mp3Frame();
@@ -136,7 +139,7 @@ internal sealed partial class RadioSession
             bool got;
             try
             {
-                got = await frames.NextAsync(frame, deadline.Token).ConfigureAwait(false);
+                got = await frames.NextAsync(frame, deadline).ConfigureAwait(false);
             }
             catch (OperationCanceledException) when (!token.IsCancellationRequested)
             {
@@ -171,17 +174,17 @@ internal sealed partial class RadioSession
                 // Enough to play (or all the buffer holds): the speaker starts on it.
                 started = true;
                 Started?.Invoke(buffer);
-                deadline.CancelAfter(span);
+                timer.CancelAfter(span);
                 sound = 0;
             }
             bool waits = buffer.FreeFrames < count;
-            if (waits) deadline.CancelAfter(Timeout.InfiniteTimeSpan);
+            if (waits) timer.CancelAfter(Timeout.InfiniteTimeSpan);
             if (!buffer.Write(out2, token)) token.ThrowIfCancellationRequested();
             if (buffer.IsClosed) throw new OperationCanceledException("the speaker let go of the stream");
             sound += count / (double)buffer.SampleRate;
             if (started && (waits || sound >= _limits.ReadSeconds / 2))
             {
-                deadline.CancelAfter(span);
+                timer.CancelAfter(span);
                 sound = 0;
             }
         }

@@ -12,13 +12,22 @@ public sealed class PicturesInMakingTests : IDisposable
 
     public PicturesInMakingTests() { _making = new PicturesInMaking(_onGpu.Contains) { Preparer = _preparer }; }
 
-    public void Dispose() => _preparer.Dispose();
+    public void Dispose()
+    {
+        _mayDraw.Set();
+        _preparer.Dispose();
+    }
 
     private int _drawn;
+    // Holds a making back until the test lets it go, so what the frame sees in the meantime does
+    // not hang on how fast the worker is scheduled.
+    private readonly ManualResetEventSlim _mayDraw = new(initialState: true);
 
     private Sprite Picture(string name, bool fails = false) => new(name, 2, 2, () =>
     {
         Interlocked.Increment(ref _drawn);
+        // A bound for a test that never lets go, not a measure of speed.
+        if (!_mayDraw.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException("the making was never let go");
         return fails ? throw new InvalidOperationException("no pixels for " + name) : new Texture(2, 2, new byte[16]);
     });
 
@@ -104,14 +113,44 @@ public sealed class PicturesInMakingTests : IDisposable
         Assert.False(texture.HoldsPixels);
 
         _onGpu.Remove(texture);
+        _mayDraw.Reset();
         Assert.False(_making.Ready(sprite));
         Assert.False(_making.Ready(sprite));
         Assert.True(_making.Busy);
+        Assert.False(_making.TakeFinished());
+        _mayDraw.Set();
         // A bound for a broken worker, not a measure of speed.
         Assert.True(SpinWait.SpinUntil(_making.TakeFinished, TimeSpan.FromSeconds(30)));
         Assert.True(texture.HoldsPixels);
         Assert.True(_making.Ready(sprite));
         Assert.False(_making.Busy);
         Assert.Equal(2, _drawn);
+    }
+
+    [Fact]
+    public void PixelsMadeAgainAreNotDrawnWhileTheWorkerStillReadiesTheirUpload()
+    {
+        using var readying = new ManualResetEventSlim();
+        using var readied = new ManualResetEventSlim();
+        var making = new PicturesInMaking(_onGpu.Contains, _ =>
+        {
+            readying.Set();
+            readied.Wait(TimeSpan.FromSeconds(30));
+        }) { Preparer = _preparer };
+        var sprite = Picture("board");
+        var texture = sprite.Texture;
+        texture.ReleasePixels();
+
+        Assert.False(making.Ready(sprite));
+        // Bounds for a broken worker, not measures of speed.
+        Assert.True(readying.Wait(TimeSpan.FromSeconds(30)));
+        // The pixels are back, the upload is not ready: the frame would make it itself.
+        Assert.True(texture.HoldsPixels);
+        Assert.False(making.Ready(sprite));
+        Assert.False(making.TakeFinished());
+
+        readied.Set();
+        Assert.True(SpinWait.SpinUntil(making.TakeFinished, TimeSpan.FromSeconds(30)));
+        Assert.True(making.Ready(sprite));
     }
 }

@@ -19,7 +19,8 @@ namespace Quillmoor.Tests.Friends;
 /// </summary>
 public sealed class FriendsOverServerTests : IClassFixture<LocalRoomServer>
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    // A bound for a hung match, not a measure of speed: beside other suites a whole match has taken 40 s.
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
     private readonly LocalRoomServer _server;
 
     public FriendsOverServerTests(LocalRoomServer server) => _server = server;

@@ -164,30 +164,45 @@ public sealed class RadioPlayerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/silent", RadioFailure.NoAnswer)]
-    [InlineData("/stall", RadioFailure.Dropped)]
-    public void AStationThatGoesQuietIsGivenUpAfterItsTimeOut(string path, RadioFailure reason)
+    [InlineData("/silent", RadioFailure.NoAnswer, "no answer within 0.3 s")]
+    [InlineData("/stall", RadioFailure.Dropped, "of sound came in 0.3 s")]
+    public void AStationThatGoesQuietIsGivenUpAfterItsTimeOut(string path, RadioFailure reason, string detail)
     {
-        // Short limits, so the test waits a moment rather than the ten seconds a player would.
-        _radio.Limits = new RadioLimits { AnswerSeconds = 0.3, ReadSeconds = 0.3 };
+        // Short limits, so the test waits a moment rather than the ten seconds a player would;
+        // only the one being met is short, so a loaded machine slow to answer meets no other first.
+        _radio.Limits = reason == RadioFailure.NoAnswer ? new RadioLimits { AnswerSeconds = 0.3 } : new RadioLimits { ReadSeconds = 0.3 };
         Tune(path);
         Assert.True(StepUntil(() => _radio.State == RadioState.Failed), $"state {_radio.State}");
         Assert.Equal(reason, _radio.LastFailure);
         Assert.Equal(RadioPlayer.UnavailableMessage, Toasts.Last);
+        Assert.Contains(Log.Tail, l => l.Contains(_server.Url(path), StringComparison.Ordinal) && l.Contains(detail, StringComparison.Ordinal));
     }
 
     [Theory]
-    [InlineData("/trickle", RadioFailure.NoAnswer)]
-    [InlineData("/stall-trickle", RadioFailure.Dropped)]
-    public void AStationThatTricklesTooLittleSoundToPlayIsGivenUp(string path, RadioFailure reason)
+    [InlineData("/trickle", RadioFailure.NoAnswer, "not enough sound to play within 0.6 s")]
+    [InlineData("/stall-trickle", RadioFailure.Dropped, "less than 0.3 s of sound came in 0.6 s")]
+    public void AStationThatTricklesTooLittleSoundToPlayIsGivenUp(string path, RadioFailure reason, string detail)
     {
         // A byte every 50 ms never lets a read wait long; what counts is the sound that comes.
-        _radio.Limits = new RadioLimits { StartSeconds = 0.6, ReadSeconds = 0.6 };
-        Tune(path);
+        if (reason == RadioFailure.NoAnswer)
+        {
+            // The start limit also holds the answer: it runs out on the test's clock once the
+            // station has answered, so a machine slow to answer cannot make it an unanswered call.
+            var clock = new ManualTimers();
+            _radio.Limits = new RadioLimits { StartSeconds = 0.6, Clock = clock };
+            Tune(path);
+            Assert.True(StepUntil(() => Log.Tail.Any(l => l.Contains(_server.Url(path) + " answered", StringComparison.Ordinal))), "no answer");
+            clock.Advance(TimeSpan.FromSeconds(0.6));
+        }
+        else
+        {
+            _radio.Limits = new RadioLimits { ReadSeconds = 0.6 };
+            Tune(path);
+        }
         Assert.True(StepUntil(() => _radio.State == RadioState.Failed), $"state {_radio.State}");
         Assert.Equal(reason, _radio.LastFailure);
         Assert.Equal(RadioPlayer.UnavailableMessage, Toasts.Last);
-        Assert.Contains(Log.Tail, l => l.Contains("radio: the station", StringComparison.Ordinal) && l.Contains("sound", StringComparison.Ordinal));
+        Assert.Contains(Log.Tail, l => l.Contains("radio: the station", StringComparison.Ordinal) && l.Contains(detail, StringComparison.Ordinal));
         Assert.True(Ends(_radio.Work));
     }
 

@@ -15,7 +15,8 @@ public class ReconnectTests : IClassFixture<LocalRoomServer>
     [Fact]
     public async Task Clients_whose_lines_all_drop_mid_match_come_back_to_their_seats_and_finish_in_agreement()
     {
-        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        // A bound for a hung match, not a measure of speed: beside other suites this one has taken 30 s.
+        using var cts = new CancellationTokenSource(TimeSpan.FromMinutes(3));
         var clients = Enumerable.Range(0, 3)
             .Select(i => new FriendClient(new RoomConnection(_server.Address, PlayerIdentity.NewRandom(), $"P{i}", i)) { Think = TimeSpan.FromMilliseconds(2) })
             .ToList();
