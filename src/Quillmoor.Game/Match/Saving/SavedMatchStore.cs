@@ -42,11 +42,12 @@ public sealed class SavedMatchStore
     public void Save(SavedMatch match, int since)
     {
         if (since != Generation) return;
-        var bytes = SavedMatchCodec.ToBytes(MatchSeal.Sealed(match, MatchSeal.EnsureKey()));
+        var key = MatchSeal.EnsureKey();
         _read = null;
-        // Only the newest state matters: moves settled in a burst cost one write.
-        if (_writer != null) _writer.WriteNewest(_path!, () => bytes, $"{Owner}: {FileName}");
-        else _memory = bytes;
+        // Only the newest state matters: moves settled in a burst cost one write. Sealed and
+        // encoded with the write, off the frame where the host allows (the match is a snapshot).
+        if (_writer != null) _writer.WriteNewest(_path!, () => SavedMatchCodec.ToBytes(MatchSeal.Sealed(match, key)), $"{Owner}: {FileName}");
+        else _memory = SavedMatchCodec.ToBytes(MatchSeal.Sealed(match, key));
     }
 
     /// <summary>The match has ended (won, left, started again): nothing of it may come back.</summary>
