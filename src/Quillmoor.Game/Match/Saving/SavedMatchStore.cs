@@ -42,11 +42,17 @@ public sealed class SavedMatchStore
     public void Save(SavedMatch match, int since)
     {
         if (since != Generation) return;
-        var key = MatchSeal.EnsureKey();
+        var key = MatchSeal.EnsureKey(out var keyOnDisk);
         _read = null;
         // Only the newest state matters: moves settled in a burst cost one write. Sealed and
-        // encoded with the write, off the frame where the host allows (the match is a snapshot).
-        if (_writer != null) _writer.WriteNewest(_path!, () => SavedMatchCodec.ToBytes(MatchSeal.Sealed(match, key)), $"{Owner}: {FileName}");
+        // encoded with the write, off the frame where the host allows (the match is a snapshot),
+        // once a key made for it is on disk.
+        if (_writer != null)
+            _writer.WriteNewest(_path!, () =>
+            {
+                keyOnDisk();
+                return SavedMatchCodec.ToBytes(MatchSeal.Sealed(match, key));
+            }, $"{Owner}: {FileName}");
         else _memory = SavedMatchCodec.ToBytes(MatchSeal.Sealed(match, key));
     }
 
