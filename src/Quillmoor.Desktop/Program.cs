@@ -12,6 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        NativeHeap.Settle();
         if (CommandLine.IconFileAlone(args) is string iconFile) return AppVersion.WriteIcon(iconFile);
         var parsed = CommandLine.Parse(args, PersistentData.DefaultFolder, () => Environment.TickCount);
         if (parsed.ShowHelp)

@@ -7,17 +7,21 @@ namespace Quillmoor.Desktop.Audio;
 
 /// <summary>
 /// Plays the engine's clips on the audio device: one sound per clip, made from its samples on
-/// first use, and one alias per voice. Streams get an audio stream each, refilled every frame.
+/// first use, and one alias per voice; long clips (the music) and streams get an audio stream
+/// each, refilled every frame.
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     // Beyond this many voices the oldest one-shot gives way, so a burst of clicks cannot pile up.
     private const int MaxVoices = 32;
+    // Clips this long (the music) are streamed rather than held whole as a sound.
+    private const double StreamFromSeconds = 5;
 
     private readonly Dictionary<AudioClip, Sound?> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibVoice> _voices = new();
     private readonly List<string> _played = new();
     private readonly List<IAudioStreamVoice> _streams = new();
+    private readonly List<RaylibClipStream> _clipStreams = new();
     private readonly Stopwatch _since = Stopwatch.StartNew();
 
     public IReadOnlyList<string> Played => _played;
@@ -25,6 +29,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
         if (_played.Count < 100_000) _played.Add(clip.Name);
+        if (clip.Length >= StreamFromSeconds && clip.SampleRate > 0 && RaylibClipStream.TryOpen(clip, volume, loop) is { } streamed)
+        {
+            _clipStreams.Add(streamed);
+            return streamed;
+        }
         if (SoundFor(clip) is not Sound sound) return new SilentVoice();
         if (_voices.Count >= MaxVoices)
         {
@@ -67,6 +76,12 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
                     if (p.Finished) _streams.RemoveAt(i);
                     break;
             }
+        }
+        for (int i = _clipStreams.Count - 1; i >= 0; i--)
+        {
+            var c = _clipStreams[i];
+            c.Refill();
+            if (c.Finished) { c.Release(); _clipStreams.RemoveAt(i); }
         }
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
@@ -112,6 +127,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             else s.Stop();
         }
         _streams.Clear();
+        foreach (var c in _clipStreams) c.Release();
+        _clipStreams.Clear();
         foreach (var v in _voices) v.Release();
         _voices.Clear();
         foreach (var s in _sounds.Values)

@@ -21,9 +21,14 @@ internal sealed class InputMapper
     /// <summary>F11 or Alt+Enter came this frame: the window goes to full screen or back.</summary>
     public bool FullScreenAsked { get; private set; }
 
+    /// <summary>About the time between the two presses of a double click.</summary>
+    public const double QuickTapSeconds = 0.35;
+
     /// <param name="shake">The canvas offset the picture is drawn with (a vibration's shake).</param>
     public void Poll(InputState input, Letterbox box, Vector2 shake)
     {
+        // A hand clicks in bursts: the rest of a double click must not press what the first click opened.
+        input.QuickTapSeconds = QuickTapSeconds;
         // The pointer hits what is drawn under it, shaken or not.
         Vector2 ToCanvas(Vector2 windowPoint) => box.ToCanvas(windowPoint) - shake;
 

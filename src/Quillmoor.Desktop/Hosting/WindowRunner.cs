@@ -147,8 +147,7 @@ internal sealed partial class WindowRunner
         DesktopServices.Install(new RaylibClipboard());
         if ((StartScene.Check(options) ?? GameSetup.CheckStart(host.Options)) is string refusal) return refusal;
         // What a frame would otherwise wait for is done on background threads: pictures are
-        // made before they first show, files are written off the frame and the code is compiled
-        // before it first runs.
+        // made before they first show and files are written off the frame.
         host.Context.Resources.Preparer.Enabled = true;
         host.Context.Files.Background = true;
         return null;
@@ -237,12 +236,14 @@ internal sealed partial class WindowRunner
             }
             Raylib.EndDrawing();
             if (done) break;
-            // Compiling the rest of the code waits for the first picture: until then it would
-            // compete with the start for the runtime's locks and the processor.
+            // The save's warm-up waits for the first picture: until then it would compete with
+            // the start for the runtime's locks and the processor. No walk compiling every
+            // method: the ahead-of-time build has compiled all but ~140 of 8,000 (mostly JSON
+            // setters never run), and restoring them all cost 4-12 MB.
             if (!warming)
             {
                 warming = true;
-                CodeWarmer.Start(opensMatch ? null : () => SavedMatchCodec.WarmUp(), typeof(WindowRunner).Assembly, typeof(GameHost).Assembly, typeof(GameSetup).Assembly, typeof(DesktopServices).Assembly);
+                CodeWarmer.Start(opensMatch ? null : () => SavedMatchCodec.WarmUp());
             }
         }
         return redrawFailed ? 1 : 0;

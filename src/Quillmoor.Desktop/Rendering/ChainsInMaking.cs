@@ -9,13 +9,13 @@ namespace Quillmoor.Desktop.Rendering;
 /// </summary>
 internal sealed class ChainsInMaking
 {
-    private readonly Dictionary<int, Task<(byte[] Chain, int Levels)>> _making = new();
-    private readonly Action<int, byte[], int> _made;
-    private readonly Func<Func<(byte[], int)>, Task<(byte[], int)>> _start;
+    private readonly Dictionary<int, Task<PixelChain>> _making = new();
+    private readonly Action<int, PixelChain> _made;
+    private readonly Func<Func<PixelChain>, Task<PixelChain>> _start;
 
-    /// <param name="made">Takes a finished chain (texture id, chain, levels) for the texture's upload.</param>
+    /// <param name="made">Takes a finished chain (texture id, chain) for the texture's upload, which frees it.</param>
     /// <param name="start">Runs the making (default: on the thread pool).</param>
-    public ChainsInMaking(Action<int, byte[], int> made, Func<Func<(byte[], int)>, Task<(byte[], int)>>? start = null)
+    public ChainsInMaking(Action<int, PixelChain> made, Func<Func<PixelChain>, Task<PixelChain>>? start = null)
     {
         _made = made;
         _start = start ?? Task.Run;
@@ -34,11 +34,7 @@ internal sealed class ChainsInMaking
         if (!_making.TryGetValue(texture.Id, out var task))
         {
             if (atOnce || !offFrame) return true;
-            _making[texture.Id] = _start(() =>
-            {
-                var chain = new byte[MipChain.ByteCount(texture.Width, texture.Height)];
-                return (chain, TextureCache.FillChain(texture, chain));
-            });
+            _making[texture.Id] = _start(() => PixelChain.Of(texture));
             return false;
         }
         if (!task.IsCompleted && !atOnce) return false;
@@ -60,15 +56,11 @@ internal sealed class ChainsInMaking
         return any;
     }
 
-    private void Take(int textureId, Task<(byte[] Chain, int Levels)> task)
+    private void Take(int textureId, Task<PixelChain> task)
     {
         _making.Remove(textureId);
         // A chain that failed is made again by the upload, which meets the error in the frame.
-        try
-        {
-            var (chain, levels) = task.Result;
-            _made(textureId, chain, levels);
-        }
+        try { _made(textureId, task.Result); }
         catch (AggregateException) { }
     }
 }

@@ -16,7 +16,7 @@ namespace Quillmoor.Desktop.Rendering;
 /// </summary>
 internal sealed class FirstFrame
 {
-    private readonly ConcurrentDictionary<int, (byte[] Chain, int Levels)> _chains = new();
+    private readonly ConcurrentDictionary<int, PixelChain> _chains = new();
     private readonly ConcurrentDictionary<(bool Bold, int Size), FontPixels> _fonts = new();
     private readonly Task<EngineContext?> _built;
     private readonly Task _work;
@@ -68,7 +68,7 @@ internal sealed class FirstFrame
     /// <summary>Hands what was readied to the renderer's caches.</summary>
     public void HandTo(TextureCache textures, FontCache fonts)
     {
-        foreach (var (id, ready) in _chains) textures.AddReady(id, ready.Chain, ready.Levels);
+        foreach (var (id, chain) in _chains) textures.AddReady(id, chain);
         foreach (var ((bold, size), pixels) in _fonts) fonts.AddReady(bold, size, pixels);
     }
 
@@ -106,8 +106,7 @@ internal sealed class FirstFrame
             Texture texture;
             try { texture = sprite.Texture; }
             catch (Exception) { return; }
-            var chain = new byte[MipChain.ByteCount(texture.Width, texture.Height)];
-            _chains[texture.Id] = (chain, TextureCache.FillChain(texture, chain));
+            _chains[texture.Id] = PixelChain.Of(texture);
         });
         Parallel.ForEach(faces, face =>
         {

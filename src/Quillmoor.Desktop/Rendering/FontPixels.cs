@@ -35,11 +35,12 @@ internal sealed unsafe class FontPixels : IDisposable
             if (glyphs == null) return null;
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-            // Each glyph keeps its part of the atlas, as the library's own loader leaves them.
+            // Text is drawn from the atlas alone: a picture of each glyph beside it would be a
+            // second copy of the atlas kept as long as the face.
             for (int i = 0; i < codepoints.Length; i++)
             {
                 Raylib.UnloadImage(glyphs[i].Image);
-                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+                glyphs[i].Image = default;
             }
             // Here rather than at the upload: a large face's atlas takes milliseconds to go over.
             FontFace.Premultiply(ref atlas);

@@ -225,7 +225,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (_frame is { } f && f.Texture.Width == width && f.Texture.Height == height) return f;
         if (_frame is { } old) Raylib.UnloadRenderTexture(old);
-        var made = Raylib.LoadRenderTexture(width, height);
+        var made = FrameTarget.Load(width, height);
         Raylib.SetTextureFilter(made.Texture, TextureFilter.Point);
         _frame = made;
         _pending = new Redraw(RedrawKind.All, new PixelRect(0, 0, width, height));

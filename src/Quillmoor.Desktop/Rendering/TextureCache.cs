@@ -1,4 +1,3 @@
-using System.Buffers;
 using Quillmoor.Engine.Resources;
 using Raylib_cs;
 using EngineTexture = Quillmoor.Engine.Resources.Texture;
@@ -17,7 +16,7 @@ internal sealed class TextureCache : IDisposable
     private const long SweepEvery = 600;
 
     private readonly Dictionary<int, (Texture2D Texture, long LastUsed)> _gpu = new();
-    private readonly Dictionary<int, (byte[] Chain, int Levels)> _ready = new();
+    private readonly Dictionary<int, PixelChain> _ready = new();
     private readonly ChainsInMaking _chains;
     private long _frame;
 
@@ -26,17 +25,18 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Where pictures are kept between runs: a picture is kept once it is first shown.</summary>
     public PictureCache? Pictures { get; set; }
 
-    /// <summary>A premultiplied mipmap chain made ahead for a texture, used by its upload.</summary>
-    public void AddReady(int textureId, byte[] chain, int levels) => _ready[textureId] = (chain, levels);
+    /// <summary>A premultiplied mipmap chain made ahead for a texture, used (and freed) by its upload.</summary>
+    public void AddReady(int textureId, PixelChain chain)
+    {
+        if (_ready.Remove(textureId, out var earlier)) earlier.Dispose();
+        _ready[textureId] = chain;
+    }
 
     /// <summary>Lets go of chains made ahead that were not uploaded.</summary>
-    public void DropReady() => _ready.Clear();
-
-    /// <summary>Fills the buffer (at least <see cref="MipChain.ByteCount"/> long) with the texture's premultiplied mipmap chain; returns its levels.</summary>
-    public static int FillChain(EngineTexture texture, byte[] chain)
+    public void DropReady()
     {
-        Premultiplied.Copy(texture.Pixels, chain);
-        return MipChain.Fill(chain, texture.Width, texture.Height);
+        foreach (var chain in _ready.Values) chain.Dispose();
+        _ready.Clear();
     }
 
     /// <summary>Pictures the frames went without while their pixels are made.</summary>
@@ -95,36 +95,26 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    private unsafe Texture2D Upload(EngineTexture texture)
+    private Texture2D Upload(EngineTexture texture)
     {
         // Sprites are drawn well below their pixel size in a small window: mipmaps keep them smooth.
-        int w = texture.Width, h = texture.Height;
-        if (_ready.Remove(texture.Id, out var ready)) return Upload(ready.Chain, w, h, ready.Levels);
-        // The chain is only needed until it is on the GPU; a pooled buffer spares the large-object
-        // heap a new one (and the full collections that follow) every upload.
-        var chain = ArrayPool<byte>.Shared.Rent(MipChain.ByteCount(w, h));
-        try
-        {
-            return Upload(chain, w, h, FillChain(texture, chain));
-        }
-        finally { ArrayPool<byte>.Shared.Return(chain); }
+        // The chain is only needed until the driver has its copy.
+        if (!_ready.Remove(texture.Id, out var chain)) chain = PixelChain.Of(texture);
+        using (chain) return Upload(chain);
     }
 
-    private static unsafe Texture2D Upload(byte[] chain, int w, int h, int levels)
+    private static unsafe Texture2D Upload(PixelChain chain)
     {
         Texture2D tex;
-        fixed (byte* p = chain)
+        var image = new RImage
         {
-            var image = new RImage
-            {
-                Data = p,
-                Width = w,
-                Height = h,
-                Mipmaps = levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            tex = Raylib.LoadTextureFromImage(image);
-        }
+            Data = chain.Pointer,
+            Width = chain.Width,
+            Height = chain.Height,
+            Mipmaps = chain.Levels,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        tex = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
@@ -132,7 +122,7 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        _ready.Clear();
+        DropReady();
         foreach (var entry in _gpu.Values) Raylib.UnloadTexture(entry.Texture);
         _gpu.Clear();
     }

@@ -37,7 +37,7 @@ public sealed partial class PrefsStore
         if (value == null)
         {
             _lost.Add(key);
-            Log.Warn($"preferences: '{key}' holds {Describe(found)}, which is no {TypeName(wanted)}, and no backup holds one; the default applies");
+            Log.Warn($"preferences: '{key}' holds {Describe(found)}, which is not {TypeName(wanted)}, and no backup holds one; the default applies");
             return null;
         }
         Log.Warn($"preferences: '{key}' holds {Describe(found)} where {TypeName(wanted)} belongs; {how}: {Describe(value)}");

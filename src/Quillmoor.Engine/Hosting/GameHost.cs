@@ -77,6 +77,7 @@ public class GameHost : IDisposable
         ctx.Scenes.EndOfFrame();
         ctx.Audio.Update();
         ctx.Prefs.EndOfFrame();
+        ctx.Resources.Preparer.EndOfFrame();
     }
 
     /// <summary>Writes what is pending and waits for it; called at quit.</summary>

@@ -128,9 +128,16 @@ public sealed partial class InputState
             if (down)
             {
                 PointerHeld = true;
+                var pressed = FindTarget(hit);
+                if (IsEchoOfLastClick(pressed, pos, ctx.WallClock.Now))
+                {
+                    _pressed = null;
+                    _dragCandidate = null;
+                    continue;
+                }
                 PointerPressed = true;
                 KeyboardInUse = false;
-                _pressed = FindTarget(hit);
+                _pressed = pressed;
                 _pressedAt = pos;
                 _dragging = null;
                 // A slider takes its own drags.
@@ -151,7 +158,11 @@ public sealed partial class InputState
                 else
                 {
                     var target = FindTarget(hit);
-                    if (target != null && ReferenceEquals(target, _pressed)) target.Click();
+                    if (target != null && ReferenceEquals(target, _pressed))
+                    {
+                        RememberClick(target, pos, ctx.WallClock.Now);
+                        target.Click();
+                    }
                 }
                 _pressed = null;
                 _dragCandidate = null;

@@ -5,7 +5,7 @@ namespace Quillmoor.Engine.Resources;
 /// appears in the middle of play (a dice face, an emoji, the result picture) is not drawn on the
 /// frame that shows it. Off unless a host that draws turns it on: headless runs never pay for pixels.
 /// </summary>
-public sealed class SpritePreparer : IDisposable
+public sealed partial class SpritePreparer : IDisposable
 {
     private readonly object _gate = new();
     private readonly Queue<Sprite> _waiting = new();
@@ -27,9 +27,17 @@ public sealed class SpritePreparer : IDisposable
     /// <summary>Asks for the sprite's pixels ahead of use; made, missing or already asked-for sprites are skipped.</summary>
     public void Add(Sprite? sprite)
     {
+        if (sprite != null) Keep(sprite);
+        Ask(sprite);
+    }
+
+    private void Ask(Sprite? sprite)
+    {
         if (!Enabled || sprite == null || sprite.IsMade) return;
         lock (_gate)
         {
+            // Withdrawn but still queued or being made: it stays asked for.
+            if (_withdrawn.Remove(sprite)) { _pending.Add(sprite); return; }
             if (_stopped || !_pending.Add(sprite)) return;
             _waiting.Enqueue(sprite);
             if (!_background) return;
@@ -57,8 +65,11 @@ public sealed class SpritePreparer : IDisposable
         Sprite next;
         lock (_gate)
         {
-            if (_waiting.Count == 0) return false;
-            next = _waiting.Dequeue();
+            do
+            {
+                if (_waiting.Count == 0) return false;
+                next = _waiting.Dequeue();
+            } while (_withdrawn.Remove(next));
         }
         Make(next);
         return true;
@@ -71,9 +82,12 @@ public sealed class SpritePreparer : IDisposable
             Sprite next;
             lock (_gate)
             {
-                while (_waiting.Count == 0 && !_stopped) Monitor.Wait(_gate);
-                if (_stopped) return;
-                next = _waiting.Dequeue();
+                do
+                {
+                    while (_waiting.Count == 0 && !_stopped) Monitor.Wait(_gate);
+                    if (_stopped) return;
+                    next = _waiting.Dequeue();
+                } while (_withdrawn.Remove(next));
             }
             Make(next);
         }
@@ -86,7 +100,12 @@ public sealed class SpritePreparer : IDisposable
     {
         try { _ = sprite.Texture; }
         catch (Exception) { }
-        lock (_gate) _pending.Remove(sprite);
+        lock (_gate)
+        {
+            _pending.Remove(sprite);
+            // Its graphic was hidden while it was made: nothing shows it, so it keeps no pixels.
+            if (_withdrawn.Remove(sprite)) LetGo(sprite);
+        }
     }
 
     public void Dispose()
@@ -96,6 +115,7 @@ public sealed class SpritePreparer : IDisposable
             _stopped = true;
             _waiting.Clear();
             _pending.Clear();
+            _withdrawn.Clear();
             Monitor.PulseAll(_gate);
         }
     }

@@ -109,8 +109,24 @@ public sealed partial class FocusNavigator
             _nextRefocus = _run.Clock.RealTime + RefocusSeconds;
             Refocus();
         }
-        if (Focused == null) _ring.Hide();
+        if (Focused == null || ScrolledAway(Focused)) _ring.Hide();
         else _ring.Show(Focused.Transform);
+    }
+
+    /// <summary>
+    /// The focus lies wholly outside a mask it sits in (a list's tile scrolled out of view by the
+    /// wheel): the ring, drawn above every layer, would frame it over whatever is there instead.
+    /// </summary>
+    private static bool ScrolledAway(Component focused)
+    {
+        var (min, max) = focused.Transform.WorldBounds;
+        for (var o = focused.GameObject.Parent; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<RectMask>() is not { Enabled: true }) continue;
+            var (clipMin, clipMax) = o.Transform.WorldBounds;
+            if (max.X <= clipMin.X || min.X >= clipMax.X || max.Y <= clipMin.Y || min.Y >= clipMax.Y) return true;
+        }
+        return false;
     }
 
     private void Refocus()

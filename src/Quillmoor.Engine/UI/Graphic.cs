@@ -31,12 +31,13 @@ public abstract class Graphic : Component
     /// <summary>
     /// A sprite put on a showing graphic has its pixels made ahead (where the host draws), so the
     /// frame that first shows it does not draw them. One on a hidden panel is left until the panel
-    /// shows: panels that never open would otherwise hold their pictures' pixels for the whole run.
+    /// shows, and so is one whose panel is hidden before the frame ends (built, then closed):
+    /// panels that never open would otherwise hold their pictures' pixels for the whole run.
     /// </summary>
     private protected static void PrepareAhead(Component owner, Sprite? sprite)
     {
         if (sprite is { IsMade: false } && owner.GameObject is { ActiveInHierarchy: true } o)
-            o.Context.Run.Part<ResourceRegistry>().Preparer.Add(sprite);
+            o.Context.Run.Part<ResourceRegistry>().Preparer.AddShown(sprite, () => o.ActiveInHierarchy);
     }
 }
 

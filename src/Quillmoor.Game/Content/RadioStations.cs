@@ -53,7 +53,7 @@ public static class RadioStations
             string name = bar >= 0 ? line[..bar].Trim() : "";
             if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             {
-                Log.Warn($"radio: skipped a station of {OverrideFile} that is no http or https address");
+                Log.Warn($"radio: skipped a station of {OverrideFile} that is not an http or https address");
                 continue;
             }
             name = new string(name.Where(c => !char.IsControl(c)).Take(MaxNameLength).ToArray());

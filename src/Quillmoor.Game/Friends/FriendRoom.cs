@@ -139,7 +139,13 @@ public sealed class FriendRoom
             _play.Clear();
             Resync = u.Snapshot;
         }
-        if (u.Status == ConnectionStatus.Closed && Stage != FriendStage.Over) Message = RoomMessages.Unreachable;
+        // A dropped line is tried again for a while: the player hears of it at once, not only when it is given up.
+        if (Stage != FriendStage.Over)
+        {
+            if (u.Status == ConnectionStatus.Closed) Message = RoomMessages.Unreachable;
+            else if (u.Status == ConnectionStatus.Reconnecting) Message = RoomMessages.Reconnecting;
+            else if (u.Status == ConnectionStatus.Connected && Message == RoomMessages.Reconnecting) Message = RoomMessages.Reconnected;
+        }
         var e = u.Event;
         if (e == null) return;
         switch (e.Kind)

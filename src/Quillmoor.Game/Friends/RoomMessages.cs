@@ -10,6 +10,9 @@ public static class RoomMessages
     public const string RoomFull = "That room is full.";
     public const string AlreadyPlaying = "That room is already playing.";
     public const string BadCode = "A room code is 6 letters and digits.";
+    /// <summary>The line to the server dropped and the client is trying to get it back (for up to two minutes).</summary>
+    public const string Reconnecting = "Lost the line to the room. Trying to get back...";
+    public const string Reconnected = "Back in the room.";
 
     public static string For(Refusal why) => why switch
     {

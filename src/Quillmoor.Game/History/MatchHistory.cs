@@ -94,13 +94,17 @@ public sealed class MatchHistory
         foreach (var line in Lines(bytes))
         {
             lineNo++;
-            var text = line.Span;
-            while (text.Length > 0 && (text[^1] == (byte)',' || text[^1] == (byte)'\r' || text[^1] == (byte)' ')) text = text[..^1];
-            if (text.Length == 0 || text[0] != (byte)'{' || IsHeader(text)) continue;
+            // A line indented or followed by a comma is still its match.
+            var match = Trimmed(line);
+            var text = match.Span;
+            if (text.Length == 0 || IsHeader(text) || text.SequenceEqual("]}"u8)) continue;
             try
             {
+                // Anything else on a line of its own was a match once: a file that only looks
+                // empty must not be written over without a word and a copy kept.
+                if (text[0] != (byte)'{') throw new JsonException("not a match");
                 if (!Utf8.IsValid(text)) throw new JsonException("not valid UTF-8");
-                using var doc = JsonDocument.Parse(line[..text.Length], new JsonDocumentOptions { MaxDepth = DataFile.MaxDepth });
+                using var doc = JsonDocument.Parse(match, new JsonDocumentOptions { MaxDepth = DataFile.MaxDepth });
                 var entry = HistoryEntry.Read(doc.RootElement);
                 if (entry.Recording.Damaged) Log.Warn($"{Owner}: line {lineNo}: the replay has an unreadable step; the moves before it are kept");
                 entries.Add(entry);
@@ -118,6 +122,15 @@ public sealed class MatchHistory
         }
         if (entries.Count > Capacity) entries.RemoveRange(0, entries.Count - Capacity);
         return entries;
+    }
+
+    private static ReadOnlyMemory<byte> Trimmed(ReadOnlyMemory<byte> line)
+    {
+        var t = line.Span;
+        int start = 0, end = t.Length;
+        while (start < end && t[start] is (byte)' ' or (byte)'\t') start++;
+        while (end > start && t[end - 1] is (byte)',' or (byte)'\r' or (byte)' ' or (byte)'\t') end--;
+        return line[start..end];
     }
 
     private static bool IsHeader(ReadOnlySpan<byte> text) => text.StartsWith("{\"history\""u8);

@@ -6,6 +6,7 @@ using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Match.Rules;
+using Quillmoor.Game.MatchUi;
 using Quillmoor.Game.Menu;
 using Quillmoor.Game.UiKit;
 using static Quillmoor.Game.UiKit.MenuLook;
@@ -21,7 +22,7 @@ public static class ReplayScene
 {
     public const string Name = SceneNames.Replay;
     public const string MissingMessage = "This match is no longer in the history.";
-    private const float BoardOnScreen = 1040f, BoardY = -120;
+    private const float BoardOnScreen = 1040f, BoardY = -120, PawnSize = 36;
 
     public static void Build()
     {
@@ -65,7 +66,9 @@ public static class ReplayScene
         var board = Ui.Node(root, "Board", 0, BoardY, BoardGeometry.Size, BoardGeometry.Size);
         float scale = BoardOnScreen / BoardGeometry.Size;
         board.Transform.Scale = new Vector2(scale, scale);
-        int ColourOf(int seat) => entry.Seats.FirstOrDefault(s => s.Seat == seat)?.Colour ?? seat - 1;
+        // A seat the match did not play keeps its place in the turn of colours round the board.
+        int first = entry.Seats.FirstOrDefault(s => s.Seat == 1)?.Colour ?? 0;
+        int ColourOf(int seat) => entry.Seats.FirstOrDefault(s => s.Seat == seat)?.Colour ?? (first + seat - 1) % Board.Seats;
 
         var looks = entry.LooksOrApplied;
         var sprite = Resources.Load<Sprite>(Catalogue.Boards.PicturePath(looks.Board));
@@ -82,12 +85,14 @@ public static class ReplayScene
         {
             int seat = Board.SeatOf(p), colour = ColourOf(seat);
             var pawnSprite = Resources.Load<Sprite>(Catalogue.MatchPawnPath(entry.PawnSetOf(seat), SeatPalette.PawnSetIndex[colour]));
-            var pawn = Ui.Image(board, $"Pawn{seat}_{p % Board.PawnsPerSeat}", 0, 0, 36, 36, pawnSprite,
+            var pawn = Ui.Image(board, $"Pawn{seat}_{p % Board.PawnsPerSeat}", 0, 0, PawnSize, PawnSize, pawnSprite,
                 pawnSprite == null ? SeatPalette.Tints[colour] : Color.White, corner: 18);
             pawn.PreserveAspect = true;
             pawn.GameObject.SetActive(MatchRules.SeatInPlay(entry.Recording.Players, seat));
             viewer.Pawns[p] = pawn;
         }
+        // Pawn markers, for whoever tells the colours apart by shape, show here as in the match.
+        SeatMarkers.AddToReplay(board, viewer.Pawns, ColourOf, ReplayBoard.CellOf, PawnSize);
         var cross = Resources.Load<Sprite>("ui/capture");
         viewer.CaptureMark = Ui.Image(board, "Captured", 0, 0, 30, 30, cross, cross == null ? new Color(0.85f, 0.1f, 0.1f, 0.75f) : Color.White, corner: 15);
     }

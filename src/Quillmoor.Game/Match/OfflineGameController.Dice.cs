@@ -116,9 +116,10 @@ public sealed partial class OfflineGameController
 
     /// <summary>
     /// The seat's name, picture and hints are turned to face across the table: seats 2 and 3 of
-    /// pass-and-play, for people round a screen lying flat, when the player asked for it.
+    /// pass-and-play, for people round a screen lying flat, when the player asked for it. Friends
+    /// in a room each have a screen of their own: nobody sits across this one.
     /// </summary>
-    public bool FacesAcross(int seat) => !isbot && seat is 2 or 3 && PlayerRecord.FaceToFaceNames;
+    public bool FacesAcross(int seat) => !isbot && Authority == null && seat is 2 or 3 && PlayerRecord.FaceToFaceNames;
 
     private void DressPanels()
     {

@@ -5,6 +5,7 @@ using Quillmoor.Engine.UI;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Core;
 using Quillmoor.Game.Match;
+using Quillmoor.Game.Match.Rules;
 using Quillmoor.Game.UiKit;
 
 namespace Quillmoor.Game.MatchUi;
@@ -57,6 +58,31 @@ public static class SeatMarkers
         bool left = seat is 1 or 2;
         Mark(marker, MarkOf(seat), new Vector2(left ? frameHalf : -frameHalf, -frameHalf), OnTurnMarker);
     }
+
+    /// <summary>
+    /// The same marks on a replay's board, whose seats wear the colours their match gave them:
+    /// yards, start cells, home columns, and the pawns (replay pawns, drawn a little smaller).
+    /// <paramref name="cellOf"/> gives where a seat's pawn stands at a path index.
+    /// </summary>
+    public static void AddToReplay(SceneObject board, IReadOnlyList<Image> pawns, Func<int, int> colourOf, Func<int, int, Vector2> cellOf, float pawnSize)
+    {
+        if (!On) return;
+        var layer = Ui.Node(board, "SeatMarks", 0, 0, BoardGeometry.Size, BoardGeometry.Size);
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            var mark = Resources.Load<Sprite>("ui/mark" + colourOf(seat));
+            var spots = BoardGeometry.YardSpots(seat);
+            Mark(layer, mark, (spots[0] + spots[3]) / 2, InYard);
+            Mark(layer, mark, cellOf(seat, 0) + new Vector2(-StartCorner, -StartCorner), OnStartCell);
+            for (int i = Board.LastTrackIndex + 1; i < Board.LastIndex; i++) Mark(layer, mark, cellOf(seat, i), OnHomeCell);
+        }
+        float scale = pawnSize / MatchPawnSize;
+        for (int p = 0; p < pawns.Count; p++)
+            Mark(pawns[p].GameObject, Resources.Load<Sprite>("ui/mark" + colourOf(Board.SeatOf(p))), new Vector2(0, 2 * scale), OnPawn * scale);
+    }
+
+    /// <summary>The side of a pawn on the match board, which <see cref="OnPawn"/> is sized for.</summary>
+    private const float MatchPawnSize = 40;
 
     private static void Mark(SceneObject parent, Sprite? mark, Vector2 at, float size)
     {

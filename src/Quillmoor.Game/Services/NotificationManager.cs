@@ -134,8 +134,14 @@ public sealed class NotificationManager : Behaviour
         if (File.Exists(path)) return false;
         var sprite = Resources.Load<Sprite>(IconResourcePrefix + icon);
         if (sprite == null) return false;
-        // Drawn and encoded with the write, off the frame where the host allows.
-        Files.Write(path, () => ImageCodec.EncodePng(sprite.Texture), $"notifications: the icon '{icon}'");
+        // Drawn and encoded with the write, off the frame where the host allows; the game
+        // never shows these, so the pixels go once the file has them.
+        Files.Write(path, () =>
+        {
+            var png = ImageCodec.EncodePng(sprite.Texture);
+            sprite.Texture.ReleasePixels();
+            return png;
+        }, $"notifications: the icon '{icon}'");
         return true;
     }
 }

@@ -13,7 +13,8 @@ public sealed partial class RoomConnection
 
     private bool _awaitingSnapshot;
 
-    private async Task<Reply> TryLineAsync(int serverIndex, CancellationToken ct)
+    /// <param name="announce">Say the line is up as soon as the server answers (not when the room must be rejoined first).</param>
+    private async Task<Reply> TryLineAsync(int serverIndex, CancellationToken ct, bool announce = true)
     {
         var hub = new HubConnectionBuilder()
             // The server speaks WebSockets only: straight to it, without the negotiation round trip.
@@ -36,7 +37,7 @@ public sealed partial class RoomConnection
             var old = _hub;
             _hub = hub;
             if (old != null && old != hub) _ = old.DisposeAsync().AsTask();
-            SetStatus(ConnectionStatus.Connected);
+            if (announce) SetStatus(ConnectionStatus.Connected);
             return reply;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -171,7 +172,7 @@ public sealed partial class RoomConnection
                 for (int i = 0; i < _servers.Count; i++)
                 {
                     int at = (_serverIndex + (round == 0 ? 1 : 0) + i) % _servers.Count;
-                    var hello = await TryLineAsync(at, _life.Token).ConfigureAwait(false);
+                    var hello = await TryLineAsync(at, _life.Token, announce: false).ConfigureAwait(false);
                     if (hello.Refusal == Refusal.Unreachable) continue;
                     _serverIndex = at;
                     Interlocked.Increment(ref _reconnects);
@@ -180,7 +181,16 @@ public sealed partial class RoomConnection
                     {
                         var back = await RoomCallAsync(HubNames.JoinRoom, code).ConfigureAwait(false);
                         if (back.Refusal == Refusal.Unreachable) continue;
+                        // A server that answers but has no such room for us (it was restarted and
+                        // lost it, or the room closed meanwhile): the room is gone for good.
+                        if (!back.Ok)
+                        {
+                            SetStatus(ConnectionStatus.Closed);
+                            return;
+                        }
                     }
+                    // Up only once back in the room: a line without it is no way back to the match.
+                    SetStatus(ConnectionStatus.Connected);
                     return;
                 }
             }

@@ -66,7 +66,7 @@ public sealed class PortalFileChooser
             {
                 case 0:
                     var path = LocalPath(uri);
-                    if (path == null) Log.Warn($"gallery: the file chooser gave '{uri}', which is no local file");
+                    if (path == null) Log.Warn($"gallery: the file chooser gave '{uri}', which is not a local file");
                     return path != null ? (PortalOutcome.Chosen, path) : (PortalOutcome.Cancelled, null);
                 case 1:
                     return (PortalOutcome.Cancelled, null);

@@ -6,16 +6,16 @@ namespace Quillmoor.Tests.Desktop;
 /// <summary>A first upload's mipmap chain is made by a worker, never in the frame, unless the frame must show everything.</summary>
 public sealed class ChainsInMakingTests
 {
-    private readonly List<Func<(byte[], int)>> _queued = new();
-    private readonly List<TaskCompletionSource<(byte[], int)>> _waiting = new();
-    private readonly Dictionary<int, (byte[] Chain, int Levels)> _made = new();
+    private readonly List<Func<PixelChain>> _queued = new();
+    private readonly List<TaskCompletionSource<PixelChain>> _waiting = new();
+    private readonly Dictionary<int, PixelChain> _made = new();
     private readonly ChainsInMaking _chains;
 
     public ChainsInMakingTests()
     {
-        _chains = new ChainsInMaking((id, chain, levels) => _made[id] = (chain, levels), work =>
+        _chains = new ChainsInMaking((id, chain) => _made[id] = chain, work =>
         {
-            var done = new TaskCompletionSource<(byte[], int)>();
+            var done = new TaskCompletionSource<PixelChain>();
             _queued.Add(work);
             _waiting.Add(done);
             return done.Task;
@@ -58,9 +58,10 @@ public sealed class ChainsInMakingTests
 
         // The chain is the one the frame would have made.
         var expected = new byte[MipChain.ByteCount(8, 8)];
-        int levels = TextureCache.FillChain(texture, expected);
+        Premultiplied.Copy(texture.Pixels, expected);
+        int levels = MipChain.Fill(expected, 8, 8);
         Assert.Equal(levels, _made[texture.Id].Levels);
-        Assert.Equal(expected, _made[texture.Id].Chain);
+        Assert.Equal(expected, _made[texture.Id].Bytes.ToArray());
     }
 
     [Theory]

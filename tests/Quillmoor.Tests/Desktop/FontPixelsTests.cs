@@ -33,4 +33,25 @@ public sealed class FontPixelsTests
         }
         finally { Raylib.UnloadImage(atlas); }
     }
+
+    [Fact]
+    public void GlyphsKeepOnlyTheirPlaceOnTheAtlas()
+    {
+        var regular = FontFinder.Regular() ?? throw new InvalidOperationException("no main font installed");
+        using var pixels = FontCache.Rasterise(regular, 32);
+        Assert.NotNull(pixels);
+        var font = pixels.TakeFont();
+        try
+        {
+            int placed = 0;
+            foreach (int codepoint in "AaBbQq0123456789?!")
+            {
+                var glyph = Raylib.GetGlyphInfo(font, codepoint);
+                Assert.False(Raylib.IsImageValid(glyph.Image), $"'{(char)codepoint}' keeps a picture of its own");
+                if (Raylib.GetGlyphAtlasRec(font, codepoint).Width > 0) placed++;
+            }
+            Assert.Equal(18, placed);
+        }
+        finally { Raylib.UnloadFont(font); }
+    }
 }

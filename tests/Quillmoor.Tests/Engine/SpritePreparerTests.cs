@@ -101,4 +101,84 @@ public sealed class SpritePreparerTests : IDisposable
         Assert.True(done.Wait(TimeSpan.FromSeconds(30)));
         Assert.NotNull(sprite.Texture);
     }
+
+    [Fact]
+    public void APanelHiddenBeforeTheFrameEndsHasItsPicturesWithdrawnUnlessSomethingShowingWantsThem()
+    {
+        var preparer = OnTheCallingThread();
+        Sprite onPanel = Counted("on the panel"), shared = Counted("shared"), asked = Counted("asked outright"), elsewhere = Counted("elsewhere");
+        var panel = new SceneObject("panel");
+        var child = new SceneObject("child");
+        child.SetParent(panel);
+        child.AddComponent<Image>().Sprite = onPanel;
+        panel.AddComponent<Image>().Sprite = shared;
+        panel.AddComponent<ParticleSystem>().Sprite = asked;
+        new SceneObject("header").AddComponent<Image>().Sprite = shared;
+        new SceneObject("board").AddComponent<Image>().Sprite = elsewhere;
+        Resources.Prepare(new[] { asked });
+        panel.SetActive(false);
+        Assert.Equal(4, preparer.PendingCount);
+
+        _engine.Host.StepFrames(1);
+        Assert.Equal(3, preparer.PendingCount);
+        Assert.False(preparer.IsPending(onPanel));
+        while (preparer.MakeNext()) { }
+        Assert.All(new[] { shared, asked, elsewhere }, s => Assert.True(s.IsMade));
+        Assert.False(onPanel.IsMade);
+
+        // The panel opens: the frame that meets the picture asks for it, and it is made then.
+        panel.SetActive(true);
+        preparer.Add(onPanel);
+        Assert.True(preparer.IsPending(onPanel));
+        while (preparer.MakeNext()) { }
+        Assert.True(onPanel.IsMade);
+        Assert.All(_made.Values, n => Assert.Equal(1, n));
+    }
+
+    [Fact]
+    public void APictureMadeBeforeItsPanelWasHiddenLetsItsPixelsGoAndMakesThemAgainWhenRead()
+    {
+        var preparer = OnTheCallingThread();
+        var sprite = Counted("made early");
+        var panel = new SceneObject("panel");
+        panel.AddComponent<Image>().Sprite = sprite;
+        while (preparer.MakeNext()) { }
+        Assert.True(sprite.Texture.HoldsPixels);
+        panel.SetActive(false);
+
+        _engine.Host.StepFrames(1);
+        Assert.False(sprite.Texture.HoldsPixels);
+        Assert.Equal(16, sprite.Texture.Pixels.Length);
+        Assert.Equal(2, _made["made early"]);
+    }
+
+    [Fact]
+    public void APictureBeingMadeWhenItsPanelIsHiddenIsLetGoOnceMadeAndKeptIfAskedForAgain()
+    {
+        using var preparer = new SpritePreparer { Enabled = true };
+        _engine.Context.Resources.Preparer = preparer;
+        using var started = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        Sprite Slow(string name) => new(name, 2, 2, () =>
+        {
+            started.Set();
+            release.Wait();
+            return new Texture(2, 2, new byte[16]);
+        });
+        Sprite hidden = Slow("hidden"), again = Counted("asked again");
+        var panel = new SceneObject("panel");
+        panel.AddComponent<Image>().Sprite = hidden;
+        panel.AddComponent<Image>().Sprite = again;
+        // A bound for a broken thread, not a measure of speed.
+        Assert.True(started.Wait(TimeSpan.FromSeconds(30)));
+        panel.SetActive(false);
+        _engine.Host.StepFrames(1);
+        preparer.Add(again);
+        release.Set();
+        SpinWait.SpinUntil(() => preparer.PendingCount == 0 && again.IsMade, TimeSpan.FromSeconds(30));
+        Assert.True(again.IsMade);
+        Assert.True(again.Texture.HoldsPixels);
+        Assert.True(hidden.IsMade);
+        Assert.False(hidden.Texture.HoldsPixels);
+    }
 }

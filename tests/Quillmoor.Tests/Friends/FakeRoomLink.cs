@@ -44,6 +44,9 @@ public sealed class FakeRoomLink : IRoomLink
     /// <summary>The line is lost for good, as the room client says when it gives up.</summary>
     public void Lose() => _updates.Enqueue(new RoomUpdate(null, null, ConnectionStatus.Closed, View.Room));
 
+    /// <summary>The room client's word on its line: dropped and being tried again, or back.</summary>
+    public void Say(ConnectionStatus status) => _updates.Enqueue(new RoomUpdate(null, null, status, View.Room));
+
     /// <summary>The line comes back: the whole room, as a client takes it after missing news.</summary>
     public void Resend() => Took(Room!.Snapshot(Seat));
 

@@ -33,6 +33,19 @@ public sealed class RoomSeatsTests : IDisposable
         Assert.Equal(FairDice.Roll(room.Seed, 1), c.steps);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void FaceToFaceNamesTurnNoSeatOverWhenEachFriendHasAScreen(int seats)
+    {
+        Prefs.SetInt("PlayerFaceToFace", 1);
+        var (c, _) = _h.StartMatch(seats);
+        foreach (var g in new Graphic?[] { c.Player2Avatar, c.Player2Name, c.Player3Avatar, c.Player3Name })
+            Assert.Equal(0, g!.Transform.Rotation);
+        Assert.False(c.FacesAcross(2));
+        Assert.False(c.FacesAcross(3));
+    }
+
     [Fact]
     public void TheRingOfTheSeatToActEmptiesOverTheRoomsCountdownAndMovesOnWithTheTurn()
     {
@@ -185,6 +198,24 @@ public sealed class RoomSeatsTests : IDisposable
         _h.Mine.Lose();
         _h.Host.StepFrames(2);
         Assert.Equal(before + 1, Quillmoor.Platform.Toasts.Toasts.History.Count(t => t == RoomMessages.Unreachable));
+    }
+
+    [Fact]
+    public void ALineThatDropsMidMatchIsSaidAtOnceAndSoIsItsReturn()
+    {
+        _h.StartMatch(seats: 2);
+        int Said(string m) => Quillmoor.Platform.Toasts.Toasts.History.Count(t => t == m);
+        int dropped = Said(RoomMessages.Reconnecting), back = Said(RoomMessages.Reconnected);
+        _h.Mine!.Say(Quillmoor.Net.Client.ConnectionStatus.Reconnecting);
+        _h.Host.StepFrames(2);
+        Assert.Equal(dropped + 1, Said(RoomMessages.Reconnecting));
+        _h.Mine.Say(Quillmoor.Net.Client.ConnectionStatus.Connected);
+        _h.Host.StepFrames(2);
+        Assert.Equal(back + 1, Said(RoomMessages.Reconnected));
+        // A second drop is news again.
+        _h.Mine.Say(Quillmoor.Net.Client.ConnectionStatus.Reconnecting);
+        _h.Host.StepFrames(2);
+        Assert.Equal(dropped + 2, Said(RoomMessages.Reconnecting));
     }
 
     [Fact]

@@ -193,6 +193,36 @@ public sealed class HistoryScreenTests
         Assert.Equal(System.Numerics.Vector2.Zero, List().Offset);
     }
 
+    [Fact]
+    public void TheFocusRingGoesWhileTheWheelScrollsItsMatchOutOfTheListAndComesBackWithIt()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var entries = Enumerable.Range(1, 40).Select(n => new HistoryEntry("pass2",
+            new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero).AddMinutes(n), new[] { new HistorySeat(1, "Ann", 0), new HistorySeat(3, "Bo", 2) },
+            1, 3, 0, 60, 0, 0, new MatchRecording(2, "1061 1031 3050"))).ToArray();
+        File.WriteAllBytes(Path.Combine(folder, MatchHistory.FileName), MatchHistory.Serialise(entries));
+        using var g = new GameFixture(scene: null, dataFolder: folder);
+        var keys = new Quillmoor.Tests.Keyboard.KeyboardDriver(g);
+        g.Host.Start(HistoryScene.Name);
+        g.Host.StepFrames(2);
+        keys.Press(Quillmoor.Engine.Input.Key.Tab);
+        var watch = g.Find("Match1").Find("Watch")!.GetComponent<Button>()!;
+        keys.Focus.Focus(watch);
+        g.Host.Step(0.5);
+        Assert.True(keys.Focus.RingShown);
+
+        var list = g.Find("Matches").Transform.WorldCenter;
+        for (int i = 0; i < 10; i++) g.Host.Scroll(-3, list);
+        g.Host.Step(1);
+        Assert.Same(watch, keys.Focus.Focused);
+        Assert.False(keys.Focus.RingShown);
+
+        for (int i = 0; i < 10; i++) g.Host.Scroll(3, list);
+        g.Host.Step(1);
+        Assert.True(keys.Focus.RingShown);
+    }
+
     [Theory]
     // Near the top of the list, and far down it where the list has scrolled; and a replay opened
     // straight from the command line, whose list was never shown.

@@ -47,7 +47,17 @@ public sealed class MatchHistoryTests : IDisposable
         { "a winner out of range", text => text.Replace("\"winner\":1", "\"winner\":9"), 0 },
         { "an unknown kind", text => ReplaceFirst(text, "\"pass2\"", "\"chess\""), 3 },
         { "bad UTF-8 in a name", text => text.Replace("Ann 4", "Ann \uFFFF"), 3 },
+        { "only rubbish", _ => "\u0007 not json at all\n\n\t[1, 2, 3]\n", 0 },
     };
+
+    [Fact]
+    public void IndentedMatchesAreStillRead()
+    {
+        WriteAll(FilePath, Enumerable.Range(1, 3).Select(n => Entry(n)).ToArray());
+        File.WriteAllText(FilePath, File.ReadAllText(FilePath).Replace("\n{\"kind\"", "\n  \t{\"kind\""));
+        Assert.Equal(new[] { "Ann 1", "Ann 2", "Ann 3" }, MatchHistory.Load(FilePath).Select(e => e.NameOf(1)));
+        Assert.False(File.Exists(FilePath + ".damaged"));
+    }
 
     [Theory]
     [MemberData(nameof(Damage))]

@@ -66,6 +66,34 @@ public sealed class ReplayLooksTests
         Assert.Equal(Catalogue.DiceFacePath(dice, 6), g.Find("Dice").GetComponent<Image>()!.Sprite?.Name);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PawnMarkersShowOnTheReplayAsInTheMatch(bool on)
+    {
+        using var g = new GameFixture(scene: null);
+        if (on) Prefs.SetInt(PlayerKeys.PlayerPawnMarkers, 1);
+        // Green played from the near corner: the marks follow the colours, not the seats.
+        MatchHistory.Current.Add(Entry(null) with { Seats = new[] { new HistorySeat(1, "Ann", 1), new HistorySeat(3, "Bo", 3) } });
+        ReplayRequest.Current.Number = 1;
+        g.Host.Start(ReplayScene.Name);
+        g.Host.StepFrames(2);
+
+        static IEnumerable<Image> Marks(SceneObject o) =>
+            o.GetComponentsInChildren<Image>().Where(i => i.GameObject.Name == Quillmoor.Game.MatchUi.SeatMarkers.Name);
+        var board = g.Find("Board");
+        if (!on)
+        {
+            Assert.Empty(Marks(board));
+            return;
+        }
+        Assert.Equal("ui/mark1", Assert.Single(Marks(g.Find("Pawn1_0"))).Sprite!.Name);
+        Assert.Equal("ui/mark3", Assert.Single(Marks(g.Find("Pawn3_2"))).Sprite!.Name);
+        // Per colour: four pawns, the yard, the start cell and five home cells.
+        var bySprite = Marks(board).GroupBy(i => i.Sprite!.Name).ToDictionary(x => x.Key, x => x.Count());
+        Assert.Equal(new[] { 11, 11, 11, 11 }, Enumerable.Range(0, 4).Select(c => bySprite["ui/mark" + c]));
+    }
+
     [Fact]
     public void NoDiceFaceShowsBeforeTheFirstRoll()
     {

@@ -160,6 +160,9 @@ public sealed class NotificationManagerTests : IDisposable
 
         foreach (var write in held) write();
         Assert.All(NotificationManager.Icons, icon => Assert.NotNull(ImageCodec.DecodeFile(Notifications.IconPath(icon))));
+        // Written, the icons keep no pixels: nothing in the game shows them.
+        Assert.All(NotificationManager.Icons, icon =>
+            Assert.False(Resources.Load<Sprite>(NotificationManager.IconResourcePrefix + icon)!.Texture.HoldsPixels, icon));
     }
 
     [Fact]

@@ -48,6 +48,28 @@ public sealed class StorePurchaseTests
     }
 
     [Fact]
+    public void ADoubleClickOnBuyPaysOnePackAndOpensNoSecondPurchase()
+    {
+        using var h = new ShopHarness();
+        h.Game.Host.Input.QuickTapSeconds = Quillmoor.Desktop.Hosting.InputMapper.QuickTapSeconds;
+        Ready(h);
+        Prefs.SetInt("Coins", 0);
+        h.Shop.InAppBtnPressed();
+        h.Shop.CoinsBtnPressed();
+        h.Click(h.Game.Find("Pack0"));
+        var buy = Dialog.BuyButton!.Transform.WorldCenter;
+        // A drummed finger: the dialog closes onto another pack's card under the same spot.
+        for (int i = 0; i < 6; i++)
+        {
+            h.Game.Host.ClickAt(buy);
+            h.Game.Host.Step(0.04);
+        }
+        h.Game.Host.StepFrames(2);
+        Assert.Equal(50_000, Prefs.GetInt("Coins"));
+        Assert.False(Dialog.IsOpen);
+    }
+
+    [Fact]
     public void TheSalePackageAddsCoinsAndGemsButNoLifetimeCoins()
     {
         using var h = new ShopHarness();
