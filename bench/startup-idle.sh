@@ -11,27 +11,18 @@
 #    a filled cache must be the same picture.
 # 3. Idle: a four-player match left alone for IDLE_SECONDS; prints the process's processor time
 #    over its wall time (cores used on average, start-up included); 0 skips it.
+# The last line says whether the start-up target (1.15x, warm) holds.
 # Needs a display; without one it runs itself under xvfb-run.
 set -euo pipefail
 pairs=${1:-10}
 idle=${2:-60}
 
-if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"; fi
-
-cd "$(dirname "$0")/.."
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-export XDG_CACHE_HOME="$work/cache"
-
-echo "building (Release)..."
-dotnet build src/Quillmoor.Desktop -c Release -o "$work/app" -v q --nologo >/dev/null
-dotnet build bench/BareWindow -c Release -o "$work/bare" -v q --nologo >/dev/null
-game="$work/app/quillmoor.dll"
+source "$(dirname "$0")/lib/setup.sh"
 
 seconds() { local s e; s=$(date +%s.%N); "$@" >/dev/null 2>&1; e=$(date +%s.%N); echo "$e - $s" | bc; }
 splash() { rm -rf "$work/data"; dotnet "$game" --data-dir "$work/data" --frames 1 --screenshot "$work/splash.png"; }
 pass4() { rm -rf "$work/data"; dotnet "$game" --data-dir "$work/data" --match pass4 --frames 1 --screenshot "$work/pass4.png"; }
-bare() { dotnet "$work/bare/bare-window.dll" "$work/bare.png"; }
+bare() { dotnet "$bare" "$work/bare.png"; }
 
 # Screenshots from an empty cache, then the warm-up runs fill it.
 splash >/dev/null 2>&1; cp "$work/splash.png" "$work/splash-uncached.png"
@@ -44,14 +35,17 @@ for ((i = 1; i <= pairs; i++)); do
     echo "$b $s $p" >> "$work/rounds"
 done
 
-python3 - "$work/rounds" <<'PY'
+python3 - "$work/rounds" "$work/targets" <<'PY'
 import statistics, sys
 rows = [tuple(map(float, l.split())) for l in open(sys.argv[1])]
 bare = statistics.median(r[0] for r in rows)
+held = []
 for name, k in (("splash", 1), ("pass4", 2)):
     med = statistics.median(r[k] for r in rows)
     paired = statistics.median(r[k] / r[0] for r in rows)
     print(f"{name}: median {med:.3f} s against bare {bare:.3f} s: {med / bare:.2f}x (median of paired ratios {paired:.2f}x)")
+    held.append(f"{name} {paired:.2f}x {'holds' if paired <= 1.15 else 'MISSED'}")
+open(sys.argv[2], "w").write("targets: warm start <= 1.15x: " + ", ".join(held) + "\n")
 PY
 
 for name in splash pass4; do
@@ -59,7 +53,7 @@ for name in splash pass4; do
     else echo "$name: cached and uncached first frames DIFFER"; fi
 done
 
-[ "$idle" -gt 0 ] || exit 0
+[ "$idle" -gt 0 ] || { cat "$work/targets"; exit 0; }
 rm -rf "$work/data"
 frames=$((idle * 60))
 start=$(date +%s.%N)
@@ -71,3 +65,4 @@ d = json.loads(sys.argv[1]); wall = float(sys.argv[3]) - float(sys.argv[2])
 print(f"idle pass4 for {wall:.1f} s: {d['frames_drawn']} of {d['frames']} frames drawn, "
       f"{d['process_cpu_s']:.2f} s of processor time: {d['process_cpu_s'] / wall:.3f} cores on average")
 PY
+cat "$work/targets"

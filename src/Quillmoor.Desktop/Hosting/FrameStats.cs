@@ -10,7 +10,7 @@ namespace Quillmoor.Desktop.Hosting;
 /// peak memory of the process, reported as one JSON line: for the whole run, its longest frame and
 /// the scene that frame was in, and the same figures for each scene on its own.
 /// </summary>
-public sealed class FrameStats
+public sealed partial class FrameStats
 {
     private readonly List<double> _cpuMs = new();
     private readonly Dictionary<string, List<double>> _byScene = new(StringComparer.Ordinal);
@@ -31,6 +31,7 @@ public sealed class FrameStats
     {
         _cpuMs.Add(cpuMs);
         if (drawn) FramesDrawn++;
+        NoteSlow(cpuMs, scene);
         if (cpuMs > LongestMs || _cpuMs.Count == 1)
         {
             LongestMs = cpuMs;
@@ -90,6 +91,7 @@ public sealed class FrameStats
             }
             json.Append('}');
         }
+        AppendSlow(json);
         if (scene != null) json.Append(",\"scene\":").Append(Quote(scene));
         return json.Append('}').ToString();
     }

@@ -15,12 +15,27 @@ internal sealed class PicturesInMaking
     private readonly Dictionary<Texture, Task> _again = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Texture> _failedAgain = new(ReferenceEqualityComparer.Instance);
     private readonly Func<Texture, bool> _uploaded;
+    private readonly Action<Texture>? _ahead;
+    private SpritePreparer? _preparer;
 
     /// <param name="uploaded">Whether the texture has a GPU copy to draw from.</param>
-    public PicturesInMaking(Func<Texture, bool> uploaded) { _uploaded = uploaded; }
+    /// <param name="ahead">Readies a texture's upload on the worker that made its pixels.</param>
+    public PicturesInMaking(Func<Texture, bool> uploaded, Action<Texture>? ahead = null)
+    {
+        _uploaded = uploaded;
+        _ahead = ahead;
+    }
 
     /// <summary>Made off the frame; without one (or with it off) a picture is made when drawn.</summary>
-    public SpritePreparer? Preparer { get; set; }
+    public SpritePreparer? Preparer
+    {
+        get => _preparer;
+        set
+        {
+            if (value != null && _ahead != null) value.AfterMake = _ahead;
+            _preparer = value;
+        }
+    }
 
     /// <summary>Every picture is made when drawn, waited for if under way (a frame that is saved or checked).</summary>
     public bool MakeAtOnce { get; set; }
@@ -35,9 +50,9 @@ internal sealed class PicturesInMaking
     public bool Ready(Sprite sprite)
     {
         if (MakeAtOnce || _failed.Contains(sprite)) return true;
-        if (sprite.IsMade) return Drawable(sprite.Texture);
+        if (sprite.IsMade && (_uploaded(sprite.Texture) || Preparer?.IsPending(sprite) != true)) return Drawable(sprite.Texture);
         if (Preparer is not { Enabled: true } preparer) return true;
-        if (_waiting.Add(sprite)) preparer.Add(sprite);
+        if (_waiting.Add(sprite)) preparer.Add(sprite, soon: true);
         else if (!preparer.IsPending(sprite)) return Finished(sprite);
         return false;
     }
@@ -46,7 +61,11 @@ internal sealed class PicturesInMaking
     {
         if (!texture.CanRelease || texture.HoldsPixels || _failedAgain.Contains(texture) || _uploaded(texture)) return true;
         // Made again on a worker (the texture's own lock keeps it to one making).
-        if (!_again.ContainsKey(texture)) _again[texture] = Task.Run(() => { _ = texture.Pixels; });
+        if (!_again.ContainsKey(texture)) _again[texture] = Task.Run(() =>
+        {
+            _ = texture.Pixels;
+            _ahead?.Invoke(texture);
+        });
         return false;
     }
 

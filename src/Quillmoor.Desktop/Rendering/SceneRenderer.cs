@@ -58,7 +58,7 @@ internal sealed class SceneRenderer : IDisposable
         if (_fonts.TakeFinished()) _changes.Forget();
         // So does a picture made since a frame went without it.
         _textures.Making.Preparer = ctx.Resources.Preparer;
-        if (_textures.Making.TakeFinished() | _textures.TakeFinishedChains()) _changes.Forget();
+        if (_textures.Making.TakeFinished() | _textures.TakeFinishedChains() | _textures.TakeDeferred()) _changes.Forget();
         int view = Collect(ctx, box, window, _order, _looks);
         _pending = _changes.Compare(_looks, view, window);
         return _pending;

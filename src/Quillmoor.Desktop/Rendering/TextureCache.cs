@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quillmoor.Engine.Resources;
 using Raylib_cs;
 using EngineTexture = Quillmoor.Engine.Resources.Texture;
@@ -9,7 +10,7 @@ namespace Quillmoor.Desktop.Rendering;
 /// GPU copies of the engine's textures, uploaded once per texture id. Copies not drawn for a
 /// while are let go, so pictures the game replaces (a new profile picture, say) do not pile up.
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed partial class TextureCache : IDisposable
 {
     // About half a minute at 60 frames a second; a re-upload reads the pixels back (or draws them again).
     private const long UnusedFrames = 1800;
@@ -44,7 +45,7 @@ internal sealed class TextureCache : IDisposable
 
     public TextureCache()
     {
-        Making = new PicturesInMaking(t => _gpu.ContainsKey(t.Id));
+        Making = new PicturesInMaking(t => _gpu.ContainsKey(t.Id), MakeChainAhead);
         _chains = new ChainsInMaking(AddReady);
     }
 
@@ -52,7 +53,7 @@ internal sealed class TextureCache : IDisposable
     public bool TryGet(Sprite sprite, out Texture2D tex)
     {
         tex = default;
-        if (!Making.Ready(sprite) || !ChainReady(sprite.Texture)) return false;
+        if (!Making.Ready(sprite) || !ChainReady(sprite.Texture) || OverBudget(sprite.Texture)) return false;
         tex = Get(sprite.Texture);
         return true;
     }
@@ -64,7 +65,7 @@ internal sealed class TextureCache : IDisposable
     public bool TakeFinishedChains() => _chains.TakeFinished();
 
     private bool ChainReady(EngineTexture texture) =>
-        _gpu.ContainsKey(texture.Id) || _ready.ContainsKey(texture.Id)
+        _gpu.ContainsKey(texture.Id) || _ready.ContainsKey(texture.Id) || _ahead.ContainsKey(texture.Id)
         || _chains.Ready(texture, offFrame: Making.Preparer is { Enabled: true }, atOnce: Making.MakeAtOnce);
 
     public Texture2D Get(EngineTexture texture)
@@ -74,7 +75,9 @@ internal sealed class TextureCache : IDisposable
             if (entry.LastUsed != _frame) _gpu[texture.Id] = (entry.Texture, _frame);
             return entry.Texture;
         }
+        long start = Stopwatch.GetTimestamp();
         var tex = Upload(texture);
+        _budget.Spend(Stopwatch.GetTimestamp() - start);
         _gpu[texture.Id] = (tex, _frame);
         Pictures?.Shown(texture);
         // The GPU copy is the one drawn from: the engine's is let go where it can be made again.
@@ -86,6 +89,8 @@ internal sealed class TextureCache : IDisposable
     public void NextFrame()
     {
         _frame++;
+        _budget.NextFrame();
+        SweepAhead();
         if (_frame % SweepEvery != 0) return;
         foreach (var (id, entry) in _gpu.ToArray())
         {
@@ -99,7 +104,7 @@ internal sealed class TextureCache : IDisposable
     {
         // Sprites are drawn well below their pixel size in a small window: mipmaps keep them smooth.
         // The chain is only needed until the driver has its copy.
-        if (!_ready.Remove(texture.Id, out var chain)) chain = PixelChain.Of(texture);
+        if (!_ready.Remove(texture.Id, out var chain)) chain = TakeAhead(texture.Id) ?? PixelChain.Of(texture);
         using (chain) return Upload(chain);
     }
 
@@ -123,6 +128,7 @@ internal sealed class TextureCache : IDisposable
     public void Dispose()
     {
         DropReady();
+        DisposeAhead();
         foreach (var entry in _gpu.Values) Raylib.UnloadTexture(entry.Texture);
         _gpu.Clear();
     }

@@ -59,8 +59,8 @@ public static class Resources
 {
     public static T? Load<T>(string path) where T : class => RunContext.Current.Part<ResourceRegistry>().Load<T>(path);
 
-    /// <summary>Sprites that will show soon: their pixels are made in the background where the host draws.</summary>
-    public static void Prepare(IEnumerable<Sprite?> sprites) => RunContext.Current.Part<ResourceRegistry>().Preparer.AddRange(sprites);
+    /// <summary>Sprites that will show soon: their pixels (and the host's upload of them) are made in the background where the host draws.</summary>
+    public static void Prepare(IEnumerable<Sprite?> sprites) => RunContext.Current.Part<ResourceRegistry>().Preparer.AddRange(sprites, soon: true);
 
     /// <summary>Every resource of the type under a folder path: path/0, path/1, ... until one is missing.</summary>
     public static T[] LoadAll<T>(string path) where T : class

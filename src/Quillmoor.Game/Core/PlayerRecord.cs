@@ -23,8 +23,18 @@ public static class PlayerRecord
     public static bool FaceToFaceNames => Prefs.GetInt(PlayerFaceToFace, SwitchOffWhenUnset) == 1;
     public static bool PawnMarkers => Prefs.GetInt(PlayerPawnMarkers, SwitchOffWhenUnset) == 1;
 
-    /// <summary>The user's name, or the reader's own word for a user who has none yet.</summary>
-    public static string NameOr(string whenUnset) => Prefs.GetString(PlayerKeys.PlayerName, whenUnset);
+    /// <summary>The user's name, or the reader's own word for a user who has none yet (or only a blank one, from an older record).</summary>
+    public static string NameOr(string whenUnset)
+    {
+        var name = Prefs.GetString(PlayerKeys.PlayerName, whenUnset);
+        return string.IsNullOrWhiteSpace(name) ? whenUnset : name;
+    }
+
+    /// <summary>Said when a typed name is refused.</summary>
+    public const string EmptyNameMessage = "Please Write Your Name";
+
+    /// <summary>A typed name as it is kept: without spaces round it; empty when it is no name at all.</summary>
+    public static string TidyName(string? typed) => (typed ?? "").Trim();
 
     /// <summary>The ownership key of an item: prefix and index, no separator ("BgBuought" + 3 = "BgBuought3").</summary>
     public static string OwnershipKey(string prefix, int index) =>

@@ -236,6 +236,14 @@ public sealed class FriendRoom
         }), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
+    /// <summary>Puts a line of the card's own on the room's message line (null clears it); the next connect clears it too.</summary>
+    public void Note(string? message)
+    {
+        if (Message == message) return;
+        Message = message;
+        Changed?.Invoke();
+    }
+
     private void Fail(string message)
     {
         Message = message;

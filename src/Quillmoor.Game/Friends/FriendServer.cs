@@ -16,7 +16,16 @@ public static class FriendServer
             var kept = Prefs.GetString(Key, HubNames.DefaultServer);
             return Clean(kept) ?? HubNames.DefaultServer;
         }
-        set => Prefs.SetString(Key, Clean(value) ?? HubNames.DefaultServer);
+        // One that is no address keeps the remembered one.
+        set => TryKeep(value);
+    }
+
+    /// <summary>Keeps a typed address; false, with the remembered one kept, when it is not one.</summary>
+    public static bool TryKeep(string? typed)
+    {
+        if (Clean(typed) is not { } address) return false;
+        Prefs.SetString(Key, address);
+        return true;
     }
 
     /// <summary>An http or https address as typed (spaces trimmed), or null when it is not one.</summary>

@@ -167,7 +167,7 @@ public sealed partial class RoomSeats : Behaviour, ISeatAuthority
         var message = Room.Message;
         if (message == null || message == _said) return;
         _said = message;
-        Core.Toast.ShowToast(message);
+        Core.Toast.ShowToast(RoomMessages.InMatch(message));
     }
 
     /// <summary>A seat's panel label: "You" for the person's own, the friend's name otherwise, and a mark while the room plays it.</summary>

@@ -18,7 +18,7 @@ namespace Quillmoor.Game.MatchUi;
 /// </summary>
 public static class SeatMarkers
 {
-    public const string Name = "SeatMark";
+    public const string Name = PawnMarks.Name;
     /// <summary>Sizes in board units: on a pawn, in the middle of a yard, on a cell.</summary>
     public const float OnPawn = 20, InYard = 54, OnStartCell = 17, OnHomeCell = 17;
     /// <summary>On the turn marker's frame, in canvas units.</summary>
@@ -26,10 +26,10 @@ public static class SeatMarkers
 
     private const float StartCorner = 11;
 
-    public static bool On => PlayerRecord.PawnMarkers;
+    public static bool On => PawnMarks.On;
 
     /// <summary>The mark of the colour a seat plays this match.</summary>
-    public static Sprite? MarkOf(int seat) => Resources.Load<Sprite>("ui/mark" + SeatColours.Of(seat));
+    public static Sprite? MarkOf(int seat) => PawnMarks.Of(SeatColours.Of(seat));
 
     /// <summary>The marks on the board (yards, start cells, home columns) and on the sixteen pawns.</summary>
     public static void AddToBoard(SceneObject board, BoardCells cells, OfflineGameController c)
@@ -70,7 +70,7 @@ public static class SeatMarkers
         var layer = Ui.Node(board, "SeatMarks", 0, 0, BoardGeometry.Size, BoardGeometry.Size);
         for (int seat = 1; seat <= 4; seat++)
         {
-            var mark = Resources.Load<Sprite>("ui/mark" + colourOf(seat));
+            var mark = PawnMarks.Of(colourOf(seat));
             var spots = BoardGeometry.YardSpots(seat);
             Mark(layer, mark, (spots[0] + spots[3]) / 2, InYard);
             Mark(layer, mark, cellOf(seat, 0) + new Vector2(-StartCorner, -StartCorner), OnStartCell);
@@ -78,15 +78,11 @@ public static class SeatMarkers
         }
         float scale = pawnSize / MatchPawnSize;
         for (int p = 0; p < pawns.Count; p++)
-            Mark(pawns[p].GameObject, Resources.Load<Sprite>("ui/mark" + colourOf(Board.SeatOf(p))), new Vector2(0, 2 * scale), OnPawn * scale);
+            Mark(pawns[p].GameObject, PawnMarks.Of(colourOf(Board.SeatOf(p))), new Vector2(0, 2 * scale), OnPawn * scale);
     }
 
     /// <summary>The side of a pawn on the match board, which <see cref="OnPawn"/> is sized for.</summary>
     private const float MatchPawnSize = 40;
 
-    private static void Mark(SceneObject parent, Sprite? mark, Vector2 at, float size)
-    {
-        var image = Ui.Image(parent, Name, at.X, at.Y, size, size, mark, Color.White);
-        image.PreserveAspect = true;
-    }
+    private static void Mark(SceneObject parent, Sprite? mark, Vector2 at, float size) => PawnMarks.Add(parent, mark, at, size);
 }

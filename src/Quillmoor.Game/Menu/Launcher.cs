@@ -58,6 +58,7 @@ public sealed partial class Launcher : Behaviour
     protected override void OnEnable()
     {
         PlayerRecord.ApplyFirstRunGrant();
+        OwedPrizes.PayLeftOver();
         Wallet.Changed += OnWalletChanged;
         Show(PlayerCoins, GetAbreviation(Wallet.Balance(Currency.Coins)));
         Show(playergems, Amounts.Gems(Wallet.Balance(Currency.Gems)));

@@ -96,7 +96,7 @@ public sealed partial class FortuneWheelManager : Behaviour
         EndTurn();
         SetWheel(_startAngle);
         Log.Info("fortune wheel left while turning: its prize is paid at once");
-        RewardCoins(PrizeForAngle(_startAngle), shown: false);
+        RewardCoins(shown: false);
     }
 
     protected override void Update()
@@ -162,19 +162,19 @@ public sealed partial class FortuneWheelManager : Behaviour
         // An absent counter counts as 0 here; it is held at 0.
         if (!Wallet.TrySpend(Currency.SpinnerTurns, 1, "fortune wheel turn"))
             Wallet.Set(Currency.SpinnerTurns, 0, "fortune wheel: no spin left to take");
+        // The prize of the landing angle is owed from the frame the turn is paid, so a game killed mid-turn still pays it.
+        int prize = PrizeForAngle(_finalAngle % 360f);
+        OwedPrizes.Owe(OwedPrizes.FortuneWheel, prize, prize);
         StartRoutine(HideCoinsDelta());
         StartRoutine(UpdateCoinsAmount());
     }
 
-    public void GiveAwardByAngle() => RewardCoins(PrizeForAngle(_startAngle));
+    public void GiveAwardByAngle() => RewardCoins(shown: true);
 
-    public void RewardCoins(int awardCoins) => RewardCoins(awardCoins, shown: true);
-
-    /// <summary>Pays the prize; on screen, with the label, the wallet count and the coin sound.</summary>
-    private void RewardCoins(int awardCoins, bool shown)
+    /// <summary>Pays the prize owed since the press; on screen, with the label, the wallet count and the coin sound.</summary>
+    private void RewardCoins(bool shown)
     {
-        Wallet.Credit(Currency.Coins, awardCoins, "fortune wheel prize", CoinsWhenUnset);
-        Wallet.Credit(Currency.TotalCoins, awardCoins, "fortune wheel prize");
+        int awardCoins = OwedPrizes.Pay(OwedPrizes.FortuneWheel, CoinsWhenUnset);
         if (shown)
         {
             if (CoinsDeltaText != null)

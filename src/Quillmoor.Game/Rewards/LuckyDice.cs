@@ -9,8 +9,8 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor.Game.Rewards;
 
 /// <summary>
-/// One die of the lucky dice: tumbles for half a second, then lands on a face drawn from the
-/// game's random source and reports it as die one or die two.
+/// One die of the lucky dice: tumbles for half a second, then lands on the face drawn at the
+/// press and reports it as die one or die two.
 /// </summary>
 public sealed class LuckyDice : Behaviour
 {
@@ -42,8 +42,16 @@ public sealed class LuckyDice : Behaviour
     /// <summary>The die has shown its face for the roll under way (or there is none).</summary>
     public bool Landed { get; private set; } = true;
 
-    public void RollDice()
+    /// <summary>A face drawn from the game's random source, 1 to 6.</summary>
+    public static int DrawFace() => GameRandom.Range(0, 6) + 1;
+
+    /// <summary>Tumbles and lands on a face drawn now.</summary>
+    public void RollDice() => RollDice(DrawFace());
+
+    /// <summary>Tumbles and lands on the given face (1 to 6): the roll's outcome is decided at the press.</summary>
+    public void RollDice(int face)
     {
+        _face = Math.Clamp(face, 1, 6);
         Landed = false;
         _rest = Transform.AnchoredPosition;
         StartRoutine(Roll());
@@ -71,6 +79,9 @@ public sealed class LuckyDice : Behaviour
         yield return Wait.Seconds(SettleSeconds);
     }
 
+    // The face the roll under way lands on.
+    private int _face = 6;
+
     // Where the die rests between rolls; the tumble moves it about.
     private Vector2 _rest;
 
@@ -78,7 +89,7 @@ public sealed class LuckyDice : Behaviour
     {
         Landed = true;
         if (anim != null) anim.Enabled = false;
-        int f = GameRandom.Range(0, Math.Max(1, diceSides.Length));
+        int f = _face - 1;
         // The tumble leaves the die turned and swollen; it lands square at its resting size.
         Transform.Scale = new Vector2(RestScale, RestScale);
         Transform.Rotation = 0;

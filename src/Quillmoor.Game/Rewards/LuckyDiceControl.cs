@@ -10,8 +10,8 @@ using Quillmoor.Platform.Toasts;
 namespace Quillmoor.Game.Rewards;
 
 /// <summary>
-/// The lucky dice roll: takes the stake, throws both dice, and a second later pays by the card
-/// selected at that moment; the result panel stays four seconds, then the next roll may start.
+/// The lucky dice roll: takes the stake and draws both dice at the press, and a second later pays
+/// by the card selected at that moment; the result panel stays four seconds, then the next roll may start.
 /// </summary>
 public sealed class LuckyDiceControl : Behaviour
 {
@@ -54,6 +54,9 @@ public sealed class LuckyDiceControl : Behaviour
     public Text? winNetTxt;
 
     private bool _rolling;
+    // The sum drawn at the press and the card the owed prize was reckoned for.
+    private int _sum;
+    private CardSelection _owedCard;
     // Between the press (the stake taken) and the verdict (the win paid).
     private bool _awaitingVerdict;
     private Action? _leaveAfterVerdict;
@@ -69,6 +72,7 @@ public sealed class LuckyDiceControl : Behaviour
 
     protected override void OnEnable()
     {
+        OwedPrizes.PayLeftOver();
         _rolling = false;
         _awaitingVerdict = false;
         _leaveAfterVerdict = null;
@@ -101,8 +105,27 @@ public sealed class LuckyDiceControl : Behaviour
         reward = 0;
         ShowWallet();
         if (sumTxt != null) sumTxt.Content = "";
-        foreach (var die in dice) die.RollDice();
+        // Both faces are drawn now and the prize they pay is owed with the stake taken, so a game
+        // killed mid-roll still pays it; a card changed before the verdict changes what is owed.
+        int one = LuckyDice.DrawFace(), two = LuckyDice.DrawFace();
+        _sum = one + two;
+        OweForCard();
+        foreach (var die in dice) die.RollDice(die.isDiceOne ? one : two);
         StartRoutine(CheckValue());
+    }
+
+    protected override void Update()
+    {
+        if (_awaitingVerdict && CurrentCard != _owedCard) OweForCard();
+    }
+
+    private static CardSelection CurrentCard => LuckyUIManager.Instance?.cardtype ?? CardSelection.None;
+
+    /// <summary>What the roll under way pays by the card selected now, owed until the verdict pays it.</summary>
+    private void OweForCard()
+    {
+        _owedCard = CurrentCard;
+        OwedPrizes.Owe(OwedPrizes.LuckyDice, LuckyCardRules.Reward(_owedCard, _sum, coins), 0);
     }
 
     /// <summary>
@@ -153,13 +176,14 @@ public sealed class LuckyDiceControl : Behaviour
     {
         _awaitingVerdict = false;
         int sum = dice1Thrown + dice2Thrown;
-        var card = LuckyUIManager.Instance?.cardtype ?? CardSelection.None;
-        reward = LuckyCardRules.Reward(card, sum, coins);
+        var card = CurrentCard;
+        if (card != _owedCard) OweForCard();
+        reward = OwedPrizes.Pay(OwedPrizes.LuckyDice);
         if (sumTxt != null) sumTxt.Content = $"{dice1Thrown} + {dice2Thrown} = {sum}";
         if (reward > 0)
         {
             if (card == CardSelection.Upto6) Log.Info("You Win");
-            Wallet.Credit(Currency.Coins, reward, $"lucky dice {LuckyCardRules.Title(card)} win", whenAbsent: 0);
+            Log.Info($"lucky dice {LuckyCardRules.Title(card)} win");
             Play(WinAudio);
             if (winAmountTxt != null) winAmountTxt.Content = "+" + LuckyCoinManager.GetAbreviation(reward);
             if (winNetTxt != null) winNetTxt.Content = $"net {LuckyOdds.Signed(reward - coins)} coins";

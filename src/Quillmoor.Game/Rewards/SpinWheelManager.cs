@@ -105,6 +105,8 @@ public sealed partial class SpinWheelManager : Behaviour
         // Spent even when the wheel refused its configuration; an absent counter counts as 0 here, held at 0.
         if (!Wallet.TrySpend(Currency.SpinnerTurns, 1, "spin wheel"))
             Wallet.Set(Currency.SpinnerTurns, 0, "spin wheel: no spin left to take");
+        // The drawn slice is owed from the frame the spin is taken, so a game killed mid-spin still pays it.
+        if (IsWheelSpinning()) OwedPrizes.Owe(OwedPrizes.SpinWheel, CoinsFor(selectedItem), CoinsFor(selectedItem));
     }
 
     public void Spin()
@@ -236,8 +238,9 @@ public sealed partial class SpinWheelManager : Behaviour
     {
         string label = selectedItem < items.Count && items[selectedItem].text.Length > 0 ? " ( " + items[selectedItem].text + " )" : "";
         Log.Info(WinLogPrefix + selectedItem.ToString(CultureInfo.InvariantCulture) + label);
-        int paid = CoinsFor(selectedItem);
-        if (paid > 0) AddCoin(paid, shown);
+        int from = GetCoins();
+        int paid = OwedPrizes.Pay(OwedPrizes.SpinWheel, CoinsWhenUnset);
+        if (paid > 0) ShowPaid(from, shown);
         if (startButton != null) startButton.Interactable = true;
         if (shown)
         {
@@ -247,13 +250,10 @@ public sealed partial class SpinWheelManager : Behaviour
         SpinFinished?.Invoke(selectedItem, paid);
     }
 
-    public void AddCoin(int value) => AddCoin(value, shown: true);
-
-    private void AddCoin(int value, bool shown)
+    /// <summary>The wallet line goes from what it held before the prize to what it holds now.</summary>
+    private void ShowPaid(int from, bool shown)
     {
-        int from = GetCoins();
-        int to = Wallet.Credit(Currency.Coins, value, "spin wheel prize", CoinsWhenUnset);
-        Wallet.Credit(Currency.TotalCoins, value, "spin wheel prize");
+        int to = GetCoins();
         if (txtCoinCount != null)
         {
             if (shown) StartRoutine(AnimateCountText(txtCoinCount, from, to));

@@ -102,7 +102,7 @@ public sealed partial class ShopHandler
         if (!row.Contains(i) || row.IsOwned(i)) return;
         int price = row.PriceOf(i);
         // Paid first: the item is owned only once the wallet has given the price.
-        if (price > 0 && !Wallet.TrySpend(row.Currency, price, $"shop: {kind} {i.ToString(CultureInfo.InvariantCulture)}"))
+        if (price > 0 && !Wallet.TrySpend(row.Currency, price, $"shop: {kind} {ShopItemDetails.NumberOf(i)}"))
         {
             notenoughCoinsToast();
             return;

@@ -30,6 +30,9 @@ public sealed class ShopItemDetails : Behaviour
 
     protected override void OnEnable() => Refresh();
 
+    /// <summary>The number a tile's title gives the item at an index: counted from 1.</summary>
+    public static string NumberOf(int index) => (index + 1).ToString(CultureInfo.InvariantCulture);
+
     public void Refresh()
     {
         if (GameObject.Children.Count < 3) return;
@@ -38,7 +41,7 @@ public sealed class ShopItemDetails : Behaviour
         appliedInt = Prefs.GetInt(appliedvalue, 0);
         // Numbered once: a title that already holds a digit is left alone.
         if (title != null && !title.Content.Any(char.IsAsciiDigit))
-            title.Content += " " + (index + 1).ToString(CultureInfo.InvariantCulture);
+            title.Content += " " + NumberOf(index);
         if (status == null) return;
         var list = IsAvatar ? AvatarPrices : Prices;
         status.Content = Core.Amounts.Whole(index >= 0 && index < list.Count ? list[index] : 0);

@@ -66,6 +66,39 @@ public class FrameStatsTests
         Assert.Equal("Launcher", FrameStats.SceneLabel("Launcher", "Launcher"));
     }
 
+    [Fact]
+    public void SlowFramesAreListedWithTheirNumberSceneAndTime()
+    {
+        double now = 1_800_000_000;
+        var stats = new FrameStats { UnixSeconds = () => now };
+        for (int i = 1; i <= 3 * FrameStats.SlowKept; i++)
+        {
+            now += 0.5;
+            // Every third frame is slow, and later ones slower; the first frames are quick.
+            double ms = i % 3 == 0 ? FrameStats.SlowMs + i : FrameStats.SlowMs - 0.01;
+            stats.Add(ms, scene: i <= 300 ? "Launcher" : "GameOffline");
+        }
+
+        using var doc = JsonDocument.Parse(stats.ToJson(1));
+        var slow = doc.RootElement.GetProperty("slow_frames").EnumerateArray().ToList();
+        // 200 slow frames came; all are kept, each with its own time, in the order they came.
+        Assert.Equal(FrameStats.SlowKept, slow.Count);
+        Assert.Equal(Enumerable.Range(1, FrameStats.SlowKept).Select(k => 3 * k), slow.Select(f => f.GetProperty("frame").GetInt32()));
+        var first = slow[0];
+        Assert.Equal(FrameStats.SlowMs + 3, first.GetProperty("ms").GetDouble(), 3);
+        Assert.Equal(1_800_000_001.5, first.GetProperty("at").GetDouble(), 3);
+        Assert.Equal("Launcher", first.GetProperty("scene").GetString());
+        Assert.Equal("GameOffline", slow[^1].GetProperty("scene").GetString());
+
+        // Past the number kept, the longest stay.
+        for (int i = 0; i < 3 * FrameStats.SlowKept; i++) stats.Add(i == 5 ? 500 : FrameStats.SlowMs + 0.5, scene: "LuckyDiceRoll");
+        using var more = JsonDocument.Parse(stats.ToJson(1));
+        var kept = more.RootElement.GetProperty("slow_frames").EnumerateArray().ToList();
+        Assert.Equal(FrameStats.SlowKept, kept.Count);
+        Assert.Contains(kept, f => f.GetProperty("ms").GetDouble() == 500 && f.GetProperty("frame").GetInt32() == 3 * FrameStats.SlowKept + 6);
+        Assert.Equal(Enumerable.Range(2, FrameStats.SlowKept - 1).Select(k => 3 * k), kept.SkipLast(1).Select(f => f.GetProperty("frame").GetInt32()));
+    }
+
     private static (int, double, double) Figures(JsonElement scene) =>
         (scene.GetProperty("frames").GetInt32(), scene.GetProperty("cpu_ms_p99").GetDouble(), scene.GetProperty("cpu_ms_max").GetDouble());
 }

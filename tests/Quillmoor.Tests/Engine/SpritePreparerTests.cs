@@ -103,6 +103,32 @@ public sealed class SpritePreparerTests : IDisposable
     }
 
     [Fact]
+    public void WhatTheHostReadiesAfterASpriteShowingSoonIsMadeRunsThereBeforeItIsDoneAndItsFailureStopsNothing()
+    {
+        var preparer = OnTheCallingThread();
+        Sprite first = Counted("first"), second = Counted("second"), broken = Counted("broken", fails: true), onAGraphic = Counted("on a graphic");
+        var readied = new List<(Texture Texture, bool Pending)>();
+        Sprite? current = null;
+        preparer.AfterMake = texture =>
+        {
+            readied.Add((texture, preparer.IsPending(current!)));
+            if (current == first) throw new InvalidOperationException("no room for the chain");
+        };
+        foreach (var sprite in new[] { first, broken, onAGraphic, second })
+        {
+            current = sprite;
+            preparer.Add(sprite, soon: sprite != onAGraphic);
+            while (preparer.MakeNext()) { }
+        }
+
+        // Each made sprite asked for as showing soon is handed over while still pending; a failed
+        // one is not, nor one only put on a graphic.
+        Assert.Equal(new[] { (first.Texture, true), (second.Texture, true) }, readied);
+        Assert.Equal(0, preparer.PendingCount);
+        Assert.True(first.IsMade && second.IsMade && onAGraphic.IsMade);
+    }
+
+    [Fact]
     public void APanelHiddenBeforeTheFrameEndsHasItsPicturesWithdrawnUnlessSomethingShowingWantsThem()
     {
         var preparer = OnTheCallingThread();

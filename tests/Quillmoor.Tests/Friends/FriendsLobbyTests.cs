@@ -127,7 +127,7 @@ public sealed class FriendsLobbyTests : IDisposable
     }
 
     [Fact]
-    public void TheServerAddressTypedOnTheCardIsKeptAndUsedAndABadOneGivesTheLocalServerBack()
+    public void TheServerAddressTypedOnTheCardIsKeptAndUsed()
     {
         _h.OpenCard();
         Assert.Equal(HubNames.DefaultServer, _h.Panel.ServerField!.Text);
@@ -141,9 +141,34 @@ public sealed class FriendsLobbyTests : IDisposable
         _h.Click("CreateButton");
         Assert.True(_h.Host.StepUntil(() => _h.Room.Stage == FriendStage.Lobby, 30));
         Assert.Equal("http://rooms.example:7000", _h.Addresses.Single());
+    }
 
-        _h.Panel.KeepServer("ftp://nowhere");
-        Assert.Equal(HubNames.DefaultServer, FriendServer.Address);
+    [Theory]
+    [InlineData("ftp://nowhere")]
+    [InlineData("http://")]
+    [InlineData("   ")]
+    [InlineData("rooms example")]
+    public void AMistypedServerAddressIsRefusedInWordsAndTheRememberedOneStays(string typed)
+    {
+        Prefs.SetString(FriendServer.Key, "http://rooms.example:7000");
+        _h.OpenCard();
+        _h.Click("ServerField");
+        _h.Panel.ServerField!.Text = "";
+        _h.Host.Type(typed);
+        _h.Host.PressReturn();
+        _h.Host.StepFrames(1);
+        Assert.Equal("http://rooms.example:7000", Prefs.GetString(FriendServer.Key));
+        Assert.Equal("http://rooms.example:7000", _h.Panel.ServerField.Text);
+        Assert.Equal("That is not a server address. Still using http://rooms.example:7000.", _h.Panel.MessageText!.Content);
+
+        // A good address afterwards takes the refusal off the card.
+        _h.Click("ServerField");
+        _h.Panel.ServerField.Text = "";
+        _h.Host.Type("rooms.example:7001");
+        _h.Host.PressReturn();
+        _h.Host.StepFrames(1);
+        Assert.Equal("http://rooms.example:7001", Prefs.GetString(FriendServer.Key));
+        Assert.Equal("", _h.Panel.MessageText.Content);
     }
 
     [Fact]

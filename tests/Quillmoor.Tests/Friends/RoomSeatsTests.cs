@@ -193,11 +193,13 @@ public sealed class RoomSeatsTests : IDisposable
     public void ALineLostForGoodMidMatchIsSaidOnce()
     {
         _h.StartMatch(seats: 2);
-        int before = Quillmoor.Platform.Toasts.Toasts.History.Count(t => t == RoomMessages.Unreachable);
+        int before = Quillmoor.Platform.Toasts.Toasts.History.Count(t => t == RoomMessages.UnreachableInMatch);
         _h.Mine!.Lose();
         _h.Mine.Lose();
         _h.Host.StepFrames(2);
-        Assert.Equal(before + 1, Quillmoor.Platform.Toasts.Toasts.History.Count(t => t == RoomMessages.Unreachable));
+        Assert.Equal(before + 1, Quillmoor.Platform.Toasts.Toasts.History.Count(t => t == RoomMessages.UnreachableInMatch));
+        // The match has no address field to point at.
+        Assert.DoesNotContain(Quillmoor.Platform.Toasts.Toasts.History, t => t.Contains("below", StringComparison.Ordinal));
     }
 
     [Fact]

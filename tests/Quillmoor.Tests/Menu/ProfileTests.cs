@@ -66,7 +66,7 @@ public sealed class ProfileTests : IDisposable
     // ---- the name ----
 
     [Theory]
-    [InlineData("   ", "   ")]                                           // spaces are a name, kept as typed
+    [InlineData("  Ada ", "Ada")]                                        // kept without the spaces round it
     [InlineData("Ada\nLovelace\t!", "AdaLovelace!")]                   // no line breaks or control characters
     [InlineData("Bartholomew Fitzgerald III", "Bartholomew Fitzgera")] // the field holds 20
     public void TheNameIsStoredAsTheFieldTookItAndTheMenuOpens(string typed, string stored)
@@ -83,11 +83,15 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal(stored, TextOf("plyaername"));
     }
 
-    [Fact]
-    public void AnEmptyNameIsRefusedWithAToastAndThePanelStays()
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]     // spaces alone are no name
+    public void AnEmptyNameIsRefusedWithAToastAndThePanelStays(string typed)
     {
         OpenMenu(name: null);
         Click("GuestButton");
+        Click("NameField");
+        _game.Host.Type(typed);
         _game.Host.Click(_game.Find("namePanel").Find("OkButton")!);
         Assert.Equal("Please Write Your Name", Toasts.Last);
         Assert.True(Menu.namePanel!.ActiveInHierarchy);
@@ -119,6 +123,15 @@ public sealed class ProfileTests : IDisposable
         _game.Host.PressReturn();
         Assert.Equal("Noor", Prefs.GetString("PlayerName"));
         Assert.Contains(Log.Tail, l => l.Contains("Player Name is null or empty", StringComparison.Ordinal));
+
+        // Spaces alone are refused in words, and the field shows the kept name again.
+        Click("NameField");
+        _game.Host.Type("\b\b\b\b   ");
+        _game.Host.PressReturn();
+        Assert.Equal("Noor", Prefs.GetString("PlayerName"));
+        Assert.Equal("Please Write Your Name", Toasts.Last);
+        Assert.Equal("Noor", TextOf("MyName"));
+        Assert.Equal("Noor", TextOf("plyaername"));
     }
 
     // ---- statistics and rank ----

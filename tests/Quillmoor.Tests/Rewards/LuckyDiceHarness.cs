@@ -11,9 +11,9 @@ namespace Quillmoor.Tests.Rewards;
 /// <summary>The lucky dice scene, opened with a wallet, driven by its buttons.</summary>
 public sealed class LuckyDiceHarness : IDisposable
 {
-    public LuckyDiceHarness(int coins = 10_000, int seed = 1)
+    public LuckyDiceHarness(int coins = 10_000, int seed = 1, string? dataFolder = null)
     {
-        Game = new GameFixture(scene: null, seed: seed);
+        Game = new GameFixture(scene: null, seed: seed, dataFolder: dataFolder);
         Prefs.SetInt(PlayerKeys.Coins, coins);
         Game.Host.Start(LuckyDiceRollSceneName);
     }

@@ -13,9 +13,9 @@ namespace Quillmoor.Tests.Rewards;
 /// <summary>The menu scene at its main menu, with a way to fix the wheels' next draw.</summary>
 public sealed class WheelHarness : IDisposable
 {
-    public WheelHarness(int coins = 5000, int? spins = 1)
+    public WheelHarness(int coins = 5000, int? spins = 1, string? dataFolder = null)
     {
-        Game = new GameFixture(scene: null, settings: new Dictionary<string, string> { ["reachability"] = "online" });
+        Game = new GameFixture(scene: null, dataFolder: dataFolder, settings: new Dictionary<string, string> { ["reachability"] = "online" });
         Prefs.SetString("PlayerName", "Mira");
         Prefs.SetInt("WelcomeScreenShowed", 1);
         Game.DailyRewardClaimedToday();

@@ -85,7 +85,8 @@ public sealed class ShopTests : IDisposable
         var row = Catalogue.Of(kind);
         Prefs.SetInt(Wallet.KeyOf(row.Currency), balance);
         bool? ownedWhenPaid = null;
-        Wallet.Changed += _ => ownedWhenPaid ??= row.IsOwned(index);
+        string? reason = null;
+        Wallet.Changed += c => { ownedWhenPaid ??= row.IsOwned(index); reason ??= c.Reason; };
         int refreshes = 0;
         _h.Menu.HeaderRefreshed += () => refreshes++;
         var p = Parts(kind);
@@ -98,6 +99,8 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(price > 0 ? false : null, ownedWhenPaid);
         Assert.Equal(price > 0 ? 1 : 0, refreshes);
         if (price == 0) return;
+        // The log names the item by the number its tile shows.
+        Assert.EndsWith(" " + (index + 1), reason);
         string shown = row.Currency == Currency.Gems ? _h.Menu.playergems!.Content : _h.Menu.PlayerCoins!.Content;
         Assert.Equal(row.Currency == Currency.Gems ? "1" : Amounts.GetAbreviation(balance - price, 1), shown);
     }

@@ -54,12 +54,26 @@ public sealed class FriendsPanel : Behaviour
 
     public void Create() => Room.Create(Seats);
 
-    /// <summary>The typed server address is kept; one that is no address gives the local server back.</summary>
+    /// <summary>The typed server address is kept; one that is no address is refused in words, and the remembered one stays.</summary>
     public void KeepServer(string typed)
     {
-        FriendServer.Address = typed;
+        string before = FriendServer.Address;
+        if (!FriendServer.TryKeep(typed))
+        {
+            _addressNote = RoomMessages.NotAnAddress(FriendServer.Address);
+            Room.Note(_addressNote);
+        }
+        // The end of the edit that follows a submit hands in the field as it was put back: that changes nothing.
+        else if (_addressNote != null && FriendServer.Address != before)
+        {
+            if (Room.Message == _addressNote) Room.Note(null);
+            _addressNote = null;
+        }
         if (ServerField != null) ServerField.Text = FriendServer.Address;
     }
+
+    // The refusal of a typed address, while it is on the message line.
+    private string? _addressNote;
 
     public void Join() => Room.Join(CodeField?.Text);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillmoor.Engine.Resources;
 using Quillmoor.Engine.Scene;
 using Quillmoor.Engine.UI;
@@ -28,6 +29,8 @@ public static class ResumePanelBuilder
             var dot = Ui.Panel(board.GameObject, "Pawn", at.X * Scale, at.Y * Scale, 32, 32, new Color(0.05f, 0.05f, 0.08f), 16);
             Ui.Panel(dot.GameObject, "Ring", 0, 0, 27, 27, Color.White, 13.5f);
             Ui.Panel(dot.GameObject, "Fill", 0, 0, 19, 19, tint, 9.5f);
+            // Pawn markers, for whoever tells the colours apart by shape, show here as in the match.
+            if (PawnMarks.On) PawnMarks.Add(dot.GameObject, PawnMarks.Of(colour), Vector2.Zero, 22);
         }
 
         SceneObject? panel = layer;

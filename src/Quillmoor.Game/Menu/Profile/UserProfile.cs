@@ -62,12 +62,18 @@ public sealed class UserProfile : Behaviour
         return ((int)MathF.Round(rate, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture) + "%";
     }
 
-    /// <summary>Stores a non-empty name as typed; an empty one is an error line and changes nothing.</summary>
+    /// <summary>
+    /// Stores the typed name without the spaces round it; an empty one (or one of spaces only) is
+    /// refused with a toast, and the field shows the kept name again.
+    /// </summary>
     public void SetPlayerName(string? text)
     {
-        if (string.IsNullOrEmpty(text))
+        text = PlayerRecord.TidyName(text);
+        if (text.Length == 0)
         {
             Log.Error("Player Name is null or empty");
+            Toast.ShowToast(PlayerRecord.EmptyNameMessage);
+            if (nameInput != null) nameInput.Text = PlayerRecord.NameOr(NameWhenUnset);
             return;
         }
         Prefs.SetString(PlayerKeys.PlayerName, text);

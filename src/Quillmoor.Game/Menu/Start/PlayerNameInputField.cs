@@ -13,7 +13,7 @@ namespace Quillmoor.Game.Menu.Start;
 public sealed class PlayerNameInputField : Behaviour
 {
     public const string playerNamePrefKey = PlayerKeys.PlayerName;
-    public const string EmptyNameMessage = "Please Write Your Name";
+    public const string EmptyNameMessage = PlayerRecord.EmptyNameMessage;
 
     public Launcher? launcher;
     public InputField? _inputField;
@@ -30,14 +30,14 @@ public sealed class PlayerNameInputField : Behaviour
     }
 
     /// <summary>
-    /// Confirms the typed name, stored as typed (spaces too: no trimming); only an empty one is
-    /// refused. The field itself keeps out control characters and line breaks and holds the length.
+    /// Confirms the typed name, kept without the spaces round it; an empty one (or one of spaces
+    /// only) is refused. The field itself keeps out control characters and line breaks and holds the length.
     /// </summary>
     public void setname()
     {
         try
         {
-            var name = _inputField?.Text ?? "";
+            var name = PlayerRecord.TidyName(_inputField?.Text);
             if (name.Length == 0)
             {
                 Vibration.Refuse();
@@ -66,7 +66,8 @@ public sealed class PlayerNameInputField : Behaviour
 
     public void SetPlayerName(string? value)
     {
-        if (string.IsNullOrEmpty(value))
+        value = PlayerRecord.TidyName(value);
+        if (value.Length == 0)
         {
             Log.Error("Player Name is null or empty");
             return;

@@ -42,6 +42,31 @@ public sealed class ResumeOfferTests : IDisposable
     private static bool Shown(GameFixture game) =>
         game.Context.Scenes.Roots.Any(r => r.Find(ResumePanelBuilder.PanelName) is { ActiveInHierarchy: true });
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheOfferedBoardCarriesPawnMarkersWhenTheyAreOn(bool on)
+    {
+        ResumeTests.KilledAfter(_folder, "computer", 3, 9);
+        using (var set = new GameFixture(scene: null, dataFolder: _folder))
+        {
+            if (on) Prefs.SetInt(PlayerKeys.PlayerPawnMarkers, 1);
+            Prefs.Flush();
+        }
+        using var game = Restart();
+        Assert.True(Shown(game));
+        var marks = game.Find("Board").GetComponentsInChildren<Image>().Where(i => i.GameObject.Name == SeatMarkers.Name).ToList();
+        if (!on)
+        {
+            Assert.Empty(marks);
+            return;
+        }
+        // One on each pawn, in its colour's shape.
+        Assert.Equal(8, marks.Count);
+        Assert.All(marks, m => Assert.Equal("Pawn", m.GameObject.Parent!.Name));
+        Assert.Equal(2, marks.Select(m => m.Sprite!.Name).Distinct().Count());
+    }
+
     [Fact]
     public void TheMenuOffersTheMatchAndResumeOpensItWhereItWasWithoutCharging()
     {
