@@ -11,6 +11,8 @@ internal sealed class InputMapper
 {
     private readonly IWindowInput _window;
     private readonly List<ButtonEvent> _buttons = new();
+    // Kept between frames: most frames type nothing, and a new builder each would be garbage.
+    private readonly StringBuilder _typed = new();
     private Vector2 _lastMouse = new(float.NaN);
     private static readonly Vector2 Away = new(-100000, -100000);
 
@@ -59,7 +61,7 @@ internal sealed class InputMapper
         float wheel = _window.WheelMove;
         if (wheel != 0) input.Scroll(wheel);
 
-        var typed = new StringBuilder();
+        var typed = _typed.Clear();
         for (int cp = _window.NextCharTyped(); cp != 0; cp = _window.NextCharTyped())
             if (Rune.IsValid(cp)) typed.Append(char.ConvertFromUtf32(cp));
         bool enter = false;

@@ -32,12 +32,11 @@ internal sealed class FacesInMaking<T> : IDisposable where T : class, IDisposabl
     public List<(bool Bold, int Size, T? Made)> TakeFinished(bool wait = false)
     {
         var done = new List<(bool, int, T?)>();
-        foreach (var ((bold, size), task) in _making.ToArray())
-        {
-            if (!wait && !task.IsCompleted) continue;
-            _making.Remove((bold, size));
-            done.Add((bold, size, task.GetAwaiter().GetResult()));
-        }
+        // Plain loops, no LINQ: this runs each frame while a face is made, and generic code over
+        // these tuples is compiled ahead only where the game's own code calls it.
+        foreach (var (key, task) in _making)
+            if (wait || task.IsCompleted) done.Add((key.Bold, key.Size, task.GetAwaiter().GetResult()));
+        foreach (var (bold, size, _) in done) _making.Remove((bold, size));
         return done;
     }
 
@@ -45,11 +44,12 @@ internal sealed class FacesInMaking<T> : IDisposable where T : class, IDisposabl
     /// The bucket to draw from while a face is made: the smallest made one at least as large (a
     /// slight minification, as any bucket is drawn), else the largest; null when none is made.
     /// </summary>
-    public static int? StandIn(IEnumerable<int> made, int wanted)
+    public static int? StandIn(IReadOnlyList<int> made, int wanted)
     {
         int? above = null, largest = null;
-        foreach (var size in made)
+        for (int i = 0; i < made.Count; i++)
         {
+            int size = made[i];
             if (size >= wanted && (above == null || size < above)) above = size;
             if (largest == null || size > largest) largest = size;
         }

@@ -22,6 +22,8 @@ internal sealed class FontCache : IDisposable
     private TextShaper? _shaperValue;
     private bool _shaperResolved;
     private readonly FacesInMaking<FontPixels> _making;
+    // The sizes made so far of each weight, for a stand-in to be found without going over the faces.
+    private readonly List<int> _regularSizes = new(), _boldSizes = new();
 
     public FontCache()
     {
@@ -39,6 +41,9 @@ internal sealed class FontCache : IDisposable
         });
         Log.Info(_regularPath == null ? "no TrueType font found; using the built-in font" : $"font: {_regularPath}" + (_boldPath != null ? $", bold: {_boldPath}" : ""));
     }
+
+    /// <summary>How many times a face not made yet was asked for and a stand-in given: a text drawn meanwhile is drawn again.</summary>
+    public int StandInsGiven { get; private set; }
 
     /// <summary>Whether bold texts have a face of their own (otherwise they are drawn twice, offset).</summary>
     public bool HasBoldFace => _boldPath != null;
@@ -82,11 +87,11 @@ internal sealed class FontCache : IDisposable
         if (_faces.TryGetValue((bold, size), out var face)) return face;
         if (!_ready.Remove((bold, size), out var pixels))
         {
-            var made = _faces.Keys.Where(k => k.Bold == bold).Select(k => k.Size);
-            if (FacesInMaking<FontPixels>.StandIn(made, size) is int standIn)
+            if (FacesInMaking<FontPixels>.StandIn(bold ? _boldSizes : _regularSizes, size) is int standIn)
             {
-                // Only taken where the frame starts, which then draws every text again.
+                // Only taken where the frame starts, which then draws the texts drawn from a stand-in again.
                 _making.Start(bold, size);
+                StandInsGiven++;
                 return _faces[(bold, standIn)];
             }
             pixels = _making.Wait(bold, size);
@@ -100,6 +105,7 @@ internal sealed class FontCache : IDisposable
         using (pixels)
             face = pixels != null ? FontFace.FromPixels(pixels) : _builtIn ??= FontFace.FromLoaded(Raylib.GetFontDefault(), ownsGlyphs: false);
         _faces[(bold, size)] = face;
+        (bold ? _boldSizes : _regularSizes).Add(size);
         return face;
     }
 
@@ -164,6 +170,8 @@ internal sealed class FontCache : IDisposable
             if (face != _builtIn) face.Dispose();
         _builtIn?.Dispose();
         _faces.Clear();
+        _regularSizes.Clear();
+        _boldSizes.Clear();
         _builtIn = null;
         Glyphs.Dispose();
         Shaper?.Dispose();

@@ -72,6 +72,9 @@ public sealed class FrameChanges
         _shownView = _nextView;
     }
 
+    /// <summary>The item on screen is to be drawn again where it is, whatever its look.</summary>
+    public void DrawAgain(object key) => _shown.Remove(key);
+
     /// <summary>Forgets the frame on screen, so the next one is drawn whole.</summary>
     public void Forget()
     {

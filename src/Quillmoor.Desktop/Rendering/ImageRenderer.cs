@@ -13,36 +13,38 @@ internal sealed class ImageRenderer
 
     public ImageRenderer(TextureCache textures) { _textures = textures; }
 
-    public void Draw(EImage image, float pixelScale)
+    /// <summary>Draws the image; false when its picture is still being made and it was left out.</summary>
+    public bool Draw(EImage image, float pixelScale)
     {
         var tint = image.Color;
         // An untappable button shows dimmed, unless the game draws that state itself.
         if (image.GameObject.GetComponent<Button>() is { } button)
             tint = ButtonTint.Of(button, tint);
         var color = Premultiplied.From(tint);
-        if (Premultiplied.Invisible(color)) return;
+        if (Premultiplied.Invisible(color)) return true;
         var (min, max) = image.Transform.LocalRect;
         bool filled = image.Type == ImageType.Filled && image.FillAmount < 1f;
-        if (filled && image.FillAmount <= 0f) return;
+        if (filled && image.FillAmount <= 0f) return true;
 
         if (image.Sprite is { } sprite)
         {
             if (image.PreserveAspect) (min, max) = FitAspect(min, max, sprite.Width, sprite.Height);
             // A picture still being made is left out; the frame after it is made draws it.
-            if (!_textures.TryGet(sprite, out var tex)) return;
+            if (!_textures.TryGet(sprite, out var tex)) return false;
             if (image.Circle && !filled) SoftShapes.Ellipse(tex.Id, min, max, color, pixelScale);
             else if (!filled) DrawTexture(tex, min, max, Vector2.Zero, Vector2.One, color);
             else DrawFilled(image, tex.Id, tex, min, max, color, pixelScale);
-            return;
+            return true;
         }
 
         if (filled)
         {
             DrawFilled(image, Rlgl.GetTextureIdDefault(), null, min, max, color, pixelScale);
-            return;
+            return true;
         }
         if (image.CornerRadius > 0) SoftShapes.Rounded(min, max, image.CornerRadius, pixelScale, color);
         else Raylib.DrawRectangleRec(Rect(min, max), color);
+        return true;
     }
 
     private static void DrawFilled(EImage image, uint textureId, Texture2D? tex, Vector2 min, Vector2 max, RColor color, float pixelScale)

@@ -14,7 +14,7 @@ namespace Quillmoor.Desktop.Rendering;
 /// local units under its world transform, so rotation and scale come for free and nothing is
 /// drawn at canvas resolution and then resampled.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable
 {
     private static readonly RColor Bars = new(10, 10, 14, 255);
     private static readonly RColor CanvasBase = new(0, 0, 0, 255);
@@ -55,10 +55,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         var window = new PixelRect(0, 0, windowWidth, windowHeight);
         // A face made on a worker replaces its stand-in: the texts drawn from that are drawn again.
-        if (_fonts.TakeFinished()) _changes.Forget();
+        bool faces = _fonts.TakeFinished();
         // So does a picture made since a frame went without it.
         _textures.Making.Preparer = ctx.Resources.Preparer;
-        if (_textures.Making.TakeFinished() | _textures.TakeFinishedChains() | _textures.TakeDeferred()) _changes.Forget();
+        if (_textures.Making.TakeFinished() | _textures.TakeFinishedChains() | _textures.TakeDeferred() | faces) RedrawWaiting();
         int view = Collect(ctx, box, window, _order, _looks);
         _pending = _changes.Compare(_looks, view, window);
         return _pending;
@@ -204,7 +204,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!_scissor.Use(item.Clip, toWindow)) continue;
             drawn++;
             PushTransform(m);
-            try { DrawItem(item.Graphic, pixelScale); }
+            try { if (!DrawItem(item.Graphic, pixelScale)) _waiting.Add(item.Graphic); }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 // A broken picture must not take the whole frame down; say so once.
@@ -241,20 +241,22 @@ internal sealed class SceneRenderer : IDisposable
         return !clip.Overlaps(ClipRect.Bounds(min, max, item.World));
     }
 
-    private void DrawItem(Graphic graphic, float pixelScale)
+    /// <summary>Draws the item; false when it was drawn without its picture or from a stand-in face.</summary>
+    private bool DrawItem(Graphic graphic, float pixelScale)
     {
         switch (graphic)
         {
             case EImage image:
-                _images.Draw(image, pixelScale);
-                break;
+                return _images.Draw(image, pixelScale);
             case Text text:
+                int standIns = _fonts.StandInsGiven;
                 _texts.Draw(text, pixelScale, caret: FieldOf(text)?.CaretVisible == true);
-                break;
+                return _fonts.StandInsGiven == standIns;
             case ParticleSystem particles:
                 _particles.Draw(particles);
-                break;
+                return true;
         }
+        return true;
     }
 
     /// <summary>The input field showing this text, if any: it sits on the text's object or just above.</summary>

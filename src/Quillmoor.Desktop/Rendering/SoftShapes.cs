@@ -13,6 +13,9 @@ internal static class SoftShapes
 {
     private const int Quads = 7; // RL_QUADS: triangles go out as quads with the last corner doubled
 
+    // One rim at a time is drawn, on the drawing thread: its points are kept for the next shape.
+    private static readonly List<(Vector2 Point, Vector2 Normal)> Rim = new();
+
     /// <summary>A rounded rectangle in local units; the corner radius is cut to half the short side.</summary>
     public static void Rounded(Vector2 min, Vector2 max, float radius, float pixelScale, RColor color)
     {
@@ -21,15 +24,18 @@ internal static class SoftShapes
         if (size.X <= 0 || size.Y <= 0) return;
         // Enough segments for a smooth corner at its size on screen.
         int segments = Math.Clamp((int)(r * pixelScale / 2f), 4, 24);
-        var centres = new[] { new Vector2(max.X - r, max.Y - r), new Vector2(min.X + r, max.Y - r), new Vector2(min.X + r, min.Y + r), new Vector2(max.X - r, min.Y + r) };
-        var rim = new List<(Vector2 Point, Vector2 Normal)>(4 * (segments + 1) + 1);
+        var rim = Rim;
+        rim.Clear();
         for (int k = 0; k < 4; k++)
+        {
+            var centre = new Vector2(k is 0 or 3 ? max.X - r : min.X + r, k < 2 ? max.Y - r : min.Y + r);
             for (int i = 0; i <= segments; i++)
             {
                 float a = (k + i / (float)segments) * MathF.PI / 2f;
                 var n = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                rim.Add((centres[k] + n * r, n));
+                rim.Add((centre + n * r, n));
             }
+        }
         rim.Add(rim[0]);
         Draw(Rlgl.GetTextureIdDefault(), min, max, rim, color, pixelScale);
     }
@@ -41,7 +47,8 @@ internal static class SoftShapes
         var half = (max - min) / 2f;
         if (half.X <= 0 || half.Y <= 0) return;
         int segments = Math.Clamp((int)(MathF.Max(half.X, half.Y) * pixelScale / 3f), 16, 96);
-        var rim = new List<(Vector2 Point, Vector2 Normal)>(segments + 1);
+        var rim = Rim;
+        rim.Clear();
         for (int i = 0; i <= segments; i++)
         {
             float a = i * MathF.Tau / segments;

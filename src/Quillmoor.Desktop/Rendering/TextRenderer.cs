@@ -85,8 +85,11 @@ internal sealed class TextRenderer
             var line = block.Lines[i];
             float x0 = left + (width - line.Width) * hShare + shift.X;
             float y = y0 + i * block.LineHeight + shift.Y;
-            foreach (var g in line.Glyphs)
+            var glyphs = line.Glyphs;
+            // By index: a foreach through the list's interface would box an enumerator each pass.
+            for (int k = 0; k < glyphs.Count; k++)
             {
+                var g = glyphs[k];
                 if (g.Codepoint is ' ' or '\t') continue;
                 var color = outline ? Premultiplied.From(OutlineColor, g.Color.A * 0.9f) : Premultiplied.From(g.Color);
                 if (color.A == 0) continue;

@@ -169,12 +169,17 @@ public sealed partial class InputState
             }
         }
 
-        if (ScrollDelta != 0 && Find<IScrollHandler>(screen.Hit(PointerPosition)) is { } wheel)
-        {
-            float notches = ScrollDelta;
-            Safe(ctx, wheel, "Scroll", () => wheel.Scroll(notches));
-        }
+        if (ScrollDelta != 0) ScrollUnderPointer(ctx, screen);
         UpdateHover(screen);
+    }
+
+    // Apart from BeginFrame: a variable a lambda takes is made on the heap when its scope is
+    // entered, and BeginFrame runs every frame, scrolled or not.
+    private void ScrollUnderPointer(RunContext ctx, IScreenHits screen)
+    {
+        if (Find<IScrollHandler>(screen.Hit(PointerPosition)) is not { } wheel) return;
+        float notches = ScrollDelta;
+        Safe(ctx, wheel, "Scroll", () => wheel.Scroll(notches));
     }
 
     /// <summary>Turns a press that has wandered far enough into a drag, and feeds the drag.</summary>
@@ -188,11 +193,14 @@ public sealed partial class InputState
             if (!IsLive(candidate)) return;
             // From here on the press belongs to the drag: releasing it clicks nothing.
             _dragging = candidate;
-            var from = _pressedAt;
-            Safe(ctx, candidate, "BeginDrag", () => candidate.BeginDrag(from));
+            // Called here, not through a lambda: this runs every frame the pointer is held.
+            try { candidate.BeginDrag(_pressedAt); }
+            catch (Exception e) { ctx.ReportError($"{candidate.GetType().Name}.BeginDrag", e); }
         }
         var handler = _dragging;
-        if (IsLive(handler)) Safe(ctx, handler, "Drag", () => handler.Drag(at));
+        if (!IsLive(handler)) return;
+        try { handler.Drag(at); }
+        catch (Exception e) { ctx.ReportError($"{handler.GetType().Name}.Drag", e); }
     }
 
     private bool OfferBack(RunContext ctx, IScreenHits screen)

@@ -138,15 +138,20 @@ internal sealed class Lifecycle
         foreach (var b in _updateSnapshot)
         {
             if (!b.Started || !b.EnabledCalled || b.GameObject.Destroyed) continue;
-            Safe(b, "Update", b.CallUpdate);
+            // Called directly: a delegate made for each behaviour each frame would be garbage.
+            try { b.CallUpdate(); }
+            catch (Exception e) { Report(b, "Update", e); }
         }
     }
 
     private void Safe(Behaviour b, string what, Action call)
     {
         try { call(); }
-        catch (Exception e) { _ctx.ReportError($"{b.GetType().Name}.{what} on '{b.GameObject.Name}'", e); }
+        catch (Exception e) { Report(b, what, e); }
     }
+
+    private void Report(Behaviour b, string what, Exception e) =>
+        _ctx.ReportError($"{b.GetType().Name}.{what} on '{b.GameObject.Name}'", e);
 
     private static bool NeedsUpdate(Type t)
     {

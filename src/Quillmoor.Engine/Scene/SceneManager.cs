@@ -72,7 +72,7 @@ internal sealed partial class SceneManagerCore
     public event Action<string, string>? ActiveSceneChanged;
 
     /// <summary>The roots drawn, updated and hit: a scene still being built is not among them.</summary>
-    public IReadOnlyList<SceneObject> Roots => _roots;
+    public ListView<SceneObject> Roots => new(_roots);
 
     /// <summary>
     /// Set by a host that spreads a scene's build over frames: true while this frame has time for

@@ -29,8 +29,8 @@ public sealed class SceneObject : IFreezeOwner
     internal SceneRun Context { get; }
     internal bool Persistent { get; set; }
 
-    public IReadOnlyList<SceneObject> Children => _children;
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<SceneObject> Children => new(_children);
+    public ListView<Component> Components => new(_components);
     public int ChildCount => _children.Count;
 
     public SceneObject GetChild(int index) => _children[index];

@@ -66,8 +66,9 @@ public sealed class MatchKeys : Behaviour, IKeyHandler
     {
         if (_match == null) return;
         bool keys = Runtime.Current.Input.KeyboardInUse && !_match.MatchOver;
-        foreach (var seat in _match.AllPawns)
-            foreach (var pawn in seat)
+        // Seat by seat rather than through AllPawns, which makes a new array each call: this runs every frame.
+        for (int seat = 1; seat <= 4; seat++)
+            foreach (var pawn in _match.PawnsOf(seat))
             {
                 if (pawn == null) continue;
                 var number = pawn.GameObject.Find(NumberName);

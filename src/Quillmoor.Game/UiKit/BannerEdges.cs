@@ -14,8 +14,11 @@ public static class BannerEdges
     public static (float Top, float Bottom) Free(Vector2 min, Vector2 max)
     {
         float top = 0, bottom = Canvas.Height;
-        foreach (var banner in Ads.Service.Banners)
+        var banners = Ads.Service.Banners;
+        // By index: screens ask every frame, and a foreach through the list's interface makes garbage.
+        for (int i = 0; i < banners.Count; i++)
         {
+            var banner = banners[i];
             if (!banner.Root.ActiveSelf) continue;
             var band = banner.Band;
             if (band.Min.X >= max.X || band.Max.X <= min.X) continue;

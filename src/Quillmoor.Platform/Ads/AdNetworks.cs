@@ -80,14 +80,11 @@ public sealed class AdNetworks
     internal void After(double seconds, Action action) => Timer.After(seconds, action);
 
     /// <summary>
-    /// Hands a network callback over the way an SDK does: raised on a worker thread, posted to the
-    /// game's thread from there. The wait only ensures the post is queued, so it arrives next frame.
+    /// Hands a network callback to the game's thread, as an SDK's callbacks are: queued now, it
+    /// arrives next frame. Queued from here, not from a worker the frame waits for: on a busy
+    /// machine that wait for the thread pool held frames up for several milliseconds.
     /// </summary>
-    internal void Deliver(Action callback)
-    {
-        var post = _post;
-        Task.Run(() => post(callback)).Wait();
-    }
+    internal void Deliver(Action callback) => _post(callback);
 
     private AdTimer Timer
     {

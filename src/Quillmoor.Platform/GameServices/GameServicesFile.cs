@@ -97,43 +97,51 @@ public sealed class GameServicesFile
     public void Save()
     {
         if (_path == null) return;
-        // The bytes are made now, from this moment's state; only the disk work moves off the frame.
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-            Write(w);
-        var bytes = buffer.ToArray();
+        // This moment's state is copied now; encoding it and the disk work are the writer's, off the frame.
+        var state = new Snapshot(AccountName, SignInSucceeds, BestScores.ToArray(), Achievements.Values.ToArray());
         if (_writer != null)
         {
-            _writer.Write(_path, () => bytes, $"game services: {FileName}");
+            _writer.Write(_path, () => state.Encode(), $"game services: {FileName}");
             return;
         }
-        try { AtomicFile.Write(_path, bytes); }
+        try { AtomicFile.Write(_path, state.Encode()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"game services: {FileName} not saved: {e.Message}");
         }
     }
 
-    private void Write(Utf8JsonWriter w)
+    private sealed record Snapshot(string AccountName, bool SignInSucceeds, KeyValuePair<string, long>[] BestScores, AchievementState[] Achievements)
     {
-        w.WriteStartObject();
-        w.WriteStartObject("account");
-        w.WriteString("name", AccountName);
-        w.WriteString("sign_in", SignInSucceeds ? "succeed" : "fail");
-        w.WriteEndObject();
-        w.WriteStartObject("leaderboards");
-        foreach (var (id, score) in BestScores.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(id, score);
-        w.WriteEndObject();
-        w.WriteStartObject("achievements");
-        foreach (var a in Achievements.Values.OrderBy(a => a.Id, StringComparer.Ordinal))
+        public byte[] Encode()
         {
-            w.WriteStartObject(a.Id);
-            w.WriteNumber("progress", a.Progress);
-            if (a.UnlockedAt is { } when) w.WriteString("unlocked_at", when.ToString("o", CultureInfo.InvariantCulture));
+            using var buffer = new MemoryStream();
+            using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+                Write(w);
+            return buffer.ToArray();
+        }
+
+        private void Write(Utf8JsonWriter w)
+        {
+            w.WriteStartObject();
+            w.WriteStartObject("account");
+            w.WriteString("name", AccountName);
+            w.WriteString("sign_in", SignInSucceeds ? "succeed" : "fail");
+            w.WriteEndObject();
+            w.WriteStartObject("leaderboards");
+            foreach (var (id, score) in BestScores.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(id, score);
+            w.WriteEndObject();
+            w.WriteStartObject("achievements");
+            foreach (var a in Achievements.OrderBy(a => a.Id, StringComparer.Ordinal))
+            {
+                w.WriteStartObject(a.Id);
+                w.WriteNumber("progress", a.Progress);
+                if (a.UnlockedAt is { } when) w.WriteString("unlocked_at", when.ToString("o", CultureInfo.InvariantCulture));
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
             w.WriteEndObject();
         }
-        w.WriteEndObject();
-        w.WriteEndObject();
     }
 
     internal static bool IsRefusal(string? value) =>

@@ -44,6 +44,21 @@ public class FrameChangesTests
     }
 
     [Fact]
+    public void AnItemToDrawAgainRedrawsOnlyItsOwnPlace()
+    {
+        // A text drawn from a stand-in face looks the same to the comparison when its face arrives.
+        var changes = new FrameChanges();
+        changes.Compare(Shown, 0, Window);
+        changes.Shown();
+        changes.DrawAgain(B);
+        var redraw = changes.Compare(Shown, 0, Window);
+        Assert.Equal(RedrawKind.Part, redraw.Kind);
+        Assert.Equal(new PixelRect(100, 100, 20, 20), redraw.Area);
+        changes.Shown();
+        Assert.Equal(RedrawKind.None, changes.Compare(Shown, 0, Window).Kind);
+    }
+
+    [Fact]
     public void ComparisonsAreAgainstTheFrameOnScreen()
     {
         var changes = new FrameChanges();

@@ -36,6 +36,27 @@ public sealed class GameServicesTests : IDisposable
         game.Host.Context.Files.PostWith(null);
     }
 
+    [Fact]
+    public void TheFrameThatSavesOnlyCopiesTheStateTheWriterEncodes()
+    {
+        var game = Game(persist: true);
+        var held = new List<Action>();
+        game.Host.Context.Files.PostWith(held.Add);
+        SignIn(game);
+        for (int i = 0; i < 3000; i++) GameServices.Service.ReportScore(i, $"a-long-leaderboard-name-to-fill-the-file-{i:D5}");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.StepFrames(1);
+        long inFrame = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Single(held);
+        held[0]();
+        // Encoding the file in the frame would make at least its bytes there.
+        long fileBytes = new FileInfo(FilePath(_folder)).Length;
+        Assert.True(inFrame < fileBytes / 2, $"the saving frame made {inFrame} bytes for a file of {fileBytes}");
+        using (var doc = JsonDocument.Parse(File.ReadAllText(FilePath(_folder))))
+            Assert.Equal(2999, doc.RootElement.GetProperty("leaderboards").GetProperty("a-long-leaderboard-name-to-fill-the-file-02999").GetInt64());
+        game.Host.Context.Files.PostWith(null);
+    }
+
     private GameFixture Game(bool persist = false, Dictionary<string, string>? settings = null)
     {
         var g = new GameFixture(scene: null, dataFolder: persist ? _folder : null, settings: settings);

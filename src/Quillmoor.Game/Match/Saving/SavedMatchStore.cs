@@ -42,11 +42,12 @@ public sealed class SavedMatchStore
     public void Save(SavedMatch match, int since)
     {
         if (since != Generation) return;
+        // The key is the record's, read here; sealing and encoding the match (it cannot change) are
+        // the writer's, off the frame: the first encoding of a run takes tens of milliseconds. A key
+        // made now is handed to the disk without waiting; the write waits for it instead.
         var key = MatchSeal.EnsureKey(out var keyOnDisk);
         _read = null;
-        // Only the newest state matters: moves settled in a burst cost one write. Sealed and
-        // encoded with the write, off the frame where the host allows (the match is a snapshot),
-        // once a key made for it is on disk.
+        // Only the newest state matters: moves settled in a burst cost one write.
         if (_writer != null)
             _writer.WriteNewest(_path!, () =>
             {

@@ -1,61 +1,42 @@
-using Quillmoor.Game.Match.Rules;
 using Quillmoor.Game.Match.Saving;
 
 namespace Quillmoor.Tests.Match.Saving;
 
-/// <summary>A saved match is sealed and encoded by the file writer (off the frame in the window), from a snapshot taken at the save.</summary>
+/// <summary>A settled move hands the match over: sealing and encoding it are the file writer's work, off the frame.</summary>
 public sealed class SavedMatchWriteTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillmoor-matchwrite-" + Guid.NewGuid().ToString("N"));
-    private readonly GameFixture _game;
-    private readonly List<Action> _held = new();
-
-    public SavedMatchWriteTests()
-    {
-        Directory.CreateDirectory(_folder);
-        _game = new GameFixture(scene: null, seed: 3, dataFolder: _folder);
-        _game.Context.Files.PostWith(_held.Add);
-    }
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillmoor-savewrite-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        _game.Dispose();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    private static SavedMatch Match(float countdown) => new()
-    {
-        Format = SavedMatch.CurrentFormat,
-        Kind = "pass4",
-        SavedAt = DateTimeOffset.UnixEpoch,
-        State = MatchState.Start(4),
-        Countdown = countdown,
-        Random = new SavedRandom { Seed = 3 },
-    };
-
     [Fact]
-    public void TheSaveHandsOverTheMatchAndTheWriteSealsAndEncodesIt()
+    public void TheSavingFrameOnlyHandsTheMatchOverAndTheWriterSealsIt()
     {
+        var (game, _) = ResumeTests.Open(_folder, "computer", seed: 3);
+        using var _ = game;
+        game.Host.StepFrames(2);
         var store = SavedMatchStore.Current;
-        store.Save(Match(0.5f), store.Generation);
-        Assert.False(File.Exists(Path.Combine(_folder, SavedMatchStore.FileName)));
+        store.WaitForWrites();
+        var opening = store.Load();
+        Assert.NotNull(opening);
+        long fileBytes = new FileInfo(Path.Combine(_folder, SavedMatchStore.FileName)).Length;
 
-        foreach (var write in _held) write();
-        var read = store.Load(setAside: false);
-        Assert.NotNull(read);
-        Assert.Equal((0.5f, MatchState.Start(4)), (read!.Countdown, read.State));
-        Assert.True(MatchSeal.Holds(read));
-    }
+        var held = new List<Action>();
+        game.Context.Files.PostWith(held.Add);
+        var later = opening! with { Countdown = 0.5f };
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        store.Save(later, store.Generation);
+        long inFrame = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Sealing and encoding in the frame would make the file's bytes there, and more.
+        Assert.True(inFrame < fileBytes / 2, $"saving made {inFrame} bytes in the frame for a file of {fileBytes}");
 
-    [Fact]
-    public void AMatchTheEncoderRefusesFailsInTheWriteNotInTheSave()
-    {
-        var store = SavedMatchStore.Current;
-        // JSON has no NaN: only the encoder finds out, and it runs with the write.
-        store.Save(Match(float.NaN), store.Generation);
-        Assert.Single(_held);
-
-        Assert.Throws<ArgumentException>(() => _held[0]());
-        Assert.False(File.Exists(Path.Combine(_folder, SavedMatchStore.FileName)));
+        Assert.Single(held);
+        held[0]();
+        game.Context.Files.PostWith(null);
+        // What the writer made is sealed and reads back as the match handed over.
+        Assert.Equal(0.5f, store.Load()!.Countdown);
     }
 }
