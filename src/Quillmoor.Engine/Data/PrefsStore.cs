@@ -129,6 +129,17 @@ public sealed partial class PrefsStore : IDisposable
     public bool Flush() => WaitForWrite(StartFlush());
 
     /// <summary>
+    /// Hands in what changed without waiting; the wait returned (for any thread) ends once that
+    /// state is on disk and says whether its write worked.
+    /// </summary>
+    public Func<bool> FlushSoon()
+    {
+        long number = StartFlush();
+        var writer = _writer;
+        return () => writer == null || number == 0 || writer.WaitFor(number);
+    }
+
+    /// <summary>
     /// Hands in what changed without waiting and returns the number of the state to wait for
     /// with <see cref="WaitForWrite"/>: a scene change writes while the next scene builds.
     /// </summary>
@@ -190,6 +201,8 @@ public static class Prefs
     public static void DeleteKey(string key) => RunContext.Current.Part<PrefsStore>().DeleteKey(key);
     /// <summary>Puts every change on disk before returning: for purchases, bets and the like.</summary>
     public static bool Flush() => RunContext.Current.Part<PrefsStore>().Flush();
+    /// <inheritdoc cref="PrefsStore.FlushSoon"/>
+    public static Func<bool> FlushSoon() => RunContext.Current.Part<PrefsStore>().FlushSoon();
     /// <inheritdoc cref="PrefsStore.WasLost"/>
     public static bool WasLost(string key) => RunContext.Current.Part<PrefsStore>().WasLost(key);
 }

@@ -34,6 +34,9 @@ internal sealed class Lifecycle
     /// </summary>
     public bool Collecting { get; set; }
 
+    /// <summary>A build given up: what it made is destroyed without ever waking.</summary>
+    public void AbortBuild() => _building = null;
+
     public void EndBuild()
     {
         var list = _building;

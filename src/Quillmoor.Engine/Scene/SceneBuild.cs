@@ -9,11 +9,10 @@ internal sealed class SceneBuild
     private readonly Func<IEnumerable<string>> _builder;
     private IEnumerator<string>? _steps;
 
-    public SceneBuild(string name, string previous, long saved, Func<IEnumerable<string>> builder, SceneLoad? load)
+    public SceneBuild(string name, string previous, Func<IEnumerable<string>> builder, SceneLoad? load)
     {
         Name = name;
         Previous = previous;
-        Saved = saved;
         _builder = builder;
         Load = load;
     }
@@ -21,7 +20,12 @@ internal sealed class SceneBuild
     public string Name { get; }
     public string Previous { get; }
     /// <summary>The preference write started at the switch: on disk before the scene is active.</summary>
-    public long Saved { get; }
+    public long Saved { get; set; }
+    /// <summary>
+    /// Built ahead while the old scene still runs (a held load's frames): the old scene goes only
+    /// once the steps are done and the load lets the scene show.
+    /// </summary>
+    public bool Ahead { get; set; }
     /// <summary>The builder's steps, asked for when the first one runs (so a builder that throws at once fails there).</summary>
     public IEnumerator<string> Steps => _steps ??= _builder().GetEnumerator();
     /// <summary>The held load that asked for this scene, told when it is done.</summary>

@@ -44,7 +44,7 @@ public static class SceneManager
     public static bool IsRegistered(string name) => RunContext.Current.Part<SceneManagerCore>().IsRegistered(name);
 }
 
-internal sealed class SceneManagerCore
+internal sealed partial class SceneManagerCore
 {
     // Frames a held load spends reaching 0.9, so a loading bar has something to show.
     private const int AsyncLoadFrames = 9;
@@ -81,7 +81,7 @@ internal sealed class SceneManagerCore
     public Func<bool>? TimeLeft { get; set; }
 
     /// <summary>A scene is being built: the old one is gone and the new one does not show yet.</summary>
-    public bool Building => _build != null;
+    public bool Building => _build is { Ahead: false };
 
     public void Register(string name, Action builder) => _builders[name] = () => OneStep(builder);
     public void Register(string name, Func<IEnumerable<string>> steps) => _builders[name] = steps;
@@ -133,6 +133,7 @@ internal sealed class SceneManagerCore
     /// </summary>
     public void EndOfFrame()
     {
+        if (_build is { Ahead: true } ahead && !GoOnAhead(ahead)) return;
         if (_build != null)
         {
             Continue(atOnce: TimeLeft == null);
@@ -143,6 +144,14 @@ internal sealed class SceneManagerCore
             var a = _async;
             _asyncFrames++;
             a.Progress = Math.Min(0.9f, 0.9f * _asyncFrames / AsyncLoadFrames);
+            if (TimeLeft != null && _pendingName == null)
+            {
+                // In the window the held load's frames build the scene while the old one runs.
+                _async = null;
+                BeginAhead(a);
+                GoOnAhead(_build!, counted: true);
+                return;
+            }
             if (a.Progress >= 0.9f && a.AllowSceneActivation)
             {
                 _async = null;
@@ -163,6 +172,7 @@ internal sealed class SceneManagerCore
     /// <summary>Builds a scene now, whole: used by hosts for the first scene. A build under way ends first.</summary>
     public void Switch(string name)
     {
+        if (_build is { Ahead: true } ahead) Abandon(ahead);
         Finish();
         Begin(name, null);
         Continue(atOnce: true);
@@ -171,21 +181,29 @@ internal sealed class SceneManagerCore
     /// <summary>Runs what is left of a scene being built, so it shows now (a frame that must show the scene).</summary>
     public void Finish()
     {
-        if (_build != null) Continue(atOnce: true);
+        // A scene built ahead is made whole but waits for its load to let it show.
+        if (_build is { Ahead: true } ahead) RunSteps(ahead, atOnce: true);
+        else if (_build != null) Continue(atOnce: true);
     }
 
     private void Begin(string name, SceneLoad? load)
     {
         var previous = ActiveName;
+        long saved = DropOldScene(name);
+        _lifecycle.BeginBuild();
+        _build = new SceneBuild(name, previous, _builders[name], load) { Saved = saved };
+    }
+
+    /// <summary>Destroys the old scene's objects (not the persistent ones) and makes <paramref name="name"/> the active name.</summary>
+    private long DropOldScene(string name)
+    {
         foreach (var r in _roots.ToArray())
             if (!r.Persistent) SceneObject.Destroy(r);
         Unloaded?.Invoke();
+        ActiveName = name;
         // A scene change is a save point: what the old scene wrote is on disk before the next
         // one is active. The write runs while the next scene builds.
-        long saved = _ctx.Part<Data.PrefsStore>().StartFlush();
-        ActiveName = name;
-        _lifecycle.BeginBuild();
-        _build = new SceneBuild(name, previous, saved, _builders[name], load);
+        return _ctx.Part<Data.PrefsStore>().StartFlush();
     }
 
     /// <summary>
@@ -195,10 +213,18 @@ internal sealed class SceneManagerCore
     private void Continue(bool atOnce)
     {
         var build = _build!;
+        bool ran = RunSteps(build, atOnce);
+        if (ran && !atOnce && TimeLeft?.Invoke() != true) return;
+        Complete(build);
+    }
+
+    /// <summary>Runs steps while the frame has time (one at least) or all of them; true when any ran.</summary>
+    private bool RunSteps(SceneBuild build, bool atOnce)
+    {
         bool ran = false;
         while (!build.StepsDone)
         {
-            if (ran && !atOnce && TimeLeft?.Invoke() != true) return;
+            if (ran && !atOnce && TimeLeft?.Invoke() != true) return true;
             ran = true;
             _inStep = true;
             _lifecycle.Collecting = true;
@@ -219,8 +245,7 @@ internal sealed class SceneManagerCore
                 _lifecycle.Collecting = false;
             }
         }
-        if (ran && !atOnce && TimeLeft?.Invoke() != true) return;
-        Complete(build);
+        return ran;
     }
 
     /// <summary>The last step is done: the new roots join the scene, wake, and the scene becomes active.</summary>
@@ -240,14 +265,23 @@ internal sealed class SceneManagerCore
         }
     }
 
-    /// <summary>The first active <typeparamref name="T"/>: in the scene, then in a scene still being built (its steps look for their own).</summary>
-    public T? FindFirst<T>() where T : class => FindIn<T>(_roots) ?? (_build is { } b ? FindIn<T>(b.Roots) : null);
+    /// <summary>
+    /// The first active <typeparamref name="T"/>: in the scene, then in a scene still being built
+    /// (its steps look for their own). A scene built ahead is seen only by its steps, which do not
+    /// see the old scene they replace.
+    /// </summary>
+    public T? FindFirst<T>() where T : class
+    {
+        if (_build is not { } b) return FindIn<T>(_roots);
+        if (!b.Ahead) return FindIn<T>(_roots) ?? FindIn<T>(b.Roots);
+        return _inStep ? FindIn<T>(_roots, persistentOnly: true) ?? FindIn<T>(b.Roots) : FindIn<T>(_roots);
+    }
 
-    private static T? FindIn<T>(List<SceneObject> roots) where T : class
+    private static T? FindIn<T>(List<SceneObject> roots, bool persistentOnly = false) where T : class
     {
         foreach (var r in roots)
         {
-            if (!r.ActiveInHierarchy) continue;
+            if (!r.ActiveInHierarchy || (persistentOnly && !r.Persistent)) continue;
             foreach (var c in r.GetComponentsInChildren<T>())
                 if (c is not Behaviour b || b.GameObject.ActiveInHierarchy) return c;
         }

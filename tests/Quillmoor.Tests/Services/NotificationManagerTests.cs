@@ -21,11 +21,12 @@ public sealed class NotificationManagerTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    /// <summary>Opens the menu scene once: one start of the reminders.</summary>
+    /// <summary>Opens the menu scene once: one start of the reminders, stepped until it is done.</summary>
     private void OpenMenu()
     {
         _game.Host.Start("Launcher");
         _game.Host.StepFrames(2);
+        Assert.True(_game.Host.StepUntil(() => Behaviour.FindObjectOfType<NotificationManager>()?.Rescheduling == false, 60));
     }
 
     private double[] Minutes(DateTimeOffset from) => _service.Scheduled.Select(r => (r.FireTime - from).TotalMinutes).ToArray();
@@ -162,5 +163,50 @@ public sealed class NotificationManagerTests : IDisposable
         // Written, the icons keep no pixels: nothing in the game shows them.
         Assert.All(NotificationManager.Icons, icon =>
             Assert.False(Resources.Load<Sprite>(NotificationManager.IconResourcePrefix + icon)!.Texture.HoldsPixels, icon));
+    }
+
+    [Fact]
+    public void AStartLeavesTheMenusFirstFramesAloneThenSchedulesAPieceAFrame()
+    {
+        var start = _clock.Now;
+        _game.Host.Start("Launcher");
+        _game.Host.StepFrames(3);
+        Assert.Empty(_service.Calls);
+        Assert.True(Behaviour.FindObjectOfType<NotificationManager>()!.Rescheduling);
+
+        var counts = new List<int>();
+        while (Behaviour.FindObjectOfType<NotificationManager>()!.Rescheduling && counts.Count < 60)
+        {
+            _game.Host.StepFrames(1);
+            counts.Add(_service.Scheduled.Count);
+        }
+        // The turn first, then one reminder a frame.
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, counts.Take(6));
+        Assert.Equal(new[] { 45.0, 180, 1440, 2880, 4320 }, Minutes(start));
+        Assert.Equal(1, Prefs.GetInt("NotificationNumber", -1));
+    }
+
+    [Fact]
+    public void LeavingTheMenuHalfWaySchedulesTheRestAtOnce()
+    {
+        var start = _clock.Now;
+        _game.Host.Start("Launcher");
+        Assert.True(_game.Host.StepUntil(() => _service.Scheduled.Count == 2, 30));
+        _game.Host.Start("LuckyDiceRoll");
+
+        Assert.Equal(new[] { 45.0, 180, 1440, 2880, 4320 }, Minutes(start));
+        Assert.Equal(1, Prefs.GetInt("NotificationNumber", -1));
+    }
+
+    [Fact]
+    public void TheSwitchTurnedOffHalfWayStopsTheRestOfTheSet()
+    {
+        _game.Host.Start("Launcher");
+        Assert.True(_game.Host.StepUntil(() => _service.Scheduled.Count == 2, 30));
+        Behaviour.FindObjectOfType<SettingHandler>()!.ToggleNotification();
+        _game.Host.StepFrames(30);
+
+        Assert.Empty(_service.Scheduled);
+        Assert.False(Behaviour.FindObjectOfType<NotificationManager>()!.Rescheduling);
     }
 }

@@ -12,15 +12,21 @@ public static class MatchSeal
 {
     public const string KeyName = "MatchSealKey";
 
-    /// <summary>The record's key, made (and put on disk before any match is sealed with it) on first use.</summary>
-    public static string EnsureKey()
+    private static readonly Func<bool> AlreadyOnDisk = () => true;
+
+    /// <summary>
+    /// The record's key, made on first use. A saved match sealed by a key the disk never got
+    /// could not be resumed: <paramref name="onDisk"/> waits (from any thread, the match's writer)
+    /// until the key is on disk, so the frame that made it does not.
+    /// </summary>
+    public static string EnsureKey(out Func<bool> onDisk)
     {
+        onDisk = AlreadyOnDisk;
         var key = Prefs.GetString(KeyName, "");
         if (key.Length > 0) return key;
         key = Convert.ToHexString(RandomNumberGenerator.GetBytes(32));
         Prefs.SetString(KeyName, key);
-        // A saved match sealed by a key the disk never got could not be resumed.
-        Prefs.Flush();
+        onDisk = Prefs.FlushSoon();
         return key;
     }
 

@@ -43,11 +43,17 @@ public sealed class SavedMatchStore
     {
         if (since != Generation) return;
         // The key is the record's, read here; sealing and encoding the match (it cannot change) are
-        // the writer's, off the frame: the first encoding of a run takes tens of milliseconds.
-        var key = MatchSeal.EnsureKey();
+        // the writer's, off the frame: the first encoding of a run takes tens of milliseconds. A key
+        // made now is handed to the disk without waiting; the write waits for it instead.
+        var key = MatchSeal.EnsureKey(out var keyOnDisk);
         _read = null;
         // Only the newest state matters: moves settled in a burst cost one write.
-        if (_writer != null) _writer.WriteNewest(_path!, () => SavedMatchCodec.ToBytes(MatchSeal.Sealed(match, key)), $"{Owner}: {FileName}");
+        if (_writer != null)
+            _writer.WriteNewest(_path!, () =>
+            {
+                keyOnDisk();
+                return SavedMatchCodec.ToBytes(MatchSeal.Sealed(match, key));
+            }, $"{Owner}: {FileName}");
         else _memory = SavedMatchCodec.ToBytes(MatchSeal.Sealed(match, key));
     }
 
