@@ -22,8 +22,6 @@ internal sealed class FontCache : IDisposable
     private TextShaper? _shaperValue;
     private bool _shaperResolved;
     private readonly FacesInMaking<FontPixels> _making;
-    // Faces made whose large atlases are still going up in strips.
-    private readonly Dictionary<(bool Bold, int Size), FaceUpload> _uploading = new();
     // The sizes made so far of each weight, for a stand-in to be found without going over the faces.
     private readonly List<int> _regularSizes = new(), _boldSizes = new();
 
@@ -87,18 +85,6 @@ internal sealed class FontCache : IDisposable
         bold &= _boldPath != null;
         int size = BucketFor(pixelSize);
         if (_faces.TryGetValue((bold, size), out var face)) return face;
-        if (_uploading.TryGetValue((bold, size), out var upload))
-        {
-            // Drawn from a stand-in until its atlas is all up, as while it is made.
-            if (FacesInMaking<FontPixels>.StandIn(bold ? _boldSizes : _regularSizes, size) is int uploadStandIn)
-            {
-                StandInsGiven++;
-                return _faces[(bold, uploadStandIn)];
-            }
-            _uploading.Remove((bold, size));
-            upload.Step(Unbudgeted, whole: true);
-            return Add(bold, size, upload.Finish());
-        }
         if (!_ready.Remove((bold, size), out var pixels))
         {
             if (FacesInMaking<FontPixels>.StandIn(bold ? _boldSizes : _regularSizes, size) is int standIn)
@@ -118,11 +104,6 @@ internal sealed class FontCache : IDisposable
         FontFace face;
         using (pixels)
             face = pixels != null ? FontFace.FromPixels(pixels) : _builtIn ??= FontFace.FromLoaded(Raylib.GetFontDefault(), ownsGlyphs: false);
-        return Add(bold, size, face);
-    }
-
-    private FontFace Add(bool bold, int size, FontFace face)
-    {
         _faces[(bold, size)] = face;
         (bold ? _boldSizes : _regularSizes).Add(size);
         return face;
@@ -130,32 +111,19 @@ internal sealed class FontCache : IDisposable
 
     /// <summary>
     /// Uploads the faces rasterised since they were asked for (waiting for all of them when told);
-    /// true when there were any, so that texts drawn meanwhile from a stand-in are drawn again. A
-    /// large atlas goes up in strips within the frame's upload budget, its stand-in kept meanwhile;
-    /// when told to wait, all of it at once.
+    /// true when there were any, so that texts drawn meanwhile from a stand-in are drawn again.
     /// </summary>
-    public bool TakeFinished(UploadBudget budget, bool wait = false)
+    public bool TakeFinished(bool wait = false)
     {
-        if (!_making.Busy && _uploading.Count == 0) return false;
-        bool any = false;
-        foreach (var (bold, size, pixels) in _making.TakeFinished(wait))
+        if (!_making.Busy) return false;
+        var finished = _making.TakeFinished(wait);
+        foreach (var (bold, size, pixels) in finished)
         {
-            if (_faces.ContainsKey((bold, size)) || _uploading.ContainsKey((bold, size))) pixels?.Dispose();
-            else if (pixels is { AtlasIsLarge: true }) _uploading[(bold, size)] = new FaceUpload(pixels);
-            else { Add(bold, size, pixels); any = true; }
+            if (_faces.ContainsKey((bold, size))) pixels?.Dispose();
+            else Add(bold, size, pixels);
         }
-        foreach (var (key, upload) in _uploading)
-        {
-            if (!upload.Step(budget, whole: wait)) continue;
-            _uploading.Remove(key);
-            Add(key.Bold, key.Size, upload.Finish());
-            any = true;
-        }
-        return any;
+        return finished.Count > 0;
     }
-
-    // For a face needed whole at once (it has no stand-in to draw from meanwhile): stepped whole, so never refused.
-    private static readonly UploadBudget Unbudgeted = new(0);
 
     /// <summary>Rasterises a face at a bucket size, on any thread.</summary>
     public static FontPixels? Rasterise(string path, int size) => FontPixels.Rasterise(path, size, CodepointList);
@@ -197,8 +165,6 @@ internal sealed class FontCache : IDisposable
     public void Dispose()
     {
         _making.Dispose();
-        foreach (var upload in _uploading.Values) upload.Dispose();
-        _uploading.Clear();
         DropReady();
         foreach (var face in _faces.Values.Distinct())
             if (face != _builtIn) face.Dispose();

@@ -51,18 +51,6 @@ internal sealed class FontFace : IDisposable
         finally { Raylib.UnloadImage(atlas); }
     }
 
-    /// <summary>A face from glyphs whose atlas is already on the GPU (filled in strips).</summary>
-    public static FontFace FromUploaded(FontPixels pixels, Texture2D texture)
-    {
-        var font = pixels.TakeFont();
-        font.Texture = texture;
-        return new FontFace(font, ownsGlyphs: true);
-    }
-
-    /// <summary>An empty atlas texture, set up as an uploaded one, for its pixels to come in strips.</summary>
-    public static unsafe Texture2D BlankAtlas(int width, int height, PixelFormat format) =>
-        Upload(new Image { Data = null, Width = width, Height = height, Mipmaps = 1, Format = format });
-
     // The atlas comes as white with coverage in alpha. Drawing is premultiplied, so the grey channel
     // takes the coverage too: grey-alpha textures sample as (g, g, g, a).
     private static unsafe Font PremultiplyAtlas(Font font, bool ownsTexture)

@@ -49,9 +49,6 @@ internal sealed unsafe class FontPixels : IDisposable
         }
     }
 
-    /// <summary>Whether the atlas is large enough to go to the GPU in strips over frames.</summary>
-    public bool AtlasIsLarge => _atlas.Data != null && StripUpload.IsLarge(_atlas.Width, _atlas.Height, Raylib.GetPixelDataSize(1, 1, _atlas.Format));
-
     /// <summary>The glyphs and their rectangles, now the caller's to unload (with the font).</summary>
     public Font TakeFont()
     {

@@ -55,9 +55,7 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         var window = new PixelRect(0, 0, windowWidth, windowHeight);
         // A face made on a worker replaces its stand-in: the texts drawn from that are drawn again.
-        // The frame's upload time starts here: a large atlas's strips take their share before the pictures.
-        _textures.NewUploadFrame();
-        bool faces = _fonts.TakeFinished(_textures.Budget);
+        bool faces = _fonts.TakeFinished();
         // So does a picture made since a frame went without it.
         _textures.Making.Preparer = ctx.Resources.Preparer;
         if (_textures.Making.TakeFinished() | _textures.TakeFinishedChains() | _textures.TakeDeferred() | faces) RedrawWaiting();
@@ -106,7 +104,7 @@ internal sealed partial class SceneRenderer : IDisposable
     /// </summary>
     public void Settle()
     {
-        if (_fonts.TakeFinished(_textures.Budget, wait: true)) _changes.Forget();
+        if (_fonts.TakeFinished(wait: true)) _changes.Forget();
         if (_textures.Making.Busy || _textures.ChainsBusy) _changes.Forget();
         _textures.Making.MakeAtOnce = true;
     }

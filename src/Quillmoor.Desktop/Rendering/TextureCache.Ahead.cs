@@ -38,12 +38,6 @@ internal sealed partial class TextureCache
     /// <summary>Chains made ahead and not uploaded yet.</summary>
     public int AheadCount => _ahead.Count;
 
-    /// <summary>The upload time of the frame, shared with the faces' atlases.</summary>
-    public UploadBudget Budget => _budget;
-
-    /// <summary>A frame starts: the whole upload time is its own again.</summary>
-    public void NewUploadFrame() => _budget.NextFrame();
-
     /// <summary>Whether a frame left pictures to upload to the next; the next frame then draws again.</summary>
     public bool TakeDeferred() => _budget.TakeDeferred();
 

@@ -89,6 +89,7 @@ internal sealed partial class TextureCache : IDisposable
     public void NextFrame()
     {
         _frame++;
+        _budget.NextFrame();
         SweepAhead();
         if (_frame % SweepEvery != 0) return;
         foreach (var (id, entry) in _gpu.ToArray())
