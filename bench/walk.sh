@@ -19,6 +19,14 @@ done
 [ -z "$shots" ] || shots=$(realpath -m "$shots")
 source "$(dirname "$0")/lib/setup.sh"
 
+# The graphics driver keeps its compiled shaders in the cache folder too, and (Mesa's software
+# rasteriser under Xvfb at least) keeps only one more of the first frame's per start: without
+# these starts the walks' first frame would time the driver's compiler (20-40 ms), not the game.
+echo "warm-up starts (fill the driver's shader cache)..."
+for ((i = 1; i <= 3; i++)); do
+    dotnet "$game" --data-dir "$work/warm-start" --frames 1 --screenshot "$work/warm-start.png" >/dev/null 2>&1
+    rm -rf "$work/warm-start"
+done
 echo "warm-up walk (fills the picture cache)..."
 python3 bench/lib/walk.py "$game" "$work/warm-up" >/dev/null
 for ((i = 1; i <= runs; i++)); do
