@@ -28,15 +28,7 @@ public static class HistoryScene
     {
         Services.Adverts.AdsManager.Ensure();
         MenuAudio.EnsureMusic();
-        var root = Ui.Root("History");
-        var bg = Ui.Image(root, "Background", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight, color: Color.White, raycast: true);
-        Pictures.SetOrClear(bg, Resources.Load<Sprite>(Catalogue.Themes.AppliedPicturePath));
-        Ui.Panel(root, "Veil", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight, Veil);
-
-        var home = Ui.Button(root, "BackButton", -420, -850, 180, 90, () => OpenSceneManager.Load(SceneNames.Launcher),
-            color: Pill, caption: "Back", captionSize: 38, corner: 45);
-        BackKey.Presses(root, home);
-        Ui.Label(root, "Title", "History", 0, -850, 500, 100, 64, Color.White, bold: true);
+        var root = HistoryFrame.Build("History", "History", Color.White, () => OpenSceneManager.Load(SceneNames.Launcher), Veil);
 
         var entries = MatchHistory.Current.NewestFirst;
         BuildTotals(root, HistoryTotals.Of(entries));

@@ -27,14 +27,7 @@ public static class ReplayScene
     public static void Build()
     {
         Services.Adverts.AdsManager.Ensure();
-        var root = Ui.Root("Replay");
-        var bg = Ui.Image(root, "Background", 0, 0, Ui.CanvasWidth, Ui.CanvasHeight, color: new Color(0.16f, 0.22f, 0.36f), raycast: true);
-        Pictures.SetOrClear(bg, Resources.Load<Sprite>(Catalogue.Themes.AppliedPicturePath));
-
-        var back = Ui.Button(root, "BackButton", -420, -850, 180, 90, BackToList,
-            color: Pill, caption: "Back", captionSize: 38, corner: 45);
-        BackKey.Presses(root, back);
-        Ui.Label(root, "Title", "Replay", 0, -850, 500, 100, 64, Color.White, bold: true);
+        var root = HistoryFrame.Build("Replay", "Replay", new Color(0.16f, 0.22f, 0.36f), BackToList);
 
         var viewer = root.AddComponent<ReplayViewer>();
         var entry = ReplayRequest.Entry();
