@@ -167,12 +167,7 @@ public sealed class HistoryScreenTests
     [Fact]
     public void BackFromAReplayReturnsToTheListWhereItWasLeft()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var entries = Enumerable.Range(1, MatchHistory.Capacity).Select(n => new HistoryEntry("pass2",
-            new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero).AddMinutes(n), new[] { new HistorySeat(1, "Ann", 0), new HistorySeat(3, "Bo", 2) },
-            1, 3, 0, 60, 0, 0, new MatchRecording(2, "1061 1031 3050"))).ToArray();
-        File.WriteAllBytes(Path.Combine(folder, MatchHistory.FileName), MatchHistory.Serialise(entries));
+        var folder = FolderWithMatches(MatchHistory.Capacity);
         using var g = new GameFixture(HistoryScene.Name, dataFolder: folder);
         g.Host.StepFrames(2);
         ScrollView List() => g.Find("Matches").GetComponent<ScrollView>()!;
@@ -196,12 +191,7 @@ public sealed class HistoryScreenTests
     [Fact]
     public void TheFocusRingGoesWhileTheWheelScrollsItsMatchOutOfTheListAndComesBackWithIt()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var entries = Enumerable.Range(1, 40).Select(n => new HistoryEntry("pass2",
-            new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero).AddMinutes(n), new[] { new HistorySeat(1, "Ann", 0), new HistorySeat(3, "Bo", 2) },
-            1, 3, 0, 60, 0, 0, new MatchRecording(2, "1061 1031 3050"))).ToArray();
-        File.WriteAllBytes(Path.Combine(folder, MatchHistory.FileName), MatchHistory.Serialise(entries));
+        var folder = FolderWithMatches(40);
         using var g = new GameFixture(scene: null, dataFolder: folder);
         var keys = new Quillmoor.Tests.Keyboard.KeyboardDriver(g);
         g.Host.Start(HistoryScene.Name);
@@ -231,12 +221,7 @@ public sealed class HistoryScreenTests
     [InlineData(37, false)]
     public void BackFromAReplayPutsTheKeyboardFocusOnTheMatchJustWatched(int number, bool fromList)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var entries = Enumerable.Range(1, 40).Select(n => new HistoryEntry("pass2",
-            new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero).AddMinutes(n), new[] { new HistorySeat(1, "Ann", 0), new HistorySeat(3, "Bo", 2) },
-            1, 3, 0, 60, 0, 0, new MatchRecording(2, "1061 1031 3050"))).ToArray();
-        File.WriteAllBytes(Path.Combine(folder, MatchHistory.FileName), MatchHistory.Serialise(entries));
+        var folder = FolderWithMatches(40);
         using var g = new GameFixture(scene: null, dataFolder: folder);
         var keys = new Quillmoor.Tests.Keyboard.KeyboardDriver(g);
         ScrollView List() => g.Find("Matches").GetComponent<ScrollView>()!;
@@ -270,5 +255,17 @@ public sealed class HistoryScreenTests
         if (fromList) Assert.Equal(left, List().Offset);
         // The list opened at its top goes down to the match.
         else Assert.True(List().Offset.Y > 0, $"offset {List().Offset}");
+    }
+
+    /// <summary>A data folder whose history holds that many short two-player matches, a minute apart.</summary>
+    private static string FolderWithMatches(int count)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quillmoor-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var entries = Enumerable.Range(1, count).Select(n => new HistoryEntry("pass2",
+            new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero).AddMinutes(n), new[] { new HistorySeat(1, "Ann", 0), new HistorySeat(3, "Bo", 2) },
+            1, 3, 0, 60, 0, 0, new MatchRecording(2, "1061 1031 3050"))).ToArray();
+        File.WriteAllBytes(Path.Combine(folder, MatchHistory.FileName), MatchHistory.Serialise(entries));
+        return folder;
     }
 }
